@@ -1,0 +1,23 @@
+using NumberTrains.Platform;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>Every scene of the game by name. A scene still being built opens a placeholder that says so.</summary>
+public static class SceneCatalog
+{
+    public static readonly string[] AllNames =
+    [
+        "Menu",
+        "Level1", "Level2", "Level3", "Level4", "Level5", "Level6",
+        "MidScene1", "MidScene2", "MidScene3", "MidScene4",
+        "Editor1", "Editor2", "Editor3", "Editor4",
+        "Editor1Exercise", "Editor2Exercise", "Editor3Exercise", "Editor4Exercise",
+    ];
+
+    public static void RegisterAll(SceneRegistry scenes)
+    {
+        foreach (var name in AllNames)
+            scenes.Register(name, rt => PlaceholderScene.Build(rt, name));
+        // Built scenes replace their placeholders below.
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using NumberTrains.Platform;
+using NumberTrains.UI;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>Building blocks that every scene uses: the camera rig, labels and the round buttons.</summary>
+public static class SceneKit
+{
+    /// <summary>The main camera under a holder, so a shake can move the camera around local (0, 0).</summary>
+    public static Camera CreateCamera(Runtime rt, float orthographicSize, Vector3 holderPosition = default)
+    {
+        var holder = rt.CreateObject("CameraHolder");
+        holder.LocalPosition = holderPosition;
+        var camGo = rt.CreateObject("Main Camera", holder);
+        var cam = camGo.AddComponent<Camera>();
+        cam.OrthographicSize = orthographicSize;
+        cam.Background = Palette.Sky;
+        return cam;
+    }
+
+    public static UiLabel Label(Runtime rt, string name, string text, Anchor anchor, Vector2 offset, float fontSize,
+        GameObject? parent = null)
+    {
+        var go = rt.CreateObject(name, parent);
+        var label = go.AddComponent<UiLabel>();
+        label.Text = text;
+        label.Anchor = anchor;
+        label.Offset = offset;
+        label.FontSize = fontSize;
+        label.Size = new Vector2(1800, fontSize * 1.4f);
+        return label;
+    }
+
+    /// <summary>A big round button with an icon: the face, a soft darker rim and a drop shadow.</summary>
+    public static UiButton RoundButton(Runtime rt, string name, Anchor anchor, Vector2 offset, float diameter,
+        Color face, IEnumerable<Shape> icon, Action? onClick = null, GameObject? parent = null)
+    {
+        var go = rt.CreateObject(name, parent);
+        var b = go.AddComponent<UiButton>();
+        b.Anchor = anchor;
+        b.Offset = offset;
+        b.Size = new Vector2(diameter, diameter);
+        var r = diameter / 2;
+        var shapes = new List<Shape>
+        {
+            new CircleShape(0, -r * 0.08f, r, Palette.Shadow),
+            new CircleShape(0, 0, r, face.Shade(-0.18f)),
+            new CircleShape(0, r * 0.04f, r * 0.9f, face),
+            new CircleShape(-r * 0.28f, r * 0.38f, r * 0.22f, Color.White.WithAlpha(0.22f)),
+        };
+        shapes.AddRange(icon);
+        b.Look = new Look(shapes);
+        if (onClick is not null) b.OnClick(onClick);
+        return b;
+    }
+
+    /// <summary>The house button in the top-left corner that leads back to the menu.</summary>
+    public static UiButton HomeButton(Runtime rt, Action onClick) =>
+        RoundButton(rt, "HomeButton", Anchor.TopLeft, new Vector2(100, 100), 140, Palette.ButtonOrange,
+            Icons.Home(140, Color.White), onClick);
+}

@@ -1,0 +1,98 @@
+namespace NumberTrains.Platform;
+
+/// <summary>What the window host gives the runtime to make sounds heard. Without one the game plays silently.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts the clip for the given voice (one voice per audio source), replacing what it played.</summary>
+    void Play(int voice, AudioClip clip, float volume);
+
+    void Stop(int voice);
+
+    /// <summary>Forgets a voice whose source is gone.</summary>
+    void Release(int voice);
+}
+
+/// <summary>
+/// Sound playback. Whether a source is playing follows the clip's length in the game's own clock, so the
+/// game behaves the same with a sound device, without one and when muted.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly Runtime runtime;
+    private int nextVoice = 1;
+    private GameObject? oneShots;
+
+    internal AudioSystem(Runtime runtime) => this.runtime = runtime;
+
+    public IAudioBackend? Backend { get; set; }
+
+    /// <summary>The clip a button plays when clicked, if any.</summary>
+    public AudioClip? UiClick { get; set; }
+
+    internal int NewVoice() => nextVoice++;
+
+    /// <summary>Seconds of sound time elapsed; advanced by the host's real frame time.</summary>
+    public double Clock { get; private set; }
+
+    internal void Advance(float realSeconds) => Clock += realSeconds;
+
+    /// <summary>Plays a clip once on a process-wide source that no scene change cuts off.</summary>
+    public void PlayOneShot(AudioClip clip, float volume = 1f)
+    {
+        if (oneShots is null || oneShots.IsDestroyed)
+        {
+            oneShots = runtime.CreateObject("OneShotAudio");
+            runtime.MarkProcessWide(oneShots);
+        }
+        // A few voices so quick effects can overlap instead of cutting each other off.
+        var sources = oneShots.GetComponents<AudioSource>().ToList();
+        var free = sources.FirstOrDefault(s => !s.IsPlaying);
+        if (free is null)
+        {
+            free = sources.Count < 6 ? oneShots.AddComponent<AudioSource>() : sources.OrderBy(s => s.StartedAt).First();
+        }
+        free.Clip = clip;
+        free.Volume = volume;
+        free.Play();
+    }
+
+    internal void PlayUiClick()
+    {
+        if (UiClick is not null) PlayOneShot(UiClick, 0.6f);
+    }
+}
+
+/// <summary>Plays one clip at a time for its object.</summary>
+public sealed class AudioSource : Component
+{
+    private int voice;
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    internal double StartedAt { get; private set; } = double.NegativeInfinity;
+
+    private int Voice => voice == 0 ? voice = Runtime.Audio.NewVoice() : voice;
+
+    /// <summary>Plays the clip from its start (nothing without a clip).</summary>
+    public void Play()
+    {
+        if (Clip is null) return;
+        StartedAt = Runtime.Audio.Clock;
+        Runtime.Audio.Backend?.Play(Voice, Clip, Volume);
+        Runtime.MarkChanged();
+    }
+
+    public void Stop()
+    {
+        if (!IsPlaying) { StartedAt = double.NegativeInfinity; return; }
+        StartedAt = double.NegativeInfinity;
+        Runtime.Audio.Backend?.Stop(Voice);
+    }
+
+    public bool IsPlaying => Clip is not null && Runtime.Audio.Clock - StartedAt < Clip.Length;
+
+    internal void Release()
+    {
+        if (voice != 0) Runtime.Audio.Backend?.Release(voice);
+    }
+}

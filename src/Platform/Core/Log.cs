@@ -1,0 +1,37 @@
+namespace NumberTrains.Platform;
+
+public enum LogLevel { Info, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>The game's log: every line is kept in memory for tests and passed to the sinks the host adds.</summary>
+public sealed class Log
+{
+    private readonly List<LogLine> lines = new();
+    private readonly List<Action<LogLine>> sinks = new();
+
+    public IReadOnlyList<LogLine> Lines => lines;
+
+    public void AddSink(Action<LogLine> sink) => sinks.Add(sink);
+
+    public void Info(string text) => Write(new LogLine(LogLevel.Info, text));
+
+    public void Error(string text) => Write(new LogLine(LogLevel.Error, text));
+
+    public bool Contains(string text) => lines.Any(l => l.Text == text);
+
+    public void Clear() => lines.Clear();
+
+    private void Write(LogLine line)
+    {
+        // Bounded so a long session cannot grow memory without end; tests read far fewer.
+        if (lines.Count >= 10_000) lines.RemoveRange(0, 5_000);
+        lines.Add(line);
+        foreach (var s in sinks)
+        {
+            try { s(line); }
+            catch (IOException) { /* a log sink that cannot write must not stop the game */ }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace NumberTrains.Platform;
+
+/// <summary>
+/// Drives a runtime the way a child would, through the headless host: opens scenes, steps frames,
+/// presses buttons and drags pieces with real pointer events, and reads the log.
+/// </summary>
+public sealed class TestDriver
+{
+    public TestDriver(Runtime runtime) => Host = new HeadlessHost(runtime);
+
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+
+    public string ActiveScene => Runtime.ActiveSceneName;
+
+    public IEnumerable<string> LogLines => Runtime.Log.Lines.Select(l => l.Text);
+    public IEnumerable<string> ErrorLines => Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    /// <summary>Opens a scene as the host does at start-up and runs its first frame.</summary>
+    public TestDriver Open(string scene)
+    {
+        Runtime.MakeCurrent();
+        Runtime.OpenScene(scene);
+        Step();
+        return this;
+    }
+
+    public TestDriver Step(int frames = 1)
+    {
+        Host.Step(frames);
+        return this;
+    }
+
+    public TestDriver StepSeconds(float seconds)
+    {
+        Host.StepSeconds(seconds);
+        return this;
+    }
+
+    /// <summary>Steps until the condition holds, at most the given number of frames; true if it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Host.Step();
+        }
+        return condition();
+    }
+
+    public GameObject? Find(string name) => Runtime.Find(name);
+
+    public GameObject Get(string name) => Runtime.Find(name) ?? throw new InvalidOperationException($"No shown object named \"{name}\" in {ActiveScene}.");
+
+    public UiButton Button(string name) =>
+        Get(name).GetComponent<UiButton>() ?? throw new InvalidOperationException($"\"{name}\" is not a button.");
+
+    /// <summary>The screen point at the centre of a shown button or element.</summary>
+    public Vector2 ScreenPointOf(UiElement e)
+    {
+        var (tl, size) = e.ScreenRect(Runtime.Screen);
+        return tl + size / 2;
+    }
+
+    /// <summary>Taps the centre of the named button: pointer there, down for a frame, up the next.</summary>
+    public TestDriver Press(string buttonName) => TapScreen(ScreenPointOf(Button(buttonName)));
+
+    public TestDriver TapScreen(Vector2 screenPoint)
+    {
+        Host.PointerPosition = screenPoint;
+        Host.PointerHeld = false;
+        Step();
+        Host.PointerHeld = true;
+        Step();
+        Host.PointerHeld = false;
+        Step();
+        return this;
+    }
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var cam = Runtime.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+        return cam.WorldToScreen(new Vector3(world, 0));
+    }
+
+    /// <summary>Presses at one world point, moves the pointer in steps to another and releases there.</summary>
+    public TestDriver Drag(Vector2 fromWorld, Vector2 toWorld, int steps = 8)
+    {
+        var a = WorldToScreen(fromWorld);
+        var b = WorldToScreen(toWorld);
+        return DragScreen(a, b, steps);
+    }
+
+    public TestDriver DragScreen(Vector2 from, Vector2 to, int steps = 8)
+    {
+        Host.PointerHeld = false;
+        Host.PointerPosition = from;
+        Step();
+        Host.PointerHeld = true;
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Host.PointerPosition = Vector2.Lerp(from, to, i / (float)steps);
+            Step();
+        }
+        Host.PointerHeld = false;
+        Step();
+        return this;
+    }
+
+    public bool Logged(string line) => Runtime.Log.Contains(line);
+}

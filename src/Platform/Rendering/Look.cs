@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace NumberTrains.Platform;
+
+/// <summary>
+/// What a sprite or an image looks like: plain shapes in local units, y up, around the object's
+/// pivot (world sprites) or the element's centre (interface, in canvas units). The window host
+/// draws them at the screen's resolution, so nothing is ever blurred by scaling.
+/// </summary>
+public sealed class Look
+{
+    public Look(IEnumerable<Shape> shapes) => Shapes = shapes.ToArray();
+    public Look(params Shape[] shapes) => Shapes = shapes;
+
+    public IReadOnlyList<Shape> Shapes { get; }
+
+    public static readonly Look Empty = new();
+
+    /// <summary>The smallest box holding every shape, in local units.</summary>
+    public (Vector2 Min, Vector2 Max) Bounds()
+    {
+        if (Shapes.Count == 0) return (Vector2.Zero, Vector2.Zero);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var s in Shapes)
+        {
+            var (a, b) = s.Bounds();
+            min = Vector2.Min(min, a);
+            max = Vector2.Max(max, b);
+        }
+        return (min, max);
+    }
+}
+
+public abstract record Shape
+{
+    public abstract (Vector2 Min, Vector2 Max) Bounds();
+}
+
+/// <summary>A box from (X, Y) bottom-left, W wide and H high; Radius rounds its corners (local units).</summary>
+public sealed record RectShape(float X, float Y, float W, float H, Color Fill, float Radius = 0,
+    Color? Outline = null, float OutlineWidth = 0) : Shape
+{
+    public override (Vector2, Vector2) Bounds() => (new(X, Y), new(X + W, Y + H));
+}
+
+public sealed record CircleShape(float X, float Y, float R, Color Fill, Color? Outline = null, float OutlineWidth = 0) : Shape
+{
+    public override (Vector2, Vector2) Bounds() => (new(X - R, Y - R), new(X + R, Y + R));
+}
+
+/// <summary>A ring between Inner and Outer radius, optionally only the arc from StartDeg to EndDeg (counter-clockwise from +x).</summary>
+public sealed record RingShape(float X, float Y, float Inner, float Outer, Color Fill, float StartDeg = 0, float EndDeg = 360) : Shape
+{
+    public override (Vector2, Vector2) Bounds() => (new(X - Outer, Y - Outer), new(X + Outer, Y + Outer));
+}
+
+public sealed record LineShape(float X1, float Y1, float X2, float Y2, float Width, Color Fill) : Shape
+{
+    public override (Vector2, Vector2) Bounds() =>
+        (new(MathF.Min(X1, X2) - Width / 2, MathF.Min(Y1, Y2) - Width / 2),
+         new(MathF.Max(X1, X2) + Width / 2, MathF.Max(Y1, Y2) + Width / 2));
+}
+
+/// <summary>A convex polygon, points in order around it (either direction).</summary>
+public sealed record PolygonShape(Vector2[] Points, Color Fill) : Shape
+{
+    public override (Vector2, Vector2) Bounds()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in Points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        return (min, max);
+    }
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>Text whose line box is Size high, placed at (X, Y) by Align horizontally and centred vertically.</summary>
+public sealed record TextShape(string Text, float X, float Y, float Size, Color Fill, TextAlign Align = TextAlign.Center,
+    Color? Outline = null) : Shape
+{
+    public override (Vector2, Vector2) Bounds()
+    {
+        var w = Size * 0.55f * Text.Length;
+        var left = Align switch { TextAlign.Left => X, TextAlign.Right => X - w, _ => X - w / 2 };
+        return (new(left, Y - Size / 2), new(left + w, Y + Size / 2));
+    }
+}

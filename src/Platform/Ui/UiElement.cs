@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace NumberTrains.Platform;
+
+/// <summary>Where on the screen an interface element hangs from.</summary>
+public enum Anchor { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>
+/// An interface element on the 1920 × 1080 reference canvas. The canvas is scaled uniformly to the
+/// screen (by the smaller of the two ratios) and widened or heightened to fill it, so an element
+/// anchored to a corner stays in that corner at every aspect. Canvas units: x right, y down.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    public Anchor Anchor { get; set; } = Anchor.Center;
+
+    /// <summary>From the anchor point to the element's centre, in canvas units (y down).</summary>
+    public Vector2 Offset { get; set; }
+
+    public Vector2 Size { get; set; } = new(200, 100);
+
+    /// <summary>Among elements, higher is drawn later and takes the pointer first; ties go to the element created last.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Whether the element stops the pointer from reaching pieces beneath it.</summary>
+    public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>Uniform scale from canvas units to screen pixels.</summary>
+    public static float CanvasScale(ScreenSize s) => MathF.Min(s.Width / ReferenceWidth, s.Height / ReferenceHeight);
+
+    /// <summary>The canvas's extent in canvas units on this screen (at least 1920 × 1080).</summary>
+    public static Vector2 CanvasExtent(ScreenSize s)
+    {
+        var k = CanvasScale(s);
+        return k <= 0 ? new Vector2(ReferenceWidth, ReferenceHeight) : new Vector2(s.Width / k, s.Height / k);
+    }
+
+    /// <summary>The element's centre in canvas units.</summary>
+    public Vector2 CanvasCenter(ScreenSize s)
+    {
+        var e = CanvasExtent(s);
+        var (fx, fy) = Anchor switch
+        {
+            Anchor.TopLeft => (0f, 0f), Anchor.Top => (0.5f, 0f), Anchor.TopRight => (1f, 0f),
+            Anchor.Left => (0f, 0.5f), Anchor.Center => (0.5f, 0.5f), Anchor.Right => (1f, 0.5f),
+            Anchor.BottomLeft => (0f, 1f), Anchor.Bottom => (0.5f, 1f), _ => (1f, 1f),
+        };
+        return new Vector2(e.X * fx, e.Y * fy) + Offset;
+    }
+
+    /// <summary>The element's rectangle on the screen in pixels: top-left corner and size.</summary>
+    public (Vector2 TopLeft, Vector2 Size) ScreenRect(ScreenSize s)
+    {
+        var k = CanvasScale(s);
+        var c = CanvasCenter(s) * k;
+        var size = Size * k;
+        return (c - size / 2, size);
+    }
+
+    public bool ContainsScreenPoint(ScreenSize s, Vector2 p)
+    {
+        var (tl, size) = ScreenRect(s);
+        return p.X >= tl.X && p.Y >= tl.Y && p.X <= tl.X + size.X && p.Y <= tl.Y + size.Y;
+    }
+}
+
+/// <summary>A picture with a tint: its look is drawn in canvas units around the element's centre, y up.</summary>
+public class UiImage : UiElement
+{
+    public Look Look { get; set; } = Look.Empty;
+    public Color Tint { get; set; } = Color.White;
+}
+
+/// <summary>A text in the bundled font.</summary>
+public sealed class UiLabel : UiElement
+{
+    public UiLabel() => BlocksPointer = false;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 48;
+
+    public Color Color { get; set; } = Color.Hex("#2B2B44");
+    public Color? Outline { get; set; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+}
+
+/// <summary>
+/// A push button. It takes a press inside it and clicks when the button comes up inside it again.
+/// Not interactable: it shows dimmed and ignores the pointer. Not enabled: it ignores the pointer but looks as usual.
+/// </summary>
+public sealed class UiButton : UiImage
+{
+    private readonly List<Action> clickHandlers = new();
+
+    public bool Interactable { get; set; } = true;
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Optional text drawn on top of the look.</summary>
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 44;
+    public Color TextColor { get; set; } = Color.White;
+
+    /// <summary>Set by the runtime while the pointer went down on this button and is still held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Set by the runtime while the pointer is over the button.</summary>
+    public bool IsHovered { get; internal set; }
+
+    public bool AcceptsPointer => Interactable && Enabled;
+
+    public void OnClick(Action handler) => clickHandlers.Add(handler);
+
+    public void RemoveAllClickHandlers() => clickHandlers.Clear();
+
+    /// <summary>Runs the click handlers as a real click would (if the button accepts the pointer).</summary>
+    public void Click()
+    {
+        if (!AcceptsPointer || !GameObject.ActiveInHierarchy) return;
+        Runtime.MarkChanged();
+        Runtime.Audio.PlayUiClick();
+        foreach (var h in clickHandlers.ToArray()) h();
+    }
+}
