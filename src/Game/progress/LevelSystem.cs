@@ -1,0 +1,99 @@
+using System.Text;
+using NumberTrains.Platform;
+
+namespace NumberTrains.Progress;
+
+/// <summary>
+/// The one process-wide progress record: the level reached, the next exercise of that level,
+/// a replay counter per level, and the wagon supply table the editors lay out.
+/// </summary>
+public sealed class LevelSystem
+{
+    public const int MAX_L = 6;
+
+    /// <summary>Exercises per level, index 0 is level 1.</summary>
+    public static readonly int[] ExercisesPerLevel = [5, 5, 5, 12, 10, 10];
+
+    public static readonly LevelSystem instance = new();
+
+    public static LevelSystem Instance => instance;
+
+    // progress, saved
+    public int level;
+    public int exercise;
+    public OrderedDictionary<int, int> innerDict;
+
+    // wagon supply of the editors and level 6, never saved
+    public OrderedDictionary<int, int>? controlDict;
+
+    // An explicit static constructor keeps creation at the first use of the class.
+    static LevelSystem() { }
+
+    private LevelSystem()
+    {
+        level = 1;
+        exercise = 1;
+        innerDict = NewInnerDict();
+    }
+
+    /// <summary>Six replay counters of 1, inserted in key order.</summary>
+    public static OrderedDictionary<int, int> NewInnerDict()
+    {
+        var map = new OrderedDictionary<int, int>();
+        for (var k = 1; k <= MAX_L; k++) map.Add(k, 1);
+        return map;
+    }
+
+    /// <summary>Number of exercises of a level 1..6, or 0 for any other number.</summary>
+    public static int ExerciseCount(int levelNumber) =>
+        levelNumber is >= 1 and <= MAX_L ? ExercisesPerLevel[levelNumber - 1] : 0;
+
+    /// <summary>A fresh full supply table, stored as <see cref="controlDict"/> and handed out by reference.</summary>
+    public OrderedDictionary<int, int> setupDict()
+    {
+        var map = new OrderedDictionary<int, int>
+        {
+            { 1, 10 }, { 2, 6 }, { 3, 6 }, { 4, 5 }, { 5, 4 },
+            { 6, 4 }, { 7, 3 }, { 8, 2 }, { 9, 1 }, { 10, 1 },
+        };
+        controlDict = map;
+        return map;
+    }
+
+    public OrderedDictionary<int, int>? getControlDict() => controlDict;
+
+    /// <summary>Counts one solved exercise of the current level; true exactly when that finished the level.</summary>
+    public bool exerciseUp(int MAX_E)
+    {
+        if (exercise != MAX_E)
+        {
+            exercise += 1;
+            return false;
+        }
+        if (level > MAX_L) return false;
+        exercise = 1;
+        level += 1;
+        return true;
+    }
+
+    public void SaveGame() => SaveLoadSystem.Save(this);
+
+    public void LoadGame()
+    {
+        var data = SaveLoadSystem.Load();
+        if (data is null) return;
+        level = data.level;
+        exercise = data.exercise;
+        innerDict = data.innerDict;
+        Runtime.Current.Log.Info(ToString());
+    }
+
+    public override string ToString()
+    {
+        var list = new StringBuilder();
+        foreach (var (key, value) in innerDict)
+            list.Append('[').Append(key).Append("] = ").Append(value).Append("; ");
+        if (list.Length > 0) list.Length -= 1;
+        return "\nLevel: " + level + " Exercise: " + exercise + " --- " + list;
+    }
+}

@@ -1,0 +1,101 @@
+namespace NumberTrains.Progress;
+
+/// <summary>
+/// The save file on disk: an atomic replace on every write, and a damaged file kept aside on read
+/// so the next save cannot overwrite it. Every failure is a log line; none escapes as an exception.
+/// </summary>
+internal static class SaveFileStore
+{
+    public const string TempSuffix = ".tmp";
+    public const string DamagedSuffix = ".damaged";
+
+    private static Log Log => Runtime.Current.Log;
+
+    public static void Write(string path, GameData data)
+    {
+        if (IsWithoutFolder(path))
+        {
+            Log.Error("Could not save the progress: no data folder is set. The game goes on with its progress in memory.");
+            return;
+        }
+        var temp = path + TempSuffix;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var bytes = SaveFileFormat.Encode(data);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Could not save the progress to " + path + ": " + e.Message +
+                      " The game goes on with its progress in memory.");
+            TryDelete(temp);
+        }
+    }
+
+    public static GameData? Read(string path)
+    {
+        if (IsWithoutFolder(path) || !File.Exists(path))
+        {
+            Log.Error("Invalid file path: " + path + ". File may not exist.");
+            return null;
+        }
+        byte[] bytes;
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (fs.Length > SaveFileFormat.MaxFileBytes)
+                return PutAside(path, "it is " + fs.Length + " bytes long, far more than a save file");
+            bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not read the save file " + path + ": " + e.Message + " The game starts from the progress it holds.");
+            return null;
+        }
+        if (SaveFileFormat.TryDecode(bytes, out var data, out var reason)) return data;
+        return PutAside(path, reason);
+    }
+
+    private static GameData? PutAside(string path, string reason)
+    {
+        var aside = FreeAsidePath(path);
+        try
+        {
+            File.Move(path, aside);
+            Log.Error("The save file " + path + " cannot be used: " + reason + ". It was kept as " + aside +
+                      "; the game starts from the progress it holds.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The save file " + path + " cannot be used: " + reason + ". It could not be kept aside (" +
+                      e.Message + "); the game starts from the progress it holds.");
+        }
+        return null;
+    }
+
+    /// <summary>"saves.vakro.damaged", then ".damaged.2", ".damaged.3" ... so earlier ones stay.</summary>
+    private static string FreeAsidePath(string path)
+    {
+        var candidate = path + DamagedSuffix;
+        for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)
+            candidate = path + DamagedSuffix + "." + n;
+        return candidate;
+    }
+
+    // An empty data folder would put the file at the root of the file system.
+    private static bool IsWithoutFolder(string path) => path == SaveLoadSystem.FileName;
+
+    private static void TryDelete(string file)
+    {
+        try { if (File.Exists(file)) File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

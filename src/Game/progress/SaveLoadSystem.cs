@@ -1,0 +1,15 @@
+namespace NumberTrains.Progress;
+
+/// <summary>Writes the progress record to the save file and reads it back.</summary>
+public static class SaveLoadSystem
+{
+    public const string FileName = "/saves.vakro";
+
+    /// <summary>The data folder as the runtime reports it, with "/saves.vakro" appended.</summary>
+    public static string SavePath => Runtime.Current.PersistentDataPath + FileName;
+
+    public static void Save(LevelSystem levelSystem) => SaveFileStore.Write(SavePath, new GameData(levelSystem));
+
+    /// <summary>The stored snapshot, or null when there is none or it cannot be played (logged).</summary>
+    public static GameData? Load() => SaveFileStore.Read(SavePath);
+}
