@@ -11,5 +11,6 @@ public static class GameSetup
     {
         GameTemplates.RegisterAll(runtime.Templates);
         SceneCatalog.RegisterAll(runtime.Scenes);
+        runtime.Audio.UiClick = Sounds.Click;
     }
 }
