@@ -19,6 +19,7 @@ public sealed class BenchOptions
           --env K=V         environment setting for both programs (repeatable)
           --game-env K=V    environment setting for the game only (repeatable)
           --game-arg ARG    extra command-line argument for the game (repeatable)
+          --trace           print each run's idle CPU second by second
           --out DIR         also write the report and a CSV of every run into DIR
           --screen WxHxD    screen of the private Xvfb when DISPLAY is unset (default 1600x900x24)
         """;
@@ -38,7 +39,8 @@ public sealed class BenchOptions
     public Dictionary<string, string> GameEnvironment { get; } = new();
     public List<string> GameArguments { get; } = new();
 
-    // Where results go
+    // Where results go and how much they say
+    public bool Trace { get; private set; }
     public string? OutDirectory { get; private set; }
     public string Screen { get; private set; } = "1600x900x24";
 
@@ -54,6 +56,11 @@ public sealed class BenchOptions
             {
                 error = "";
                 return null;
+            }
+            if (name == "--trace")
+            {
+                options.Trace = true;
+                continue;
             }
             if (i + 1 >= args.Length)
             {

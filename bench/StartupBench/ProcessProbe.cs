@@ -11,8 +11,8 @@ public static class ProcessProbe
 
     public static long TicksPerSecond => ticksPerSecond.Value;
 
-    /// <summary>A field of /proc/PID/status in kB (VmRSS, VmHWM), or null once the process is gone.</summary>
-    public static long? StatusKilobytes(int pid, string field)
+    /// <summary>A numeric field of /proc/PID/status (kB for VmRSS, VmHWM, RssAnon...), or null once the process is gone.</summary>
+    public static long? StatusNumber(int pid, string field)
     {
         string[] lines;
         try { lines = File.ReadAllLines($"/proc/{pid}/status"); }

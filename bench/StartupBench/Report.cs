@@ -18,15 +18,23 @@ public static class Report
         var text = new StringBuilder();
         text.AppendLine(header);
         text.AppendLine();
-        text.AppendLine("run  program  first frame (s)  RSS (MB)  peak RSS (MB)  idle CPU (% core)");
+        text.AppendLine("run  program  first frame (s)  RSS (MB)  anon  file  peak RSS (MB)  threads  idle CPU (% core)");
         foreach (RunSample s in samples)
         {
             if (s.Ok)
-                text.AppendLine(inv, $"{s.Round,3}  {s.Contender,-7}  {s.FirstFrameSeconds,15:F3}  {s.RssMegabytes,8:F1}  {s.PeakRssMegabytes,13:F1}  {s.IdleCpuPercent,17:F2}");
+                text.AppendLine(inv, $"{s.Round,3}  {s.Contender,-7}  {s.FirstFrameSeconds,15:F3}  {s.RssMegabytes,8:F1}  {s.AnonMegabytes,4:F0}  {s.FileMegabytes,4:F0}  {s.PeakRssMegabytes,13:F1}  {s.Threads,7}  {s.IdleCpuPercent,17:F2}");
             else
                 text.AppendLine(inv, $"{s.Round,3}  {s.Contender,-7}  FAILED: {s.Failure}");
         }
         text.AppendLine();
+
+        if (options.Trace)
+        {
+            text.AppendLine("idle CPU second by second (% of a core)");
+            foreach (RunSample s in samples.Where(s => s.Ok))
+                text.AppendLine(inv, $"{s.Round,3}  {s.Contender,-7}  {string.Join(" ", s.IdleTrace.Select(p => p.ToString("F1", inv)))}");
+            text.AppendLine();
+        }
 
         string settle = options.SettleSeconds.ToString("0.#", inv);
         string idleEnd = (options.SettleSeconds + options.IdleSeconds).ToString("0.#", inv);
@@ -75,11 +83,11 @@ public static class Report
     /// <summary>Every run as a CSV row, for plotting or comparing settings.</summary>
     public static string Csv(IReadOnlyList<RunSample> samples)
     {
-        var csv = new StringBuilder("round,program,first_frame_s,rss_mb,peak_rss_mb,idle_cpu_percent,failure\n");
+        var csv = new StringBuilder("round,program,first_frame_s,rss_mb,rss_anon_mb,rss_file_mb,peak_rss_mb,threads,idle_cpu_percent,failure\n");
         foreach (RunSample s in samples)
         {
             string failure = s.Failure is null ? "" : "\"" + s.Failure.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
-            csv.AppendLine(inv, $"{s.Round},{s.Contender},{s.FirstFrameSeconds:F4},{s.RssMegabytes:F2},{s.PeakRssMegabytes:F2},{s.IdleCpuPercent:F3},{failure}");
+            csv.AppendLine(inv, $"{s.Round},{s.Contender},{s.FirstFrameSeconds:F4},{s.RssMegabytes:F2},{s.AnonMegabytes:F2},{s.FileMegabytes:F2},{s.PeakRssMegabytes:F2},{s.Threads},{s.IdleCpuPercent:F3},{failure}");
         }
         return csv.ToString();
     }

@@ -99,14 +99,31 @@ public sealed class StartupRun
 
             int pid = process.Id;
             SleepUntil(frameStamp, options.SettleSeconds);
-            long? rssKb = ProcessProbe.StatusKilobytes(pid, "VmRSS");
+            long? rssKb = ProcessProbe.StatusNumber(pid, "VmRSS");
+            long? anonKb = ProcessProbe.StatusNumber(pid, "RssAnon");
+            long? fileKb = ProcessProbe.StatusNumber(pid, "RssFile");
+            long? threads = ProcessProbe.StatusNumber(pid, "Threads");
             long? cpuStart = ProcessProbe.CpuTicks(pid);
             long idleStart = Stopwatch.GetTimestamp();
 
-            SleepUntil(frameStamp, options.SettleSeconds + options.IdleSeconds);
-            long? cpuEnd = ProcessProbe.CpuTicks(pid);
-            long idleEnd = Stopwatch.GetTimestamp();
-            long? peakKb = ProcessProbe.StatusKilobytes(pid, "VmHWM");
+            // Sampled each second on the way, so a report can show when an idle program still wakes up
+            var trace = new List<double>();
+            long? cpuEnd = cpuStart;
+            long idleEnd = idleStart;
+            for (int second = 1; cpuEnd is not null; second++)
+            {
+                double offset = Math.Min(options.SettleSeconds + second, options.SettleSeconds + options.IdleSeconds);
+                SleepUntil(frameStamp, offset);
+                long? cpuNow = ProcessProbe.CpuTicks(pid);
+                long now = Stopwatch.GetTimestamp();
+                if (cpuNow is not null)
+                    trace.Add(100.0 * (cpuNow.Value - cpuEnd.Value) / ProcessProbe.TicksPerSecond / Seconds(now - idleEnd));
+                cpuEnd = cpuNow;
+                idleEnd = now;
+                if (offset >= options.SettleSeconds + options.IdleSeconds)
+                    break;
+            }
+            long? peakKb = ProcessProbe.StatusNumber(pid, "VmHWM");
 
             if (process.HasExited)
                 return RunSample.Failed(contender.Name, round, $"exited with code {process.ExitCode} while being measured" + LastLines(tail));
@@ -116,7 +133,13 @@ public sealed class StartupRun
             double cpuSeconds = (cpuEnd.Value - cpuStart.Value) / (double)ProcessProbe.TicksPerSecond;
             double idlePercent = 100.0 * cpuSeconds / Seconds(idleEnd - idleStart);
             return new RunSample(contender.Name, round, firstFrameSeconds, rssKb.Value / 1024.0,
-                peakKb.Value / 1024.0, idlePercent, null);
+                peakKb.Value / 1024.0, idlePercent, null)
+            {
+                AnonMegabytes = (anonKb ?? 0) / 1024.0,
+                FileMegabytes = (fileKb ?? 0) / 1024.0,
+                Threads = (int)(threads ?? 0),
+                IdleTrace = trace,
+            };
         }
         finally
         {
