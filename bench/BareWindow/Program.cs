@@ -4,13 +4,24 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
+// --wait-events shows what an idle window costs when it sleeps until input instead of redrawing
 int frameLimit = 0;
-if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out int parsed) && parsed > 0)
-    frameLimit = parsed;
-else if (args.Length != 0)
+bool waitEvents = false;
+for (int i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine("usage: BareWindow [--frames N]");
-    return 2;
+    if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out int parsed) && parsed > 0)
+        frameLimit = parsed;
+    else if (args[i] == "--wait-events")
+    {
+        waitEvents = true;
+        continue;
+    }
+    else
+    {
+        Console.Error.WriteLine("usage: BareWindow [--frames N] [--wait-events]");
+        return 2;
+    }
+    i++;
 }
 
 bool reportFirstFrame = Environment.GetEnvironmentVariable("NUMBER_TRAINS_REPORT_FIRST_FRAME") == "1";
@@ -18,6 +29,8 @@ bool reportFirstFrame = Environment.GetEnvironmentVariable("NUMBER_TRAINS_REPORT
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
 Raylib.InitWindow(1280, 720, "Bare window");
 Raylib.SetTargetFPS(60);
+if (waitEvents)
+    Raylib.EnableEventWaiting();
 
 var sky = new Color(196, 228, 255, 255);
 var sun = new Color(255, 206, 84, 255);

@@ -19,6 +19,7 @@ public sealed class BenchOptions
           --env K=V         environment setting for both programs (repeatable)
           --game-env K=V    environment setting for the game only (repeatable)
           --game-arg ARG    extra command-line argument for the game (repeatable)
+          --bare-arg ARG    extra command-line argument for the bare window, e.g. --wait-events
           --trace           print each run's idle CPU second by second
           --out DIR         also write the report and a CSV of every run into DIR
           --screen WxHxD    screen of the private Xvfb when DISPLAY is unset (default 1600x900x24)
@@ -38,6 +39,7 @@ public sealed class BenchOptions
     public Dictionary<string, string> SharedEnvironment { get; } = new();
     public Dictionary<string, string> GameEnvironment { get; } = new();
     public List<string> GameArguments { get; } = new();
+    public List<string> BareArguments { get; } = new();
 
     // Where results go and how much they say
     public bool Trace { get; private set; }
@@ -102,6 +104,9 @@ public sealed class BenchOptions
                     break;
                 case "--game-arg":
                     options.GameArguments.Add(value);
+                    break;
+                case "--bare-arg":
+                    options.BareArguments.Add(value);
                     break;
                 case "--out":
                     options.OutDirectory = Path.GetFullPath(value);

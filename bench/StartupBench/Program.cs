@@ -23,7 +23,7 @@ string root = RepositoryRoot();
 string barePath = options.BarePath ?? Built(Path.Combine(root, "bench", "BareWindow", "bin", "Release", "net10.0"), "BareWindow");
 string gamePath = options.GamePath ?? Built(Path.Combine(root, "src", "NumberTrains", "bin", "Release", "net10.0"), "NumberTrains");
 
-var bare = new Contender("bare", barePath, Array.Empty<string>(), options.SharedEnvironment, WantsDataDir: false);
+var bare = new Contender("bare", barePath, options.BareArguments, options.SharedEnvironment, WantsDataDir: false);
 var gameEnvironment = new Dictionary<string, string>(options.SharedEnvironment);
 foreach ((string key, string value) in options.GameEnvironment)
     gameEnvironment[key] = value;
