@@ -70,6 +70,9 @@ public sealed class Runtime
 
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>Raised with the scene's name when a scene starts to open, after the old one is gone.</summary>
+    public event Action<string>? SceneOpening;
+
     /// <summary>The clamped time of the current frame, as routines and pieces see it.</summary>
     public float DeltaTime { get; private set; }
 
@@ -278,6 +281,7 @@ public sealed class Runtime
         pressedPiece = null;
         Screen = windowSize;
         ActiveSceneName = name;
+        SceneOpening?.Invoke(name);
         var firstNew = objects.Count;
         suspendAwake++;
         try { Scenes.Find(name)!(this); }

@@ -1,0 +1,44 @@
+namespace NumberTrains.App;
+
+/// <summary>Where the save file and the log live: the folder from the command line or the per-user data folder.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "NumberTrains";
+
+    /// <summary>The per-user data folder of the game (~/.local/share/NumberTrains on Linux).</summary>
+    public static string Default()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Without a home folder there is no per-user place; the temporary folder still lets the game save.
+        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+        return Path.Combine(root, AppFolderName);
+    }
+
+    /// <summary>
+    /// The folder as an absolute path without a trailing separator, created if missing. When it cannot be
+    /// created, <paramref name="problem"/> says why and the game goes on without writing anything there.
+    /// </summary>
+    public static string Prepare(string? requested, out string? problem)
+    {
+        problem = null;
+        string path;
+        try
+        {
+            path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(requested ?? Default()));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = $"The data folder \"{requested}\" is not a usable path ({e.Message}).";
+            return requested ?? "";
+        }
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The data folder {path} could not be created ({e.Message}); progress cannot be saved.";
+        }
+        return path;
+    }
+}

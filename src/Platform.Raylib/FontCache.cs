@@ -1,0 +1,112 @@
+using Raylib_cs;
+
+namespace NumberTrains.Platform.Raylib;
+
+/// <summary>
+/// The bundled font rasterised at the pixel sizes the screen asks for. Each size gets its own atlas, so
+/// text is never a small picture stretched up; sizes are rounded a little so a resize does not load a
+/// font per pixel, and atlases that have not been used for a while are let go.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private const int MaxPixelSize = 480;
+    private const int KeepUnused = 240;
+
+    // the two font files' bytes, read once
+    private readonly byte[]? regular;
+    private readonly byte[]? bold;
+
+    // loaded atlases by weight and rounded size
+    private readonly Dictionary<(bool Bold, int Size), Entry> fonts = new();
+    private long frame;
+
+    private sealed class Entry
+    {
+        public Font Font;
+        public bool Latin1;
+        public long LastUsed;
+    }
+
+    public FontCache(string fontFolder, Log log)
+    {
+        regular = Read(Path.Combine(fontFolder, "Andika-Regular.ttf"), log);
+        bold = Read(Path.Combine(fontFolder, "Andika-Bold.ttf"), log) ?? regular;
+    }
+
+    private static byte[]? Read(string path, Log log)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("Font missing: " + path + " (" + e.Message + "); text falls back to the built-in font.");
+            return null;
+        }
+    }
+
+    /// <summary>The size an atlas is made for when text of this pixel height is drawn.</summary>
+    public static int RoundedSize(float pixels)
+    {
+        var p = Math.Clamp(pixels, 6f, MaxPixelSize);
+        var step = p <= 64 ? 2 : p <= 160 ? 4 : 8;
+        return (int)MathF.Round(p / step) * step;
+    }
+
+    /// <summary>The atlas for this height that holds every character of the text (ASCII, or Latin-1 when needed).</summary>
+    public Font Get(float pixels, bool wantBold, string text)
+    {
+        var size = RoundedSize(pixels);
+        var needLatin1 = false;
+        foreach (var ch in text)
+            if (ch > '~') { needLatin1 = true; break; }
+        var key = (wantBold, size);
+        if (fonts.TryGetValue(key, out var e) && (e.Latin1 || !needLatin1))
+        {
+            e.LastUsed = frame;
+            return e.Font;
+        }
+        if (e is not null) Unload(e);
+        var data = wantBold ? bold : regular;
+        var font = data is null ? RL.GetFontDefault() : Load(data, size, needLatin1);
+        fonts[key] = new Entry { Font = font, Latin1 = needLatin1 || data is null, LastUsed = frame };
+        return font;
+    }
+
+    private static readonly int[] Ascii = Enumerable.Range(32, 95).ToArray();
+
+    // Latin-1 and the few typographic marks a game text may use (dashes, quotes, ellipsis, minus, times).
+    private static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 96))
+        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2212, 0x20AC]).ToArray();
+
+    private static Font Load(byte[] data, int size, bool latin1)
+    {
+        var set = latin1 ? Latin1 : Ascii;
+        var font = RL.LoadFontFromMemory(".ttf", data, size, set, set.Length);
+        if (font.Texture.Id == 0) return RL.GetFontDefault();
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    /// <summary>Called once per drawn frame: forgets atlases no text has used for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (fonts.Count <= 6) return;
+        foreach (var (key, e) in fonts.ToArray())
+            if (frame - e.LastUsed > KeepUnused)
+            {
+                Unload(e);
+                fonts.Remove(key);
+            }
+    }
+
+    private static void Unload(Entry e)
+    {
+        if (e.Font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(e.Font);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in fonts.Values) Unload(e);
+        fonts.Clear();
+    }
+}

@@ -1,0 +1,256 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace NumberTrains.Platform.Raylib;
+
+/// <summary>
+/// Runs a runtime in a desktop window: samples the pointer once a frame, runs the frame, and draws it
+/// only when something can have changed; at rest it sleeps until the next input event.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private const float TargetFrameSeconds = 1f / 60f;
+
+    // Frames drawn after the last change, so what Start or a handler sets a frame later is shown too.
+    private const int SettleFrames = 3;
+
+    // what it runs
+    private readonly Runtime runtime;
+    private readonly HostOptions options;
+
+    // window pieces, present while open
+    private FontCache? fonts;
+    private TextPainter? text;
+    private SceneRenderer? renderer;
+    private RaylibAudioBackend? audio;
+    private bool audioDeviceOpen;
+
+    // frame bookkeeping
+    private readonly Stopwatch clock = new();
+    private double lastFrameAt;
+    private int settle = SettleFrames;
+    private bool firstFramePresented;
+
+    public RaylibHost(Runtime runtime, HostOptions? options = null)
+    {
+        this.runtime = runtime;
+        this.options = options ?? new HostOptions();
+        runtime.SceneOpening += name => runtime.Log.Info("Scene: " + name);
+    }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Frames run since the window opened.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>The window's drawable size in pixels (larger than the window on a high-density screen).</summary>
+    public ScreenSize DrawableSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>
+    /// Opens the window, the font and the sound device and tells the runtime the drawable size.
+    /// False when no window can be opened (no display); the reason is in the log.
+    /// </summary>
+    public bool Open()
+    {
+        if (IsOpen) return true;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.Width, options.Height, HostOptions.Title);
+        if (!RL.IsWindowReady())
+        {
+            runtime.Log.Error("The game window could not be opened: is a graphical display available?");
+            return false;
+        }
+        IsOpen = true;
+        RL.SetExitKey(KeyboardKey.Null); // a stray Escape must not end a child's game
+        RL.SetWindowMinSize(320, 240);
+        RL.SetTargetFPS(60);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        fonts = new FontCache(options.FontFolder, runtime.Log);
+        text = new TextPainter(fonts);
+        renderer = new SceneRenderer(runtime, new ShapePainter(text), text);
+        OpenAudio();
+        UpdateWindowSize();
+        clock.Start();
+        return true;
+    }
+
+    private void OpenAudio()
+    {
+        if (options.Mute)
+        {
+            runtime.Log.Info("Sound is off (--mute): the game plays silently.");
+            return;
+        }
+        RL.InitAudioDevice();
+        audioDeviceOpen = true;
+        if (!RL.IsAudioDeviceReady())
+        {
+            runtime.Log.Info("No sound device could be opened: the game plays silently.");
+            return;
+        }
+        audio = new RaylibAudioBackend();
+        runtime.Audio.Backend = audio;
+    }
+
+    /// <summary>Runs the game until it quits, the window is closed or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!Open()) return 1;
+        var exitCode = 0;
+        try
+        {
+            var counting = options.Frames is not null;
+            while (!runtime.QuitRequested && !RL.WindowShouldClose())
+            {
+                Step(null, forceDraw: counting);
+                if (counting && FramesRun >= options.Frames) break;
+            }
+            if (options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+        }
+        finally
+        {
+            Close();
+        }
+        return runtime.QuitRequested && runtime.ExitCode != 0 ? runtime.ExitCode : exitCode;
+    }
+
+    /// <summary>Runs exactly one frame and draws it, without waiting for input (for benchmarks and tools).</summary>
+    public void RunOneFrame(PointerSample? pointer = null)
+    {
+        if (!IsOpen) throw new InvalidOperationException("Open the window first.");
+        Step(pointer, forceDraw: true);
+    }
+
+    private void Step(PointerSample? injected, bool forceDraw)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        var resized = UpdateWindowSize();
+
+        var now = clock.Elapsed.TotalSeconds;
+        var dt = FramesRun == 0 ? TargetFrameSeconds : (float)(now - lastFrameAt);
+        lastFrameAt = now;
+        runtime.Frame(injected ?? SamplePointer(), dt);
+        FramesRun++;
+
+        if (runtime.Changed || resized) settle = SettleFrames;
+        var minimised = RL.IsWindowMinimized();
+        var draw = !minimised && (forceDraw || settle > 0);
+        var rest = !forceDraw && !runtime.IsBusy && settle <= 1 && !runtime.Changed;
+        if (rest) RL.EnableEventWaiting();
+        else RL.DisableEventWaiting();
+
+        if (draw)
+        {
+            runtime.ClearChanged();
+            if (settle > 0) settle--;
+            DrawFrame(null);
+        }
+        else
+        {
+            // Nothing to draw: keep the frame pace by hand, then take input (blocking while at rest).
+            var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - now);
+            if (!rest && left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+            RL.PollInputEvents();
+        }
+    }
+
+    private PointerSample SamplePointer()
+    {
+        var held = RL.IsMouseButtonDown(MouseButton.Left);
+        var at = RL.GetMousePosition();
+        if (RL.GetTouchPointCount() > 0)
+        {
+            held = true;
+            at = RL.GetTouchPosition(0);
+        }
+        // Mouse positions come in window units; on a high-density screen the drawable has more pixels.
+        var sw = RL.GetScreenWidth();
+        var sh = RL.GetScreenHeight();
+        var d = DrawableSize;
+        var device = new Vector2(sw > 0 ? at.X * d.Width / sw : at.X, sh > 0 ? at.Y * d.Height / sh : at.Y);
+        var logical = Letterbox.Fit(runtime.Screen, d).ToLogical(device);
+        return new PointerSample(logical, held);
+    }
+
+    private bool UpdateWindowSize()
+    {
+        var d = DrawableSize;
+        if (d.Width <= 0 || d.Height <= 0 || d == runtime.WindowSize) return false;
+        runtime.WindowSize = d;
+        return true;
+    }
+
+    private void ToggleFullscreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        RL.PollInputEvents(); // let the new size arrive before it is read
+        UpdateWindowSize();
+    }
+
+    /// <summary>Draws the current state; with a path, also writes that picture as a PNG. False if writing failed.</summary>
+    private bool DrawFrame(string? capturePath)
+    {
+        var ok = true;
+        RL.BeginDrawing();
+        // Draw in drawable pixels, not in the library's scaled window units, so text stays sharp on dense screens.
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        renderer!.Draw(DrawableSize);
+        fonts!.EndFrame();
+        if (capturePath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            ok = RL.ExportImage(image, capturePath);
+            RL.UnloadImage(image);
+            if (!ok) runtime.Log.Error("The screenshot could not be written to " + capturePath);
+        }
+        RL.EndDrawing();
+        if (!firstFramePresented)
+        {
+            firstFramePresented = true;
+            if (options.ReportFirstFrame)
+            {
+                Console.Out.WriteLine("first-frame " + Stopwatch.GetTimestamp());
+                Console.Out.Flush();
+            }
+        }
+        return ok;
+    }
+
+    /// <summary>Draws the current state once more and writes it to exactly this path as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!IsOpen) return false;
+        RL.DisableEventWaiting();
+        return DrawFrame(path);
+    }
+
+    /// <summary>Closes the sound device and the window. Safe to call twice.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        if (audio is not null)
+        {
+            runtime.Audio.Backend = null;
+            audio.Dispose();
+            audio = null;
+        }
+        if (audioDeviceOpen)
+        {
+            RL.CloseAudioDevice();
+            audioDeviceOpen = false;
+        }
+        text?.Dispose();
+        text = null;
+        fonts = null;
+        renderer = null;
+        RL.CloseWindow();
+    }
+
+    public void Dispose() => Close();
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Raylib_cs;
+using PColor = NumberTrains.Platform.Color;
+
+namespace NumberTrains.Platform.Raylib;
+
+/// <summary>
+/// Tessellates look shapes into triangles at the size they take in the window, so curves get as many
+/// segments as their on-screen radius needs and stay smooth at any resolution.
+/// </summary>
+internal sealed class ShapePainter
+{
+    // reused outline buffers, so drawing allocates nothing per frame
+    private readonly List<Vector2> outer = new();
+    private readonly List<Vector2> inner = new();
+
+    private readonly TextPainter text;
+
+    public ShapePainter(TextPainter text) => this.text = text;
+
+    public void Draw(Shape shape, Xform xf, Paint tint)
+    {
+        switch (shape)
+        {
+            case RectShape r: Rect(r, xf, tint); break;
+            case CircleShape c: Circle(c, xf, tint); break;
+            case RingShape g: Ring(g, xf, tint); break;
+            case LineShape l: Line(l, xf, tint); break;
+            case PolygonShape p: Polygon(p, xf, tint); break;
+            case TextShape t: TextShapeAt(t, xf, tint); break;
+        }
+    }
+
+    /// <summary>Segments for an arc of this sweep so that no chord strays more than a fifth of a pixel.</summary>
+    public static int Segments(float pixelRadius, float sweepDegrees)
+    {
+        var sweep = MathF.Abs(sweepDegrees) * MathF.PI / 180f;
+        if (pixelRadius <= 0.5f || sweep <= 0) return 1;
+        var step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.2f / pixelRadius));
+        var n = (int)MathF.Ceiling(sweep / MathF.Max(step, 1e-3f));
+        var min = (int)MathF.Ceiling(sweep / (2 * MathF.PI) * 12);
+        return Math.Clamp(n, Math.Max(1, min), 720);
+    }
+
+    private static float PixelRadius(Xform xf, float r) => r * MathF.Max(MathF.Abs(xf.Sx), MathF.Abs(xf.Sy));
+
+    private void Rect(RectShape r, Xform xf, Paint tint)
+    {
+        if (r.W <= 0 || r.H <= 0) return;
+        var radius = Math.Clamp(r.Radius, 0, MathF.Min(r.W, r.H) / 2);
+        RoundedContour(outer, r.X, r.Y, r.W, r.H, radius, xf);
+        var fill = tint.Apply(r.Fill);
+        if (fill.A > 0) Fan(outer, Center(xf, r.X + r.W / 2, r.Y + r.H / 2), fill);
+        if (r.Outline is { } oc && r.OutlineWidth > 0)
+        {
+            var w = MathF.Min(r.OutlineWidth, MathF.Min(r.W, r.H) / 2);
+            RoundedContour(inner, r.X + w, r.Y + w, r.W - 2 * w, r.H - 2 * w, MathF.Max(0, radius - w), xf,
+                SegmentsPerCorner(xf, radius));
+            // Same vertex count on both contours: the band between them is a strip.
+            if (inner.Count == outer.Count) Band(outer, inner, tint.Apply(oc), closed: true);
+        }
+    }
+
+    private static int SegmentsPerCorner(Xform xf, float radius) => radius <= 0 ? 0 : Segments(PixelRadius(xf, radius), 90);
+
+    private static void RoundedContour(List<Vector2> pts, float x, float y, float w, float h, float radius, Xform xf,
+        int forcedSegments = -1)
+    {
+        pts.Clear();
+        var n = forcedSegments >= 0 ? forcedSegments : SegmentsPerCorner(xf, radius);
+        // Corners counter-clockwise from bottom-right, each arc from its start angle over 90 degrees.
+        ReadOnlySpan<(float cx, float cy, float start)> corners =
+        [
+            (x + w - radius, y + radius, -90f), (x + w - radius, y + h - radius, 0f),
+            (x + radius, y + h - radius, 90f), (x + radius, y + radius, 180f),
+        ];
+        foreach (var (cx, cy, start) in corners)
+        {
+            if (n == 0)
+            {
+                pts.Add(xf.Apply(cx, cy));
+                continue;
+            }
+            for (var i = 0; i <= n; i++)
+            {
+                var a = (start + 90f * i / n) * MathF.PI / 180f;
+                pts.Add(xf.Apply(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius));
+            }
+        }
+    }
+
+    private void Circle(CircleShape c, Xform xf, Paint tint)
+    {
+        if (c.R <= 0) return;
+        var n = Segments(PixelRadius(xf, c.R), 360);
+        Arc(outer, c.X, c.Y, c.R, 0, 360, n, xf);
+        var fill = tint.Apply(c.Fill);
+        if (fill.A > 0) Fan(outer, xf.Apply(c.X, c.Y), fill);
+        if (c.Outline is { } oc && c.OutlineWidth > 0)
+        {
+            Arc(inner, c.X, c.Y, MathF.Max(0, c.R - c.OutlineWidth), 0, 360, n, xf);
+            Band(outer, inner, tint.Apply(oc), closed: false);
+        }
+    }
+
+    private void Ring(RingShape g, Xform xf, Paint tint)
+    {
+        var col = tint.Apply(g.Fill);
+        if (col.A <= 0 || g.Outer <= 0 || g.Outer <= g.Inner) return;
+        var sweep = Math.Clamp(g.EndDeg - g.StartDeg, -360f, 360f);
+        var n = Segments(PixelRadius(xf, g.Outer), sweep);
+        Arc(outer, g.X, g.Y, g.Outer, g.StartDeg, g.StartDeg + sweep, n, xf);
+        Arc(inner, g.X, g.Y, MathF.Max(0, g.Inner), g.StartDeg, g.StartDeg + sweep, n, xf);
+        Band(outer, inner, col, closed: false);
+    }
+
+    private static void Arc(List<Vector2> pts, float cx, float cy, float r, float fromDeg, float toDeg, int n, Xform xf)
+    {
+        pts.Clear();
+        for (var i = 0; i <= n; i++)
+        {
+            var a = (fromDeg + (toDeg - fromDeg) * i / n) * MathF.PI / 180f;
+            pts.Add(xf.Apply(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r));
+        }
+    }
+
+    private void Line(LineShape l, Xform xf, Paint tint)
+    {
+        var col = tint.Apply(l.Fill);
+        if (col.A <= 0 || l.Width <= 0) return;
+        var d = new Vector2(l.X2 - l.X1, l.Y2 - l.Y1);
+        var len = d.Length();
+        var hw = l.Width / 2;
+        if (len < 1e-6f)
+        {
+            Circle(new CircleShape(l.X1, l.Y1, hw, col), xf, Paint.None);
+            return;
+        }
+        // A capsule: the line's body with half-disc caps, as one convex outline so translucent lines blend once.
+        var angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        var n = Segments(PixelRadius(xf, hw), 180);
+        outer.Clear();
+        AppendArc(outer, l.X2, l.Y2, hw, angle - 90, angle + 90, n, xf);
+        AppendArc(outer, l.X1, l.Y1, hw, angle + 90, angle + 270, n, xf);
+        Fan(outer, xf.Apply((l.X1 + l.X2) / 2, (l.Y1 + l.Y2) / 2), col);
+    }
+
+    private static void AppendArc(List<Vector2> pts, float cx, float cy, float r, float fromDeg, float toDeg, int n, Xform xf)
+    {
+        for (var i = 0; i <= n; i++)
+        {
+            var a = (fromDeg + (toDeg - fromDeg) * i / n) * MathF.PI / 180f;
+            pts.Add(xf.Apply(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r));
+        }
+    }
+
+    private void Polygon(PolygonShape p, Xform xf, Paint tint)
+    {
+        var col = tint.Apply(p.Fill);
+        if (col.A <= 0 || p.Points.Length < 3) return;
+        outer.Clear();
+        foreach (var q in p.Points) outer.Add(xf.Apply(q));
+        var c = Vector2.Zero;
+        foreach (var q in outer) c += q;
+        Fan(outer, c / outer.Count, col);
+    }
+
+    private void TextShapeAt(TextShape t, Xform xf, Paint tint)
+    {
+        var col = tint.Apply(t.Fill);
+        if (col.A <= 0 || string.IsNullOrEmpty(t.Text)) return;
+        var size = t.Size * MathF.Abs(xf.Sy);
+        text.DrawLine(t.Text, xf.Apply(t.X, t.Y), size, t.Align, col, t.Outline is { } o ? tint.Apply(o) : null, bold: null);
+    }
+
+    private static Vector2 Center(Xform xf, float x, float y) => xf.Apply(x, y);
+
+    // ------------------------------------------------------------ triangles
+
+    private static void Fan(List<Vector2> ring, Vector2 centre, PColor col)
+    {
+        if (ring.Count < 2) return;
+        Rlgl.CheckRenderBatchLimit(ring.Count * 3 + 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        SetColor(col);
+        for (var i = 0; i < ring.Count; i++)
+        {
+            var a = ring[i];
+            var b = ring[(i + 1) % ring.Count];
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.Vertex2f(a.X, a.Y);
+            Rlgl.Vertex2f(b.X, b.Y);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>The band between two outlines of equal length, joined point to point.</summary>
+    private static void Band(List<Vector2> a, List<Vector2> b, PColor col, bool closed)
+    {
+        var n = Math.Min(a.Count, b.Count);
+        if (n < 2) return;
+        var quads = closed ? n : n - 1;
+        Rlgl.CheckRenderBatchLimit(quads * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        SetColor(col);
+        for (var i = 0; i < quads; i++)
+        {
+            var j = (i + 1) % n;
+            Rlgl.Vertex2f(a[i].X, a[i].Y);
+            Rlgl.Vertex2f(a[j].X, a[j].Y);
+            Rlgl.Vertex2f(b[j].X, b[j].Y);
+            Rlgl.Vertex2f(a[i].X, a[i].Y);
+            Rlgl.Vertex2f(b[j].X, b[j].Y);
+            Rlgl.Vertex2f(b[i].X, b[i].Y);
+        }
+        Rlgl.End();
+    }
+
+    private static void SetColor(PColor c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    internal static Raylib_cs.Color ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+}
