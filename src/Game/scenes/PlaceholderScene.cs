@@ -1,4 +1,4 @@
-using NumberTrains.Platform;
+using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
 
@@ -7,9 +7,35 @@ public static class PlaceholderScene
 {
     public static void Build(Runtime rt, string name)
     {
-        SceneKit.CreateCamera(rt, 5f);
-        SceneKit.Label(rt, "Title", name, Anchor.Center, new(0, -80), 96);
-        SceneKit.Label(rt, "Soon", "This part of the game is still being built.", Anchor.Center, new(0, 40), 56);
-        SceneKit.HomeButton(rt, () => rt.LoadScene("Menu"));
+        SceneKit.CreateCamera(rt, Scenery.OrthoSize);
+        Scenery.Build(rt);
+        Scenery.Train(rt, "WorkTrain", new Vector3(-2.4f, Scenery.RailY, 0), [1, 1, 2]);
+
+        var panel = rt.CreateObject("PlaceholderPanel").AddComponent<UiImage>();
+        panel.Anchor = Anchor.Center;
+        panel.Offset = new Vector2(0, -60);
+        panel.Size = new Vector2(1200, 520);
+        panel.BlocksPointer = false;
+        var shapes = new List<Shape>
+        {
+            new RectShape(-600, -272, 1200, 520, Palette.Shadow, 52),
+            new RectShape(-600, -260, 1200, 520, Palette.ButtonOrange, 52),
+            new RectShape(-586, -246, 1172, 492, Palette.Paper, 42),
+        };
+        // a striped works barrier across the top of the card
+        shapes.Add(new RectShape(-330, 150, 660, 64, Palette.Ink, 14));
+        for (var x = -318; x < 310; x += 76)
+            shapes.Add(new PolygonShape([new(x, 156), new(x + 38, 156), new(x + 70, 208), new(x + 32, 208)], Color.Hex("#F2C12E")));
+        shapes.Add(new RectShape(-330, 150, 660, 64, Color.Clear, 14, Palette.Ink, 8));
+        panel.Look = new Look(shapes);
+
+        var title = SceneKit.Label(rt, "Title", name, Anchor.Center, new Vector2(0, -20), 100);
+        title.Size = new Vector2(1100, 130);
+        title.Color = Palette.Ink;
+        var soon = SceneKit.Label(rt, "Soon", "This part of the game is still being built.", Anchor.Center,
+            new Vector2(0, 100), 50);
+        soon.Size = new Vector2(1100, 80);
+        soon.Color = Palette.Ink.WithAlpha(0.8f);
+        SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
     }
 }

@@ -19,5 +19,7 @@ public static class SceneCatalog
         foreach (var name in AllNames)
             scenes.Register(name, rt => PlaceholderScene.Build(rt, name));
         // Built scenes replace their placeholders below.
+        scenes.Register(MenuScene.Name, MenuScene.Build);
+        MidScene.Register(scenes);
     }
 }

@@ -73,4 +73,30 @@ public static class Icons
             shapes.Add(new PolygonShape([centre, pts[(i + 9) % 10], pts[i], pts[i + 1]], c));
         return shapes.ToArray();
     }
+
+    /// <summary>A pencil lying at a slant, tip at the bottom left: make something of your own.</summary>
+    public static Shape[] Pencil(float s, Color body)
+    {
+        // Built along the x axis, then turned by 45 degrees.
+        var (sin, cos) = MathF.SinCos(MathF.PI / 4);
+        Vector2 T(float x, float y) => new((x * cos - y * sin) * s, (x * sin + y * cos) * s);
+        var w = 0.11f;
+        return
+        [
+            new PolygonShape([T(-0.22f, -w), T(0.30f, -w), T(0.30f, w), T(-0.22f, w)], body),
+            new PolygonShape([T(0.30f, -w), T(0.40f, -w), T(0.40f, w), T(0.30f, w)], Color.Hex("#FFFFFF")),
+            new PolygonShape([T(0.40f, -w), T(0.46f, -w * 0.8f), T(0.46f, w * 0.8f), T(0.40f, w)], Color.Hex("#F783AC")),
+            new PolygonShape([T(-0.22f, -w), T(-0.22f, w), T(-0.42f, 0)], Color.Hex("#FFE8CC")),
+            new PolygonShape([T(-0.35f, -w * 0.35f), T(-0.35f, w * 0.35f), T(-0.42f, 0)], Palette.Ink),
+            new PolygonShape([T(-0.22f, -w * 0.25f), T(0.30f, -w * 0.25f), T(0.30f, w * 0.25f), T(-0.22f, w * 0.25f)], body.Shade(-0.15f)),
+        ];
+    }
+
+    /// <summary>A small number in a white disc, for the corner of a button.</summary>
+    public static Shape[] Badge(string text, float x, float y, float s, Color ink) =>
+    [
+        new CircleShape(x, y - 0.03f * s, 0.5f * s, Palette.Shadow),
+        new CircleShape(x, y, 0.5f * s, Color.White),
+        new TextShape(text, x, y, 0.72f * s, ink),
+    ];
 }

@@ -1,0 +1,107 @@
+using System.Collections;
+using NumberTrains.UI;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>
+/// The four intermissions after a finished row of levels: a train puffs across under falling
+/// confetti and stars, with a button for each level of the row, one for the next level and one home.
+/// Every request goes through the scene's own <see cref="Menu"/>, whose routing opens the levels of
+/// this row directly because this intermission is the active scene.
+/// </summary>
+public static class MidScene
+{
+    /// <summary>Scene name, the levels of its row, and the next level (0: none).</summary>
+    public static readonly (string Name, int[] Row, int Next)[] All =
+    [
+        ("MidScene1", [1, 2, 3], 4),
+        ("MidScene2", [4], 5),
+        ("MidScene3", [5], 6),
+        ("MidScene4", [6], 0),
+    ];
+
+    private static readonly Color[] LevelColours =
+    [
+        Color.Hex("#F25C54"), Color.Hex("#F7933B"), Color.Hex("#F2C12E"),
+        Color.Hex("#4CB963"), Color.Hex("#3D8BFD"), Color.Hex("#9C6ADE"),
+    ];
+
+    public static void Register(SceneRegistry scenes)
+    {
+        foreach (var (name, row, next) in All)
+            scenes.Register(name, rt => Build(rt, row, next));
+    }
+
+    public static void Build(Runtime rt, int[] row, int next)
+    {
+        SceneKit.CreateCamera(rt, Scenery.OrthoSize);
+        Scenery.Build(rt);
+
+        var controller = rt.CreateObject("MidSceneController");
+        var menu = controller.AddComponent<Menu>();
+        menu.loadsSave = false;
+        var party = controller.AddComponent<Celebration>();
+        party.train = Scenery.Train(rt, "PartyTrain", new Vector3(0, Scenery.RailY, 0), [1, 2, 3, 4], 0.6f);
+
+        var title = SceneKit.Label(rt, "Title", next == 0 ? "You finished every level!" : "Well done!",
+            Anchor.Top, new Vector2(0, 150), 120);
+        title.Color = Color.White;
+        title.Outline = Palette.Ink;
+
+        var stars = rt.CreateObject("Stars").AddComponent<UiImage>();
+        stars.Anchor = Anchor.Top;
+        stars.Offset = new Vector2(0, 300);
+        stars.Size = new Vector2(600, 160);
+        stars.BlocksPointer = false;
+        var starShapes = new List<Shape>();
+        for (var i = -1; i <= 1; i++)
+            foreach (var s in Icons.Star(i == 0 ? 170 : 130, Color.Hex("#FFC933")))
+                starShapes.Add(Shift(s, i * 170, i == 0 ? 10 : -10));
+        stars.Look = new Look(starShapes);
+        party.stars = stars;
+
+        // again: the levels of the row, smaller, on the left; onwards: the next level, big, on the right
+        var againWidth = (row.Length - 1) * 190f;
+        var againX = next == 0 ? 0 : -260f;
+        for (var i = 0; i < row.Length; i++)
+        {
+            var n = row[i];
+            var x = againX - againWidth / 2 + i * 190f;
+            SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, new Vector2(x, 110), 160, LevelColours[n - 1],
+                [new TextShape(n.ToString(), 0, 3, 100, Color.White, TextAlign.Center, LevelColours[n - 1].Shade(-0.45f))],
+                () => menu.LoadScene("Level" + n));
+        }
+        var againLabel = SceneKit.Label(rt, "AgainLabel", row.Length == 1 ? "Play again" : "Play again", Anchor.Center,
+            new Vector2(againX, 235), 40);
+        againLabel.Size = new Vector2(600, 56);
+        againLabel.Color = Palette.Ink;
+        againLabel.Outline = Color.White;
+
+        if (next != 0)
+        {
+            var face = LevelColours[next - 1];
+            var icon = new List<Shape> { new TextShape(next.ToString(), -22, 4, 140, Color.White, TextAlign.Center, face.Shade(-0.45f)) };
+            icon.AddRange(Icons.Play(90, Color.White).Select(s => Shift(s, 70, 0)));
+            SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
+                () => menu.LoadScene("Level" + next));
+            var nextLabel = SceneKit.Label(rt, "NextLabel", "Next level", Anchor.Center, new Vector2(300, 240), 44);
+            nextLabel.Size = new Vector2(400, 60);
+            nextLabel.Color = Palette.Ink;
+            nextLabel.Outline = Color.White;
+        }
+
+        SceneKit.HomeButton(rt, () => menu.LoadScene(MenuScene.Name));
+    }
+
+    /// <summary>A shape moved by an offset in its own units.</summary>
+    public static Shape Shift(Shape s, float dx, float dy) => s switch
+    {
+        RectShape r => r with { X = r.X + dx, Y = r.Y + dy },
+        CircleShape c => c with { X = c.X + dx, Y = c.Y + dy },
+        RingShape g => g with { X = g.X + dx, Y = g.Y + dy },
+        LineShape l => l with { X1 = l.X1 + dx, Y1 = l.Y1 + dy, X2 = l.X2 + dx, Y2 = l.Y2 + dy },
+        PolygonShape p => new PolygonShape(p.Points.Select(q => q + new Vector2(dx, dy)).ToArray(), p.Fill),
+        TextShape t => t with { X = t.X + dx, Y = t.Y + dy },
+        _ => s,
+    };
+}

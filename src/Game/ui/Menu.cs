@@ -1,0 +1,64 @@
+using NumberTrains.Progress;
+
+namespace NumberTrains.UI;
+
+/// <summary>
+/// The menu's controller: restores the saved progress when created, opens scenes (a finished
+/// level goes to its intermission first), resets progress and quits.
+/// </summary>
+public sealed class Menu : Behaviour
+{
+    // progress record
+    public readonly LevelSystem levelSystem = LevelSystem.Instance;
+
+    /// <summary>
+    /// The main menu restores the save when created. An intermission's controller does not: the record in
+    /// memory is already what the levels saved, and re-reading could only put an older file over it.
+    /// </summary>
+    public bool loadsSave = true;
+
+    public override void Awake()
+    {
+        var pointer = Runtime.Pointer;
+        if (pointer.MultiTouchEnabled) pointer.MultiTouchEnabled = false;
+        if (!loadsSave) return;
+        var data = SaveLoadSystem.Load();
+        if (data is null) return;
+        levelSystem.level = data.level;
+        levelSystem.exercise = data.exercise;
+        levelSystem.innerDict = data.innerDict;
+    }
+
+    /// <summary>Opens a scene; a level whose row is finished opens that row's intermission instead,
+    /// unless the intermission is the scene asking.</summary>
+    public void LoadScene(string sceneName) => Runtime.LoadScene(Route(sceneName, levelSystem.level, Runtime.ActiveSceneName));
+
+    /// <summary>The scene a request opens at a level reached, asked from the active scene.</summary>
+    public static string Route(string sceneName, int level, string activeScene)
+    {
+        var (intermission, bound) = sceneName switch
+        {
+            "Level1" or "Level2" or "Level3" => ("MidScene1", 4),
+            "Level4" => ("MidScene2", 5),
+            "Level5" => ("MidScene3", 6),
+            "Level6" => ("MidScene4", 7),
+            _ => ("", int.MaxValue),
+        };
+        return level >= bound && activeScene != intermission ? intermission : sceneName;
+    }
+
+    public void QuitGame()
+    {
+        Runtime.Log.Info("Quit");
+        Runtime.Quit(0);
+    }
+
+    /// <summary>Puts the record back to its defaults and saves at once; the locks change when the menu opens next.</summary>
+    public void approveReset()
+    {
+        levelSystem.level = 1;
+        levelSystem.exercise = 1;
+        levelSystem.innerDict = LevelSystem.NewInnerDict();
+        levelSystem.SaveGame();
+    }
+}
