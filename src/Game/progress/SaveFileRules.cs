@@ -14,8 +14,13 @@ internal static class SaveFileRules
             reason = "its level is " + level + ", not 1 to " + (LevelSystem.MAX_L + 1);
             return false;
         }
-        var lastExercise = level <= LevelSystem.MAX_L ? LevelSystem.ExerciseCount(level) : 1;
-        if (exercise < 1 || exercise > lastExercise)
+        if (level > LevelSystem.MAX_L && exercise != 1)
+        {
+            reason = "its exercise is " + exercise + ", but with every level done it can only be 1";
+            return false;
+        }
+        var lastExercise = LevelSystem.ExerciseCount(level);
+        if (level <= LevelSystem.MAX_L && (exercise < 1 || exercise > lastExercise))
         {
             reason = "its exercise is " + exercise + ", not 1 to " + lastExercise + " of level " + level;
             return false;
