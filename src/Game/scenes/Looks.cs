@@ -13,7 +13,6 @@ public static class Looks
     private static readonly Color Steel = Color.Hex("#6F7A86");
     private static readonly Color SteelLight = Color.Hex("#AEB8C2");
     private static readonly Color Sleeper = Color.Hex("#7A4E2D");
-    private static readonly Color Gravel = Color.Hex("#B9A98F");
     private static readonly Color Gold = Color.Hex("#FFC933");
     private static readonly Color SlotLine = Color.Hex("#3D5A80");
 
@@ -24,11 +23,10 @@ public static class Looks
 
     /// <summary>One unit of track: gravel, two sleepers and the rail the wheels run on, in the bottom of the cell.</summary>
     public static Look Rail() => new(
-        new RectShape(0, -1f, 1, 0.07f, Gravel),
-        new RectShape(0.08f, -0.985f, 0.3f, 0.09f, Sleeper, 0.02f),
-        new RectShape(0.58f, -0.985f, 0.3f, 0.09f, Sleeper, 0.02f),
-        new RectShape(0, -0.935f, 1, 0.055f, Steel),
-        new RectShape(0, -0.895f, 1, 0.015f, SteelLight));
+        new RectShape(0.06f, -1f, 0.32f, 0.12f, Sleeper, 0.025f),
+        new RectShape(0.56f, -1f, 0.32f, 0.12f, Sleeper, 0.025f),
+        new RectShape(0, -0.955f, 1, 0.06f, Steel),
+        new RectShape(0, -0.912f, 1, 0.017f, SteelLight));
 
     /// <summary>A golden platform cell under the model train.</summary>
     public static Look TargetZone() => new(
@@ -39,8 +37,9 @@ public static class Looks
     /// <summary>A dashed slot one unit wide where a wagon of the answer train goes.</summary>
     public static Look TargetRec()
     {
-        var shapes = new List<Shape> { new RectShape(0.07f, -0.93f, 0.86f, 0.86f, Color.White.WithAlpha(0.4f), 0.1f) };
-        shapes.AddRange(DashedBox(0.07f, -0.93f, 0.86f, 0.86f, 0.045f, SlotLine));
+        // above the rail line, so the slot and the track do not draw over each other
+        var shapes = new List<Shape> { new RectShape(0.07f, -0.86f, 0.86f, 0.8f, Color.White.WithAlpha(0.4f), 0.1f) };
+        shapes.AddRange(DashedBox(0.07f, -0.86f, 0.86f, 0.8f, 0.045f, SlotLine));
         return new Look(shapes);
     }
 
@@ -176,7 +175,7 @@ public static class Looks
         foreach (var (x, y, s, c) in stars)
             foreach (var shape in Icons.Star(s, c))
                 shapes.Add(Shift(shape, x, y));
-        return new Look(shapes);
+        return new Look(shapes.Select(sh => Scale(sh, 1.3f)));
     }
 
     /// <summary>Dashes along the edges of a box (bottom-left x, y; w wide, h high).</summary>
@@ -204,6 +203,14 @@ public static class Looks
             yield return new LineShape(x1 + (x2 - x1) * a, y1 + (y2 - y1) * a, x1 + (x2 - x1) * b, y1 + (y2 - y1) * b, width, c);
         }
     }
+
+    private static Shape Scale(Shape s, float k) => s switch
+    {
+        PolygonShape p => new PolygonShape(p.Points.Select(q => q * k).ToArray(), p.Fill),
+        CircleShape c => c with { X = c.X * k, Y = c.Y * k, R = c.R * k },
+        RingShape r => r with { X = r.X * k, Y = r.Y * k, Inner = r.Inner * k, Outer = r.Outer * k },
+        _ => s,
+    };
 
     private static Shape Shift(Shape s, float dx, float dy) => s switch
     {

@@ -31,9 +31,12 @@ public static class WagonLooks
         ["", "white", "red", "light green", "pink", "yellow", "dark green", "black", "brown", "blue", "orange"];
 
     // the body sits above the wheels; all inside y −1..0
-    private const float BodyBottom = -0.80f;
+    private const float BodyBottom = -0.73f;
     private const float BodyTop = -0.05f;
     private const float Inset = 0.04f;
+
+    // wheel centres: their bottoms rest on the rail top of a track piece (y −0.895)
+    private const float WheelY = -0.77f;
 
     public static Color ColourOf(int length) => Colours[Math.Clamp(length, 1, 10)];
 
@@ -50,8 +53,8 @@ public static class WagonLooks
         for (var i = 0; i < length; i++)
         {
             var cx = i + 0.5f;
-            shapes.Add(new CircleShape(cx, -0.855f, 0.135f, Palette.Ink));
-            shapes.Add(new CircleShape(cx, -0.855f, 0.055f, Color.Hex("#C9CED6")));
+            shapes.Add(new CircleShape(cx, WheelY, 0.125f, Palette.Ink));
+            shapes.Add(new CircleShape(cx, WheelY, 0.05f, Color.Hex("#C9CED6")));
         }
 
         var w = length - 2 * Inset;
@@ -63,7 +66,7 @@ public static class WagonLooks
 
         for (var i = 0; i < length; i++)
         {
-            shapes.Add(new RectShape(i + 0.22f, -0.56f, 0.56f, 0.3f, window, 0.07f));
+            shapes.Add(new RectShape(i + 0.22f, -0.5f, 0.56f, 0.27f, window, 0.07f));
             if (i > 0) shapes.Add(new LineShape(i, BodyBottom + 0.05f, i, BodyTop - 0.05f, 0.045f, division));
         }
         return new Look(shapes);
@@ -78,8 +81,9 @@ public static class WagonLooks
         };
         shapes.AddRange(Looks.DashedBox(Inset, BodyBottom, length - 2 * Inset, BodyTop - BodyBottom, 0.05f, Palette.Ink.WithAlpha(0.7f)));
         for (var i = 0; i < length; i++)
-            shapes.Add(new RingShape(i + 0.5f, -0.875f, 0.06f, 0.1f, Palette.Ink.WithAlpha(0.45f)));
-        shapes.Add(new TextShape("?", length / 2f, -0.43f, 0.62f, Palette.Ink.WithAlpha(0.75f)));
+            shapes.Add(new RingShape(i + 0.5f, WheelY, 0.07f, 0.115f, Palette.Ink.WithAlpha(0.45f)));
+        shapes.Add(new CircleShape(length / 2f, -0.39f, 0.27f, Palette.ButtonBlue.WithAlpha(0.9f)));
+        shapes.Add(new TextShape("?", length / 2f, -0.4f, 0.5f, Color.White));
         return new Look(shapes);
     }
 
