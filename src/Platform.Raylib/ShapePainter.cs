@@ -177,30 +177,54 @@ internal sealed class ShapePainter
 
     // ------------------------------------------------------------ triangles
 
-    private static void Fan(List<Vector2> ring, Vector2 centre, PColor col)
+    // Width of the soft edge in pixels: a fade from the colour to transparent just outside each edge,
+    // so shapes are smooth even where the display gives no multisampling.
+    private const float Feather = 1f;
+
+    private readonly List<Vector2> hull = new();
+    private readonly List<Vector2> fringe = new();
+    private readonly List<Vector2> fringeB = new();
+
+    /// <summary>A convex outline filled from its centre, with a soft outer edge.</summary>
+    private void Fan(List<Vector2> ring, Vector2 centre, PColor col)
     {
-        if (ring.Count < 2) return;
-        Rlgl.CheckRenderBatchLimit(ring.Count * 3 + 3);
+        Dedupe(ring, hull);
+        if (hull.Count < 3) return;
+        OffsetConvex(hull, fringe, Feather);
+        var n = hull.Count;
+        Rlgl.CheckRenderBatchLimit(n * 9 + 9);
         Rlgl.Begin(DrawMode.Triangles);
         SetColor(col);
-        for (var i = 0; i < ring.Count; i++)
+        for (var i = 0; i < n; i++)
         {
-            var a = ring[i];
-            var b = ring[(i + 1) % ring.Count];
+            var a = hull[i];
+            var b = hull[(i + 1) % n];
             Rlgl.Vertex2f(centre.X, centre.Y);
             Rlgl.Vertex2f(a.X, a.Y);
             Rlgl.Vertex2f(b.X, b.Y);
         }
+        Fade(hull, fringe, col, closed: true);
         Rlgl.End();
     }
 
-    /// <summary>The band between two outlines of equal length, joined point to point.</summary>
-    private static void Band(List<Vector2> a, List<Vector2> b, PColor col, bool closed)
+    /// <summary>The band between two outlines of equal length, joined point to point, soft on both sides.</summary>
+    private void Band(List<Vector2> a, List<Vector2> b, PColor col, bool closed)
     {
         var n = Math.Min(a.Count, b.Count);
         if (n < 2) return;
+        // Each side fades away from its partner point on the other side.
+        fringe.Clear();
+        fringeB.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var d = a[i] - b[i];
+            var len = d.Length();
+            var u = len > 1e-4f ? d / len : Vector2.Zero;
+            fringe.Add(a[i] + u * Feather);
+            fringeB.Add(b[i] - u * Feather);
+        }
         var quads = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(quads * 6);
+        Rlgl.CheckRenderBatchLimit(quads * 18);
         Rlgl.Begin(DrawMode.Triangles);
         SetColor(col);
         for (var i = 0; i < quads; i++)
@@ -213,7 +237,79 @@ internal sealed class ShapePainter
             Rlgl.Vertex2f(b[j].X, b[j].Y);
             Rlgl.Vertex2f(b[i].X, b[i].Y);
         }
+        Fade(a, fringe, col, closed);
+        Fade(b, fringeB, col, closed);
         Rlgl.End();
+    }
+
+    /// <summary>Triangles from an edge in the full colour out to its fringe, where the colour is transparent.</summary>
+    private static void Fade(List<Vector2> edge, List<Vector2> outside, PColor col, bool closed)
+    {
+        var n = Math.Min(edge.Count, outside.Count);
+        var quads = closed ? n : n - 1;
+        var (r, g, b, a) = (ToByte(col.R), ToByte(col.G), ToByte(col.B), ToByte(col.A));
+        for (var i = 0; i < quads; i++)
+        {
+            var j = (i + 1) % n;
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.Vertex2f(edge[i].X, edge[i].Y);
+            Rlgl.Vertex2f(edge[j].X, edge[j].Y);
+            Rlgl.Color4ub(r, g, b, 0);
+            Rlgl.Vertex2f(outside[j].X, outside[j].Y);
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.Vertex2f(edge[i].X, edge[i].Y);
+            Rlgl.Color4ub(r, g, b, 0);
+            Rlgl.Vertex2f(outside[j].X, outside[j].Y);
+            Rlgl.Vertex2f(outside[i].X, outside[i].Y);
+        }
+        Rlgl.Color4ub(r, g, b, a);
+    }
+
+    /// <summary>The outline without points that repeat their neighbour (corners of radius 0, closed arcs).</summary>
+    private static void Dedupe(List<Vector2> src, List<Vector2> dst)
+    {
+        dst.Clear();
+        foreach (var p in src)
+            if (dst.Count == 0 || Vector2.DistanceSquared(dst[^1], p) > 1e-4f) dst.Add(p);
+        while (dst.Count > 1 && Vector2.DistanceSquared(dst[0], dst[^1]) <= 1e-4f) dst.RemoveAt(dst.Count - 1);
+    }
+
+    /// <summary>A convex outline pushed outwards by <paramref name="d"/> pixels along its edge normals (mitred, clamped).</summary>
+    private static void OffsetConvex(List<Vector2> pts, List<Vector2> dst, float d)
+    {
+        dst.Clear();
+        var n = pts.Count;
+        var centroid = Vector2.Zero;
+        foreach (var p in pts) centroid += p;
+        centroid /= n;
+        for (var i = 0; i < n; i++)
+        {
+            var prev = pts[(i + n - 1) % n];
+            var cur = pts[i];
+            var next = pts[(i + 1) % n];
+            var n1 = OutwardNormal(prev, cur, centroid);
+            var n2 = OutwardNormal(cur, next, centroid);
+            var m = n1 + n2;
+            var len = m.Length();
+            if (len < 1e-4f)
+            {
+                dst.Add(cur + n2 * d);
+                continue;
+            }
+            m /= len;
+            var cos = MathF.Max(Vector2.Dot(m, n2), 0.5f); // sharp tips get at most twice the offset
+            dst.Add(cur + m * (d / cos));
+        }
+    }
+
+    private static Vector2 OutwardNormal(Vector2 a, Vector2 b, Vector2 centroid)
+    {
+        var e = b - a;
+        var perp = new Vector2(e.Y, -e.X);
+        var len = perp.Length();
+        if (len < 1e-6f) return Vector2.Zero;
+        perp /= len;
+        return Vector2.Dot(perp, (a + b) / 2 - centroid) < 0 ? -perp : perp;
     }
 
     private static void SetColor(PColor c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace NumberTrains.Tests.CommandLine;
+
+/// <summary>The real executable's answers to its command line; none of these cases opens a window.</summary>
+public class ExecutableCommandLineTests
+{
+    private static (int Code, string Out, string Err) RunGame(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the game did not exit");
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Theory]
+    [InlineData("--frames", "none")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--colour")]
+    public void A_bad_option_prints_one_line_and_exits_with_code_2(params string[] args)
+    {
+        var (code, stdout, stderr) = RunGame(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("NumberTrains: ", line);
+        Assert.EndsWith("(try --help)", line.TrimEnd('\r'));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_with_code_0()
+    {
+        var (code, stdout, _) = RunGame("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--help" })
+            Assert.Contains(option, stdout);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace NumberTrains.WindowTests;
+
+/// <summary>
+/// The real game executable running on the virtual display, with its own data folder. The test sees
+/// its log lines, its window's place on the screen, and drives it with real X input through xdotool.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> lines = new();
+    private readonly string display;
+
+    public GameWindow(VirtualDisplay x, params string[] extraArgs)
+    {
+        display = x.Name;
+        DataDir = Directory.CreateTempSubdirectory("nt-window-").FullName;
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        psi.Environment["DISPLAY"] = display;
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(DataDir);
+        foreach (var a in extraArgs) psi.ArgumentList.Add(a);
+        process = Process.Start(psi)!;
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    public string DataDir { get; }
+
+    /// <summary>The window's place on the screen, in screen pixels.</summary>
+    public (int X, int Y, int Width, int Height) Geometry { get; private set; }
+
+    public string WindowId { get; private set; } = "";
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    public int SceneLines(string scene) => Lines.Count(l => l == "[info] Scene: " + scene);
+
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Waits for the window to be mapped and the first scene to be on screen.</summary>
+    public GameWindow WaitUntilShown(string scene = "Menu")
+    {
+        Until(() => SceneLines(scene) > 0 || process.HasExited, TimeSpan.FromSeconds(30), $"the game to open \"{scene}\"");
+        Assert.False(process.HasExited, "The game ended early:\n" + string.Join("\n", Lines));
+        var found = "";
+        Until(() => (found = XdoTool("search", "--name", "^Number Trains$").Trim()).Length > 0, TimeSpan.FromSeconds(15),
+            "the window \"Number Trains\"");
+        WindowId = found.Split('\n')[^1].Trim();
+        ReadGeometry();
+        MovePointerAway();
+        WaitForStablePicture();
+        return this;
+    }
+
+    public void ReadGeometry()
+    {
+        var shell = XdoTool("getwindowgeometry", "--shell", WindowId);
+        int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
+            CultureInfo.InvariantCulture);
+        Geometry = (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    // "mousemove --sync" would wait for ever when the pointer is already there, so moves just pause a moment.
+
+    /// <summary>A tap as a child makes it: press, a short hold, release, at a point given in window pixels.</summary>
+    public void Tap(Vector2 windowPoint)
+    {
+        var (sx, sy) = ToScreen(windowPoint);
+        XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(120);
+        XdoTool("mouseup", "1");
+        Thread.Sleep(80);
+    }
+
+    /// <summary>Puts the pointer in a corner of the screen outside the window, so nothing shows a hover.</summary>
+    public void MovePointerAway()
+    {
+        XdoTool("mousemove", "2", "2");
+        Thread.Sleep(80);
+    }
+
+    public (int X, int Y) ToScreen(Vector2 windowPoint) =>
+        (Geometry.X + (int)MathF.Round(windowPoint.X), Geometry.Y + (int)MathF.Round(windowPoint.Y));
+
+    public void Resize(int width, int height)
+    {
+        XdoTool("windowsize", "--sync", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        // Keep the whole window on the screen, centred as it was opened.
+        var x = Math.Max(0, (VirtualDisplay.Width - width) / 2);
+        var y = Math.Max(0, (VirtualDisplay.Height - height) / 2);
+        XdoTool("windowmove", "--sync", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(200);
+        ReadGeometry();
+    }
+
+    /// <summary>The window's pixels as they are on the screen now.</summary>
+    public Picture Capture()
+    {
+        var (x, y, w, h) = Geometry;
+        // Reading beyond the screen is an X error that would end the test process.
+        Assert.True(x >= 0 && y >= 0 && x + w <= VirtualDisplay.Width && y + h <= VirtualDisplay.Height,
+            $"The window {w}x{h}+{x}+{y} is not wholly on the {VirtualDisplay.Width}x{VirtualDisplay.Height} screen");
+        return X11Capture.Grab(display, x, y, w, h);
+    }
+
+    /// <summary>Waits until two captures a moment apart are the same: the game has drawn what it will draw.</summary>
+    public Picture WaitForStablePicture()
+    {
+        var last = Capture();
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(150);
+            var now = Capture();
+            if (now.DifferingShare(last, 0) == 0) return now;
+            last = now;
+        }
+        return last;
+    }
+
+    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit((int)timeout.TotalMilliseconds);
+
+    private string XdoTool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(10_000))
+        {
+            p.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+        return output.Result;
+    }
+
+    private static void Until(Func<bool> condition, TimeSpan timeout, string what)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (sw.Elapsed > timeout) Assert.Fail("Timed out waiting for " + what);
+            Thread.Sleep(100);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}

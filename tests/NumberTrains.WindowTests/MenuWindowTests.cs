@@ -1,0 +1,121 @@
+namespace NumberTrains.WindowTests;
+
+/// <summary>The menu on the real executable, under a virtual X screen, driven by real X pointer events.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MenuWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // A channel may differ this much before a pixel counts as changed (font hinting, blending).
+    private const int Tolerance = 40;
+
+    private static readonly Lazy<MenuLayout> Layout = new(() => new MenuLayout(Width, Height));
+
+    private readonly VirtualDisplay display;
+
+    public MenuWindowTests(VirtualDisplay display) => this.display = display;
+
+    private GameWindow Start(params string[] args)
+    {
+        display.Require();
+        return new GameWindow(display, ["--mute", .. args]).WaitUntilShown();
+    }
+
+    [WindowFact]
+    public void The_menu_is_drawn_as_in_its_reference_picture()
+    {
+        using var game = Start();
+        Assert.Equal((Width, Height), (game.Geometry.Width, game.Geometry.Height));
+        var shot = game.WaitForStablePicture();
+        Assert.True(shot.DistinctColours() > 500, "the window looks empty");
+        ReferencePicture.AssertMatches("menu-1280x720", shot);
+    }
+
+    [WindowFact]
+    public void A_click_on_reset_shows_the_box_and_no_hides_it_again()
+    {
+        using var game = Start();
+        var before = game.WaitForStablePicture();
+
+        game.Tap(Layout.Value.Centre("ResetButton"));
+        game.MovePointerAway();
+        var withBox = game.WaitForStablePicture();
+        var box = Layout.Value.Rect("NoButton");
+        Assert.True(withBox.DifferingShare(before, Tolerance, box) > 0.3, "the confirmation box did not appear");
+        Assert.True(withBox.DifferingShare(before, Tolerance) > 0.05, "the confirmation box did not appear");
+
+        game.Tap(Layout.Value.Centre("NoButton"));
+        game.MovePointerAway();
+        var after = game.WaitForStablePicture();
+        Assert.True(after.DifferingShare(before, Tolerance) < 0.002, "the menu did not come back as it was");
+        Assert.Equal(1, game.SceneLines("Menu"));
+    }
+
+    [WindowFact]
+    public void A_click_on_a_locked_level_does_nothing()
+    {
+        using var game = Start();
+        var before = game.WaitForStablePicture();
+
+        game.Tap(Layout.Value.Centre("Level3Button"));
+        game.MovePointerAway();
+        Thread.Sleep(500);
+        var after = game.WaitForStablePicture();
+
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("[info] Scene: ", StringComparison.Ordinal) && l != "[info] Scene: Menu");
+        Assert.Equal(1, game.SceneLines("Menu"));
+        Assert.True(after.DifferingShare(before, Tolerance) < 0.002, "the picture changed");
+    }
+
+    [WindowFact]
+    public void The_first_level_opens_from_its_button()
+    {
+        using var game = Start();
+        game.Tap(Layout.Value.Centre("Level1Button"));
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (game.SceneLines("Level1") == 0 && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        Assert.Equal(1, game.SceneLines("Level1"));
+    }
+
+    [WindowFact]
+    public void The_quit_button_ends_the_game_with_code_0_and_Quit_in_the_log()
+    {
+        display.Require();
+        // With sound asked for: where no device opens the game says so once and plays on silently.
+        using var game = new GameWindow(display).WaitUntilShown();
+        game.Tap(Layout.Value.Centre("QuitButton"));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("[info] Quit", game.Lines);
+        Assert.True(game.Lines.Count(l => l.Contains("plays silently", StringComparison.Ordinal)) <= 1);
+        var logFile = File.ReadAllLines(Path.Combine(game.DataDir, "number-trains.log"));
+        Assert.EndsWith("[info] Quit", logFile[^1]);
+    }
+
+    [WindowFact]
+    public void After_a_resize_the_menu_is_letterboxed_and_its_buttons_still_answer()
+    {
+        using var game = Start();
+        game.Resize(1600, 720);
+        Assert.Equal((1600, 720), (game.Geometry.Width, game.Geometry.Height));
+        var shot = game.WaitForStablePicture();
+
+        // The 16:9 picture keeps its height and stands in the middle, with bars of one soft colour at the sides.
+        var left = shot.Mean(0, 0, 150, Height);
+        var right = shot.Mean(1600 - 150, 0, 150, Height);
+        Assert.True(Distance(left, right) < 2, "the bars differ");
+        Assert.True(Distance(shot.Mean(0, 0, 150, 50), shot.Mean(0, Height - 50, 150, 50)) < 2, "a bar is not one colour");
+        Assert.True(Distance(left, shot.Mean(160, 0, 1280, Height)) > 10, "no picture between the bars");
+
+        // The reset button sits 160 pixels further right now, and a tap there still opens the box.
+        var reset = Layout.Value.Centre("ResetButton") + new Vector2(160, 0);
+        game.Tap(reset);
+        game.MovePointerAway();
+        var withBox = game.WaitForStablePicture();
+        Assert.True(withBox.DifferingShare(shot, Tolerance) > 0.05, "the tap on the moved reset button did nothing");
+    }
+
+    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+}

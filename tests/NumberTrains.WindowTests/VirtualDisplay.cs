@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace NumberTrains.WindowTests;
+
+/// <summary>
+/// A private Xvfb screen for the window tests, started on a free display number and stopped at the end,
+/// so the tests never click on a real desktop.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    public const int Width = 1600;
+    public const int Height = 900;
+
+    private readonly Process? server;
+
+    public VirtualDisplay()
+    {
+        if (WindowPrerequisites.Missing is { } reason)
+        {
+            Problem = reason;
+            return;
+        }
+        for (var n = 91; n < 160 && server is null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
+                psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.OutputDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                Thread.Sleep(50);
+            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                if (!p.HasExited) p.Kill();
+                p.Dispose();
+                continue;
+            }
+            server = p;
+            Name = $":{n}";
+        }
+        if (server is null) Problem = "Xvfb did not start on any display from :91 to :159";
+    }
+
+    /// <summary>The DISPLAY value, e.g. ":91".</summary>
+    public string Name { get; } = "";
+
+    /// <summary>Why there is no display, or null.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Fails the test (CI) with the reason when the display could not be had.</summary>
+    public void Require()
+    {
+        if (Problem is not null) Assert.Fail("The window tests need a virtual display: " + Problem);
+    }
+
+    public void Dispose()
+    {
+        if (server is null) return;
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        server.Dispose();
+    }
+}
