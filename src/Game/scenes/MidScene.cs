@@ -63,16 +63,17 @@ public static class MidScene
         // again: the levels of the row, smaller, on the left; onwards: the next level, big, on the right
         var againWidth = (row.Length - 1) * 190f;
         var againX = next == 0 ? 0 : -260f;
+        var size = row.Length == 1 ? 190f : 160f;
         for (var i = 0; i < row.Length; i++)
         {
             var n = row[i];
             var x = againX - againWidth / 2 + i * 190f;
-            SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, new Vector2(x, 110), 160, LevelColours[n - 1],
-                [new TextShape(n.ToString(), 0, 3, 100, Color.White, TextAlign.Center, LevelColours[n - 1].Shade(-0.45f))],
+            SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, new Vector2(x, 110), size, LevelColours[n - 1],
+                [new TextShape(n.ToString(), 0, 3, size * 0.62f, Color.White, TextAlign.Center, LevelColours[n - 1].Shade(-0.45f))],
                 () => menu.LoadScene("Level" + n));
         }
-        var againLabel = SceneKit.Label(rt, "AgainLabel", row.Length == 1 ? "Play again" : "Play again", Anchor.Center,
-            new Vector2(againX, 235), 40);
+        var againLabel = SceneKit.Label(rt, "AgainLabel", "Play again", Anchor.Center,
+            new Vector2(againX, 110 + size / 2 + 50), 40);
         againLabel.Size = new Vector2(600, 56);
         againLabel.Color = Palette.Ink;
         againLabel.Outline = Color.White;

@@ -24,7 +24,7 @@ public static class PlaceholderScene
         };
         // a striped works barrier across the top of the card
         shapes.Add(new RectShape(-330, 150, 660, 64, Palette.Ink, 14));
-        for (var x = -318; x < 310; x += 76)
+        for (var x = -318; x + 70 <= 322; x += 76)
             shapes.Add(new PolygonShape([new(x, 156), new(x + 38, 156), new(x + 70, 208), new(x + 32, 208)], Color.Hex("#F2C12E")));
         shapes.Add(new RectShape(-330, 150, 660, 64, Color.Clear, 14, Palette.Ink, 8));
         panel.Look = new Look(shapes);

@@ -45,7 +45,7 @@ public static class Scenery
         var top = Color.Hex("#7CC8F8");
         var low = Palette.SkyLow;
         var shapes = new List<Shape>();
-        const int bands = 14;
+        const int bands = 48;
         for (var i = 0; i < bands; i++)
         {
             var y0 = OrthoSize - (i + 1) * (2 * OrthoSize / bands);
@@ -91,14 +91,26 @@ public static class Scenery
         var mid = Color.Hex("#93D06A");
         var near = Color.Hex("#76BF52");
         var shapes = new List<Shape>();
-        // far row of gentle humps
-        for (var x = -HalfWidth; x <= HalfWidth; x += 7f)
-            shapes.Add(new CircleShape(x + 1.5f, -9.2f, 8.0f, far));
+        // far row of humps, of uneven sizes so the skyline does not look stamped
+        float[] farRadius = [8.0f, 6.5f, 9.0f, 7.2f];
+        float[] farTop = [-1.2f, -0.7f, -1.0f, -0.5f];
+        var i = 0;
+        for (var x = -HalfWidth; x <= HalfWidth + 4; x += 6.3f, i++)
+        {
+            var r = farRadius[i % farRadius.Length];
+            shapes.Add(new CircleShape(x + 1.5f, farTop[i % farTop.Length] - r, r, far));
+        }
         Piece(rt, "HillsFar", Vector3.Zero, -80, shapes);
 
         shapes = new List<Shape>();
-        for (var x = -HalfWidth; x <= HalfWidth; x += 9f)
-            shapes.Add(new CircleShape(x - 2f, -13.6f, 11.5f, mid));
+        float[] midRadius = [11.5f, 9.5f, 13f];
+        float[] midTop = [-1.9f, -2.3f, -1.7f];
+        i = 0;
+        for (var x = -HalfWidth; x <= HalfWidth + 5; x += 8.2f, i++)
+        {
+            var r = midRadius[i % midRadius.Length];
+            shapes.Add(new CircleShape(x - 2f, midTop[i % midTop.Length] - r, r, mid));
+        }
         // flowers dotted on the middle hills
         var flower = Color.White;
         for (var x = -HalfWidth + 0.7f; x <= HalfWidth; x += 2.3f)
