@@ -95,8 +95,10 @@ internal static class SaveFileFormat
         if (record != RecordName) { reason = "it holds a record named \"" + record + "\", not \"" + RecordName + "\""; return false; }
         if (!r.TryByte(out var members)) { reason = Truncated(r); return false; }
         if (members != 3) { reason = "its record has " + members + " members instead of 3"; return false; }
-        if (!TryMember(ref r, "level", Int32Tag, out reason) || !r.TryInt32(out level)) return Fail(ref reason, r);
-        if (!TryMember(ref r, "exercise", Int32Tag, out reason) || !r.TryInt32(out exercise)) return Fail(ref reason, r);
+        if (!TryMember(ref r, "level", Int32Tag, out reason)) return false;
+        if (!r.TryInt32(out level)) { reason = Truncated(r); return false; }
+        if (!TryMember(ref r, "exercise", Int32Tag, out reason)) return false;
+        if (!r.TryInt32(out exercise)) { reason = Truncated(r); return false; }
         if (!TryMember(ref r, "innerDict", Int32MapTag, out reason)) return false;
         if (!r.TryInt32(out var count)) { reason = Truncated(r); return false; }
         if (count < 0 || count > MaxMapEntries) { reason = "its map claims " + count + " entries"; return false; }
@@ -109,12 +111,6 @@ internal static class SaveFileFormat
         if (!r.AtEnd) { reason = "it has " + r.Remaining + " bytes after the record"; return false; }
         reason = "";
         return true;
-    }
-
-    private static bool Fail(ref string reason, SpanReader r)
-    {
-        if (reason.Length == 0) reason = Truncated(r);
-        return false;
     }
 
     private static bool TryMember(ref SpanReader r, string name, byte tag, out string reason)
