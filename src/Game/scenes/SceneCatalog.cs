@@ -21,5 +21,9 @@ public static class SceneCatalog
         // Built scenes replace their placeholders below.
         scenes.Register(MenuScene.Name, MenuScene.Build);
         MidScene.Register(scenes);
+        scenes.Register("Level1", LevelScenes.Level1);
+        scenes.Register("Level2", LevelScenes.Level2);
+        scenes.Register("Level3", LevelScenes.Level3);
+        scenes.Register("Level4", LevelScenes.Level4);
     }
 }

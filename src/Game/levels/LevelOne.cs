@@ -1,0 +1,150 @@
+using NumberTrains.Exercise;
+using NumberTrains.Pieces;
+using NumberTrains.Progress;
+using NumberTrains.UI;
+
+namespace NumberTrains.Levels;
+
+/// <summary>
+/// Level 1: fill the row of target slots on the rail with a train of exactly their length, starting at
+/// the leftmost slot, out of loose wagons laid out in rows from <see cref="targetLeft"/>.
+/// </summary>
+public sealed class LevelOne : Level
+{
+    public const int ExerciseCount = 5;
+
+    // the target row
+    private int initTargetX;
+    private int targetYCoord;
+
+    // set in the scene
+    public GameObject targetLeft = null!;
+    public GameObject targetRight = null!;
+    public CameraShake cameraShake = null!;
+
+    // the target slots of the current exercise
+    private List<GameObject> targetRecs = new();
+
+    // where the next loose wagon goes
+    private Vector2 tmpVect;
+
+    public override void Start() => reset();
+
+    public override void reset()
+    {
+        initProgressBarAndWIDTH();
+        initLists();
+        initVariables();
+        initExerciseSet();
+    }
+
+    public override void initProgressBarAndWIDTH()
+    {
+        var e = levelSystem.level < 2 ? levelSystem.exercise : levelSystem.innerDict[1];
+        progressBar.setupBar(e, ExerciseCount);
+        WIDTH = e + Runtime.Random.Between(-2, 3) + 5;
+    }
+
+    public void initLists()
+    {
+        destroyGOFromList(rectangles, true);
+        rectangles = new List<Rectangle>();
+        destroyGOFromList(targetRecs);
+        targetRecs = new List<GameObject>();
+        destroyGOFromList(targetRails);
+        targetRails = new List<GameObject>();
+    }
+
+    public void initVariables()
+    {
+        var p = targetLeft.Position;
+        tmpVect = new Vector2((int)p.X, (int)p.Y);
+        targetXCoord = -16;
+        targetYCoord = 0;
+    }
+
+    public override void initExerciseSet()
+    {
+        // A part above 10 has no wagon: the rest would not add up to WIDTH, so such a split is drawn again.
+        var k = Runtime.Random.Between(2, 5);
+        int[] split;
+        do split = randomRecs(WIDTH, k);
+        while (split.Any(n => n > 10));
+
+        var parts = split.ToList();
+        parts.RemoveAll(recsToRemovePredicate);
+        foreach (var n in parts) inputRectangle(1, n);
+
+        var extras = 0;
+        while (extras < Runtime.Random.Between(2, 4))
+        {
+            inputRectangle(1, Runtime.Random.Between(1, WIDTH / 2 - 1));
+            extras++;
+        }
+
+        inputTargetRails(0);
+
+        var x0 = -(WIDTH / 2);
+        var slot = Runtime.Load("Prefabs/Other/Target_Rec");
+        for (var c = 0; c < WIDTH; c++)
+            targetRecs.Add(Runtime.Instantiate(slot, new Vector3(x0 + c, targetYCoord, 0)));
+        initTargetX = x0;
+    }
+
+    /// <summary>Lays out repeat loose wagons of recLength at the cursor, breaking rows at <see cref="targetRight"/>.</summary>
+    public void inputRectangle(int repeat, int recLength)
+    {
+        tmpVect.X += Runtime.Random.Between(0, 2);
+        for (var i = 0; i < repeat; i++)
+        {
+            var template = Runtime.Load("Prefabs/Rectangles/" + recLength + "x1");
+            if (tmpVect.X + recLength > (int)targetRight.Position.X - 1)
+            {
+                var s2 = Runtime.Random.Between(0, 2);
+                tmpVect.X = (int)targetLeft.Position.X + s2;
+                if (WIDTH % 2 != 0) tmpVect.Y -= Runtime.Random.Between(1, 2);
+                else tmpVect.Y -= 1;
+                if (tmpVect.Y == targetYCoord) tmpVect.Y -= 1;
+            }
+            tmpGO = Runtime.Instantiate(template, new Vector3(tmpVect.X, tmpVect.Y, 0));
+            rectangles.Add(tmpGO.GetComponent<Rectangle>()!);
+            tmpVect.X += recLength + 1;
+        }
+    }
+
+    public override void validateLevel()
+    {
+        var train = rectangles.Where(r => r.D.Y == targetYCoord).ToList();
+        var s = TrainCheck.SingleCorners(train);
+        var w = train.Sum(r => r.length);
+        var startsRight = train.Any(r => r.A.X == initTargetX);
+        if (s != 4 || !startsRight || w != WIDTH)
+        {
+            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            return;
+        }
+
+        if (levelSystem.level == 1)
+        {
+            var finished = levelSystem.exerciseUp(ExerciseCount);
+            SaveLoadSystem.Save(levelSystem);
+            if (finished)
+            {
+                StartRoutine(cameraShake.Correct("Level2"));
+                return;
+            }
+            reset();
+            return;
+        }
+
+        levelSystem.innerDict[1] += 1;
+        SaveLoadSystem.Save(levelSystem);
+        if (levelSystem.innerDict[1] >= 6)
+        {
+            levelSystem.innerDict[1] = 1;
+            SaveLoadSystem.Save(levelSystem);
+            StartRoutine(cameraShake.Correct("Menu"));
+        }
+        reset();
+    }
+}

@@ -1,0 +1,215 @@
+using NumberTrains.Exercise;
+using NumberTrains.Pieces;
+using NumberTrains.Progress;
+using NumberTrains.UI;
+
+namespace NumberTrains.Levels;
+
+/// <summary>
+/// Level 3: one length made up in different ways. Under a fixed model train the child builds three
+/// gap-free trains of its length on three rails, each with a blockade, out of three further splits.
+/// </summary>
+public sealed class LevelThree : Level
+{
+    public const int ExerciseCount = 5;
+
+    // set in the scene
+    public CameraShake cameraShake = null!;
+    public GameObject targetLeft = null!;
+    public GameObject targetRight = null!;
+
+    // layout cursor of the loose wagons
+    private int initYCoord;
+    private int initXCoord;
+
+    // working row while the rails are laid
+    private int targetYCoord;
+
+    // the model train
+    private int currRecCount;
+    private int[] currFixedRecs = [];
+
+    // the rows of the three rails
+    private List<int> threeYCoords = new();
+
+    public override void Awake() => reset();
+
+    public override void reset()
+    {
+        initProgressBarAndWIDTH();
+        destroyGOFromList(rectangles, true);
+        destroyGOFromList(blockades);
+        blockades = new List<GameObject>();
+        destroyGOFromList(targetRails);
+        targetRails = new List<GameObject>();
+        destroyGOFromList(targetZones);
+        targetZones = new List<GameObject>();
+        initVariables();
+        initExerciseSet();
+    }
+
+    public override void initProgressBarAndWIDTH()
+    {
+        var e = levelSystem.level < 4 ? levelSystem.exercise : levelSystem.innerDict[3];
+        WIDTH = e + 4;
+        progressBar.setupBar(e, ExerciseCount);
+        currRecCount = e + Runtime.Random.Between(-2, 1) + 1;
+        if (currRecCount <= 1) currRecCount = 2;
+    }
+
+    public void initVariables()
+    {
+        rectangles = new List<Rectangle>();
+        blockades = new List<GameObject>();
+        threeYCoords = [-2, 0, 2];
+        targetXCoord = -16;
+        targetYCoord = 2;
+        initYCoord = 1;
+        initXCoord = -7;
+    }
+
+    public override void initExerciseSet()
+    {
+        var goList = new List<Template>();
+        initFixedRecs(goList);
+        inputRails();
+        shuffleList(goList);
+        var x0 = -(WIDTH / 2);
+        inputTargetZone(x0, 4);
+        instantiateFixedRecs(new Vector2(x0, 4), goList);
+        initPlayableRecs();
+    }
+
+    /// <summary>Draws the model split and fills goList with the templates of its wagons.</summary>
+    public void initFixedRecs(List<Template> goList)
+    {
+        var splits = new List<int[]>();
+        findAllCombinations(WIDTH, splits);
+        do currFixedRecs = splits[Runtime.Random.Range(0, splits.Count)];
+        while (currFixedRecs.Length != currRecCount);
+        foreach (var n in currFixedRecs)
+            goList.Add(Runtime.Load("Prefabs/Rectangles/" + n + "x1"));
+    }
+
+    public void inputRails()
+    {
+        foreach (var row in (int[])[2, 0, -2])
+        {
+            inputTargetRails(row);
+            initBlockade(row, targetLeft, targetRight);
+            targetYCoord -= 1;
+        }
+    }
+
+    /// <summary>Stands the model train edge to edge from midVector, every wagon fixed.</summary>
+    public void instantiateFixedRecs(Vector2 midVector, List<Template> goList)
+    {
+        var x = midVector.X;
+        foreach (var template in goList)
+        {
+            tmpGO = Runtime.Instantiate(template, new Vector3(x, midVector.Y, 0));
+            var rec = tmpGO.GetComponent<Rectangle>()!;
+            rec.fixedmovement = true;
+            rectangles.Add(rec);
+            x += rec.length;
+        }
+    }
+
+    public void initPlayableRecs()
+    {
+        var splits = new List<int[]>();
+        findAllCombinations(WIDTH, splits);
+        splits.RemoveAll(arrsToRemovePredicate);
+
+        var picked = new List<int>();
+        while (picked.Count < 3)
+        {
+            var i = Runtime.Random.Range(0, splits.Count);
+            if (picked.Contains(i) || splits[i].Length == WIDTH || alreadyFixed(splits[i], currFixedRecs)) continue;
+            picked.Add(i);
+        }
+
+        foreach (var i in picked)
+            foreach (var n in splits[i])
+            {
+                var template = Runtime.Load("Prefabs/Rectangles/" + n + "x1");
+                if (initXCoord + n > 7)
+                {
+                    initYCoord -= 1;
+                    initXCoord = -8;
+                    if (threeYCoords.Contains(initYCoord)) initYCoord -= 1;
+                }
+                tmpGO = Runtime.Instantiate(template, new Vector3(initXCoord, initYCoord, 0));
+                var rec = tmpGO.GetComponent<Rectangle>()!;
+                rectangles.Add(rec);
+                initXCoord += rec.length + 1;
+            }
+    }
+
+    public static int howManyOnes(int[] arr) => arr.Count(n => n == 1);
+
+    public static bool containsMoreThan10(int[] arr) => arr.Any(n => n > 10);
+
+    /// <summary>A split unfit for the loose wagons: one part, more than two 1s, or a part above 10.</summary>
+    public static bool arrsToRemovePredicate(int[] arr) => arr.Length == 1 || howManyOnes(arr) > 2 || containsMoreThan10(arr);
+
+    /// <summary>Whether two splits hold the same parts; sorts both in place.</summary>
+    public static bool alreadyFixed(int[] arr1, int[] arr2)
+    {
+        Array.Sort(arr1);
+        Array.Sort(arr2);
+        return arr1.AsSpan().SequenceEqual(arr2);
+    }
+
+    /// <summary>Whether the rail of that row holds one gap-free train of movable wagons as long as WIDTH.</summary>
+    public bool validateAllRecsOnRail(int yRailCoord)
+    {
+        var s = 0;
+        var left = 100;
+        var right = -100;
+        foreach (var rec in rectangles)
+        {
+            if (rec.fixedmovement || rec.D.Y != yRailCoord) continue;
+            s += rec.length;
+            left = Math.Min(left, rec.D.X);
+            right = Math.Max(right, rec.D.X + rec.length);
+        }
+        return s == WIDTH && right - left == WIDTH;
+    }
+
+    public override void validateLevel()
+    {
+        var ok = true;
+        foreach (var y in threeYCoords) ok &= validateAllRecsOnRail(y);
+        if (!ok)
+        {
+            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            return;
+        }
+
+        if (levelSystem.level == 3)
+        {
+            var finished = levelSystem.exerciseUp(ExerciseCount);
+            SaveLoadSystem.Save(levelSystem);
+            if (finished)
+            {
+                StartRoutine(cameraShake.Correct("MidScene1"));
+                // Another press while the fade runs finds every rail two units short and only shakes.
+                WIDTH += 2;
+                return;
+            }
+            reset();
+            return;
+        }
+
+        levelSystem.innerDict[3] += 1;
+        SaveLoadSystem.Save(levelSystem);
+        if (levelSystem.innerDict[3] >= 6)
+        {
+            levelSystem.innerDict[3] = 1;
+            SaveLoadSystem.Save(levelSystem);
+            StartRoutine(cameraShake.Correct("Menu"));
+        }
+        reset();
+    }
+}

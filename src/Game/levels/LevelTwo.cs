@@ -1,0 +1,149 @@
+using NumberTrains.Exercise;
+using NumberTrains.Pieces;
+using NumberTrains.Progress;
+using NumberTrains.UI;
+
+namespace NumberTrains.Levels;
+
+/// <summary>
+/// Level 2: build on the rail of row 0, anywhere beside its blockade, a gap-free train as long as the
+/// fixed wagon above, out of loose wagons that hold one split of its length among extra ones.
+/// </summary>
+public sealed class LevelTwo : Level
+{
+    public const int ExerciseCount = 5;
+
+    // set in the scene
+    public CameraShake cameraShake = null!;
+    public GameObject targetLeft = null!;
+    public GameObject targetRight = null!;
+
+    // layout cursor of the loose wagons
+    private int initYCoord;
+    private int initXCoord;
+
+    // the row on which the train is built
+    private int targetYCoord;
+
+    public override void Awake() => reset();
+
+    public override void reset()
+    {
+        initProgressBarAndWIDTH();
+        destroyGOFromList(rectangles, true);
+        rectangles = new List<Rectangle>();
+        destroyGOFromList(blockades);
+        blockades = new List<GameObject>();
+        destroyGOFromList(targetRails);
+        targetRails = new List<GameObject>();
+        destroyGOFromList(targetZones);
+        targetZones = new List<GameObject>();
+        resetVariables();
+        initExerciseSet();
+    }
+
+    public override void initProgressBarAndWIDTH()
+    {
+        var e = levelSystem.level < 3 ? levelSystem.exercise : levelSystem.innerDict[2];
+        WIDTH = e + Runtime.Random.Between(2, 4);
+        progressBar.setupBar(e, ExerciseCount);
+    }
+
+    public void resetVariables()
+    {
+        initXCoord = (int)targetLeft.Position.X;
+        targetXCoord = -16;
+        initYCoord = (int)targetLeft.Position.Y - 3;
+        targetYCoord = 0;
+    }
+
+    public override void initExerciseSet()
+    {
+        initFixedRectangles();
+        initPlayableRectangles();
+        initBlockade(0, targetLeft, targetRight);
+    }
+
+    public void initFixedRectangles()
+    {
+        var x0 = -(WIDTH / 2);
+        inputTargetZone(x0, 3);
+        inputTargetRails(0);
+        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + WIDTH + "x1"), new Vector3(x0, 3, 0));
+        var model = tmpGO.GetComponent<Rectangle>()!;
+        model.fixedmovement = true;
+        rectangles.Add(model);
+    }
+
+    public void initPlayableRectangles()
+    {
+        var splits = new List<int[]>();
+        findAllCombinations(WIDTH, splits);
+        int[] split;
+        do split = splits[Runtime.Random.Range(0, splits.Count)];
+        while (split.Length == 1 || split.Length == WIDTH);
+
+        foreach (var n in split)
+        {
+            inputRec(n);
+            inputRec(-1);
+        }
+        if (WIDTH >= 4)
+            foreach (var len in addRedundantRectangles())
+                inputRec(len);
+    }
+
+    /// <summary>Lays out one loose wagon of length len, or of a random length for −1.</summary>
+    public void inputRec(int len)
+    {
+        if (len == -1) len = Runtime.Random.Between(1, WIDTH - 3);
+        var template = Runtime.Load("Prefabs/Rectangles/" + len + "x1");
+        if (initXCoord + len > 7)
+        {
+            initXCoord = -7;
+            initYCoord -= 1;
+            if (initYCoord == targetYCoord) initYCoord -= 1;
+        }
+        tmpGO = Runtime.Instantiate(template, new Vector3(initXCoord, initYCoord, 0));
+        var rec = tmpGO.GetComponent<Rectangle>()!;
+        rectangles.Add(rec);
+        initXCoord += rec.length + 1;
+    }
+
+    public override void validateLevel()
+    {
+        var train = rectangles.Where(r => !r.fixedmovement && r.D.Y == targetYCoord).ToList();
+        var s = TrainCheck.SingleCorners(train);
+        var w = train.Sum(r => r.length);
+        if (s != 4 || w != WIDTH)
+        {
+            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            return;
+        }
+
+        if (levelSystem.level == 2)
+        {
+            var finished = levelSystem.exerciseUp(ExerciseCount);
+            SaveLoadSystem.Save(levelSystem);
+            if (finished)
+            {
+                StartRoutine(cameraShake.Correct("Level3"));
+                // Another press while the fade runs finds the board one unit short and only shakes.
+                WIDTH += 1;
+                return;
+            }
+            reset();
+            return;
+        }
+
+        levelSystem.innerDict[2] += 1;
+        SaveLoadSystem.Save(levelSystem);
+        if (levelSystem.innerDict[2] > 5)
+        {
+            levelSystem.innerDict[2] = 1;
+            SaveLoadSystem.Save(levelSystem);
+            StartRoutine(cameraShake.Correct("Menu"));
+        }
+        reset();
+    }
+}

@@ -1,0 +1,120 @@
+using NumberTrains.Tests.Progress;
+
+namespace NumberTrains.Tests.Levels;
+
+/// <summary>The bot plays levels 1 to 4 through pointer input alone: every exercise can be solved on screen.</summary>
+public sealed class LevelBotTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    // 4:3, 16:9 and 21:9
+    private static readonly (int W, int H)[] Screens = [(1024, 768), (1280, 720), (2560, 1080)];
+
+    public static TheoryData<int, int, int, int> NormalRuns()
+    {
+        var data = new TheoryData<int, int, int, int>();
+        for (var level = 1; level <= 4; level++)
+            foreach (var (w, h) in Screens)
+                for (var seed = 1; seed <= 4; seed++)
+                    data.Add(level, w, h, seed * 7919 + level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NormalRuns))]
+    public void Every_exercise_of_a_level_is_solved_inside_the_play_area_and_saved(int level, int width, int height, int seed)
+    {
+        var run = new LevelRun(game.Folder, seed, width, height);
+        LevelRun.Record.level = level;
+        var count = LevelRun.ExerciseCount(level);
+        run.Open("Level" + level);
+
+        for (var e = 1; e < count; e++)
+        {
+            run.Bot.SolveAndCheck();
+            run.AssertRecord(level, e + 1);
+            run.AssertSaved(level, e + 1);
+            Assert.Equal("Level" + level, run.Driver.ActiveScene);
+        }
+        run.Bot.SolveAndCheck();
+        run.AssertSaved(level + 1, 1, 1, 1, 1, 1, 1, 1);
+        run.AwaitScene(LevelRun.NextScene(level));
+    }
+
+    [Fact]
+    public void A_whole_run_from_a_fresh_save_reaches_the_second_intermission_and_a_restart_unlocks_what_was_reached()
+    {
+        var run = new LevelRun(game.Folder, 2024).Open("Menu");
+        Assert.False(File.Exists(run.SavePath));
+        AssertUnlocked(run, 1);
+
+        run.Driver.Press("Level1Button");
+        for (var level = 1; level <= 4; level++)
+        {
+            Assert.Equal("Level" + level, run.Driver.ActiveScene);
+            var count = LevelRun.ExerciseCount(level);
+            for (var e = 1; e <= count; e++)
+            {
+                run.Bot.SolveAndCheck();
+                if (e < count) run.AssertSaved(level, e + 1, 1, 1, 1, 1, 1, 1);
+                else run.AssertSaved(level + 1, 1, 1, 1, 1, 1, 1, 1);
+            }
+            run.AwaitScene(LevelRun.NextScene(level));
+
+            // a restart: the record back at its defaults, the menu reads the save file
+            GameFixture.ResetRecord();
+            run.Driver.Open("Menu");
+            AssertUnlocked(run, level + 1);
+            if (level < 4) run.Driver.Press("Level" + (level + 1) + "Button");
+        }
+
+        // the finished levels now lead to their intermissions
+        run.Driver.Press("Level4Button");
+        Assert.Equal("MidScene2", run.Driver.ActiveScene);
+        run.Driver.Open("Menu").Press("Level2Button");
+        Assert.Equal("MidScene1", run.Driver.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(2, 12)]
+    [InlineData(3, 13)]
+    [InlineData(4, 14)]
+    public void Replaying_a_finished_level_counts_its_replay_counter_and_returns_to_the_menu(int level, int seed)
+    {
+        game.SaveProgress(level + 1);
+        var run = new LevelRun(game.Folder, seed).Open("Menu");
+        // from the menu while the level is still in its row's reach, else from its intermission
+        if (level < 3) run.Driver.Press("Level" + level + "Button");
+        else run.Driver.Open("Level" + level);
+        Assert.Equal("Level" + level, run.Driver.ActiveScene);
+
+        var count = LevelRun.ExerciseCount(level);
+        for (var e = 1; e <= count; e++)
+        {
+            run.Bot.SolveAndCheck();
+            var replay = new[] { 1, 1, 1, 1, 1, 1 };
+            replay[level - 1] = e < count ? e + 1 : 1;
+            run.AssertRecord(level + 1, 1, replay);
+            run.AssertSaved(level + 1, 1, replay);
+            if (e < count) Assert.Equal("Level" + level, run.Driver.ActiveScene);
+        }
+        run.AwaitScene("Menu");
+        AssertUnlocked(run, level + 1);
+    }
+
+    /// <summary>The menu's level buttons 1..reached are usable, the others locked.</summary>
+    private static void AssertUnlocked(LevelRun run, int reached)
+    {
+        Assert.Equal("Menu", run.Driver.ActiveScene);
+        // the lock controller runs before the menu's first update
+        run.Driver.Step();
+        for (var n = 1; n <= 6; n++)
+        {
+            var button = run.Driver.Get("Level" + n + "Button").GetComponent<UiButton>()!;
+            Assert.True(button.Interactable == n <= reached, $"Level {n} button with level {reached} reached.");
+        }
+    }
+}

@@ -1,0 +1,360 @@
+using NumberTrains.Pieces;
+
+namespace NumberTrains.Tests.Levels;
+
+/// <summary>
+/// Plays a level scene the way a child would: it reads the board (wagons, slots, zones, rails, blockades
+/// and the walls of the play area), works out a solution, and performs it with pointer drags and button
+/// presses only. Every move is checked on the way: the wagon is grabbed where nothing covers it, its goal
+/// lies inside the play area and clear of the buttons, and it lands there.
+/// </summary>
+internal sealed class PlayerBot
+{
+    // drag steps: enough for the pointer to travel, few enough to keep the suite quick
+    private const int DragSteps = 3;
+
+    public PlayerBot(TestDriver driver) => Driver = driver;
+
+    public TestDriver Driver { get; }
+    private Runtime Rt => Driver.Runtime;
+
+    /// <summary>A wagon to move and the top-left corner it should come to rest at.</summary>
+    public readonly record struct Move(Rectangle Wagon, Vector2 To);
+
+    // ------------------------------------------------------------------ reading the board
+
+    /// <summary>The wagons on the board that the child can move.</summary>
+    public List<Rectangle> LooseWagons() =>
+        Rt.FindAll<Rectangle>().Where(r => IsOnBoard(r.GameObject) && !r.fixedmovement).ToList();
+
+    public List<Rectangle> FixedWagons() =>
+        Rt.FindAll<Rectangle>().Where(r => IsOnBoard(r.GameObject) && r.fixedmovement).ToList();
+
+    /// <summary>Shown objects made from a template, by the template's name.</summary>
+    public List<GameObject> Pieces(string templateName) =>
+        Rt.Objects.Where(o => IsOnBoard(o) && o.Name.StartsWith(templateName + "(", StringComparison.Ordinal)).ToList();
+
+    /// <summary>The free rectangle inside the four walls: min and max corner.</summary>
+    public (Vector2 Min, Vector2 Max) PlayArea()
+    {
+        float Inner(string wall, Func<Bounds, float> face) =>
+            face(Driver.Get(wall + "Collider").GetComponent<BoxCollider2D>()!.Bounds);
+        return (new Vector2(Inner("Left", b => b.Max.X), Inner("Bottom", b => b.Max.Y)),
+            new Vector2(Inner("Right", b => b.Min.X), Inner("Top", b => b.Min.Y)));
+    }
+
+    private static bool IsOnBoard(GameObject o) => o.ActiveInHierarchy && !o.IsDestroyRequested;
+
+    private static Vector2 XY(GameObject o) => new(o.Position.X, o.Position.Y);
+
+    // ------------------------------------------------------------------ solving
+
+    /// <summary>Solves the exercise on the board of the active level scene and presses the check button.</summary>
+    public void SolveAndCheck()
+    {
+        Solve();
+        Driver.Press("CheckButton");
+    }
+
+    /// <summary>Brings the board of the active level scene to a right answer, without checking it.</summary>
+    public void Solve()
+    {
+        // a scene that has just opened lays out its first exercise before its first update
+        Driver.Step();
+        switch (Driver.ActiveScene)
+        {
+            case "Level1":
+            case "Level2":
+                Perform(Plan());
+                break;
+            case "Level3":
+                SolveLevel3();
+                break;
+            case "Level4":
+                Driver.Press("ColourButton" + FixedWagons().Sum(r => r.length));
+                break;
+            default:
+                throw new InvalidOperationException("The bot does not play " + Driver.ActiveScene);
+        }
+    }
+
+    /// <summary>The moves that solve the board of level 1 or 2.</summary>
+    public List<Move> Plan() => Driver.ActiveScene switch
+    {
+        "Level1" => PlanLevel1(),
+        "Level2" => PlanLevel2(),
+        _ => throw new InvalidOperationException("No single-train plan for " + Driver.ActiveScene),
+    };
+
+    private List<Move> PlanLevel1()
+    {
+        var slots = Pieces("Target_Rec");
+        Assert.NotEmpty(slots);
+        var width = slots.Count;
+        var x0 = (int)slots.Min(s => s.Position.X);
+        var train = SubsetWithSum(LooseWagons(), width)
+                    ?? throw new Xunit.Sdk.XunitException($"No loose wagons add up to the {width} target slots.");
+        return Lay(train, x0, 0);
+    }
+
+    private List<Move> PlanLevel2()
+    {
+        var model = Assert.Single(FixedWagons());
+        var train = SubsetWithSum(LooseWagons(), model.length)
+                    ?? throw new Xunit.Sdk.XunitException($"No loose wagons add up to the model's {model.length}.");
+        return Lay(train, FreeStart(0, train), 0);
+    }
+
+    /// <summary>Three trains out of the loose wagons, one per rail, each laid once the rails above are done.</summary>
+    private void SolveLevel3()
+    {
+        var width = FixedWagons().Sum(r => r.length);
+        var loose = LooseWagons();
+        Assert.Equal(3 * width, loose.Sum(r => r.length));
+        var groups = SplitIntoThree(loose, width)
+                     ?? throw new Xunit.Sdk.XunitException($"The loose wagons cannot make three trains of {width}.");
+        int[] rails = [2, 0, -2];
+        for (var i = 0; i < 3; i++)
+        {
+            if (TryFreeStart(rails[i], groups[i]) is not int x)
+            {
+                // Loose wagons lie right above and below the rail: like a child, move some of them away first.
+                ClearNeighbourRow(rails[i], groups[i], groups.Skip(i).SelectMany(g => g).ToList());
+                x = FreeStart(rails[i], groups[i]);
+            }
+            Perform(Lay(groups[i], x, rails[i]));
+        }
+    }
+
+    /// <summary>
+    /// Parks elsewhere the loose wagons of the row above or below rail y (whichever holds fewer units)
+    /// that lie over the middle stretch of the given length, so the rail's train can be let go cleanly.
+    /// </summary>
+    private void ClearNeighbourRow(int y, IReadOnlyList<Rectangle> train, IReadOnlyList<Rectangle> stillLoose)
+    {
+        var start = Candidates(y, train.Sum(r => r.length)).First();
+        var (x0, x1) = (start - 1, start + train.Sum(r => r.length) + 1);
+        List<Rectangle> Over(int row) => stillLoose
+            .Where(r => r.GameObject.Position.Y == row && r.GameObject.Position.X < x1 && r.GameObject.Position.X + r.length > x0)
+            .ToList();
+        var above = Over(y + 1);
+        var below = Over(y - 1);
+        var toPark = above.Sum(r => r.length) <= below.Sum(r => r.length) ? above : below;
+        int[] keepClear = [4, 3, 2, 1, 0, -1, -2, -3];
+        foreach (var rec in toPark) Drag(rec, ParkingPlace(rec, keepClear));
+    }
+
+    /// <summary>A free place for a wagon away from the given rows, from the bottom of the play area up.</summary>
+    private Vector2 ParkingPlace(Rectangle rec, int[] avoidRows)
+    {
+        var (min, max) = PlayArea();
+        for (var y = (int)MathF.Ceiling(min.Y) + 1; y <= (int)max.Y; y++)
+        {
+            if (avoidRows.Contains(y)) continue;
+            for (var x = (int)MathF.Ceiling(min.X); x + rec.length <= max.X; x++)
+            {
+                var p = new Vector2(x, y);
+                if (CellsClearOfButtons(p, rec.length) && FindGrip(rec, p, []) is not null) return p;
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"No free place inside the play area to park a {rec.length}-wagon.");
+    }
+
+    /// <summary>Edge-to-edge places for the wagons on row y from x.</summary>
+    public static List<Move> Lay(IEnumerable<Rectangle> train, int x, int y)
+    {
+        var moves = new List<Move>();
+        foreach (var rec in train)
+        {
+            moves.Add(new Move(rec, new Vector2(x, y)));
+            x += rec.length;
+        }
+        return moves;
+    }
+
+    /// <summary>
+    /// The start of a stretch of row y where the train can be laid wagon by wagon: inside the play area,
+    /// clear of blockades and buttons, each wagon let go without touching anything, as near the middle of
+    /// the view as can be.
+    /// </summary>
+    public int FreeStart(int y, IReadOnlyList<Rectangle> train) =>
+        TryFreeStart(y, train) ?? throw new Xunit.Sdk.XunitException(
+            $"Row {y} has no stretch of {train.Sum(r => r.length)} where the train can be laid inside the play area.");
+
+    private int? TryFreeStart(int y, IReadOnlyList<Rectangle> train)
+    {
+        foreach (var x in Candidates(y, train.Sum(r => r.length)))
+            if (CanLay(train, x, y)) return x;
+        return null;
+    }
+
+    /// <summary>Starts of stretches of row y inside the play area, clear of blockades and buttons, middle first.</summary>
+    private IEnumerable<int> Candidates(int y, int length)
+    {
+        var (min, max) = PlayArea();
+        var centre = Rt.MainCamera!.Position.X;
+        var blocked = Pieces("Blockade").Where(b => b.Position.Y == y).Select(b => (int)b.Position.X).ToList();
+        return Enumerable.Range((int)MathF.Ceiling(min.X), (int)(max.X - min.X) + 1)
+            .Where(x => x + length <= max.X && !blocked.Any(b => b >= x && b < x + length))
+            .Where(x => CellsClearOfButtons(new Vector2(x, y), length))
+            .OrderBy(x => MathF.Abs(x + length / 2f - centre));
+    }
+
+    private bool CanLay(IReadOnlyList<Rectangle> train, int x, int y)
+    {
+        var laid = new List<Bounds>();
+        foreach (var m in Lay(train, x, y))
+        {
+            if (FindGrip(m.Wagon, m.To, laid) is null) return false;
+            laid.Add(new Bounds(new Vector2(m.To.X, y - 1), new Vector2(m.To.X + m.Wagon.length, y)));
+        }
+        return true;
+    }
+
+    /// <summary>Some of the wagons whose lengths add up to total, or null.</summary>
+    public static List<Rectangle>? SubsetWithSum(IReadOnlyList<Rectangle> wagons, int total)
+    {
+        // reach[s] = index of the wagon that first reached sum s, walking the wagons in order
+        var from = new int[total + 1];
+        Array.Fill(from, -1);
+        var reached = new bool[total + 1];
+        reached[0] = true;
+        for (var i = 0; i < wagons.Count; i++)
+            for (var s = total; s >= wagons[i].length; s--)
+                if (!reached[s] && reached[s - wagons[i].length])
+                {
+                    reached[s] = true;
+                    from[s] = i;
+                }
+        if (!reached[total]) return null;
+        var picked = new List<Rectangle>();
+        for (var s = total; s > 0; s -= wagons[from[s]].length) picked.Add(wagons[from[s]]);
+        return picked;
+    }
+
+    /// <summary>The wagons split into three groups of equal total, or null.</summary>
+    private static List<Rectangle>[]? SplitIntoThree(List<Rectangle> wagons, int each)
+    {
+        var ordered = wagons.OrderByDescending(w => w.length).ToList();
+        var groups = new[] { new List<Rectangle>(), new List<Rectangle>(), new List<Rectangle>() };
+        var sums = new int[3];
+        bool Place(int i)
+        {
+            if (i == ordered.Count) return sums.All(s => s == each);
+            for (var g = 0; g < 3; g++)
+            {
+                if (sums[g] + ordered[i].length > each) continue;
+                // an empty group that failed stands for every other empty group
+                if (g > 0 && sums[g] == 0 && sums[g - 1] == 0) break;
+                groups[g].Add(ordered[i]);
+                sums[g] += ordered[i].length;
+                if (Place(i + 1)) return true;
+                sums[g] -= ordered[i].length;
+                groups[g].RemoveAt(groups[g].Count - 1);
+            }
+            return false;
+        }
+        return Place(0) ? groups : null;
+    }
+
+    // ------------------------------------------------------------------ acting
+
+    /// <summary>Where to press and where to let go, in screen pixels.</summary>
+    public readonly record struct Grip(Vector2 Press, Vector2 Release);
+
+    public void Perform(IEnumerable<Move> moves)
+    {
+        foreach (var m in moves) Drag(m.Wagon, m.To);
+    }
+
+    /// <summary>Drags the wagon so that it comes to rest with its top-left corner at to, and checks that it did.</summary>
+    public void Drag(Rectangle rec, Vector2 to)
+    {
+        AssertInsidePlayArea(to, rec.length);
+        Assert.True(CellsClearOfButtons(to, rec.length), $"The place {to} for a {rec.length}-wagon lies under a button.");
+        var grip = FindGrip(rec, to, []) ??
+                   throw new Xunit.Sdk.XunitException($"The {rec.length}-wagon at {XY(rec.GameObject)} cannot be let go at {to} without touching a neighbour.");
+        DragScreen(grip);
+        Assert.True(XY(rec.GameObject) == to, $"The {rec.length}-wagon dragged to {to} rests at {XY(rec.GameObject)}.");
+    }
+
+    /// <summary>Drags the wagon by its middle by the given offset, wherever that ends: for wrong boards and jump-backs.</summary>
+    public void DragBy(Rectangle rec, Vector2 offset)
+    {
+        var grab = XY(rec.GameObject) + new Vector2(rec.length / 2f, -0.5f);
+        Driver.Drag(grab, grab + offset, DragSteps);
+    }
+
+    /// <summary>
+    /// A press on the wagon and a release point that put it at to. A drop is judged where the finger lets
+    /// go, before the snap, so the finger must not end a hair over a neighbour: like a careful child, try
+    /// points within half a pixel of the ideal one, work out where the wagon would be let go exactly as the
+    /// wagon does, and take the first that touches nothing (the cells in occupied count as taken too).
+    /// </summary>
+    public Grip? FindGrip(Rectangle rec, Vector2 to, IReadOnlyList<Bounds> occupied)
+    {
+        var cam = Rt.MainCamera!;
+        Vector2 World(Vector2 screen)
+        {
+            var w = cam.ScreenToWorld(screen);
+            return new Vector2(w.X, w.Y);
+        }
+        var from = XY(rec.GameObject);
+        float[] nudges = [0, 0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f, 0.45f, -0.45f];
+        for (var i = 0; i < rec.length; i++)
+        {
+            var press = Driver.WorldToScreen(from + new Vector2(i + 0.5f, -0.5f));
+            if (Rt.TopmostUiAt(press) is not null || Rt.TopmostPieceAt(press) != rec.GameObject) continue;
+            var pressWorld = World(press);
+            var ideal = Driver.WorldToScreen(pressWorld + (to - from));
+            foreach (var dy in nudges)
+                foreach (var dx in nudges)
+                {
+                    var release = ideal + new Vector2(dx, dy);
+                    var p = from + (World(release) - pressWorld);
+                    if (new Vector2(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven)) != to) continue;
+                    var area = new Bounds(new Vector2(p.X, p.Y - 1), new Vector2(p.X + rec.length, p.Y));
+                    if (occupied.Any(area.Overlaps)) continue;
+                    if (Rt.Physics.OverlapArea(area.Min, area.Max).Any(c => c.GameObject != rec.GameObject)) continue;
+                    return new Grip(press, release);
+                }
+        }
+        return null;
+    }
+
+    /// <summary>Presses at one screen point, moves in a few steps to another and lets go exactly there.</summary>
+    private void DragScreen(Grip grip)
+    {
+        var host = Driver.Host;
+        host.PointerHeld = false;
+        host.PointerPosition = grip.Press;
+        Driver.Step();
+        host.PointerHeld = true;
+        Driver.Step();
+        for (var i = 1; i <= DragSteps; i++)
+        {
+            host.PointerPosition = i == DragSteps ? grip.Release : Vector2.Lerp(grip.Press, grip.Release, i / (float)DragSteps);
+            Driver.Step();
+        }
+        host.PointerHeld = false;
+        Driver.Step();
+    }
+
+    /// <summary>Fails unless a wagon of that length with its top-left corner at p lies wholly inside the play area.</summary>
+    public void AssertInsidePlayArea(Vector2 p, int length)
+    {
+        var (min, max) = PlayArea();
+        Assert.True(p.X >= min.X && p.X + length <= max.X && p.Y - 1 >= min.Y && p.Y <= max.Y,
+            $"A {length}-wagon at {p} is outside the play area {min}..{max} on a {Rt.Screen.Width}x{Rt.Screen.Height} screen.");
+    }
+
+    /// <summary>Whether no button covers the cells of a wagon at p (checked at the middle of each unit).</summary>
+    public bool CellsClearOfButtons(Vector2 p, int length)
+    {
+        for (var i = 0; i < length; i++)
+            foreach (var dy in (float[])[-0.15f, -0.5f, -0.85f])
+                if (Rt.TopmostUiAt(Driver.WorldToScreen(p + new Vector2(i + 0.5f, dy))) is UiButton)
+                    return false;
+        return true;
+    }
+}
