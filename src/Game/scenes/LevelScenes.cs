@@ -18,11 +18,11 @@ public static class LevelScenes
     public const float Level1CameraSize = 8f;
     public const float Level2CameraSize = 8f;
     public const float Level3CameraSize = 7.5f;
-    public const float Level4CameraSize = 7f;
+    public const float Level4CameraSize = 6.2f;
 
     public static void Level1(Runtime rt)
     {
-        var board = Board(rt, Level1CameraSize, new Vector2(0, -2), MarkAnchor(LevelOne.ExerciseCount, 3.2f));
+        var board = Board(rt, Level1CameraSize, new Vector2(0, -2), MarkAnchor(LevelOne.ExerciseCount, 3.2f), -1, [0]);
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
         level.targetLeft = Marker(rt, "targetLeft", -10, -2);
         level.targetRight = Marker(rt, "targetRight", 11, -2);
@@ -32,7 +32,7 @@ public static class LevelScenes
 
     public static void Level2(Runtime rt)
     {
-        var board = Board(rt, Level2CameraSize, new Vector2(0, -2), MarkAnchor(LevelTwo.ExerciseCount, 4.6f));
+        var board = Board(rt, Level2CameraSize, new Vector2(0, -2), MarkAnchor(LevelTwo.ExerciseCount, 4.6f), -1, [0]);
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
         level.targetLeft = Marker(rt, "targetLeft", -8, 1);
         level.targetRight = Marker(rt, "targetRight", 8, 1);
@@ -42,7 +42,7 @@ public static class LevelScenes
 
     public static void Level3(Runtime rt)
     {
-        var board = Board(rt, Level3CameraSize, new Vector2(0, 0.5f), MarkAnchor(LevelThree.ExerciseCount, 6f));
+        var board = Board(rt, Level3CameraSize, new Vector2(0, 0.5f), MarkAnchor(LevelThree.ExerciseCount, 6f), 1, [2, 0, -2]);
         var level = rt.CreateObject("LevelThree").AddComponent<LevelThree>();
         level.targetLeft = Marker(rt, "targetLeft", -8, 4);
         level.targetRight = Marker(rt, "targetRight", 8, 4);
@@ -52,9 +52,8 @@ public static class LevelScenes
 
     public static void Level4(Runtime rt)
     {
-        // twelve marks are nearly as wide as the 4:3 view: shifted right, clear of the home button
-        var anchor = MarkAnchor(LevelFour.ExerciseCount, 4.8f) + new Vector3(0.35f, 0, 0);
-        var board = Board(rt, Level4CameraSize, new Vector2(0, -1), anchor);
+        // twelve marks are nearly as wide as the 4:3 view: low enough to pass under the corner buttons
+        var board = Board(rt, Level4CameraSize, Vector2.Zero, MarkAnchor(LevelFour.ExerciseCount, 4.1f), 2, [], clouds: false);
         var level = rt.CreateObject("LevelFour").AddComponent<LevelFour>();
         level.targetLeft = Marker(rt, "targetLeft", -6, 5);
         level.targetRight = Marker(rt, "targetRight", 6, 5);
@@ -69,11 +68,21 @@ public static class LevelScenes
     }
 
     /// <summary>
-    /// What every level scene holds: the camera (under its holder) with the answer feedback, the border of
-    /// the play area, the progress bar's anchor and the home button. Returns the feedback piece.
+    /// What every level scene holds: the backdrop with its horizon and continued rails, the camera (under
+    /// its holder) with the answer feedback, the border of the play area, the progress bar's anchor and the
+    /// home button. Returns the feedback piece.
     /// </summary>
-    private static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor)
+    private static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor,
+        float horizon, int[] railRows, bool clouds = true)
     {
+        var top = viewCentre.Y + cameraSize;
+        LevelBackdrop.Build(rt, horizon, top, railRows);
+        if (clouds)
+        {
+            // in the upper corners, out of the way of the marks whatever the aspect
+            var half = cameraSize * rt.Screen.Aspect;
+            LevelBackdrop.Clouds(rt, (-half * 0.58f, top - 2.4f, 0.8f), (half * 0.62f, top - 1.9f, 1f));
+        }
         var cam = SceneKit.CreateCamera(rt, cameraSize, new Vector3(viewCentre, 0));
         var shake = cam.GameObject.AddComponent<CameraShake>();
         rt.CreateObject("Border").AddComponent<Collider>();

@@ -17,7 +17,7 @@ public sealed class LevelBotTests : IDisposable
         var data = new TheoryData<int, int, int, int>();
         for (var level = 1; level <= 4; level++)
             foreach (var (w, h) in Screens)
-                for (var seed = 1; seed <= 4; seed++)
+                for (var seed = 1; seed <= 25; seed++)
                     data.Add(level, w, h, seed * 7919 + level);
         return data;
     }

@@ -61,6 +61,7 @@ internal sealed class PlayerBot
     {
         // a scene that has just opened lays out its first exercise before its first update
         Driver.Step();
+        AssertBoardInPlayArea();
         switch (Driver.ActiveScene)
         {
             case "Level1":
@@ -209,6 +210,39 @@ internal sealed class PlayerBot
             laid.Add(new Bounds(new Vector2(m.To.X, y - 1), new Vector2(m.To.X + m.Wagon.length, y)));
         }
         return true;
+    }
+
+    /// <summary>
+    /// Every wagon, slot, zone cell and blockade lies inside the play area and clear of the buttons, every
+    /// rail row within its height, and every progress mark is on screen and clear of the buttons.
+    /// </summary>
+    public void AssertBoardInPlayArea()
+    {
+        var (min, max) = PlayArea();
+        foreach (var rec in LooseWagons().Concat(FixedWagons()))
+        {
+            var p = XY(rec.GameObject);
+            AssertInsidePlayArea(p, rec.length);
+            Assert.True(CellsClearOfButtons(p, rec.length), $"The {rec.length}-wagon at {p} lies under a button.");
+        }
+        foreach (var cell in Pieces("Target_Rec").Concat(Pieces("Target_Zone")).Concat(Pieces("Blockade")))
+        {
+            AssertInsidePlayArea(XY(cell), 1);
+            Assert.True(CellsClearOfButtons(XY(cell), 1), $"{cell.Name} at {XY(cell)} lies under a button.");
+        }
+        foreach (var y in Pieces("Target_Rail").Select(r => r.Position.Y).Distinct())
+            Assert.True(y - 1 >= min.Y && y <= max.Y, $"The rail of row {y} is outside the play area.");
+        foreach (var mark in Rt.Objects.Where(o => IsOnBoard(o) && o.Name.StartsWith("LVLProgress", StringComparison.Ordinal)))
+        {
+            var c = XY(mark);
+            foreach (var corner in (Vector2[])[new(-0.5f, -0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f), new(0.5f, 0.5f)])
+            {
+                var screen = Driver.WorldToScreen(c + corner);
+                Assert.True(screen.X >= 0 && screen.Y >= 0 && screen.X <= Rt.Screen.Width && screen.Y <= Rt.Screen.Height,
+                    $"A progress mark at {c} is off the screen.");
+                Assert.True(Rt.TopmostUiAt(screen) is not UiButton, $"A progress mark at {c} lies under a button.");
+            }
+        }
     }
 
     /// <summary>Some of the wagons whose lengths add up to total, or null.</summary>
