@@ -26,7 +26,6 @@ if (logFile is not null) runtime.Log.AddSink(logFile.Write);
 if (folderProblem is not null) runtime.Log.Error(folderProblem);
 if (logProblem is not null) runtime.Log.Error(logProblem);
 
-GameSetup.Install(runtime);
 using var host = new RaylibHost(runtime, new HostOptions
 {
     Width = options.Width,
@@ -36,7 +35,14 @@ using var host = new RaylibHost(runtime, new HostOptions
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
 });
-// The window comes first: a scene takes its logical screen from the window's size when it opens.
-if (!host.Open()) return 1;
+var warmup = new Thread(() => JitWarmup.Prepare(typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly))
+{
+    IsBackground = true,
+    Priority = ThreadPriority.BelowNormal,
+};
+warmup.Start();
+// The window comes first: a scene takes its logical screen from the window's size when it opens. While the
+// window is being made, another thread registers the game and a third compiles its code ahead of use.
+if (!host.Open(() => GameSetup.Install(runtime))) return 1;
 runtime.OpenScene(options.Scene ?? GameSetup.FirstScene);
 return host.Run();

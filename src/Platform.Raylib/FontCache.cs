@@ -23,7 +23,8 @@ internal sealed class FontCache : IDisposable
     private sealed class Entry
     {
         public Font Font;
-        public bool Latin1;
+        public HashSet<int> Codepoints = new();
+        public bool Full;
         public long LastUsed;
     }
 
@@ -51,35 +52,60 @@ internal sealed class FontCache : IDisposable
         return (int)MathF.Round(p / step) * step;
     }
 
-    /// <summary>The atlas for this height that holds every character of the text (ASCII, or Latin-1 when needed).</summary>
+    /// <summary>
+    /// The atlas for this height that holds every character of the text. A new size starts with just the
+    /// characters it is first asked for and the digits (a title needs a dozen glyphs, not all of them);
+    /// the first text it lacks a character for brings in ASCII, and Latin-1 when needed.
+    /// </summary>
     public Font Get(float pixels, bool wantBold, string text)
     {
         var size = RoundedSize(pixels);
-        var needLatin1 = false;
-        foreach (var ch in text)
-            if (ch > '~') { needLatin1 = true; break; }
         var key = (wantBold, size);
-        if (fonts.TryGetValue(key, out var e) && (e.Latin1 || !needLatin1))
+        fonts.TryGetValue(key, out var e);
+        if (e is not null && Covers(e, text))
         {
             e.LastUsed = frame;
             return e.Font;
         }
-        if (e is not null) Unload(e);
         var data = wantBold ? bold : regular;
-        var font = data is null ? RL.GetFontDefault() : Load(data, size, needLatin1);
-        fonts[key] = new Entry { Font = font, Latin1 = needLatin1 || data is null, LastUsed = frame };
-        return font;
+        var set = new HashSet<int>();
+        if (e is null)
+        {
+            set.UnionWith(Digits);
+            foreach (var r in text.EnumerateRunes()) set.Add(r.Value);
+        }
+        else
+        {
+            set.UnionWith(e.Codepoints);
+            set.UnionWith(Ascii);
+            foreach (var r in text.EnumerateRunes()) set.Add(r.Value);
+            if (set.Any(c => c > 0x7E)) set.UnionWith(Latin1);
+            Unload(e);
+        }
+        set.Add(' ');
+        var font = data is null ? RL.GetFontDefault() : Load(data, size, set);
+        fonts[key] = e = new Entry { Font = font, Codepoints = set, Full = data is null, LastUsed = frame };
+        return e.Font;
     }
 
+    private static bool Covers(Entry e, string text)
+    {
+        if (e.Full) return true;
+        foreach (var r in text.EnumerateRunes())
+            if (!e.Codepoints.Contains(r.Value) && r.Value >= ' ') return false;
+        return true;
+    }
+
+    private static readonly int[] Digits = Enumerable.Range('0', 10).ToArray();
     private static readonly int[] Ascii = Enumerable.Range(32, 95).ToArray();
 
-    // Latin-1 and the few typographic marks a game text may use (dashes, quotes, ellipsis, minus, times).
-    private static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 96))
+    // Latin-1 and the few typographic marks a game text may use (dashes, quotes, ellipsis, minus, euro).
+    private static readonly int[] Latin1 = Enumerable.Range(0xA0, 96)
         .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2212, 0x20AC]).ToArray();
 
-    private static Font Load(byte[] data, int size, bool latin1)
+    private static Font Load(byte[] data, int size, HashSet<int> codepoints)
     {
-        var set = latin1 ? Latin1 : Ascii;
+        var set = codepoints.Order().ToArray();
         var font = RL.LoadFontFromMemory(".ttf", data, size, set, set.Length);
         if (font.Texture.Id == 0) return RL.GetFontDefault();
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

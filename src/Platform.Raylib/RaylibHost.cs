@@ -51,12 +51,16 @@ public sealed class RaylibHost : IDisposable
     /// Opens the window, the font and the sound device and tells the runtime the drawable size.
     /// False when no window can be opened (no display); the reason is in the log.
     /// </summary>
-    public bool Open()
+    /// <param name="whileWindowOpens">Work that may run on another thread while the window is being created,
+    /// e.g. registering the game's scenes; it is done before Open returns. The runtime is not touched meanwhile.</param>
+    public bool Open(Action? whileWindowOpens = null)
     {
         if (IsOpen) return true;
+        var alongside = whileWindowOpens is null ? null : Task.Run(whileWindowOpens);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(options.Width, options.Height, HostOptions.Title);
+        alongside?.GetAwaiter().GetResult();
         if (!RL.IsWindowReady())
         {
             runtime.Log.Error("The game window could not be opened: is a graphical display available?");
