@@ -103,13 +103,77 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] Latin1 = Enumerable.Range(0xA0, 96)
         .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2212, 0x20AC]).ToArray();
 
-    private static Font Load(byte[] data, int size, HashSet<int> codepoints)
+    private const int Padding = 2;
+
+    /// <summary>
+    /// Rasterises the glyphs and packs them into an atlas sized for them. (The library's own packer guesses
+    /// the atlas from the glyph count and drops glyphs when a big size has only a few.)
+    /// </summary>
+    private static unsafe Font Load(byte[] data, int size, HashSet<int> codepoints)
     {
         var set = codepoints.Order().ToArray();
-        var font = RL.LoadFontFromMemory(".ttf", data, size, set, set.Length);
-        if (font.Texture.Id == 0) return RL.GetFontDefault();
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = set)
+            glyphs = RL.LoadFontData(d, data.Length, size, c, set.Length, FontType.Default);
+        if (glyphs == null) return RL.GetFontDefault();
+
+        // Shelf packing, row by row, in an atlas about as wide as it is tall.
+        var area = 0;
+        var widest = 0;
+        for (var i = 0; i < set.Length; i++)
+        {
+            area += (glyphs[i].Image.Width + 2 * Padding) * (size + 2 * Padding);
+            widest = Math.Max(widest, glyphs[i].Image.Width + 2 * Padding);
+        }
+        var width = Math.Max(widest, (int)MathF.Ceiling(MathF.Sqrt(area * 1.15f)));
+        var recs = (Rectangle*)RL.MemAlloc((uint)(set.Length * sizeof(Rectangle)));
+        int x = 0, y = 0, rowHeight = 0;
+        for (var i = 0; i < set.Length; i++)
+        {
+            var w = glyphs[i].Image.Width + 2 * Padding;
+            var h = glyphs[i].Image.Height + 2 * Padding;
+            if (x + w > width)
+            {
+                x = 0;
+                y += rowHeight;
+                rowHeight = 0;
+            }
+            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        var height = Math.Max(1, y + rowHeight);
+
+        // Grey and alpha pixels: white glyphs whose coverage is their alpha, as the library's own atlases are.
+        var pixels = (byte*)RL.MemAlloc((uint)(width * height * 2));
+        for (var i = 0; i < set.Length; i++)
+        {
+            var img = glyphs[i].Image;
+            if (img.Data == null || img.Format != PixelFormat.UncompressedGrayscale) continue;
+            var src = (byte*)img.Data;
+            int ox = (int)recs[i].X, oy = (int)recs[i].Y;
+            for (var gy = 0; gy < img.Height; gy++)
+                for (var gx = 0; gx < img.Width; gx++)
+                {
+                    var at = ((oy + gy) * width + ox + gx) * 2;
+                    pixels[at] = 255;
+                    pixels[at + 1] = src[gy * img.Width + gx];
+                }
+        }
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = set.Length,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>Called once per drawn frame: forgets atlases no text has used for a while.</summary>
