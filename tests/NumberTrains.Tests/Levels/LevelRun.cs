@@ -62,6 +62,43 @@ internal sealed class LevelRun
         if (replay.Length > 0) Assert.Equal(replay, data.innerDict.Values);
     }
 
+    /// <summary>Where every wagon on the board stands, by object: a wrong answer must change none of it.</summary>
+    public Dictionary<GameObject, Vector3> BoardSnapshot() =>
+        Rt.FindAll<NumberTrains.Pieces.Rectangle>()
+            .Where(r => r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyRequested)
+            .ToDictionary(r => r.GameObject, r => r.GameObject.Position);
+
+    /// <summary>
+    /// Presses the check button on a board that must be wrong: the view shakes and is back at rest after
+    /// the shake, the board, the record and the save file are untouched.
+    /// </summary>
+    public void CheckShakesAndChangesNothing()
+    {
+        var board = BoardSnapshot();
+        var record = RecordText();
+        var saved = File.Exists(SavePath) ? File.ReadAllBytes(SavePath) : null;
+        var camera = Rt.MainCamera!.GameObject;
+
+        Driver.Press("CheckButton");
+        AssertShaking();
+        Assert.Equal(board, BoardSnapshot());
+        Assert.Equal(record, RecordText());
+        Assert.Equal(saved, File.Exists(SavePath) ? File.ReadAllBytes(SavePath) : null);
+        Driver.StepSeconds(0.3f);
+        Assert.Equal(Vector3.Zero, camera.LocalPosition);
+        Assert.Equal(board.Keys.Where(k => !k.IsDestroyed), board.Keys);
+    }
+
+    private static string RecordText() => Record.level + " " + Record.exercise + " " + string.Join(",", Record.innerDict.Values);
+
+    /// <summary>The view has just been moved off its rest by a shake.</summary>
+    public void AssertShaking() =>
+        Assert.NotEqual(Vector3.Zero, Rt.MainCamera!.GameObject.LocalPosition);
+
+    /// <summary>The names of the progress marks, left to right, without the clone suffix.</summary>
+    public string[] Marks() =>
+        NumberTrains.UI.ProgressBar.Instance.Marks.Select(m => m.Name.Replace("(Clone)", "").Replace("LVLProgress", "")).ToArray();
+
     public void AssertRecord(int level, int exercise, params int[] replay)
     {
         Assert.Equal((level, exercise), (Record.level, Record.exercise));

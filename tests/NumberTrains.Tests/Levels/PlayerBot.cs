@@ -69,7 +69,7 @@ internal sealed class PlayerBot
                 Perform(Plan());
                 break;
             case "Level3":
-                SolveLevel3();
+                LayOnRails(ThreeTrains());
                 break;
             case "Level4":
                 Driver.Press("ColourButton" + FixedWagons().Sum(r => r.length));
@@ -106,16 +106,21 @@ internal sealed class PlayerBot
         return Lay(train, FreeStart(0, train), 0);
     }
 
-    /// <summary>Three trains out of the loose wagons, one per rail, each laid once the rails above are done.</summary>
-    private void SolveLevel3()
+    /// <summary>The loose wagons of level 3 split into three trains as long as the model.</summary>
+    public List<Rectangle>[] ThreeTrains()
     {
         var width = FixedWagons().Sum(r => r.length);
         var loose = LooseWagons();
         Assert.Equal(3 * width, loose.Sum(r => r.length));
-        var groups = SplitIntoThree(loose, width)
-                     ?? throw new Xunit.Sdk.XunitException($"The loose wagons cannot make three trains of {width}.");
+        return SplitIntoThree(loose, width)
+               ?? throw new Xunit.Sdk.XunitException($"The loose wagons cannot make three trains of {width}.");
+    }
+
+    /// <summary>Lays the trains of level 3 on the rails from the top, the first train on the first rail.</summary>
+    public void LayOnRails(IReadOnlyList<List<Rectangle>> groups)
+    {
         int[] rails = [2, 0, -2];
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < groups.Count; i++)
         {
             if (TryFreeStart(rails[i], groups[i]) is not int x)
             {

@@ -1,0 +1,158 @@
+using NumberTrains.Tests.Progress;
+
+namespace NumberTrains.Tests.Levels;
+
+public sealed class LevelOneTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private LevelRun Open(int seed, int exercise = 1)
+    {
+        LevelRun.Record.exercise = exercise;
+        var run = new LevelRun(game.Folder, seed).Open("Level1");
+        run.Driver.Step();
+        return run;
+    }
+
+    private static (int X0, int Width) Slots(LevelRun run)
+    {
+        var slots = run.Bot.Pieces("Target_Rec");
+        return ((int)slots.Min(s => s.Position.X), slots.Count);
+    }
+
+    public enum Wrong { NothingOnTheRail, Gap, StartsOneUnitRight, OneUnitTooLong, RightTrainOnAnotherRow }
+
+    [Theory]
+    [InlineData(Wrong.NothingOnTheRail)]
+    [InlineData(Wrong.Gap)]
+    [InlineData(Wrong.StartsOneUnitRight)]
+    [InlineData(Wrong.OneUnitTooLong)]
+    [InlineData(Wrong.RightTrainOnAnotherRow)]
+    public void A_wrong_board_shakes_and_changes_nothing(Wrong kind)
+    {
+        // the first seed whose exercise allows this kind of mistake
+        for (var seed = 1; ; seed++)
+        {
+            GameFixture.ResetRecord();
+            var run = Open(seed);
+            var (x0, width) = Slots(run);
+            var loose = run.Bot.LooseWagons();
+            var train = PlayerBot.SubsetWithSum(loose, width)!;
+            List<PlayerBot.Move>? moves = kind switch
+            {
+                Wrong.NothingOnTheRail => [],
+                Wrong.Gap when train.Count >= 2 =>
+                    [new(train[0], new Vector2(x0, 0)), .. PlayerBot.Lay(train.Skip(1), x0 + train[0].length + 1, 0)],
+                Wrong.StartsOneUnitRight => PlayerBot.Lay(train, x0 + 1, 0),
+                Wrong.OneUnitTooLong when PlayerBot.SubsetWithSum(loose, width + 1) is { } longer => PlayerBot.Lay(longer, x0, 0),
+                Wrong.RightTrainOnAnotherRow => PlayerBot.Lay(train, x0, 2),
+                _ => null,
+            };
+            if (moves is null) continue;
+            run.Bot.Perform(moves);
+            run.CheckShakesAndChangesNothing();
+            Assert.False(File.Exists(run.SavePath));
+            Assert.Equal((x0, width), Slots(run));
+            return;
+        }
+    }
+
+    [Fact]
+    public void The_first_exercise_is_four_to_nine_long_under_a_bar_of_five_with_the_first_current()
+    {
+        var widths = new HashSet<int>();
+        for (var seed = 1; seed <= 60; seed++)
+        {
+            var run = Open(seed);
+            var (x0, width) = Slots(run);
+            widths.Add(width);
+            Assert.Equal(-(width / 2), x0);
+            Assert.Equal(["Current", "Empty", "Empty", "Empty", "Empty"], run.Marks());
+        }
+        Assert.Equal(Enumerable.Range(4, 6), widths.Order());
+    }
+
+    [Fact]
+    public void Loose_wagons_run_in_rows_from_the_left_marker_never_on_the_rail_and_always_hold_a_split_of_the_width()
+    {
+        // exercise 5 reaches widths 11 to 13, where a part above 10 would leave no wagon for it
+        for (var seed = 1; seed <= 300; seed++)
+        {
+            var run = Open(seed, exercise: 5);
+            var (_, width) = Slots(run);
+            var loose = run.Bot.LooseWagons();
+            Assert.NotNull(PlayerBot.SubsetWithSum(loose, width));
+            var rows = loose.Select(r => (int)r.GameObject.Position.Y).Distinct().OrderDescending().ToList();
+            Assert.DoesNotContain(0, rows);
+            Assert.Equal(-2, rows[0]);
+            var step = width % 2 == 0 ? 1 : 2;
+            for (var i = 1; i < rows.Count; i++) Assert.InRange(rows[i - 1] - rows[i], 1, step);
+            Assert.All(loose, r => Assert.InRange(r.GameObject.Position.X, -10, 11 - 1 - r.length));
+        }
+    }
+
+    [Theory]
+    // seeds whose fifth exercise drew a split part above 10 before such splits were drawn again
+    [InlineData(2946)]
+    [InlineData(3348)]
+    [InlineData(3641)]
+    [InlineData(4070)]
+    public void A_split_with_a_part_above_ten_is_drawn_again_so_the_exercise_stays_solvable(int seed)
+    {
+        var run = Open(seed, exercise: 5);
+        Assert.InRange(Slots(run).Width, 11, 13);
+        run.Bot.SolveAndCheck();
+        run.AssertSaved(2, 1);
+    }
+
+    [Fact]
+    public void Solving_the_fifth_exercise_saves_level_two_and_fades_and_a_second_check_during_the_fade_counts_as_a_replay()
+    {
+        var run = Open(5, exercise: 5);
+        run.Bot.SolveAndCheck();
+        run.AssertRecord(2, 1, 1, 1, 1, 1, 1, 1);
+        run.AssertSaved(2, 1, 1, 1, 1, 1, 1, 1);
+        // the board stays as it was while the fade runs
+        var board = run.BoardSnapshot();
+        run.Driver.Step(10);
+        Assert.Equal(board, run.BoardSnapshot());
+
+        run.Driver.Press("CheckButton");
+        run.AssertRecord(2, 1, 2, 1, 1, 1, 1, 1);
+        run.AssertSaved(2, 1, 2, 1, 1, 1, 1, 1);
+        Assert.All(board.Keys, w => Assert.True(w.IsDestroyed));
+        Assert.NotEmpty(run.Bot.LooseWagons());
+        run.AwaitScene("Level2");
+    }
+
+    [Fact]
+    public void The_fifth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_a_fresh_exercise()
+    {
+        LevelRun.Record.level = 3;
+        LevelRun.Record.innerDict[1] = 5;
+        var run = Open(8, exercise: 1);
+        Assert.Equal("Current", run.Marks()[4]);
+        run.Bot.SolveAndCheck();
+        run.AssertRecord(3, 1, 1, 1, 1, 1, 1, 1);
+        run.AssertSaved(3, 1, 1, 1, 1, 1, 1, 1);
+        run.Driver.Step();
+        Assert.Equal(["Current", "Empty", "Empty", "Empty", "Empty"], run.Marks());
+        Assert.InRange(Slots(run).Width, 4, 9);
+        run.AwaitScene("Menu");
+    }
+
+    [Fact]
+    public void Wagons_edge_to_edge_from_the_leftmost_slot_solve_in_any_order()
+    {
+        var run = Open(21);
+        var (x0, width) = Slots(run);
+        var train = PlayerBot.SubsetWithSum(run.Bot.LooseWagons(), width)!;
+        train.Reverse();
+        run.Bot.Perform(PlayerBot.Lay(train, x0, 0));
+        run.Driver.Press("CheckButton");
+        run.AssertRecord(1, 2);
+        run.AssertSaved(1, 2);
+    }
+}

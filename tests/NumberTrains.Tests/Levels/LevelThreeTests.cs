@@ -1,0 +1,105 @@
+using NumberTrains.Tests.Progress;
+
+namespace NumberTrains.Tests.Levels;
+
+public sealed class LevelThreeTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private LevelRun Open(int seed, int exercise = 1, int level = 3)
+    {
+        LevelRun.Record.level = level;
+        LevelRun.Record.exercise = exercise;
+        var run = new LevelRun(game.Folder, seed).Open("Level3");
+        run.Driver.Step();
+        return run;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Two_rails_right_and_one_empty_shake_and_change_nothing(int emptyRail)
+    {
+        var run = Open(3, exercise: 2);
+        var trains = run.Bot.ThreeTrains().ToList();
+        trains.RemoveAt(emptyRail);
+        // the two trains on the two other rails, in their order from the top
+        int[] rails = [2, 0, -2];
+        var used = rails.Where((_, i) => i != emptyRail).ToArray();
+        for (var i = 0; i < 2; i++)
+            run.Bot.Perform(PlayerBot.Lay(trains[i], run.Bot.FreeStart(used[i], trains[i]), used[i]));
+        run.CheckShakesAndChangesNothing();
+        Assert.False(File.Exists(run.SavePath));
+    }
+
+    [Fact]
+    public void A_rail_with_a_gap_fails_though_its_wagons_add_up()
+    {
+        for (var seed = 1; ; seed++)
+        {
+            GameFixture.ResetRecord();
+            var run = Open(seed, exercise: 4);
+            var trains = run.Bot.ThreeTrains();
+            if (trains[2].Count < 2) continue;
+            run.Bot.LayOnRails(trains[..2]);
+            var last = trains[2];
+            var x = run.Bot.FreeStart(-2, [.. last, last[0]]);
+            run.Bot.Perform([new(last[0], new Vector2(x, -2)), .. PlayerBot.Lay(last.Skip(1), x + last[0].length + 1, -2)]);
+            run.CheckShakesAndChangesNothing();
+            return;
+        }
+    }
+
+    [Fact]
+    public void The_model_stands_on_row_four_over_its_zone_and_the_loose_wagons_make_three_more_trains_off_the_rails()
+    {
+        for (var seed = 1; seed <= 120; seed++)
+        {
+            GameFixture.ResetRecord();
+            var e = 1 + seed % 5;
+            var run = Open(seed, exercise: e);
+            var model = run.Bot.FixedWagons().OrderBy(r => r.GameObject.Position.X).ToList();
+            var width = e + 4;
+            Assert.Equal(width, model.Sum(r => r.length));
+            Assert.True(model.Count >= 2);
+            Assert.All(model, r => Assert.Equal(4f, r.GameObject.Position.Y));
+            Assert.Equal(-(width / 2), (int)model[0].GameObject.Position.X);
+            Assert.Equal(width, run.Bot.Pieces("Target_Zone").Count);
+
+            var loose = run.Bot.LooseWagons();
+            Assert.Equal(3 * width, loose.Sum(r => r.length));
+            Assert.All(loose, r => Assert.DoesNotContain((int)r.GameObject.Position.Y, (int[])[4, 2, 0, -2]));
+            Assert.All(loose, r => Assert.InRange(r.GameObject.Position.X, -8, 7 - r.length));
+            Assert.NotNull(run.Bot.ThreeTrains());
+            Assert.Equal([-2, 0, 2], run.Bot.Pieces("Blockade").Select(b => (int)b.Position.Y).Order());
+        }
+    }
+
+    [Fact]
+    public void Solving_the_fifth_exercise_fades_to_the_first_intermission_and_a_second_check_during_the_fade_only_shakes()
+    {
+        var run = Open(7, exercise: 5);
+        run.Bot.SolveAndCheck();
+        run.AssertRecord(4, 1);
+        run.AssertSaved(4, 1, 1, 1, 1, 1, 1, 1);
+        run.Driver.Step(10);
+        run.CheckShakesAndChangesNothing();
+        run.AwaitScene("MidScene1");
+    }
+
+    [Fact]
+    public void The_fifth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_a_fresh_exercise()
+    {
+        LevelRun.Record.innerDict[3] = 5;
+        var run = Open(10, level: 6);
+        run.Bot.SolveAndCheck();
+        run.AssertRecord(6, 1, 1, 1, 1, 1, 1, 1);
+        run.AssertSaved(6, 1, 1, 1, 1, 1, 1, 1);
+        run.Driver.Step();
+        Assert.Equal(5, run.Bot.FixedWagons().Sum(r => r.length));
+        run.AwaitScene("Menu");
+    }
+}

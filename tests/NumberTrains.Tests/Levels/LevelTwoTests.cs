@@ -1,0 +1,147 @@
+using NumberTrains.Tests.Progress;
+
+namespace NumberTrains.Tests.Levels;
+
+public sealed class LevelTwoTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private LevelRun Open(int seed, int exercise = 1, int level = 2)
+    {
+        LevelRun.Record.level = level;
+        LevelRun.Record.exercise = exercise;
+        var run = new LevelRun(game.Folder, seed).Open("Level2");
+        run.Driver.Step();
+        return run;
+    }
+
+    private static int Width(LevelRun run) => Assert.Single(run.Bot.FixedWagons()).length;
+
+    public enum Wrong { NothingOnTheRail, Gap, OneUnitShort, OneUnitTooLong, AnotherWagonFurtherAlong, RightTrainOnAnotherRow }
+
+    [Theory]
+    [InlineData(Wrong.NothingOnTheRail)]
+    [InlineData(Wrong.Gap)]
+    [InlineData(Wrong.OneUnitShort)]
+    [InlineData(Wrong.OneUnitTooLong)]
+    [InlineData(Wrong.AnotherWagonFurtherAlong)]
+    [InlineData(Wrong.RightTrainOnAnotherRow)]
+    public void A_wrong_board_shakes_and_changes_nothing(Wrong kind)
+    {
+        for (var seed = 1; ; seed++)
+        {
+            GameFixture.ResetRecord();
+            var run = Open(seed, exercise: 3);
+            var width = Width(run);
+            var loose = run.Bot.LooseWagons();
+            var train = PlayerBot.SubsetWithSum(loose, width)!;
+            List<PlayerBot.Move>? moves = null;
+            switch (kind)
+            {
+                case Wrong.NothingOnTheRail:
+                    moves = [];
+                    break;
+                case Wrong.Gap when train.Count >= 2 && loose.Except(train).FirstOrDefault(r => r.length == 1) is { } spacer:
+                    var x = run.Bot.FreeStart(0, [.. train, spacer]);
+                    moves = [new(train[0], new Vector2(x, 0)), .. PlayerBot.Lay(train.Skip(1), x + train[0].length + 1, 0)];
+                    break;
+                case Wrong.OneUnitShort when PlayerBot.SubsetWithSum(loose, width - 1) is { } shorter:
+                    moves = PlayerBot.Lay(shorter, run.Bot.FreeStart(0, shorter), 0);
+                    break;
+                case Wrong.OneUnitTooLong when PlayerBot.SubsetWithSum(loose, width + 1) is { } longer:
+                    moves = PlayerBot.Lay(longer, run.Bot.FreeStart(0, longer), 0);
+                    break;
+                case Wrong.AnotherWagonFurtherAlong when loose.Except(train).FirstOrDefault(r => r.length == 1) is { } one:
+                    // the right train with one more wagon two units after its end: the sum is too big
+                    var start = run.Bot.FreeStart(0, [.. train, one, one, one]);
+                    moves = [.. PlayerBot.Lay(train, start, 0), new(one, new Vector2(start + width + 2, 0))];
+                    break;
+                case Wrong.RightTrainOnAnotherRow:
+                    moves = PlayerBot.Lay(train, run.Bot.FreeStart(1, train), 1);
+                    break;
+            }
+            if (moves is null) continue;
+            run.Bot.Perform(moves);
+            run.CheckShakesAndChangesNothing();
+            Assert.False(File.Exists(run.SavePath));
+            return;
+        }
+    }
+
+    [Fact]
+    public void A_model_of_three_comes_with_loose_wagons_one_one_two_one_and_nothing_more()
+    {
+        var checkedOne = false;
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            GameFixture.ResetRecord();
+            var run = Open(seed);
+            if (Width(run) != 3) continue;
+            // in the order they were laid out: the split 1 + 2, each part followed by one extra of length 1
+            Assert.Equal([1, 1, 2, 1], run.Bot.LooseWagons().Select(r => r.length));
+            checkedOne = true;
+        }
+        Assert.True(checkedOne);
+    }
+
+    [Fact]
+    public void The_loose_wagons_hold_one_split_of_the_model_with_an_extra_after_each_part_and_never_lie_on_the_rail()
+    {
+        for (var seed = 1; seed <= 150; seed++)
+        {
+            GameFixture.ResetRecord();
+            var run = Open(seed, exercise: 1 + seed % 5);
+            var width = Width(run);
+            var loose = run.Bot.LooseWagons();
+            Assert.NotNull(PlayerBot.SubsetWithSum(loose, width));
+            Assert.All(loose, r => Assert.NotEqual(0f, r.GameObject.Position.Y));
+            Assert.All(loose, r => Assert.InRange(r.GameObject.Position.X, -8, 7 - r.length));
+            Assert.Single(run.Bot.Pieces("Blockade"));
+            Assert.Equal(width, run.Bot.Pieces("Target_Zone").Count);
+        }
+    }
+
+    [Fact]
+    public void The_train_may_stand_anywhere_on_the_rail()
+    {
+        var run = Open(4);
+        var train = PlayerBot.SubsetWithSum(run.Bot.LooseWagons(), Width(run))!;
+        var (min, _) = run.Bot.PlayArea();
+        var blockade = (int)Assert.Single(run.Bot.Pieces("Blockade")).Position.X;
+        // as far left as the play area and the blockade allow
+        var x = (int)MathF.Ceiling(min.X);
+        if (x + Width(run) > blockade && x <= blockade) x = blockade + 1;
+        run.Bot.Perform(PlayerBot.Lay(train, x, 0));
+        run.Driver.Press("CheckButton");
+        run.AssertSaved(2, 2);
+    }
+
+    [Fact]
+    public void Solving_the_fifth_exercise_fades_to_level_three_and_a_second_check_during_the_fade_only_shakes()
+    {
+        var run = Open(6, exercise: 5);
+        run.Bot.SolveAndCheck();
+        run.AssertRecord(3, 1);
+        run.AssertSaved(3, 1, 1, 1, 1, 1, 1, 1);
+        run.Driver.Step(10);
+        run.CheckShakesAndChangesNothing();
+        run.AssertSaved(3, 1, 1, 1, 1, 1, 1, 1);
+        run.AwaitScene("Level3");
+    }
+
+    [Fact]
+    public void The_fifth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_a_fresh_exercise()
+    {
+        LevelRun.Record.innerDict[2] = 5;
+        var run = Open(9, level: 4);
+        run.Bot.SolveAndCheck();
+        run.AssertRecord(4, 1, 1, 1, 1, 1, 1, 1);
+        run.AssertSaved(4, 1, 1, 1, 1, 1, 1, 1);
+        run.Driver.Step();
+        Assert.InRange(Width(run), 3, 5);
+        Assert.Equal(["Current", "Empty", "Empty", "Empty", "Empty"], run.Marks());
+        run.AwaitScene("Menu");
+    }
+}
