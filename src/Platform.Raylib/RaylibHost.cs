@@ -56,6 +56,12 @@ public sealed class RaylibHost : IDisposable
     public bool Open(Action? whileWindowOpens = null)
     {
         if (IsOpen) return true;
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            whileWindowOpens?.Invoke();
+            runtime.Log.Error("The game window could not be opened: " + problem + ".");
+            return false;
+        }
         var alongside = whileWindowOpens is null ? null : Task.Run(whileWindowOpens);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -89,8 +95,8 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         RL.InitAudioDevice();
-        audioDeviceOpen = true;
-        if (!RL.IsAudioDeviceReady())
+        audioDeviceOpen = RL.IsAudioDeviceReady();
+        if (!audioDeviceOpen)
         {
             runtime.Log.Info("No sound device could be opened: the game plays silently.");
             return;

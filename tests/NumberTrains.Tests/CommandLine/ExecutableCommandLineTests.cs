@@ -5,7 +5,9 @@ namespace NumberTrains.Tests.CommandLine;
 /// <summary>The real executable's answers to its command line; none of these cases opens a window.</summary>
 public class ExecutableCommandLineTests
 {
-    private static (int Code, string Out, string Err) RunGame(params string[] args)
+    private static (int Code, string Out, string Err) RunGame(params string[] args) => RunGameWith(null, args);
+
+    private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -13,6 +15,7 @@ public class ExecutableCommandLineTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is not null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -44,5 +47,20 @@ public class ExecutableCommandLineTests
         Assert.Equal(0, code);
         foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--help" })
             Assert.Contains(option, stdout);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(":999")]
+    public void Without_a_display_the_game_says_so_and_exits_with_code_1_instead_of_crashing(string display)
+    {
+        var data = Directory.CreateTempSubdirectory("nt-nodisplay-").FullName;
+        try
+        {
+            var (code, _, stderr) = RunGameWith(display, "--mute", "--data-dir", data, "--frames", "1");
+            Assert.Equal(1, code);
+            Assert.Contains("[error] The game window could not be opened", stderr);
+        }
+        finally { Directory.Delete(data, recursive: true); }
     }
 }
