@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Globalization;
+using NumberTrains.Pieces;
+using NumberTrains.Progress;
+using NumberTrains.Scenes;
+
+namespace NumberTrains.WindowTests;
+
+/// <summary>The first exercise of level 1, solved on the real executable with real X pointer drags.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class LevelOneWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Seed = 5;
+
+    private readonly VirtualDisplay display;
+
+    public LevelOneWindowTests(VirtualDisplay display) => this.display = display;
+
+    /// <summary>Where a wagon is pressed and let go, in window pixels.</summary>
+    private readonly record struct Drag(Vector2 From, Vector2 To);
+
+    [WindowFact]
+    public void The_first_exercise_is_solved_by_dragging_wagons_onto_the_slots_and_the_save_then_holds_exercise_two()
+    {
+        display.Require();
+        // The same seed in the headless host lays out the same exercise: it tells where the wagons are.
+        var (drags, check) = Solution();
+
+        using var game = new GameWindow(display, "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+            "--scene", "Level1").WaitUntilShown("Level1");
+        Assert.Equal((Width, Height), (game.Geometry.Width, game.Geometry.Height));
+        foreach (var d in drags) DragInWindow(game, d);
+        game.Tap(check);
+        game.MovePointerAway();
+
+        var save = game.DataDir + SaveLoadSystem.FileName;
+        var sw = Stopwatch.StartNew();
+        while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        Assert.True(File.Exists(save), "No save file after the check:\n" + string.Join("\n", game.Lines));
+        var reader = new Runtime { PersistentDataPath = game.DataDir };
+        reader.MakeCurrent();
+        var data = SaveLoadSystem.Load();
+        Assert.NotNull(data);
+        Assert.Equal((1, 2), (data.level, data.exercise));
+        Assert.False(game.HasExited);
+    }
+
+    /// <summary>The drags that solve the seeded first exercise, and the check button's centre, in window pixels.</summary>
+    private static (List<Drag> Drags, Vector2 Check) Solution()
+    {
+        var data = Directory.CreateTempSubdirectory("nt-level1-").FullName;
+        var record = LevelSystem.Instance;
+        var kept = (record.level, record.exercise);
+        try
+        {
+            (record.level, record.exercise) = (1, 1);
+            var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
+            GameSetup.Install(rt);
+            var driver = new TestDriver(rt).Open("Level1").Step();
+            var cam = rt.MainCamera!;
+
+            var slots = rt.Objects.Where(o => o.ActiveInHierarchy && o.Name.StartsWith("Target_Rec(", StringComparison.Ordinal)).ToList();
+            var x = (int)slots.Min(s => s.Position.X);
+            var train = SubsetWithSum(rt.FindAll<Rectangle>().Where(r => !r.fixedmovement).ToList(), slots.Count);
+            Assert.NotNull(train);
+
+            var drags = new List<Drag>();
+            foreach (var rec in train)
+            {
+                var p = rec.GameObject.Position;
+                // pressed in the middle of its first unit, on a whole pixel as a real pointer is
+                var grab = Round(cam.WorldToScreen(p + new Vector3(0.5f, -0.5f, 0)));
+                var grabWorld = cam.ScreenToWorld(grab);
+                // let go a fifth of a unit right of the place, which it snaps back to: the wagon laid before
+                // lies on the left, so a rounding error never makes it touch that one
+                var to = Round(cam.WorldToScreen(grabWorld + new Vector3(x - p.X + 0.2f, -p.Y, 0)));
+                drags.Add(new Drag(grab, to));
+                x += rec.length;
+            }
+            var (tl, size) = driver.Button("CheckButton").ScreenRect(rt.Screen);
+            return (drags, tl + size / 2);
+        }
+        finally
+        {
+            (record.level, record.exercise) = kept;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
+
+    /// <summary>Press, move in steps the game sees frame by frame, let go: real X pointer events through xdotool.</summary>
+    private void DragInWindow(GameWindow game, Drag d)
+    {
+        void Move(Vector2 p)
+        {
+            var (sx, sy) = game.ToScreen(p);
+            XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
+        }
+        Move(d.From);
+        Thread.Sleep(80);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(120);
+        for (var i = 1; i <= 6; i++)
+        {
+            Move(Vector2.Lerp(d.From, d.To, i / 6f));
+            Thread.Sleep(50);
+        }
+        Move(d.To);
+        Thread.Sleep(150);
+        XdoTool("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    private void XdoTool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display.Name;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(10_000))
+        {
+            p.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+    }
+
+    /// <summary>Some of the wagons whose lengths add up to total, or null.</summary>
+    private static List<Rectangle>? SubsetWithSum(IReadOnlyList<Rectangle> wagons, int total)
+    {
+        var from = new int[total + 1];
+        var reached = new bool[total + 1];
+        reached[0] = true;
+        for (var i = 0; i < wagons.Count; i++)
+            for (var s = total; s >= wagons[i].length; s--)
+                if (!reached[s] && reached[s - wagons[i].length])
+                {
+                    reached[s] = true;
+                    from[s] = i;
+                }
+        if (!reached[total]) return null;
+        var picked = new List<Rectangle>();
+        for (var s = total; s > 0; s -= wagons[from[s]].length) picked.Add(wagons[from[s]]);
+        return picked;
+    }
+}
