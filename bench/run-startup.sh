@@ -13,11 +13,25 @@ for project in "${projects[@]}"; do
     dotnet build "$project" -c Release -nologo -v quiet >&2
 done
 
-mkdir -p "$bench/results"
-harness=(dotnet "$bench/StartupBench/bin/Release/net10.0/StartupBench.dll" --out "$bench/results" "$@")
+# Measure copies of the builds, so a rebuild in the working tree during the run cannot mix two versions
+snapshot="$(mktemp -d "${TMPDIR:-/tmp}/number-trains-startup.XXXXXX")"
+trap 'rm -rf "$snapshot"' EXIT
+cp -r "$root/src/NumberTrains/bin/Release/net10.0" "$snapshot/game" 2>/dev/null || true
+cp -r "$bench/BareWindow/bin/Release/net10.0" "$snapshot/bare" 2>/dev/null || true
 
+commit="$(git -C "$root" rev-parse --short HEAD 2>/dev/null || echo unknown)"
+[[ -z "$(git -C "$root" status --porcelain -- src 2>/dev/null)" ]] || commit+=" with uncommitted changes in src/"
+
+mkdir -p "$bench/results"
+harness=(dotnet "$bench/StartupBench/bin/Release/net10.0/StartupBench.dll" --out "$bench/results"
+         --note "game built from commit $commit"
+         --game "$snapshot/game/NumberTrains" --bare "$snapshot/bare/BareWindow" "$@")
+
+status=0
 if command -v xvfb-run >/dev/null 2>&1; then
-    exec xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" "${harness[@]}"
+    xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" "${harness[@]}" || status=$?
+else
+    # Without xvfb-run the harness starts (and stops) an Xvfb of its own when DISPLAY is unset
+    "${harness[@]}" || status=$?
 fi
-# Without xvfb-run the harness starts (and stops) an Xvfb of its own when DISPLAY is unset
-exec "${harness[@]}"
+exit "$status"

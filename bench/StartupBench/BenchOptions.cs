@@ -21,6 +21,7 @@ public sealed class BenchOptions
           --game-arg ARG    extra command-line argument for the game (repeatable)
           --bare-arg ARG    extra command-line argument for the bare window, e.g. --wait-events
           --trace           print each run's idle CPU second by second
+          --note TEXT       a line for the report's header (e.g. the commit measured)
           --out DIR         also write the report and a CSV of every run into DIR
           --screen WxHxD    screen of the private Xvfb when DISPLAY is unset (default 1600x900x24)
         """;
@@ -43,6 +44,7 @@ public sealed class BenchOptions
 
     // Where results go and how much they say
     public bool Trace { get; private set; }
+    public string? Note { get; private set; }
     public string? OutDirectory { get; private set; }
     public string Screen { get; private set; } = "1600x900x24";
 
@@ -107,6 +109,9 @@ public sealed class BenchOptions
                     break;
                 case "--bare-arg":
                     options.BareArguments.Add(value);
+                    break;
+                case "--note":
+                    options.Note = value;
                     break;
                 case "--out":
                     options.OutDirectory = Path.GetFullPath(value);

@@ -116,6 +116,8 @@ static string Header(BenchOptions options, DisplayServer display, List<Contender
         string.Create(CultureInfo.InvariantCulture,
             $"runs: {options.Runs} of each, alternating, after {options.Warmup} warm-up; memory at {options.SettleSeconds} s after the first frame, idle CPU over the {options.IdleSeconds} s after that"),
     };
+    if (options.Note is not null)
+        lines.Add(options.Note);
     foreach (Contender c in contenders)
     {
         string settings = c.Environment.Count == 0 ? "" : "  [" + string.Join(" ", c.Environment.Select(kv => kv.Key + "=" + kv.Value)) + "]";
