@@ -31,6 +31,8 @@ public sealed class RaylibHost : IDisposable
     private double lastFrameAt;
     private int settle = SettleFrames;
     private bool firstFramePresented;
+    private bool wasMinimised;
+    private bool wasFocused = true;
 
     public RaylibHost(Runtime runtime, HostOptions? options = null)
     {
@@ -145,17 +147,20 @@ public sealed class RaylibHost : IDisposable
         runtime.Frame(injected ?? SamplePointer(), dt);
         FramesRun++;
 
-        if (runtime.Changed || resized) settle = SettleFrames;
+        // A window coming back from the task bar or gaining focus may show stale pixels: draw it again.
         var minimised = RL.IsWindowMinimized();
+        var focused = RL.IsWindowFocused();
+        if (runtime.Changed || resized || minimised != wasMinimised || focused != wasFocused) settle = SettleFrames;
+        (wasMinimised, wasFocused) = (minimised, focused);
         var draw = !minimised && (forceDraw || settle > 0);
-        var rest = !forceDraw && !runtime.IsBusy && settle <= 1 && !runtime.Changed;
+        if (settle > 0) settle--;
+        var rest = !forceDraw && !runtime.IsBusy && settle == 0;
         if (rest) RL.EnableEventWaiting();
         else RL.DisableEventWaiting();
 
         if (draw)
         {
             runtime.ClearChanged();
-            if (settle > 0) settle--;
             DrawFrame(null);
         }
         else
