@@ -16,6 +16,9 @@ internal sealed class PlayerBot
     public PlayerBot(TestDriver driver) => Driver = driver;
 
     public TestDriver Driver { get; }
+
+    /// <summary>How many loose wagons the bot had to move out of a rail's way before it could lay a train there.</summary>
+    public int WagonsParked { get; private set; }
     private Runtime Rt => Driver.Runtime;
 
     /// <summary>A wagon to move and the top-left corner it should come to rest at.</summary>
@@ -148,6 +151,7 @@ internal sealed class PlayerBot
         var toPark = above.Sum(r => r.length) <= below.Sum(r => r.length) ? above : below;
         int[] keepClear = [4, 3, 2, 1, 0, -1, -2, -3];
         foreach (var rec in toPark) Drag(rec, ParkingPlace(rec, keepClear));
+        WagonsParked += toPark.Count;
     }
 
     /// <summary>A free place for a wagon away from the given rows, from the bottom of the play area up.</summary>
