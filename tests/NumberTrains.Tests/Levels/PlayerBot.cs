@@ -19,6 +19,7 @@ internal sealed class PlayerBot
 
     /// <summary>How many loose wagons the bot had to move out of a rail's way before it could lay a train there.</summary>
     public int WagonsParked { get; private set; }
+
     private Runtime Rt => Driver.Runtime;
 
     /// <summary>A wagon to move and the top-left corner it should come to rest at.</summary>
@@ -319,13 +320,6 @@ internal sealed class PlayerBot
                    throw new Xunit.Sdk.XunitException($"The {rec.length}-wagon at {XY(rec.GameObject)} cannot be let go at {to} without touching a neighbour.");
         DragScreen(grip);
         Assert.True(XY(rec.GameObject) == to, $"The {rec.length}-wagon dragged to {to} rests at {XY(rec.GameObject)}.");
-    }
-
-    /// <summary>Drags the wagon by its middle by the given offset, wherever that ends: for wrong boards and jump-backs.</summary>
-    public void DragBy(Rectangle rec, Vector2 offset)
-    {
-        var grab = XY(rec.GameObject) + new Vector2(rec.length / 2f, -0.5f);
-        Driver.Drag(grab, grab + offset, DragSteps);
     }
 
     /// <summary>
