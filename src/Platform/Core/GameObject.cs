@@ -44,13 +44,23 @@ public sealed class GameObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Runtime.MarkChanged(); }
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Runtime.MarkChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Runtime.MarkChanged(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Runtime.MarkChanged();
+        }
     }
 
     /// <summary>World position; the parent's scale applies to the local offset.</summary>

@@ -13,19 +13,34 @@ public sealed class Sprite : Component
     public Color Color
     {
         get => color;
-        set { color = value; gameObject?.Runtime.MarkChanged(); }
+        set
+        {
+            if (color == value) return;
+            color = value;
+            gameObject?.Runtime.MarkChanged();
+        }
     }
 
     /// <summary>Higher orders are drawn above lower ones; ties go to the sprite created last.</summary>
     public int SortingOrder
     {
         get => sortingOrder;
-        set { sortingOrder = value; gameObject?.Runtime.MarkChanged(); }
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            gameObject?.Runtime.MarkChanged();
+        }
     }
 
     public Look Look
     {
         get => look;
-        set { look = value; gameObject?.Runtime.MarkChanged(); }
+        set
+        {
+            if (look == value) return;
+            look = value;
+            gameObject?.Runtime.MarkChanged();
+        }
     }
 }

@@ -15,15 +15,18 @@ public abstract class UiElement : Component
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
-    public Anchor Anchor { get; set; } = Anchor.Center;
+    public Anchor Anchor { get; set { if (field != value) { field = value; Touched(); } } } = Anchor.Center;
 
     /// <summary>From the anchor point to the element's centre, in canvas units (y down).</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get; set { if (field != value) { field = value; Touched(); } } }
 
-    public Vector2 Size { get; set; } = new(200, 100);
+    public Vector2 Size { get; set { if (field != value) { field = value; Touched(); } } } = new(200, 100);
 
     /// <summary>Among elements, higher is drawn later and takes the pointer first; ties go to the element created last.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get; set { if (field != value) { field = value; Touched(); } } }
+
+    /// <summary>Tells the host that the picture may have changed, so an idle window draws it.</summary>
+    protected void Touched() => gameObject?.Runtime.MarkChanged();
 
     /// <summary>Whether the element stops the pointer from reaching pieces beneath it.</summary>
     public bool BlocksPointer { get; set; } = true;
@@ -70,8 +73,8 @@ public abstract class UiElement : Component
 /// <summary>A picture with a tint: its look is drawn in canvas units around the element's centre, y up.</summary>
 public class UiImage : UiElement
 {
-    public Look Look { get; set; } = Look.Empty;
-    public Color Tint { get; set; } = Color.White;
+    public Look Look { get; set { if (field != value) { field = value; Touched(); } } } = Look.Empty;
+    public Color Tint { get; set { if (field != value) { field = value; Touched(); } } } = Color.White;
 }
 
 /// <summary>A text in the bundled font.</summary>
@@ -79,14 +82,14 @@ public sealed class UiLabel : UiElement
 {
     public UiLabel() => BlocksPointer = false;
 
-    public string Text { get; set; } = "";
+    public string Text { get; set { if (field != value) { field = value; Touched(); } } } = "";
 
     /// <summary>Height of a line in canvas units.</summary>
-    public float FontSize { get; set; } = 48;
+    public float FontSize { get; set { if (field != value) { field = value; Touched(); } } } = 48;
 
-    public Color Color { get; set; } = Color.Hex("#2B2B44");
-    public Color? Outline { get; set; }
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Color Color { get; set { if (field != value) { field = value; Touched(); } } } = Color.Hex("#2B2B44");
+    public Color? Outline { get; set { if (field != value) { field = value; Touched(); } } }
+    public TextAlign Align { get; set { if (field != value) { field = value; Touched(); } } } = TextAlign.Center;
 }
 
 /// <summary>
@@ -97,13 +100,13 @@ public sealed class UiButton : UiImage
 {
     private readonly List<Action> clickHandlers = new();
 
-    public bool Interactable { get; set; } = true;
-    public bool Enabled { get; set; } = true;
+    public bool Interactable { get; set { if (field != value) { field = value; Touched(); } } } = true;
+    public bool Enabled { get; set { if (field != value) { field = value; Touched(); } } } = true;
 
     /// <summary>Optional text drawn on top of the look.</summary>
-    public string Text { get; set; } = "";
-    public float FontSize { get; set; } = 44;
-    public Color TextColor { get; set; } = Color.White;
+    public string Text { get; set { if (field != value) { field = value; Touched(); } } } = "";
+    public float FontSize { get; set { if (field != value) { field = value; Touched(); } } } = 44;
+    public Color TextColor { get; set { if (field != value) { field = value; Touched(); } } } = Color.White;
 
     /// <summary>Set by the runtime while the pointer went down on this button and is still held.</summary>
     public bool IsPressed { get; internal set; }
