@@ -22,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         for (var n = 91; n < 160 && server is null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (Taken(n)) continue;
             var psi = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -51,6 +51,31 @@ public sealed class VirtualDisplay : IDisposable
         if (server is null) Problem = "Xvfb did not start on any display from :91 to :159";
     }
 
+    /// <summary>
+    /// A display number is taken while a live server holds its lock file. A lock left by a server that died
+    /// (its process is gone) does not count: Xvfb clears such a lock and its socket itself.
+    /// </summary>
+    private static bool Taken(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return !int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (FileNotFoundException) { return false; }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    private static bool Terminate(int pid)
+    {
+        try { return SendSignal(pid, 15) == 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
     /// <summary>The DISPLAY value, e.g. ":91".</summary>
     public string Name { get; } = "";
 
@@ -68,6 +93,8 @@ public sealed class VirtualDisplay : IDisposable
         if (server is null) return;
         try
         {
+            // A polite stop lets Xvfb remove its lock file and socket; a hard kill is the fallback.
+            if (!server.HasExited && Terminate(server.Id)) server.WaitForExit(5000);
             if (!server.HasExited)
             {
                 server.Kill();
