@@ -47,7 +47,7 @@ public sealed class EqualitySign : Behaviour, IPointerHandler
     public void OnPointerOver()
     {
         if (!Runtime.Pointer.PressedThisFrame || fixedmovement || !smartDrag) return;
-        if (PointerWorld() is not Vector2 mouse) return;
+        if (PieceMoves.PointerWorld(Runtime) is not Vector2 mouse) return;
         LookUpParts();
         initPositionMouse = mouse;
         var p = GameObject.Position;
@@ -60,7 +60,7 @@ public sealed class EqualitySign : Behaviour, IPointerHandler
     public override void Update()
     {
         if (!dragged || fixedmovement) return;
-        if (PointerWorld() is not Vector2 mouse) return;
+        if (PieceMoves.PointerWorld(Runtime) is not Vector2 mouse) return;
         GameObject.Position = new Vector3(initPositionObject.X + mouse.X - initPositionMouse.X,
             initPositionObject.Y + mouse.Y - initPositionMouse.Y, 0);
         queryOverlap();
@@ -72,17 +72,7 @@ public sealed class EqualitySign : Behaviour, IPointerHandler
         LookUpParts();
         if (sprite is not null) sprite.SortingOrder = 2;
         dragged = false;
-        var free = overlap.Length < 2;
-        if (free)
-        {
-            var p = GameObject.Position;
-            GameObject.Position = new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), 0);
-        }
-        else
-            GameObject.Position = new Vector3(initPosition.X, initPosition.Y, 0);
-        var now = GameObject.Position;
-        initPosition = new Vector2(now.X, now.Y);
-        Runtime.Audio.PlayOneShot(free ? Sounds.Snap : Sounds.JumpBack, 0.7f);
+        initPosition = PieceMoves.Drop(GameObject, overlap, initPosition);
     }
 
     private void LookUpParts()
@@ -98,11 +88,4 @@ public sealed class EqualitySign : Behaviour, IPointerHandler
         overlap = Runtime.Physics.OverlapArea(b.Min, b.Max);
     }
 
-    private Vector2? PointerWorld()
-    {
-        var cam = Runtime.MainCamera;
-        if (cam is null) return null;
-        var w = cam.ScreenToWorld(Runtime.Pointer.Position);
-        return new Vector2(w.X, w.Y);
-    }
 }

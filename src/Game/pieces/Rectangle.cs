@@ -67,7 +67,7 @@ public sealed class Rectangle : Behaviour, IPointerHandler
     public void OnPointerOver()
     {
         if (!Runtime.Pointer.PressedThisFrame || fixedmovement || !smartDrag) return;
-        if (PointerWorld() is not Vector2 mouse) return;
+        if (PieceMoves.PointerWorld(Runtime) is not Vector2 mouse) return;
         LookUpParts();
         initPositionMouse = mouse;
         var p = GameObject.Position;
@@ -80,7 +80,7 @@ public sealed class Rectangle : Behaviour, IPointerHandler
     public override void Update()
     {
         if (!dragged || fixedmovement) return;
-        if (PointerWorld() is not Vector2 mouse) return;
+        if (PieceMoves.PointerWorld(Runtime) is not Vector2 mouse) return;
         var to = initPositionObject + (mouse - initPositionMouse);
         GameObject.Position = new Vector3(to, 0);
         refillOverlap();
@@ -92,18 +92,8 @@ public sealed class Rectangle : Behaviour, IPointerHandler
         LookUpParts();
         if (sprite is not null) sprite.SortingOrder = 2;
         dragged = false;
-        var free = overlap.Length < 2;
-        if (free)
-        {
-            var p = GameObject.Position;
-            GameObject.Position = new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), 0);
-        }
-        else
-            GameObject.Position = new Vector3(initPosition, 0);
+        initPosition = PieceMoves.Drop(GameObject, overlap, initPosition);
         updatePoints();
-        var now = GameObject.Position;
-        initPosition = new Vector2(now.X, now.Y);
-        Runtime.Audio.PlayOneShot(free ? Sounds.Snap : Sounds.JumpBack, 0.7f);
     }
 
     private void LookUpParts()
@@ -119,13 +109,6 @@ public sealed class Rectangle : Behaviour, IPointerHandler
         overlap = Runtime.Physics.OverlapArea(b.Min, b.Max);
     }
 
-    private Vector2? PointerWorld()
-    {
-        var cam = Runtime.MainCamera;
-        if (cam is null) return null;
-        var w = cam.ScreenToWorld(Runtime.Pointer.Position);
-        return new Vector2(w.X, w.Y);
-    }
 
     /// <summary>The decimal before the first "x" of an image name such as "4x1"; 0 when there is none.</summary>
     internal static int ParseLength(string? imageName)
