@@ -21,6 +21,7 @@ public sealed class GameObject
 
     // life
     private bool activeSelf = true;
+    private long changedFrame;
     internal bool ProcessWide;
     internal readonly List<Component> components = new();
 
@@ -29,11 +30,24 @@ public sealed class GameObject
         Runtime = runtime;
         Name = name;
         Serial = serial;
+        changedFrame = runtime.FrameCount;
     }
 
     public GameObject? Parent => parent;
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>
+    /// The runtime frame in which this object was last created, moved, scaled, shown, hidden, re-parented or
+    /// given a picture; a parent's change moves its children too, so a host looks up the ancestors as well.
+    /// </summary>
+    public long ChangedFrame => changedFrame;
+
+    private void Touch()
+    {
+        changedFrame = Runtime.FrameCount;
+        Runtime.MarkChanged();
+    }
 
     /// <summary>True once a destroy has taken effect (or the object's scene was unloaded).</summary>
     public bool IsDestroyed { get; internal set; }
@@ -48,7 +62,7 @@ public sealed class GameObject
         {
             if (localPosition == value) return;
             localPosition = value;
-            Runtime.MarkChanged();
+            Touch();
         }
     }
 
@@ -59,7 +73,7 @@ public sealed class GameObject
         {
             if (localScale == value) return;
             localScale = value;
-            Runtime.MarkChanged();
+            Touch();
         }
     }
 
@@ -87,7 +101,7 @@ public sealed class GameObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        Runtime.MarkChanged();
+        Touch();
         if (value && ActiveInHierarchy) Runtime.AwakenTree(this);
     }
 
@@ -102,7 +116,7 @@ public sealed class GameObject
         parent = newParent;
         newParent?.children.Add(this);
         if (keepWorldPosition) Position = world;
-        Runtime.MarkChanged();
+        Touch();
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -114,6 +128,7 @@ public sealed class GameObject
         component.gameObject = this;
         component.Order = Runtime.NextSerial();
         components.Add(component);
+        if (component is Sprite) Touch();
         Runtime.OnComponentAdded(component);
         return component;
     }

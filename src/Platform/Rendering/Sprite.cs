@@ -6,6 +6,10 @@ public sealed class Sprite : Component
     private Color color = Color.White;
     private int sortingOrder;
     private Look look = Look.Empty;
+    private long changedFrame;
+
+    /// <summary>The runtime frame in which the colour, drawing order or look last changed (0 before it is attached).</summary>
+    public long ChangedFrame => changedFrame;
 
     /// <summary>The name of the picture, e.g. "4x1" for the four-unit wagon.</summary>
     public string ImageName { get; set; } = "";
@@ -17,7 +21,7 @@ public sealed class Sprite : Component
         {
             if (color == value) return;
             color = value;
-            gameObject?.Runtime.MarkChanged();
+            Touch();
         }
     }
 
@@ -29,7 +33,7 @@ public sealed class Sprite : Component
         {
             if (sortingOrder == value) return;
             sortingOrder = value;
-            gameObject?.Runtime.MarkChanged();
+            Touch();
         }
     }
 
@@ -40,7 +44,14 @@ public sealed class Sprite : Component
         {
             if (look == value) return;
             look = value;
-            gameObject?.Runtime.MarkChanged();
+            Touch();
         }
+    }
+
+    private void Touch()
+    {
+        if (gameObject is null) return;
+        changedFrame = gameObject.Runtime.FrameCount;
+        gameObject.Runtime.MarkChanged();
     }
 }
