@@ -16,6 +16,7 @@ var height = 900;
 var runHeadless = true;
 var runWindow = true;
 var setsRuns = 2000;
+var keepStillLayer = true;
 string? screenshot = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -33,10 +34,11 @@ for (var i = 0; i < args.Length; i++)
         case "--window-only": runHeadless = false; break;
         case "--sets-runs": setsRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshot = Next(); break;
+        case "--no-layer": keepStillLayer = false; break;
         case "--empty": BusyBoard.Content = "empty"; break;
         case "--content": BusyBoard.Content = Next(); break;
         case "--help":
-            Console.WriteLine("FrameBench [--frames N] [--warmup N] [--window WxH] [--headless-only|--window-only] [--empty|--content all|rails|wagons|empty] [--sets-runs N] [--screenshot FILE.png]");
+            Console.WriteLine("FrameBench [--frames N] [--warmup N] [--window WxH] [--headless-only|--window-only] [--empty|--content all|rails|wagons|empty] [--no-layer] [--sets-runs N] [--screenshot FILE.png]");
             return 0;
         default:
             Console.Error.WriteLine($"FrameBench: unknown option {args[i]} (try --help)");
@@ -118,6 +120,7 @@ if (runWindow)
     {
         // No frame cap: the cost of a frame, not the wait for the next one.
         RL.SetTargetFPS(0);
+        host.KeepStillLayer = keepStillLayer;
         rt.OpenScene(BusyBoard.SceneName);
         for (var f = 0; f < 3; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
         var grab = ScreenOf(rt, BusyBoard.GrabWorld);
@@ -139,7 +142,8 @@ if (runWindow)
             cpu.Add(c1 - c0);
         }
         CheckBoard(rt);
-        Report($"Window host: one frame (update, drawing, present), {host.DrawableSize.Width}x{host.DrawableSize.Height}", wall, cpu);
+        var layer = keepStillLayer ? $"still layer on ({host.StillSpritesLastFrame} sprites from it)" : "still layer off, every sprite drawn";
+        Report($"Window host: one frame (update, drawing, present), {host.DrawableSize.Width}x{host.DrawableSize.Height}, {layer}", wall, cpu);
     }
 }
 

@@ -43,6 +43,15 @@ public sealed class RaylibHost : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>
+    /// Whether the still part of the world is kept in a texture and only what moves is drawn anew each frame
+    /// (the default). Off, every sprite is drawn every frame: the same picture, for comparing and measuring.
+    /// </summary>
+    public bool KeepStillLayer { get; set; } = true;
+
+    /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
+    public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
+
     /// <summary>Frames run since the window opened.</summary>
     public long FramesRun { get; private set; }
 
@@ -213,7 +222,8 @@ public sealed class RaylibHost : IDisposable
         // Draw in drawable pixels, not in the library's scaled window units, so text stays sharp on dense screens.
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
-        renderer!.Draw(DrawableSize);
+        renderer!.KeepStillLayer = KeepStillLayer;
+        renderer.Draw(DrawableSize);
         fonts!.EndFrame();
         if (capturePath is not null)
         {
@@ -260,10 +270,11 @@ public sealed class RaylibHost : IDisposable
             RL.CloseAudioDevice();
             audioDeviceOpen = false;
         }
+        renderer?.Dispose();
+        renderer = null;
         text?.Dispose();
         text = null;
         fonts = null;
-        renderer = null;
         RL.CloseWindow();
     }
 

@@ -8,17 +8,25 @@ namespace NumberTrains.Platform.Raylib;
 /// Draws what the runtime holds into the window's drawable area: world sprites through the main camera,
 /// then the interface on its reference canvas, both fitted into the scene's logical screen.
 /// </summary>
-internal sealed class SceneRenderer
+internal sealed class SceneRenderer : IDisposable
 {
     private static readonly PColor NoCameraBackground = PColor.Hex("#BFE6FF");
+
+    // A sprite changed within this many frames counts as moving and is drawn live, above the still layer.
+    private const int HotFrames = 8;
 
     private readonly Runtime runtime;
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
 
-    // reused sort buffers
+    // reused sort buffers: world sprites in drawing order with their last change frames, interface elements
     private readonly List<Sprite> sprites = new();
+    private readonly List<long> stamps = new();
     private readonly List<UiElement> elements = new();
+
+    // the still part of the world picture, and the scene it was kept for
+    private readonly WorldLayer layer = new();
+    private string? layerScene;
 
     public SceneRenderer(Runtime runtime, ShapePainter shapes, TextPainter text)
     {
@@ -36,8 +44,22 @@ internal sealed class SceneRenderer
         var box = Letterbox.Fit(runtime.Screen, drawable);
         var cam = runtime.MainCamera;
         var background = cam?.Background ?? NoCameraBackground;
-        var (px, py, pw, ph) = box.PictureRect();
+        var picture = box.PictureRect();
+        var (px, py, pw, ph) = picture;
         var bars = px > 0 || py > 0 || pw < drawable.Width || ph < drawable.Height;
+
+        if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture) || !KeepStillLayer)
+        {
+            layer.Release();
+            layerScene = runtime.ActiveSceneName;
+        }
+        // World text picks its weight by the canvas scale, in the still layer too.
+        text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
+        // The still layer is brought up to date before the window's own picture is begun.
+        var live = 0;
+        var cached = false;
+        if (cam is not null) (live, cached) = PrepareWorld(cam, box, drawable, picture);
+        StillSprites = cached ? live : 0;
 
         RL.ClearBackground(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
         if (bars)
@@ -48,8 +70,11 @@ internal sealed class SceneRenderer
             Rlgl.Scissor(px, drawable.Height - (py + ph), pw, ph);
         }
 
-        text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
-        if (cam is not null) DrawWorld(cam, box);
+        if (cam is not null)
+        {
+            if (cached) layer.Blit();
+            DrawSprites(cam, box, live, sprites.Count);
+        }
         DrawInterface(box);
 
         if (bars)
@@ -59,18 +84,85 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void DrawWorld(Camera cam, Letterbox box)
+    /// <summary>False: every sprite is drawn directly every frame and no texture is held.</summary>
+    public bool KeepStillLayer { get; set; } = true;
+
+    /// <summary>The world sprites the last frame took from the still layer.</summary>
+    public int StillSprites { get; private set; }
+
+    public void Dispose() => layer.Dispose();
+
+    /// <summary>
+    /// Gathers the world sprites in drawing order and splits them where the first one that moves lately
+    /// lies: the sprites below it form the still layer, kept in a texture and redrawn only when they or
+    /// the view change; the rest are drawn live. Returns the first live index and whether the layer is shown.
+    /// </summary>
+    private (int Live, bool Cached) PrepareWorld(Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture)
+    {
+        GatherSprites(cam, box, picture);
+        var now = runtime.FrameCount;
+        // A camera that moves (a shake) changes every pixel: draw the world directly until it rests.
+        if (!KeepStillLayer || !layer.Usable || now - ChangedFrame(cam.GameObject) < HotFrames) return (0, false);
+        var still = sprites.Count;
+        for (var i = 0; i < sprites.Count; i++)
+            if (now - stamps[i] < HotFrames) { still = i; break; }
+        if (still == 0) return (0, false);
+
+        var view = new WorldLayer.View(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
+        if (layer.Shows(sprites, stamps, still, view)) return (still, true);
+        // A picture at rest is drawn a few times before the window sleeps: a texture pays only under movement.
+        if (still == sprites.Count && !layer.IsAllocated) return (0, false);
+        if (!layer.Begin(view)) return (0, false);
+        DrawSprites(cam, box, 0, still);
+        layer.End(sprites, stamps, still, view);
+        return (still, true);
+    }
+
+    private void GatherSprites(Camera cam, Letterbox box, (int X, int Y, int W, int H) picture)
     {
         sprites.Clear();
         foreach (var s in runtime.Sprites)
-            if (s.GameObject.ActiveInHierarchy && s.Look.Shapes.Count > 0) sprites.Add(s);
+            if (s.GameObject.ActiveInHierarchy && s.Look.Shapes.Count > 0 && OnPicture(s, cam, box, picture)) sprites.Add(s);
         sprites.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
             ? a.SortingOrder.CompareTo(b.SortingOrder)
             : a.CreationOrder.CompareTo(b.CreationOrder));
+        stamps.Clear();
+        foreach (var s in sprites) stamps.Add(Math.Max(s.ChangedFrame, ChangedFrame(s.GameObject)));
+    }
 
+    /// <summary>The last change of an object or of any ancestor, whose transform and visibility it inherits.</summary>
+    private static long ChangedFrame(GameObject go)
+    {
+        var frame = go.ChangedFrame;
+        for (var p = go.Parent; p is not null; p = p.Parent) frame = Math.Max(frame, p.ChangedFrame);
+        return frame;
+    }
+
+    /// <summary>False only when the sprite's look lies wholly outside the picture area.</summary>
+    private static bool OnPicture(Sprite s, Camera cam, Letterbox box, (int X, int Y, int W, int H) picture)
+    {
+        var (min, max) = LookBounds.Of(s.Look);
+        var go = s.GameObject;
+        var at = box.ToWindow(cam.WorldToScreen(go.Position));
         var ppu = cam.PixelsPerUnit * box.Scale;
-        foreach (var s in sprites)
+        var scale = go.WorldScale;
+        var (sx, sy) = (ppu * scale.X, -ppu * scale.Y);
+        var (x0, x1) = (at.X + min.X * sx, at.X + max.X * sx);
+        var (y0, y1) = (at.Y + min.Y * sy, at.Y + max.Y * sy);
+        if (x0 > x1) (x0, x1) = (x1, x0);
+        if (y0 > y1) (y0, y1) = (y1, y0);
+        // A pixel or two of slack for the soft edges.
+        const float slack = 2f;
+        return x1 >= picture.X - slack && x0 <= picture.X + picture.W + slack &&
+               y1 >= picture.Y - slack && y0 <= picture.Y + picture.H + slack;
+    }
+
+    private void DrawSprites(Camera cam, Letterbox box, int from, int to)
+    {
+        var ppu = cam.PixelsPerUnit * box.Scale;
+        for (var i = from; i < to; i++)
         {
+            var s = sprites[i];
             var go = s.GameObject;
             var at = box.ToWindow(cam.WorldToScreen(go.Position));
             var scale = go.WorldScale;

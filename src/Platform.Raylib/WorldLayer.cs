@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+using PColor = NumberTrains.Platform.Color;
+
+namespace NumberTrains.Platform.Raylib;
+
+/// <summary>
+/// The still part of the world picture kept in a texture the size of the picture area, with what it was
+/// drawn from, so a frame in which only a dragged wagon moves copies it instead of drawing every rail again.
+/// </summary>
+internal sealed class WorldLayer : IDisposable
+{
+    // the texture, present once something has moved over a still picture
+    private RenderTexture2D target;
+    private bool allocated;
+    private bool unsupported;
+
+    // what the texture shows: the sprites in drawing order with their change frames, and the view
+    private readonly List<Sprite> sprites = new();
+    private readonly List<long> stamps = new();
+    private View view;
+    private bool valid;
+
+    /// <summary>Everything outside the sprites that decides where and how they land in the picture.</summary>
+    public readonly record struct View(Vector3 Camera, float Size, PColor Background, ScreenSize Logical,
+        ScreenSize Drawable, (int X, int Y, int W, int H) Picture);
+
+    public bool IsAllocated => allocated;
+
+    /// <summary>False once the driver refused a texture to draw into: the world is then drawn directly, as a whole.</summary>
+    public bool Usable => !unsupported;
+
+    /// <summary>False when a texture is held for a picture area of another size (the window was resized).</summary>
+    public bool Fits((int X, int Y, int W, int H) picture) =>
+        !allocated || (target.Texture.Width == picture.W && target.Texture.Height == picture.H);
+
+    /// <summary>True when the texture already shows exactly these sprites, in this order, from this view.</summary>
+    public bool Shows(List<Sprite> drawn, List<long> drawnStamps, int count, in View now)
+    {
+        if (!valid || view != now || sprites.Count != count) return false;
+        for (var i = 0; i < count; i++)
+            if (!ReferenceEquals(sprites[i], drawn[i]) || stamps[i] != drawnStamps[i]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts drawing the layer: the texture is cleared to the opaque background, so translucent shapes
+    /// blend onto it exactly as they would on screen, and window pixels map to the same texture pixels.
+    /// </summary>
+    /// <returns>False when no texture could be made; nothing was begun.</returns>
+    public bool Begin(in View now)
+    {
+        var (x, y, w, h) = now.Picture;
+        if (allocated && (target.Texture.Width != w || target.Texture.Height != h)) Release();
+        if (!allocated && !Allocate(w, h)) return false;
+        valid = false;
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(ShapePainter.ToRaylib(now.Background.WithAlpha(1)));
+        Rlgl.Translatef(-x, -y, 0);
+        return true;
+    }
+
+    /// <summary>Ends drawing the layer and records what it now shows.</summary>
+    public void End(List<Sprite> drawn, List<long> drawnStamps, int count, in View now)
+    {
+        RL.EndTextureMode();
+        // Back to drawable pixels, as the frame began (the library restores its own scaled units).
+        Rlgl.LoadIdentity();
+        sprites.Clear();
+        stamps.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            sprites.Add(drawn[i]);
+            stamps.Add(drawnStamps[i]);
+        }
+        view = now;
+        valid = true;
+    }
+
+    /// <summary>Copies the layer to the picture area as it is, alpha included, without blending it again.</summary>
+    public void Blit()
+    {
+        var (x, y, w, h) = view.Picture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first: a negative source height turns them upright.
+        RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), new Vector2(x, y), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private unsafe bool Allocate(int w, int h)
+    {
+        if (unsupported || w <= 0 || h <= 0) return false;
+        // Colour only: the world is drawn in order without a depth test, so a depth buffer would be wasted memory.
+        var fbo = Rlgl.LoadFramebuffer();
+        var tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (fbo == 0 || tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            unsupported = true;
+            return false;
+        }
+        target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        allocated = true;
+        return true;
+    }
+
+    /// <summary>Lets the texture go (a new scene, a new size, the window closing); the next use makes a new one.</summary>
+    public void Release()
+    {
+        valid = false;
+        sprites.Clear();
+        stamps.Clear();
+        if (!allocated) return;
+        allocated = false;
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(target.Texture.Id);
+        target = default;
+    }
+
+    public void Dispose() => Release();
+}

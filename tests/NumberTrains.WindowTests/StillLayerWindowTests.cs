@@ -1,0 +1,163 @@
+using System.Runtime.InteropServices;
+using NumberTrains.Pieces;
+using NumberTrains.Platform.Raylib;
+using NumberTrains.Scenes;
+
+namespace NumberTrains.WindowTests;
+
+/// <summary>
+/// The window host keeps the still part of the world in a texture and draws only what moves over it. The
+/// picture must be the one that drawing every sprite anew gives: with a wagon dragged over rails, stacks and
+/// translucent shapes, in a window of the scene's size and in a letterboxed one, and while the camera shakes.
+/// The host runs in this process on the virtual display, so both pictures come from the same state.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class StillLayerWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // Channel difference allowed per pixel: the same triangles in a texture and on screen may round an edge apart.
+    private const int Tolerance = 2;
+
+    private static readonly Vector2 GrabWorld = new(-7.5f, -3.5f);
+
+    private readonly VirtualDisplay display;
+
+    public StillLayerWindowTests(VirtualDisplay display) => this.display = display;
+
+    [DllImport("libc.so.6", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    private static void Board(Runtime r)
+    {
+        SceneKit.CreateCamera(r, 5f);
+        r.CreateObject("Border").AddComponent<Collider>();
+        foreach (var y in new[] { 2, -1 })
+            for (var x = -12; x < 12; x++)
+                r.Instantiate("Prefabs/Other/Target_Rail", new Vector3(x, y, 0));
+        // Translucent shapes under the wagons: the kept picture must not darken or lighten them.
+        r.CreateObject("Glass").AddComponent(new Sprite
+        {
+            SortingOrder = 1,
+            Color = Color.White.WithAlpha(0.5f),
+            Look = new Look(new CircleShape(0, 0, 2.5f, Color.Hex("#FF6688")), new RectShape(-6, 0.5f, 12, 1, Color.Hex("#3355FF").WithAlpha(0.4f))),
+        });
+        var sx = -8;
+        foreach (var length in new[] { 1, 3, 5 })
+        {
+            for (var i = 0; i < 3; i++) r.Instantiate(GameTemplates.WagonPath(length), new Vector3(sx, -3, 0));
+            sx += length + 1;
+        }
+    }
+
+    private (Runtime, RaylibHost) Open()
+    {
+        display.Require();
+        // The window library reads the process's own environment, not the runtime's copy of it.
+        Environment.SetEnvironmentVariable("DISPLAY", display.Name);
+        SetNativeEnvironment("DISPLAY", display.Name, 1);
+        var rt = new Runtime(seed: 1, screen: new ScreenSize(Width, Height)) { PersistentDataPath = Path.GetTempPath() };
+        GameSetup.Install(rt);
+        rt.Scenes.Register("Board", Board);
+        var host = new RaylibHost(rt, new HostOptions { Width = Width, Height = Height, Mute = true });
+        Assert.True(host.Open(), string.Join("\n", rt.Log.Lines.Select(l => l.Text)));
+        rt.OpenScene("Board");
+        return (rt, host);
+    }
+
+    private static Vector2 Screen(Runtime rt, Vector2 world) => rt.MainCamera!.WorldToScreen(new Vector3(world, 0));
+
+    private static Vector2 Loop(int frame) => new(MathF.Sin(frame * 0.11f) * 6f, -2.5f + MathF.Cos(frame * 0.07f) * 4f);
+
+    // captures of the current test; removed when it passes, kept with a diff image for a look when it fails
+    private readonly string dir = Directory.CreateTempSubdirectory("nt-layer-").FullName;
+
+    /// <summary>The current state drawn with the kept picture and drawn anew, as two captures.</summary>
+    private (Picture Kept, Picture Anew) BothWays(RaylibHost host, string name)
+    {
+        var kept = Path.Combine(dir, name + "-kept.png");
+        var anew = Path.Combine(dir, name + "-anew.png");
+        Assert.True(host.SaveScreenshot(kept));
+        host.KeepStillLayer = false;
+        Assert.True(host.SaveScreenshot(anew));
+        host.KeepStillLayer = true;
+        return (Png.Read(kept), Png.Read(anew));
+    }
+
+    private void AssertSame(Picture kept, Picture anew, string what)
+    {
+        Assert.True(kept.DistinctColours() > 50, what + ": the picture looks empty");
+        var share = kept.DifferingShare(anew, Tolerance);
+        if (share < 1e-4) return;
+        var diff = Path.Combine(dir, what.Replace(' ', '-').Replace(",", "") + "-diff.png");
+        Png.Write(kept.DiffImage(anew, Tolerance), diff);
+        Assert.Fail($"{what}: {share:P3} of the pixels differ from the picture drawn anew (see {diff})");
+    }
+
+    private void Passed() => Directory.Delete(dir, recursive: true);
+
+    [WindowFact]
+    public void A_dragged_wagon_over_the_kept_picture_looks_as_when_every_sprite_is_drawn_anew()
+    {
+        var (rt, host) = Open();
+        using var _ = host;
+        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), false));
+        host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), true));
+        Assert.Single(rt.FindAll<Rectangle>(), w => w.IsDragged);
+
+        // Each step drags on for a while, so the kept picture is the one made when the drag began.
+        for (var step = 0; step < 3; step++)
+        {
+            for (var f = 0; f < 10; f++) host.RunOneFrame(new PointerSample(Screen(rt, Loop(step * 10 + f)), true));
+            Assert.True(host.StillSpritesLastFrame > 40, $"the rails and stacks should come from the kept picture, not {host.StillSpritesLastFrame} sprites");
+            var (kept, anew) = BothWays(host, "drag" + step);
+            AssertSame(kept, anew, "dragging, step " + step);
+        }
+
+        // Dropped: the wagon joins the still picture once it has rested for a few frames.
+        host.RunOneFrame(new PointerSample(Screen(rt, Loop(30)), false));
+        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        var (restKept, restAnew) = BothWays(host, "rest");
+        AssertSame(restKept, restAnew, "at rest after the drop");
+        Passed();
+    }
+
+    [WindowFact]
+    public void A_letterboxed_window_and_a_shaking_camera_show_the_same_picture_as_drawing_anew()
+    {
+        var (rt, host) = Open();
+        using var _ = host;
+        Raylib_cs.Raylib.SetWindowSize(1000, 720);
+        for (var f = 0; f < 120 && host.DrawableSize.Width != 1000; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Assert.Equal(1000, host.DrawableSize.Width);
+        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+
+        // The scene keeps its logical screen and shows it scaled, with bars above and below.
+        Assert.Equal(new ScreenSize(Width, Height), rt.Screen);
+        PointerSample Sample(Vector2 world, bool held) => new(Screen(rt, world), held);
+        host.RunOneFrame(Sample(GrabWorld, false));
+        host.RunOneFrame(Sample(GrabWorld, true));
+        for (var f = 0; f < 10; f++) host.RunOneFrame(Sample(Loop(f), true));
+        Assert.True(host.StillSpritesLastFrame > 30, $"{host.StillSpritesLastFrame} sprites from the kept picture");
+        var (kept, anew) = BothWays(host, "letterbox");
+        AssertSame(kept, anew, "letterboxed while dragging");
+        // The bars stay bars: the kept picture is copied into the picture area only.
+        var (_, top, _, _) = Letterbox.Fit(rt.Screen, host.DrawableSize).PictureRect();
+        Assert.True(top > 10);
+        Assert.Equal(anew.Get(500, top / 2), kept.Get(500, top / 2));
+        Assert.NotEqual(kept.Get(500, top + 2), kept.Get(500, top / 2));
+
+        var holder = rt.Find("CameraHolder")!;
+        for (var f = 0; f < 5; f++)
+        {
+            holder.LocalPosition = new Vector3(0.1f * (f % 2 == 0 ? 1 : -1), 0, 0);
+            host.RunOneFrame(Sample(Loop(10 + f), true));
+        }
+        Assert.Equal(0, host.StillSpritesLastFrame);
+        var (shakeKept, shakeAnew) = BothWays(host, "shake");
+        AssertSame(shakeKept, shakeAnew, "while the camera shakes");
+        Passed();
+    }
+}
