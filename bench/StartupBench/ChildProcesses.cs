@@ -36,15 +36,26 @@ public static class ChildProcesses
         return process;
     }
 
-    /// <summary>Asks a child to end, kills it and its descendants if it lingers, and waits until it is reaped.</summary>
+    /// <summary>
+    /// Asks a child and its descendants to end, kills whatever lingers, and waits until the child is reaped.
+    /// The descendants are listed first: once a wrapper script dies, its children are no longer its tree.
+    /// </summary>
     public static void Stop(Process process)
     {
         try
         {
-            if (!process.HasExited && Signals.Terminate(process.Id))
-                process.WaitForExit(3_000);
             if (!process.HasExited)
-                process.Kill(entireProcessTree: true);
+            {
+                List<int> descendants = ProcessProbe.Descendants(process.Id);
+                Signals.Terminate(process.Id);
+                foreach (int pid in descendants)
+                    Signals.Terminate(pid);
+                process.WaitForExit(3_000);
+                if (!process.HasExited)
+                    process.Kill(entireProcessTree: true);
+                foreach (int pid in descendants)
+                    KillIfAlive(pid);
+            }
             process.WaitForExit(10_000);
         }
         catch (InvalidOperationException)
@@ -57,6 +68,29 @@ public static class ChildProcesses
         }
         lock (gate)
             live.Remove(process);
+    }
+
+    private static void KillIfAlive(int pid)
+    {
+        try
+        {
+            using Process orphan = Process.GetProcessById(pid);
+            orphan.WaitForExit(1_000);
+            if (!orphan.HasExited)
+                orphan.Kill();
+        }
+        catch (ArgumentException)
+        {
+            // already gone
+        }
+        catch (InvalidOperationException)
+        {
+            // gone while we looked
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // gone while we looked
+        }
     }
 
     public static void KillAll()

@@ -51,6 +51,42 @@ public static class ProcessProbe
         return utime + stime;
     }
 
+    /// <summary>Every live descendant of a process (children first), read from the parent links in /proc.</summary>
+    public static List<int> Descendants(int pid)
+    {
+        var parentOf = new Dictionary<int, int>();
+        foreach (string dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), NumberStyles.None, CultureInfo.InvariantCulture, out int child))
+                continue;
+            string stat;
+            try { stat = File.ReadAllText(Path.Combine(dir, "stat")); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            int close = stat.LastIndexOf(')');
+            string[] fields = close < 0 ? Array.Empty<string>() : stat[(close + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            // fields[1] is field 4, the parent's id
+            if (fields.Length > 1 && int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out int parent))
+                parentOf[child] = parent;
+        }
+
+        var found = new List<int>();
+        var frontier = new Queue<int>();
+        frontier.Enqueue(pid);
+        while (frontier.Count > 0)
+        {
+            int current = frontier.Dequeue();
+            foreach ((int child, int parent) in parentOf)
+            {
+                if (parent != current || found.Contains(child))
+                    continue;
+                found.Add(child);
+                frontier.Enqueue(child);
+            }
+        }
+        return found;
+    }
+
     private static long ReadClockTicks()
     {
         try

@@ -48,6 +48,7 @@ public static class Report
         var byName = samples.Where(s => s.Ok).GroupBy(s => s.Contender).ToDictionary(g => g.Key, g => g.ToList());
         text.AppendLine("metric                              program  runs    median       min       max");
         var medians = new Dictionary<(string, int), double>();
+        var minima = new Dictionary<(string, int), double>();
         for (int m = 0; m < metrics.Length; m++)
         {
             foreach (string name in new[] { "bare", "game" })
@@ -56,6 +57,7 @@ public static class Report
                     continue;
                 Spread spread = Spread.Of(runs.Select(metrics[m].Pick));
                 medians[(name, m)] = spread.Median;
+                minima[(name, m)] = spread.Min;
                 string f = metrics[m].Format;
                 text.AppendLine(inv, $"{metrics[m].Label,-34}  {name,-7}  {spread.Count,4}  {spread.Median.ToString(f, inv),8}  {spread.Min.ToString(f, inv),8}  {spread.Max.ToString(f, inv),8}");
             }
@@ -69,7 +71,9 @@ public static class Report
             double cpuRatio = medians[("game", 2)] / medians[("bare", 2)];
             double gameCpu = medians[("game", 2)];
             text.AppendLine("game / bare (medians)");
-            text.AppendLine(inv, $"  first frame  {frameRatio:F2} x   target <= {FirstFrameRatioTarget:F2} x   {Verdict(frameRatio <= FirstFrameRatioTarget)}");
+            // The fastest runs are the least disturbed by other work on the machine: a second opinion
+            double fastestRatio = minima[("game", 0)] / minima[("bare", 0)];
+            text.AppendLine(inv, $"  first frame  {frameRatio:F2} x   target <= {FirstFrameRatioTarget:F2} x   {Verdict(frameRatio <= FirstFrameRatioTarget)}   (fastest runs: {fastestRatio:F2} x)");
             text.AppendLine(inv, $"  memory       {memoryRatio:F2} x   target <= {MemoryRatioTarget:F2} x   {Verdict(memoryRatio <= MemoryRatioTarget)}");
             text.AppendLine(inv, $"  idle CPU     {cpuRatio:F2} x   game {gameCpu:F2} % of a core, target <= {IdleCpuTarget:F1} %   {Verdict(gameCpu <= IdleCpuTarget)}");
         }
