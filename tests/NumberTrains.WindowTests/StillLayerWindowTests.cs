@@ -51,7 +51,7 @@ public sealed class StillLayerWindowTests
         }
     }
 
-    private (Runtime, RaylibHost) Open()
+    private (Runtime, RaylibHost) Open(string scene = "Board")
     {
         display.Require();
         // The window library reads the process's own environment, not the runtime's copy of it.
@@ -62,7 +62,7 @@ public sealed class StillLayerWindowTests
         rt.Scenes.Register("Board", Board);
         var host = new RaylibHost(rt, new HostOptions { Width = Width, Height = Height, Mute = true });
         Assert.True(host.Open(), string.Join("\n", rt.Log.Lines.Select(l => l.Text)));
-        rt.OpenScene("Board");
+        rt.OpenScene(scene);
         return (rt, host);
     }
 
@@ -158,6 +158,36 @@ public sealed class StillLayerWindowTests
         Assert.Equal(0, host.StillSpritesLastFrame);
         var (shakeKept, shakeAnew) = BothWays(host, "shake");
         AssertSame(shakeKept, shakeAnew, "while the camera shakes");
+        Passed();
+    }
+
+    [WindowFact]
+    public void The_game_s_own_scenes_in_motion_show_the_same_picture_as_drawing_anew()
+    {
+        // The first exercise of level 1 with a loose wagon dragged over the board.
+        var (rt, host) = Open("Level1");
+        using (host)
+        {
+            for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+            var wagon = rt.FindAll<Rectangle>().First(w => !w.fixedmovement && w.GameObject.ActiveInHierarchy);
+            var grab = new Vector2(wagon.GameObject.Position.X + 0.5f, wagon.GameObject.Position.Y - 0.5f);
+            host.RunOneFrame(new PointerSample(Screen(rt, grab), false));
+            host.RunOneFrame(new PointerSample(Screen(rt, grab), true));
+            for (var f = 1; f <= 15; f++) host.RunOneFrame(new PointerSample(Screen(rt, grab + new Vector2(0.2f * f, 0.1f * f)), true));
+            Assert.True(wagon.IsDragged);
+            Assert.True(host.StillSpritesLastFrame > 5, $"{host.StillSpritesLastFrame} sprites from the kept picture");
+            var (kept, anew) = BothWays(host, "level1");
+            AssertSame(kept, anew, "level 1 while a wagon is dragged");
+        }
+
+        // The celebration between levels, with its train, puffs and confetti on the move.
+        (rt, host) = Open("MidScene1");
+        using (host)
+        {
+            for (var f = 0; f < 40; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+            var (kept, anew) = BothWays(host, "midscene");
+            AssertSame(kept, anew, "the celebration in motion");
+        }
         Passed();
     }
 }
