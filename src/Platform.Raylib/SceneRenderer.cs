@@ -15,6 +15,9 @@ internal sealed class SceneRenderer : IDisposable
     // A sprite changed within this many frames counts as moving and is drawn live, above the still layer.
     private const int HotFrames = 8;
 
+    // A world at rest drawn this many frames running (the interface changes, or frames are counted) is kept too.
+    private const int RestDrawsBeforeKeeping = 4;
+
     private readonly Runtime runtime;
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
@@ -27,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     // the still part of the world picture, and the scene it was kept for
     private readonly WorldLayer layer = new();
     private string? layerScene;
+    private int restDraws;
 
     public SceneRenderer(Runtime runtime, ShapePainter shapes, TextPainter text)
     {
@@ -52,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             layer.Release();
             layerScene = runtime.ActiveSceneName;
+            restDraws = 0;
         }
         // World text picks its weight by the canvas scale, in the still layer too.
         text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
@@ -110,8 +115,10 @@ internal sealed class SceneRenderer : IDisposable
 
         var view = new WorldLayer.View(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
         if (layer.Shows(sprites, stamps, still, view)) return (still, true);
-        // A picture at rest is drawn a few times before the window sleeps: a texture pays only under movement.
-        if (still == sprites.Count && !layer.IsAllocated) return (0, false);
+        // A world at rest is drawn a few times before the window sleeps: a texture pays when something moves
+        // over it or the window keeps drawing it.
+        restDraws = still == sprites.Count ? restDraws + 1 : 0;
+        if (!layer.IsAllocated && restDraws > 0 && restDraws < RestDrawsBeforeKeeping) return (0, false);
         if (!layer.Begin(view)) return (0, false);
         DrawSprites(cam, box, 0, still);
         layer.End(sprites, stamps, still, view);
