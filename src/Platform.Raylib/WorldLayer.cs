@@ -10,7 +10,7 @@ namespace NumberTrains.Platform.Raylib;
 /// </summary>
 internal sealed class WorldLayer : IDisposable
 {
-    // the texture, present once something has moved over a still picture
+    // the texture, made once something moves over a still picture or the window keeps drawing one
     private RenderTexture2D target;
     private bool allocated;
     private bool unsupported;
