@@ -79,7 +79,12 @@ internal sealed class FontCache : IDisposable
             set.UnionWith(e.Codepoints);
             set.UnionWith(Ascii);
             foreach (var r in text.EnumerateRunes()) set.Add(r.Value);
-            if (set.Any(c => c > 0x7E)) set.UnionWith(Latin1);
+            foreach (var c in set)
+                if (c > 0x7E)
+                {
+                    set.UnionWith(Latin1);
+                    break;
+                }
             Unload(e);
         }
         set.Add(' ');
@@ -96,12 +101,21 @@ internal sealed class FontCache : IDisposable
         return true;
     }
 
-    private static readonly int[] Digits = Enumerable.Range('0', 10).ToArray();
-    private static readonly int[] Ascii = Enumerable.Range(32, 95).ToArray();
+    // Plain loops rather than LINQ: these run in the first frame, where every generic instantiation over
+    // int would be compiled on the spot.
+    private static readonly int[] Digits = Run('0', 10);
+    private static readonly int[] Ascii = Run(32, 95);
 
     // Latin-1 and the few typographic marks a game text may use (dashes, quotes, ellipsis, minus, euro).
-    private static readonly int[] Latin1 = Enumerable.Range(0xA0, 96)
-        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2212, 0x20AC]).ToArray();
+    private static readonly int[] Latin1 =
+        [.. Run(0xA0, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2212, 0x20AC];
+
+    private static int[] Run(int first, int count)
+    {
+        var a = new int[count];
+        for (var i = 0; i < count; i++) a[i] = first + i;
+        return a;
+    }
 
     private const int Padding = 2;
 
@@ -111,7 +125,9 @@ internal sealed class FontCache : IDisposable
     /// </summary>
     private static unsafe Font Load(byte[] data, int size, HashSet<int> codepoints)
     {
-        var set = codepoints.Order().ToArray();
+        var set = new int[codepoints.Count];
+        codepoints.CopyTo(set);
+        Array.Sort(set);
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* c = set)

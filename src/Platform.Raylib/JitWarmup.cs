@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Raylib_cs;
 
 namespace NumberTrains.Platform.Raylib;
 
@@ -9,25 +11,79 @@ namespace NumberTrains.Platform.Raylib;
 /// </summary>
 public static class JitWarmup
 {
-    public static void Prepare(params Assembly[] assemblies)
+    private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
+                                     BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // Generic code over value types is compiled per instantiation, so walking the assemblies never reaches
+    // it; these are the ones the window's first frame runs.
+    private static readonly Type[] HostInstantiations =
+    [
+        typeof(List<Vector2>), typeof(List<Vector2>.Enumerator), typeof(List<long>), typeof(List<int>),
+        typeof(HashSet<int>), typeof(HashSet<int>.Enumerator), typeof(Dictionary<(bool, int), object>),
+        typeof(Dictionary<(bool, int), object>.ValueCollection), typeof(Dictionary<(bool, int), object>.ValueCollection.Enumerator),
+        typeof(EqualityComparer<(bool, int)>), typeof(EqualityComparer<float>), typeof(ValueTuple<bool, int>),
+        typeof(ValueTuple<int, int, int, int>), typeof(ValueTuple<float, float, float>), typeof(ValueTuple<Vector2, Vector2>),
+        typeof(ValueTuple<int, bool>), typeof(ReadOnlySpan<(float, float, float)>), typeof(StrongBox<(Vector2, Vector2)>),
+        typeof(Nullable<Color>), typeof(Nullable<PointerSample>), typeof(Nullable<ScreenSize>),
+    ];
+
+    // The window library's managed wrappers that a frame calls (string marshalling, text, immediate mode).
+    private static readonly Type[] LibraryTypes =
+    [
+        typeof(Rlgl), typeof(Raylib_cs.Color), typeof(Rectangle), typeof(CBool), typeof(Utf8Buffer), typeof(Utf8StringUtils),
+    ];
+
+    // Of the library's large main class only what the host calls: compiling all of it would cost memory for nothing.
+    private static readonly HashSet<string> LibraryCalls =
+    [
+        "MeasureTextEx", "DrawTextEx", "LoadFontData", "LoadTextureFromImage", "UnloadImage", "SetTextureFilter",
+        "GetFontDefault", "ClearBackground", "DrawRectangle", "BeginDrawing", "EndDrawing", "IsKeyPressed",
+        "IsMouseButtonDown", "GetMousePosition", "GetTouchPointCount", "GetScreenWidth", "GetScreenHeight",
+        "GetRenderWidth", "GetRenderHeight", "IsWindowMinimized", "IsWindowFocused", "EnableEventWaiting",
+        "DisableEventWaiting", "PollInputEvents", "WindowShouldClose", "IsWindowReady", "SetExitKey",
+        "SetWindowMinSize", "SetTargetFPS", "MemAlloc",
+    ];
+
+    public static void Prepare(params Assembly[] assemblies) => Prepare(assemblies, []);
+
+    /// <summary>
+    /// The assemblies' own methods, then the closed generic types given, then what the window host itself
+    /// needs for its first frame beyond its own assembly.
+    /// </summary>
+    public static void Prepare(Assembly[] assemblies, Type[] instantiations)
     {
         foreach (var asm in assemblies)
         {
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
-            foreach (var t in types)
-            {
-                if (t.ContainsGenericParameters) continue;
-                const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
-                                         BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-                foreach (var m in t.GetMethods(all).Cast<MethodBase>().Concat(t.GetConstructors(all)))
-                {
-                    if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() is null) continue;
-                    try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-                    catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException) { }
-                }
-            }
+            foreach (var t in types) PrepareType(t);
         }
+        foreach (var t in instantiations) PrepareType(t);
+        foreach (var t in HostInstantiations) PrepareType(t);
+        foreach (var t in LibraryTypes) PrepareType(t);
+        foreach (var m in typeof(Raylib_cs.Raylib).GetMethods(All))
+            if (LibraryCalls.Contains(m.Name)) Prepare(m, null);
+    }
+
+    private static void PrepareType(Type t)
+    {
+        if (t.ContainsGenericParameters) return;
+        var typeArgs = t.IsGenericType ? Array.ConvertAll(t.GetGenericArguments(), a => a.TypeHandle) : null;
+        foreach (var m in t.GetMethods(All))
+            if (!m.IsGenericMethodDefinition) Prepare(m, typeArgs);
+        foreach (var c in t.GetConstructors(All)) Prepare(c, typeArgs);
+    }
+
+    private static void Prepare(MethodBase m, RuntimeTypeHandle[]? typeArgs)
+    {
+        if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() is null) return;
+        try
+        {
+            if (typeArgs is null) RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(m.MethodHandle, typeArgs);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException
+                                      or InvalidOperationException) { }
     }
 }
