@@ -17,32 +17,41 @@ if (options.ShowHelp)
     return 0;
 }
 
-var dataPath = DataFolder.Prepare(options.DataDir, out var folderProblem);
-var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height)) { PersistentDataPath = dataPath };
+var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
 runtime.Log.AddSink(line => Console.Error.WriteLine(LogFile.Format(line)));
-string? logProblem = null;
-using var logFile = folderProblem is null ? LogFile.Open(dataPath, out logProblem) : null;
-if (logFile is not null) runtime.Log.AddSink(logFile.Write);
-if (folderProblem is not null) runtime.Log.Error(folderProblem);
-if (logProblem is not null) runtime.Log.Error(logProblem);
-
-using var host = new RaylibHost(runtime, new HostOptions
+LogFile? logFile = null;
+try
 {
-    Width = options.Width,
-    Height = options.Height,
-    Fullscreen = options.Fullscreen,
-    Mute = options.Mute,
-    Frames = options.Frames,
-    ScreenshotPath = options.ScreenshotPath,
-});
-var warmup = new Thread(() => JitWarmup.Prepare(typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly))
+    using var host = new RaylibHost(runtime, new HostOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Fullscreen = options.Fullscreen,
+        Mute = options.Mute,
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+    });
+    var warmup = new Thread(() => JitWarmup.Prepare(
+        [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
+        [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)]))
+    {
+        IsBackground = true,
+        Priority = ThreadPriority.BelowNormal,
+    };
+    warmup.Start();
+    // The window comes first: a scene takes its logical screen from the window's size when it opens. While the
+    // window is being made, another thread sets up the data folder and the log file and registers the game
+    // (all done before the first scene opens and loads the save file), and a third compiles the code ahead of use.
+    if (!host.Open(() =>
+        {
+            logFile = DataSetup.Attach(runtime, options.DataDir);
+            GameSetup.Install(runtime);
+        }))
+        return 1;
+    runtime.OpenScene(options.Scene ?? GameSetup.FirstScene);
+    return host.Run();
+}
+finally
 {
-    IsBackground = true,
-    Priority = ThreadPriority.BelowNormal,
-};
-warmup.Start();
-// The window comes first: a scene takes its logical screen from the window's size when it opens. While the
-// window is being made, another thread registers the game and a third compiles its code ahead of use.
-if (!host.Open(() => GameSetup.Install(runtime))) return 1;
-runtime.OpenScene(options.Scene ?? GameSetup.FirstScene);
-return host.Run();
+    logFile?.Dispose();
+}
