@@ -29,7 +29,7 @@ public static class PlaceholderScene
         shapes.Add(new RectShape(-330, 150, 660, 64, Color.Clear, 14, Palette.Ink, 8));
         panel.Look = new Look(shapes);
 
-        var title = SceneKit.Label(rt, "Title", name, Anchor.Center, new Vector2(0, -20), 100);
+        var title = SceneKit.Label(rt, "Title", Spaced(name), Anchor.Center, new Vector2(0, -20), 100);
         title.Size = new Vector2(1100, 130);
         title.Color = Palette.Ink;
         var soon = SceneKit.Label(rt, "Soon", "This part of the game is still being built.", Anchor.Center,
@@ -38,4 +38,8 @@ public static class PlaceholderScene
         soon.Color = Palette.Ink.WithAlpha(0.8f);
         SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
     }
+
+    /// <summary>"Editor1Exercise" reads as "Editor 1 Exercise": a scene name shown to a child.</summary>
+    internal static string Spaced(string name) =>
+        System.Text.RegularExpressions.Regex.Replace(name, "(?<=[a-z])(?=[A-Z0-9])|(?<=[0-9])(?=[A-Z])", " ");
 }

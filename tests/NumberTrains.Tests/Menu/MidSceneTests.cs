@@ -80,4 +80,15 @@ public sealed class MidSceneTests : IDisposable
         d.Press("HomeButton").Step();
         Assert.Equal("Menu", d.ActiveScene);
     }
+
+    [Theory]
+    [InlineData("Level5", "Level 5")]
+    [InlineData("Editor1Exercise", "Editor 1 Exercise")]
+    public void A_scene_still_being_built_names_itself_in_words(string scene, string title)
+    {
+        var rt = game.NewRuntime();
+        rt.Scenes.Register(scene, r => NumberTrains.Scenes.PlaceholderScene.Build(r, scene));
+        var d = new TestDriver(rt).Open(scene);
+        Assert.Equal(title, d.Get("Title").GetComponent<UiLabel>()!.Text);
+    }
 }
