@@ -31,12 +31,15 @@ internal sealed class ShapePainter
         }
     }
 
-    /// <summary>Segments for an arc of this sweep so that no chord strays more than a fifth of a pixel.</summary>
+    /// <summary>
+    /// Segments for an arc of this sweep so that no chord strays more than about a third of a pixel: round at
+    /// any size under the soft edge, with a sixth fewer vertices to submit than at a fifth of a pixel.
+    /// </summary>
     public static int Segments(float pixelRadius, float sweepDegrees)
     {
         var sweep = MathF.Abs(sweepDegrees) * MathF.PI / 180f;
         if (pixelRadius <= 0.5f || sweep <= 0) return 1;
-        var step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.2f / pixelRadius));
+        var step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.35f / pixelRadius));
         var n = (int)MathF.Ceiling(sweep / MathF.Max(step, 1e-3f));
         var min = (int)MathF.Ceiling(sweep / (2 * MathF.PI) * 12);
         return Math.Clamp(n, Math.Max(1, min), 720);
@@ -192,16 +195,22 @@ internal sealed class ShapePainter
         if (hull.Count < 3) return;
         OffsetConvex(hull, fringe, Feather);
         var n = hull.Count;
-        Rlgl.CheckRenderBatchLimit(n * 9 + 9);
-        Rlgl.Begin(DrawMode.Triangles);
+        var pairs = (n + 1) / 2;
+        Rlgl.CheckRenderBatchLimit(pairs * 4 + n * 4 + 4);
+        // Quads, which the batch splits into triangles (0, 1, 2) and (0, 2, 3): each quad from the centre
+        // covers two slices of the fan with four vertices instead of six.
+        BeginQuads();
         SetColor(col);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n; i += 2)
         {
             var a = hull[i];
             var b = hull[(i + 1) % n];
+            // An odd outline ends on a flat quad, so no slice is drawn twice (translucent fills blend once).
+            var c = i + 2 <= n ? hull[(i + 2) % n] : b;
             Rlgl.Vertex2f(centre.X, centre.Y);
             Rlgl.Vertex2f(a.X, a.Y);
             Rlgl.Vertex2f(b.X, b.Y);
+            Rlgl.Vertex2f(c.X, c.Y);
         }
         Fade(hull, fringe, col, closed: true);
         Rlgl.End();
@@ -224,16 +233,14 @@ internal sealed class ShapePainter
             fringeB.Add(b[i] - u * Feather);
         }
         var quads = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(quads * 18);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.CheckRenderBatchLimit(quads * 12 + 4);
+        BeginQuads();
         SetColor(col);
         for (var i = 0; i < quads; i++)
         {
             var j = (i + 1) % n;
             Rlgl.Vertex2f(a[i].X, a[i].Y);
             Rlgl.Vertex2f(a[j].X, a[j].Y);
-            Rlgl.Vertex2f(b[j].X, b[j].Y);
-            Rlgl.Vertex2f(a[i].X, a[i].Y);
             Rlgl.Vertex2f(b[j].X, b[j].Y);
             Rlgl.Vertex2f(b[i].X, b[i].Y);
         }
@@ -242,7 +249,14 @@ internal sealed class ShapePainter
         Rlgl.End();
     }
 
-    /// <summary>Triangles from an edge in the full colour out to its fringe, where the colour is transparent.</summary>
+    // Text leaves its atlas bound to the batch, and quads would carry on with it: shapes take the plain white texture.
+    private static void BeginQuads()
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>Quads from an edge in the full colour out to its fringe, where the colour is transparent.</summary>
     private static void Fade(List<Vector2> edge, List<Vector2> outside, PColor col, bool closed)
     {
         var n = Math.Min(edge.Count, outside.Count);
@@ -254,10 +268,6 @@ internal sealed class ShapePainter
             Rlgl.Color4ub(r, g, b, a);
             Rlgl.Vertex2f(edge[i].X, edge[i].Y);
             Rlgl.Vertex2f(edge[j].X, edge[j].Y);
-            Rlgl.Color4ub(r, g, b, 0);
-            Rlgl.Vertex2f(outside[j].X, outside[j].Y);
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.Vertex2f(edge[i].X, edge[i].Y);
             Rlgl.Color4ub(r, g, b, 0);
             Rlgl.Vertex2f(outside[j].X, outside[j].Y);
             Rlgl.Vertex2f(outside[i].X, outside[i].Y);
