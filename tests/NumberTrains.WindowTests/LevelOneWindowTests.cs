@@ -3,6 +3,7 @@ using System.Globalization;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
+using NumberTrains.Tests.Levels;
 
 namespace NumberTrains.WindowTests;
 
@@ -63,7 +64,7 @@ public sealed class LevelOneWindowTests
 
             var slots = rt.Objects.Where(o => o.ActiveInHierarchy && o.Name.StartsWith("Target_Rec(", StringComparison.Ordinal)).ToList();
             var x = (int)slots.Min(s => s.Position.X);
-            var train = SubsetWithSum(rt.FindAll<Rectangle>().Where(r => !r.fixedmovement).ToList(), slots.Count);
+            var train = WagonSums.SubsetWithSum(rt.FindAll<Rectangle>().Where(r => !r.fixedmovement).ToList(), slots.Count);
             Assert.NotNull(train);
 
             var drags = new List<Drag>();
@@ -127,24 +128,5 @@ public sealed class LevelOneWindowTests
             p.Kill();
             throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
         }
-    }
-
-    /// <summary>Some of the wagons whose lengths add up to total, or null.</summary>
-    private static List<Rectangle>? SubsetWithSum(IReadOnlyList<Rectangle> wagons, int total)
-    {
-        var from = new int[total + 1];
-        var reached = new bool[total + 1];
-        reached[0] = true;
-        for (var i = 0; i < wagons.Count; i++)
-            for (var s = total; s >= wagons[i].length; s--)
-                if (!reached[s] && reached[s - wagons[i].length])
-                {
-                    reached[s] = true;
-                    from[s] = i;
-                }
-        if (!reached[total]) return null;
-        var picked = new List<Rectangle>();
-        for (var s = total; s > 0; s -= wagons[from[s]].length) picked.Add(wagons[from[s]]);
-        return picked;
     }
 }

@@ -39,14 +39,14 @@ public sealed class LevelOneTests : IDisposable
             var run = Open(seed);
             var (x0, width) = Slots(run);
             var loose = run.Bot.LooseWagons();
-            var train = PlayerBot.SubsetWithSum(loose, width)!;
+            var train = WagonSums.SubsetWithSum(loose, width)!;
             List<PlayerBot.Move>? moves = kind switch
             {
                 Wrong.NothingOnTheRail => [],
                 Wrong.Gap when train.Count >= 2 =>
                     [new(train[0], new Vector2(x0, 0)), .. PlayerBot.Lay(train.Skip(1), x0 + train[0].length + 1, 0)],
                 Wrong.StartsOneUnitRight => PlayerBot.Lay(train, x0 + 1, 0),
-                Wrong.OneUnitTooLong when PlayerBot.SubsetWithSum(loose, width + 1) is { } longer => PlayerBot.Lay(longer, x0, 0),
+                Wrong.OneUnitTooLong when WagonSums.SubsetWithSum(loose, width + 1) is { } longer => PlayerBot.Lay(longer, x0, 0),
                 Wrong.RightTrainOnAnotherRow => PlayerBot.Lay(train, x0, 2),
                 _ => null,
             };
@@ -83,7 +83,7 @@ public sealed class LevelOneTests : IDisposable
             var run = Open(seed, exercise: 5);
             var (_, width) = Slots(run);
             var loose = run.Bot.LooseWagons();
-            Assert.NotNull(PlayerBot.SubsetWithSum(loose, width));
+            Assert.NotNull(WagonSums.SubsetWithSum(loose, width));
             var rows = loose.Select(r => (int)r.GameObject.Position.Y).Distinct().OrderDescending().ToList();
             Assert.DoesNotContain(0, rows);
             Assert.Equal(-2, rows[0]);
@@ -148,7 +148,7 @@ public sealed class LevelOneTests : IDisposable
     {
         var run = Open(21);
         var (x0, width) = Slots(run);
-        var train = PlayerBot.SubsetWithSum(run.Bot.LooseWagons(), width)!;
+        var train = WagonSums.SubsetWithSum(run.Bot.LooseWagons(), width)!;
         train.Reverse();
         run.Bot.Perform(PlayerBot.Lay(train, x0, 0));
         run.Driver.Press("CheckButton");

@@ -36,7 +36,7 @@ public sealed class LevelTwoTests : IDisposable
             var run = Open(seed, exercise: 3);
             var width = Width(run);
             var loose = run.Bot.LooseWagons();
-            var train = PlayerBot.SubsetWithSum(loose, width)!;
+            var train = WagonSums.SubsetWithSum(loose, width)!;
             List<PlayerBot.Move>? moves = null;
             switch (kind)
             {
@@ -47,10 +47,10 @@ public sealed class LevelTwoTests : IDisposable
                     var x = run.Bot.FreeStart(0, [.. train, spacer]);
                     moves = [new(train[0], new Vector2(x, 0)), .. PlayerBot.Lay(train.Skip(1), x + train[0].length + 1, 0)];
                     break;
-                case Wrong.OneUnitShort when PlayerBot.SubsetWithSum(loose, width - 1) is { } shorter:
+                case Wrong.OneUnitShort when WagonSums.SubsetWithSum(loose, width - 1) is { } shorter:
                     moves = PlayerBot.Lay(shorter, run.Bot.FreeStart(0, shorter), 0);
                     break;
-                case Wrong.OneUnitTooLong when PlayerBot.SubsetWithSum(loose, width + 1) is { } longer:
+                case Wrong.OneUnitTooLong when WagonSums.SubsetWithSum(loose, width + 1) is { } longer:
                     moves = PlayerBot.Lay(longer, run.Bot.FreeStart(0, longer), 0);
                     break;
                 case Wrong.AnotherWagonFurtherAlong when loose.Except(train).FirstOrDefault(r => r.length == 1) is { } one:
@@ -95,7 +95,7 @@ public sealed class LevelTwoTests : IDisposable
             var run = Open(seed, exercise: 1 + seed % 5);
             var width = Width(run);
             var loose = run.Bot.LooseWagons();
-            Assert.NotNull(PlayerBot.SubsetWithSum(loose, width));
+            Assert.NotNull(WagonSums.SubsetWithSum(loose, width));
             Assert.All(loose, r => Assert.NotEqual(0f, r.GameObject.Position.Y));
             Assert.All(loose, r => Assert.InRange(r.GameObject.Position.X, -8, 7 - r.length));
             Assert.Single(run.Bot.Pieces("Blockade"));
@@ -107,7 +107,7 @@ public sealed class LevelTwoTests : IDisposable
     public void The_train_may_stand_anywhere_on_the_rail()
     {
         var run = Open(4);
-        var train = PlayerBot.SubsetWithSum(run.Bot.LooseWagons(), Width(run))!;
+        var train = WagonSums.SubsetWithSum(run.Bot.LooseWagons(), Width(run))!;
         var (min, _) = run.Bot.PlayArea();
         var blockade = (int)Assert.Single(run.Bot.Pieces("Blockade")).Position.X;
         // as far left as the play area and the blockade allow

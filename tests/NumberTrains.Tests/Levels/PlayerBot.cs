@@ -97,7 +97,7 @@ internal sealed class PlayerBot
         Assert.NotEmpty(slots);
         var width = slots.Count;
         var x0 = (int)slots.Min(s => s.Position.X);
-        var train = SubsetWithSum(LooseWagons(), width)
+        var train = WagonSums.SubsetWithSum(LooseWagons(), width)
                     ?? throw new Xunit.Sdk.XunitException($"No loose wagons add up to the {width} target slots.");
         return Lay(train, x0, 0);
     }
@@ -105,7 +105,7 @@ internal sealed class PlayerBot
     private List<Move> PlanLevel2()
     {
         var model = Assert.Single(FixedWagons());
-        var train = SubsetWithSum(LooseWagons(), model.length)
+        var train = WagonSums.SubsetWithSum(LooseWagons(), model.length)
                     ?? throw new Xunit.Sdk.XunitException($"No loose wagons add up to the model's {model.length}.");
         return Lay(train, FreeStart(0, train), 0);
     }
@@ -253,27 +253,6 @@ internal sealed class PlayerBot
                 Assert.True(Rt.TopmostUiAt(screen) is not UiButton, $"A progress mark at {c} lies under a button.");
             }
         }
-    }
-
-    /// <summary>Some of the wagons whose lengths add up to total, or null.</summary>
-    public static List<Rectangle>? SubsetWithSum(IReadOnlyList<Rectangle> wagons, int total)
-    {
-        // reach[s] = index of the wagon that first reached sum s, walking the wagons in order
-        var from = new int[total + 1];
-        Array.Fill(from, -1);
-        var reached = new bool[total + 1];
-        reached[0] = true;
-        for (var i = 0; i < wagons.Count; i++)
-            for (var s = total; s >= wagons[i].length; s--)
-                if (!reached[s] && reached[s - wagons[i].length])
-                {
-                    reached[s] = true;
-                    from[s] = i;
-                }
-        if (!reached[total]) return null;
-        var picked = new List<Rectangle>();
-        for (var s = total; s > 0; s -= wagons[from[s]].length) picked.Add(wagons[from[s]]);
-        return picked;
     }
 
     /// <summary>The wagons split into three groups of equal total, or null.</summary>
