@@ -22,6 +22,9 @@ public sealed class LogFile : IDisposable
     {
         var log = new LogFile(Path.Combine(folder, FileName));
         problem = log.Reopen();
+        // The first local time reads the time zone; that is paid here, while the window is still opening,
+        // rather than by the first line the game logs.
+        _ = DateTime.Now;
         if (problem is null) return log;
         log.Dispose();
         return null;

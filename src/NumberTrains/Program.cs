@@ -4,9 +4,7 @@ using NumberTrains.Platform.Raylib;
 using NumberTrains.Scenes;
 
 // Entry point: parses the command line and hands over to the window host.
-var scenes = new SceneRegistry();
-SceneCatalog.RegisterAll(scenes);
-if (!CommandLine.TryParse(args, scenes.Contains, out var options, out var error))
+if (!CommandLine.TryParse(args, name => Array.IndexOf(SceneCatalog.AllNames, name) >= 0, out var options, out var error))
 {
     Console.Error.WriteLine($"NumberTrains: {error} (try --help)");
     return 2;
@@ -31,9 +29,13 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
     });
+    // Only what the menu's first frame runs: compiling the levels too would make the window wait longer for
+    // memory the compiler is busy with than the levels ever save.
     var warmup = new Thread(() => JitWarmup.Prepare(
         [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
-        [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)]))
+        [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)],
+        type => type.Namespace is not ("NumberTrains.Levels" or "NumberTrains.Exercise" or "NumberTrains.Pieces")
+                && !type.FullName!.StartsWith("NumberTrains.Platform.Headless", StringComparison.Ordinal)))
     {
         IsBackground = true,
         Priority = ThreadPriority.BelowNormal,

@@ -47,17 +47,18 @@ public static class JitWarmup
     public static void Prepare(params Assembly[] assemblies) => Prepare(assemblies, []);
 
     /// <summary>
-    /// The assemblies' own methods, then the closed generic types given, then what the window host itself
-    /// needs for its first frame beyond its own assembly.
+    /// The assemblies' own methods (of the types <paramref name="include"/> accepts, or all), then the closed
+    /// generic types given, then what the window host itself needs for its first frame beyond its own assembly.
     /// </summary>
-    public static void Prepare(Assembly[] assemblies, Type[] instantiations)
+    public static void Prepare(Assembly[] assemblies, Type[] instantiations, Func<Type, bool>? include = null)
     {
         foreach (var asm in assemblies)
         {
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
-            foreach (var t in types) PrepareType(t);
+            foreach (var t in types)
+                if (include is null || include(t)) PrepareType(t);
         }
         foreach (var t in instantiations) PrepareType(t);
         foreach (var t in HostInstantiations) PrepareType(t);

@@ -39,6 +39,8 @@ public sealed class RaylibHost : IDisposable
         this.runtime = runtime;
         this.options = options ?? new HostOptions();
         runtime.SceneOpening += name => runtime.Log.Info("Scene: " + name);
+        // Here rather than in Open: the environment is changed before the game starts threads of its own.
+        NativeEnvironment.SkipComposeTable();
     }
 
     public bool IsOpen { get; private set; }
@@ -73,11 +75,17 @@ public sealed class RaylibHost : IDisposable
             runtime.Log.Error("The game window could not be opened: " + problem + ".");
             return false;
         }
-        var alongside = whileWindowOpens is null ? null : Task.Run(whileWindowOpens);
+        // Reading the font files and making the error stream ready need no window either.
+        var alongside = Task.Run(() =>
+        {
+            whileWindowOpens?.Invoke();
+            _ = Console.Error;
+            return new FontCache(options.FontFolder, runtime.Log);
+        });
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(options.Width, options.Height, HostOptions.Title);
-        alongside?.GetAwaiter().GetResult();
+        var loadedFonts = alongside.GetAwaiter().GetResult();
         if (!RL.IsWindowReady())
         {
             runtime.Log.Error("The game window could not be opened: is a graphical display available?");
@@ -89,7 +97,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetTargetFPS(60);
         if (options.Fullscreen) ToggleFullscreen();
 
-        fonts = new FontCache(options.FontFolder, runtime.Log);
+        fonts = loadedFonts;
         text = new TextPainter(fonts);
         renderer = new SceneRenderer(runtime, new ShapePainter(text), text);
         OpenAudio();

@@ -42,39 +42,46 @@ public static class GameTemplates
         }
     }
 
+    /// <summary>
+    /// Registers every template. Each look is built when its first copy is made: the menu, which opens first,
+    /// uses none of them, so start-up does not pay for every level's pictures.
+    /// </summary>
     public static void RegisterAll(TemplateRegistry templates)
     {
         for (var n = 1; n <= 10; n++) RegisterWagon(templates, n);
 
-        RegisterPicture(templates, "Prefabs/Other/Target_Rail", "Target_Rail", Looks.Rail(), RailOrder);
-        RegisterPicture(templates, "Prefabs/Other/Target_Zone", "Target_Zone", Looks.TargetZone(), RailOrder);
-        RegisterPicture(templates, "Prefabs/Other/Target_Rec", "Target_Rec", Looks.TargetRec(), SlotOrder);
-        var blockade = Looks.Blockade();
+        RegisterPicture(templates, "Prefabs/Other/Target_Rail", "Target_Rail", Looks.Rail, RailOrder);
+        RegisterPicture(templates, "Prefabs/Other/Target_Zone", "Target_Zone", Looks.TargetZone, RailOrder);
+        RegisterPicture(templates, "Prefabs/Other/Target_Rec", "Target_Rec", Looks.TargetRec, SlotOrder);
+        var blockade = new Lazy<Look>(Looks.Blockade);
         templates.Register("Prefabs/Other/Blockade", go =>
         {
-            go.AddComponent(new Sprite { ImageName = "Blockade", Look = blockade, SortingOrder = SlotOrder });
+            go.AddComponent(new Sprite { ImageName = "Blockade", Look = blockade.Value, SortingOrder = SlotOrder });
             go.AddComponent(new BoxCollider2D { Offset = new Vector2(0.5f, -0.5f), Size = Vector2.One });
         });
 
         foreach (var (name, spot) in SignSpots) RegisterSign(templates, name, spot);
-        RegisterPicture(templates, "Prefabs/EqualitySigns/signContainer", "signContainer", Looks.SignContainer(), SlotOrder);
+        RegisterPicture(templates, "Prefabs/EqualitySigns/signContainer", "signContainer", Looks.SignContainer, SlotOrder);
 
         for (var n = 2; n <= 10; n++)
-            RegisterPicture(templates, "Prefabs/EmptyTargetRecs/emptyTargetRec" + n, "emptyTargetRec" + n,
-                WagonLooks.EmptyWagon(n), SlotOrder);
+        {
+            var length = n; // one per lambda: the loop's own variable is shared by all of them
+            RegisterPicture(templates, "Prefabs/EmptyTargetRecs/emptyTargetRec" + length, "emptyTargetRec" + length,
+                () => WagonLooks.EmptyWagon(length), SlotOrder);
+        }
 
-        RegisterPicture(templates, "Prefabs/Other/LVLProgressEmpty", "LVLProgressEmpty", Looks.ProgressEmpty(), PieceOrder);
-        RegisterPicture(templates, "Prefabs/Other/LVLProgressFull", "LVLProgressFull", Looks.ProgressFull(), PieceOrder);
-        RegisterPicture(templates, "Prefabs/Other/LVLProgressCurrent", "LVLProgressCurrent", Looks.ProgressCurrent(), PieceOrder);
-        RegisterPicture(templates, CameraShake.DefaultPicturePath, "Well_Done", Looks.WellDone(), 10);
+        RegisterPicture(templates, "Prefabs/Other/LVLProgressEmpty", "LVLProgressEmpty", Looks.ProgressEmpty, PieceOrder);
+        RegisterPicture(templates, "Prefabs/Other/LVLProgressFull", "LVLProgressFull", Looks.ProgressFull, PieceOrder);
+        RegisterPicture(templates, "Prefabs/Other/LVLProgressCurrent", "LVLProgressCurrent", Looks.ProgressCurrent, PieceOrder);
+        RegisterPicture(templates, CameraShake.DefaultPicturePath, "Well_Done", Looks.WellDone, 10);
     }
 
     private static void RegisterWagon(TemplateRegistry templates, int length)
     {
-        var look = WagonLooks.Wagon(length);
+        var look = new Lazy<Look>(() => WagonLooks.Wagon(length));
         templates.Register(WagonPath(length), go =>
         {
-            go.AddComponent(new Sprite { ImageName = length + "x1", Look = look, SortingOrder = PieceOrder });
+            go.AddComponent(new Sprite { ImageName = length + "x1", Look = look.Value, SortingOrder = PieceOrder });
             // exactly the wagon's cell: wagons standing edge to edge only touch, which does not count as overlap
             go.AddComponent(new BoxCollider2D { Offset = new Vector2(length / 2f, -0.5f), Size = new Vector2(length, 1) });
             go.AddComponent<Rectangle>();
@@ -83,10 +90,10 @@ public static class GameTemplates
 
     private static void RegisterSign(TemplateRegistry templates, string name, Vector3 spot)
     {
-        var look = Looks.Sign(name);
+        var look = new Lazy<Look>(() => Looks.Sign(name));
         templates.Register("Prefabs/EqualitySigns/" + name, go =>
         {
-            go.AddComponent(new Sprite { ImageName = name, Look = look, SortingOrder = PieceOrder });
+            go.AddComponent(new Sprite { ImageName = name, Look = look.Value, SortingOrder = PieceOrder });
             // the circle's box is exactly the sign's cell, so a sign at x = −1 touches but never overlaps
             // the trains of its row, which end at x = −2 and begin at x = 1
             go.AddComponent(new CircleCollider2D { Offset = new Vector2(0.5f, -0.5f), Radius = 0.5f });
@@ -94,6 +101,9 @@ public static class GameTemplates
         }, spot);
     }
 
-    private static void RegisterPicture(TemplateRegistry templates, string path, string image, Look look, int order) =>
-        templates.Register(path, go => go.AddComponent(new Sprite { ImageName = image, Look = look, SortingOrder = order }));
+    private static void RegisterPicture(TemplateRegistry templates, string path, string image, Func<Look> build, int order)
+    {
+        var look = new Lazy<Look>(build);
+        templates.Register(path, go => go.AddComponent(new Sprite { ImageName = image, Look = look.Value, SortingOrder = order }));
+    }
 }
