@@ -4,6 +4,7 @@ using NumberTrains.Platform.Raylib;
 using NumberTrains.Scenes;
 
 // Entry point: parses the command line and hands over to the window host.
+RaylibHost.BeginDisplayCheck();
 if (!CommandLine.TryParse(args, name => Array.IndexOf(SceneCatalog.AllNames, name) >= 0, out var options, out var error))
 {
     Console.Error.WriteLine($"NumberTrains: {error} (try --help)");
@@ -41,16 +42,19 @@ try
         Priority = ThreadPriority.BelowNormal,
     };
     warmup.Start();
-    // The window comes first: a scene takes its logical screen from the window's size when it opens. While the
-    // window is being made, another thread sets up the data folder and the log file and registers the game
-    // (all done before the first scene opens and loads the save file), and a third compiles the code ahead of use.
+    // While the window is being made, another thread sets up the data folder and the log file, registers the
+    // game and opens the first scene for the window size asked for, and a third compiles the code ahead of use.
+    // A scene takes its logical screen from the window when it opens, so one opened for another size than the
+    // window came up with (a dense screen, full screen) is opened again.
+    var firstScene = options.Scene ?? GameSetup.FirstScene;
     if (!host.Open(() =>
         {
             logFile = DataSetup.Attach(runtime, options.DataDir);
             GameSetup.Install(runtime);
+            if (host.WindowComing) runtime.OpenScene(firstScene);
         }))
         return 1;
-    runtime.OpenScene(options.Scene ?? GameSetup.FirstScene);
+    if (runtime.Screen != runtime.WindowSize) runtime.OpenScene(firstScene);
     return host.Run();
 }
 finally

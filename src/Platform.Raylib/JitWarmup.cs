@@ -44,6 +44,17 @@ public static class JitWarmup
         "SetWindowMinSize", "SetTargetFPS", "MemAlloc",
     ];
 
+    // Of a collection type closed over value types, the members code like the host's calls; the rest of such a
+    // type (set algebra, serialisation, capacity tuning) is compiled in the rare case it is used.
+    private static readonly HashSet<string> CollectionMembers =
+    [
+        ".ctor", ".cctor", "Add", "AddIfNotPresent", "AddWithResize", "Clear", "Contains", "ContainsKey", "CopyTo",
+        "Dispose", "Equals", "FindItemIndex", "FindValue", "GetBucket", "GetEnumerator", "GetHashCode", "Grow",
+        "Initialize", "MoveNext", "Remove", "RemoveAt", "Resize", "Sort", "ToArray", "TryGetValue", "TryInsert",
+        "UnionWith", "get_Count", "get_Current", "get_Default", "get_Item", "get_Values", "set_Capacity", "set_Item",
+        "CompareTo", "Create", "CreateDefaultEqualityComparer",
+    ];
+
     public static void Prepare(params Assembly[] assemblies) => Prepare(assemblies, []);
 
     /// <summary>
@@ -52,27 +63,29 @@ public static class JitWarmup
     /// </summary>
     public static void Prepare(Assembly[] assemblies, Type[] instantiations, Func<Type, bool>? include = null)
     {
+        // The library's wrappers and the generic code first: they are few, and the first frame's drawing needs
+        // them; the assemblies' own code follows in the order the window's opening reaches it.
+        foreach (var t in LibraryTypes) PrepareType(t, null);
+        foreach (var m in typeof(Raylib_cs.Raylib).GetMethods(All))
+            if (LibraryCalls.Contains(m.Name)) Prepare(m, null);
+        foreach (var t in HostInstantiations) PrepareType(t, CollectionMembers);
+        foreach (var t in instantiations) PrepareType(t, CollectionMembers);
         foreach (var asm in assemblies)
         {
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
             foreach (var t in types)
-                if (include is null || include(t)) PrepareType(t);
+                if (include is null || include(t)) PrepareType(t, null);
         }
-        foreach (var t in instantiations) PrepareType(t);
-        foreach (var t in HostInstantiations) PrepareType(t);
-        foreach (var t in LibraryTypes) PrepareType(t);
-        foreach (var m in typeof(Raylib_cs.Raylib).GetMethods(All))
-            if (LibraryCalls.Contains(m.Name)) Prepare(m, null);
     }
 
-    private static void PrepareType(Type t)
+    private static void PrepareType(Type t, HashSet<string>? only)
     {
         if (t.ContainsGenericParameters) return;
         var typeArgs = t.IsGenericType ? Array.ConvertAll(t.GetGenericArguments(), a => a.TypeHandle) : null;
         foreach (var m in t.GetMethods(All))
-            if (!m.IsGenericMethodDefinition) Prepare(m, typeArgs);
+            if (!m.IsGenericMethodDefinition && (only is null || only.Contains(m.Name))) Prepare(m, typeArgs);
         foreach (var c in t.GetConstructors(All)) Prepare(c, typeArgs);
     }
 

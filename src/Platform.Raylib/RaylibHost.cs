@@ -34,6 +34,14 @@ public sealed class RaylibHost : IDisposable
     private bool wasMinimised;
     private bool wasFocused = true;
 
+    private static Task<string?>? displayCheck;
+
+    /// <summary>
+    /// Starts checking that a display can be reached, so the check overlaps the start-up work before the
+    /// window is asked for; the next <see cref="Open"/> waits for its answer.
+    /// </summary>
+    public static void BeginDisplayCheck() => displayCheck ??= Task.Run(DisplayProbe.Problem);
+
     public RaylibHost(Runtime runtime, HostOptions? options = null)
     {
         this.runtime = runtime;
@@ -44,6 +52,9 @@ public sealed class RaylibHost : IDisposable
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>True while <see cref="Open"/> runs its side work and a display was found: the window is being made.</summary>
+    public bool WindowComing { get; private set; }
 
     /// <summary>
     /// Whether the still part of the world is kept in a texture and only what moves is drawn anew each frame
@@ -69,13 +80,15 @@ public sealed class RaylibHost : IDisposable
     public bool Open(Action? whileWindowOpens = null)
     {
         if (IsOpen) return true;
-        if (DisplayProbe.Problem() is { } problem)
+        var check = Interlocked.Exchange(ref displayCheck, null);
+        if ((check is null ? DisplayProbe.Problem() : check.GetAwaiter().GetResult()) is { } problem)
         {
             whileWindowOpens?.Invoke();
             runtime.Log.Error("The game window could not be opened: " + problem + ".");
             return false;
         }
         // Reading the font files and making the error stream ready need no window either.
+        WindowComing = true;
         var alongside = Task.Run(() =>
         {
             whileWindowOpens?.Invoke();
@@ -86,6 +99,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(options.Width, options.Height, HostOptions.Title);
         var loadedFonts = alongside.GetAwaiter().GetResult();
+        WindowComing = false;
         if (!RL.IsWindowReady())
         {
             runtime.Log.Error("The game window could not be opened: is a graphical display available?");

@@ -12,6 +12,7 @@ public sealed class GameWindow : IDisposable
     private readonly Process process;
     private readonly List<string> lines = new();
     private readonly string display;
+    private volatile bool firstFrameShown;
 
     public GameWindow(VirtualDisplay x, params string[] extraArgs)
     {
@@ -24,13 +25,16 @@ public sealed class GameWindow : IDisposable
             RedirectStandardOutput = true,
         };
         psi.Environment["DISPLAY"] = display;
+        // The game opens its first scene while the window is still being made, so its log says nothing about
+        // the window; the line after the first presented frame does.
+        psi.Environment["NUMBER_TRAINS_REPORT_FIRST_FRAME"] = "1";
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in extraArgs) psi.ArgumentList.Add(a);
         process = Process.Start(psi)!;
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("first-frame ", StringComparison.Ordinal) == true) firstFrameShown = true; };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
@@ -56,7 +60,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Waits for the window to be mapped and the first scene to be on screen.</summary>
     public GameWindow WaitUntilShown(string scene = "Menu")
     {
-        Until(() => SceneLines(scene) > 0 || process.HasExited, TimeSpan.FromSeconds(30), $"the game to open \"{scene}\"");
+        Until(() => (firstFrameShown && SceneLines(scene) > 0) || process.HasExited, TimeSpan.FromSeconds(30),
+            $"the game to show \"{scene}\"");
         Assert.False(process.HasExited, "The game ended early:\n" + string.Join("\n", Lines));
         var found = "";
         Until(() => (found = XdoTool("search", "--name", "^Number Trains$").Trim()).Length > 0, TimeSpan.FromSeconds(15),
