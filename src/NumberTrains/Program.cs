@@ -45,16 +45,17 @@ try
     // While the window is being made, another thread sets up the data folder and the log file, registers the
     // game and opens the first scene for the window size asked for, and a third compiles the code ahead of use.
     // A scene takes its logical screen from the window when it opens, so one opened for another size than the
-    // window came up with (a dense screen, full screen) is opened again.
+    // window came up with (a dense screen) is opened again.
     var firstScene = options.Scene ?? GameSetup.FirstScene;
     if (!host.Open(() =>
         {
             logFile = DataSetup.Attach(runtime, options.DataDir);
             GameSetup.Install(runtime);
-            if (host.WindowComing) runtime.OpenScene(firstScene);
+            // Full screen comes after the window, at a size not known yet: that scene waits for it.
+            if (host.WindowComing && !options.Fullscreen) runtime.OpenScene(firstScene);
         }))
         return 1;
-    if (runtime.Screen != runtime.WindowSize) runtime.OpenScene(firstScene);
+    if (runtime.ActiveSceneName.Length == 0 || runtime.Screen != runtime.WindowSize) runtime.OpenScene(firstScene);
     return host.Run();
 }
 finally

@@ -53,6 +53,19 @@ public sealed class MenuWindowTests
     }
 
     [WindowFact]
+    public void Started_in_full_screen_the_game_fills_the_screen_opens_the_menu_once_and_answers()
+    {
+        // The first scene is built while a plain window opens; full screen comes later and must not get a
+        // menu laid out for the smaller window, nor a second one.
+        using var game = Start("--fullscreen");
+        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (game.Geometry.Width, game.Geometry.Height));
+        Assert.Equal(1, game.SceneLines("Menu"));
+        game.Tap(new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height).Centre("QuitButton"));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    [WindowFact]
     public void A_click_on_a_locked_level_does_nothing()
     {
         using var game = Start();
