@@ -53,7 +53,16 @@ internal sealed class ShapePainter
         var radius = Math.Clamp(r.Radius, 0, MathF.Min(r.W, r.H) / 2);
         RoundedContour(outer, r.X, r.Y, r.W, r.H, radius, xf);
         var fill = tint.Apply(r.Fill);
-        if (fill.A > 0) Fan(outer, Center(xf, r.X + r.W / 2, r.Y + r.H / 2), fill);
+        if (r.FillBottom is { } bottomFill)
+        {
+            // Screen y is linear in local y (no rotation), so the blend is set per vertex by screen height.
+            var top = xf.Apply(r.X, r.Y + r.H).Y;
+            var bottom = xf.Apply(r.X, r.Y).Y;
+            var bottomColour = tint.Apply(bottomFill);
+            if (fill.A > 0 || bottomColour.A > 0)
+                Fan(outer, Center(xf, r.X + r.W / 2, r.Y + r.H / 2), new Blend(fill, bottomColour, top, bottom));
+        }
+        else if (fill.A > 0) Fan(outer, Center(xf, r.X + r.W / 2, r.Y + r.H / 2), fill);
         if (r.Outline is { } oc && r.OutlineWidth > 0)
         {
             var w = MathF.Min(r.OutlineWidth, MathF.Min(r.W, r.H) / 2);
@@ -188,8 +197,22 @@ internal sealed class ShapePainter
     private readonly List<Vector2> fringe = new();
     private readonly List<Vector2> fringeB = new();
 
+    /// <summary>A colour that runs from one to another between two screen heights; a plain colour when both are the same.</summary>
+    private readonly record struct Blend(PColor Top, PColor Bottom, float TopY, float BottomY)
+    {
+        public static implicit operator Blend(PColor c) => new(c, c, 0, 1);
+
+        public bool Plain => Top == Bottom;
+
+        public PColor At(float y)
+        {
+            var span = BottomY - TopY;
+            return PColor.Lerp(Top, Bottom, span == 0 ? 0 : Math.Clamp((y - TopY) / span, 0, 1));
+        }
+    }
+
     /// <summary>A convex outline filled from its centre, with a soft outer edge.</summary>
-    private void Fan(List<Vector2> ring, Vector2 centre, PColor col)
+    private void Fan(List<Vector2> ring, Vector2 centre, Blend col)
     {
         Dedupe(ring, hull);
         if (hull.Count < 3) return;
@@ -197,23 +220,39 @@ internal sealed class ShapePainter
         var n = hull.Count;
         var pairs = (n + 1) / 2;
         Rlgl.CheckRenderBatchLimit(pairs * 4 + n * 4 + 4);
-        // Quads, which the batch splits into triangles (0, 1, 2) and (0, 2, 3): each quad from the centre
-        // covers two slices of the fan with four vertices instead of six.
         BeginQuads();
-        SetColor(col);
-        for (var i = 0; i < n; i += 2)
+        if (n == 4 && col.Plain)
         {
-            var a = hull[i];
-            var b = hull[(i + 1) % n];
-            // An odd outline ends on a flat quad, so no slice is drawn twice (translucent fills blend once).
-            var c = i + 2 <= n ? hull[(i + 2) % n] : b;
-            Rlgl.Vertex2f(centre.X, centre.Y);
-            Rlgl.Vertex2f(a.X, a.Y);
-            Rlgl.Vertex2f(b.X, b.Y);
-            Rlgl.Vertex2f(c.X, c.Y);
+            // A four-cornered outline (a plain box) is one quad: two triangles instead of four slivers from the
+            // centre, which the rasteriser handles far better when the box is long and thin.
+            SetColor(col.Top);
+            for (var i = 0; i < 4; i++) Rlgl.Vertex2f(hull[i].X, hull[i].Y);
+        }
+        else
+        {
+            // Quads, which the batch splits into triangles (0, 1, 2) and (0, 2, 3): each quad from the centre
+            // covers two slices of the fan with four vertices instead of six.
+            if (col.Plain) SetColor(col.Top);
+            for (var i = 0; i < n; i += 2)
+            {
+                var a = hull[i];
+                var b = hull[(i + 1) % n];
+                // An odd outline ends on a flat quad, so no slice is drawn twice (translucent fills blend once).
+                var c = i + 2 <= n ? hull[(i + 2) % n] : b;
+                Vertex(centre, col);
+                Vertex(a, col);
+                Vertex(b, col);
+                Vertex(c, col);
+            }
         }
         Fade(hull, fringe, col, closed: true);
         Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, Blend col)
+    {
+        if (!col.Plain) SetColor(col.At(p.Y));
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>The band between two outlines of equal length, joined point to point, soft on both sides.</summary>
@@ -257,11 +296,24 @@ internal sealed class ShapePainter
     }
 
     /// <summary>Quads from an edge in the full colour out to its fringe, where the colour is transparent.</summary>
-    private static void Fade(List<Vector2> edge, List<Vector2> outside, PColor col, bool closed)
+    private static void Fade(List<Vector2> edge, List<Vector2> outside, Blend col, bool closed)
     {
         var n = Math.Min(edge.Count, outside.Count);
         var quads = closed ? n : n - 1;
-        var (r, g, b, a) = (ToByte(col.R), ToByte(col.G), ToByte(col.B), ToByte(col.A));
+        if (!col.Plain)
+        {
+            for (var i = 0; i < quads; i++)
+            {
+                var j = (i + 1) % n;
+                FadeVertex(edge[i], col.At(edge[i].Y), 1);
+                FadeVertex(edge[j], col.At(edge[j].Y), 1);
+                FadeVertex(outside[j], col.At(edge[j].Y), 0);
+                FadeVertex(outside[i], col.At(edge[i].Y), 0);
+            }
+            return;
+        }
+        var c = col.Top;
+        var (r, g, b, a) = (ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
         for (var i = 0; i < quads; i++)
         {
             var j = (i + 1) % n;
@@ -273,6 +325,12 @@ internal sealed class ShapePainter
             Rlgl.Vertex2f(outside[i].X, outside[i].Y);
         }
         Rlgl.Color4ub(r, g, b, a);
+    }
+
+    private static void FadeVertex(Vector2 p, PColor c, float alpha)
+    {
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>The outline without points that repeat their neighbour (corners of radius 0, closed arcs).</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using NumberTrains.Pieces;
 using NumberTrains.Platform.Raylib;
 using NumberTrains.Scenes;
@@ -26,9 +25,6 @@ public sealed class StillLayerWindowTests
 
     public StillLayerWindowTests(VirtualDisplay display) => this.display = display;
 
-    [DllImport("libc.so.6", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
-
     private static void Board(Runtime r)
     {
         SceneKit.CreateCamera(r, 5f);
@@ -53,10 +49,7 @@ public sealed class StillLayerWindowTests
 
     private (Runtime, RaylibHost) Open(string scene = "Board")
     {
-        display.Require();
-        // The window library reads the process's own environment, not the runtime's copy of it.
-        Environment.SetEnvironmentVariable("DISPLAY", display.Name);
-        SetNativeEnvironment("DISPLAY", display.Name, 1);
+        display.UseInThisProcess();
         var rt = new Runtime(seed: 1, screen: new ScreenSize(Width, Height)) { PersistentDataPath = Path.GetTempPath() };
         GameSetup.Install(rt);
         rt.Scenes.Register("Board", Board);

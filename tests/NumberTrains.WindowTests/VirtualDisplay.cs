@@ -88,6 +88,20 @@ public sealed class VirtualDisplay : IDisposable
         if (Problem is not null) Assert.Fail("The window tests need a virtual display: " + Problem);
     }
 
+    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Requires the display and points this process at it, for a window host opened in the test itself: the
+    /// window library reads the process's own environment, not the runtime's copy of it.
+    /// </summary>
+    public void UseInThisProcess()
+    {
+        Require();
+        Environment.SetEnvironmentVariable("DISPLAY", Name);
+        SetNativeEnvironment("DISPLAY", Name, 1);
+    }
+
     public void Dispose()
     {
         if (server is null) return;

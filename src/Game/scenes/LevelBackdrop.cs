@@ -42,12 +42,12 @@ public static class LevelBackdrop
 
     private static void Sky(Runtime rt, float horizon, float top)
     {
-        var shapes = new List<Shape> { new RectShape(-HalfWidth, top, 2 * HalfWidth, Reach, SkyTop) };
-        const int bands = 12;
-        var band = (top - horizon) / bands;
-        for (var i = 0; i < bands; i++)
-            shapes.Add(new RectShape(-HalfWidth, top - (i + 1) * band, 2 * HalfWidth, band + 0.02f,
-                Color.Lerp(SkyTop, SkyLow, i / (float)(bands - 1))));
+        // Plain blue above the picture's top, then blending down to a pale haze at the horizon.
+        var shapes = new List<Shape>
+        {
+            new RectShape(-HalfWidth, top, 2 * HalfWidth, Reach, SkyTop),
+            new RectShape(-HalfWidth, horizon, 2 * HalfWidth, top - horizon + 0.02f, SkyTop, FillBottom: SkyLow),
+        };
         Piece(rt, "Sky", -100, shapes);
     }
 
@@ -68,13 +68,13 @@ public static class LevelBackdrop
 
     private static void Meadow(Runtime rt, float horizon)
     {
-        var shapes = new List<Shape>();
-        const int bands = 8;
-        const float band = 1.5f;
-        for (var i = 0; i < bands; i++)
-            shapes.Add(new RectShape(-HalfWidth, horizon - (i + 1) * band, 2 * HalfWidth, band + 0.02f,
-                Color.Lerp(MeadowTop, MeadowLow, i / (float)(bands - 1))));
-        shapes.Add(new RectShape(-HalfWidth, horizon - Reach, 2 * HalfWidth, Reach - bands * band + 0.02f, MeadowLow));
+        // Fresh green at the horizon, blending over the near ground to a paler one below.
+        const float blend = 12f;
+        var shapes = new List<Shape>
+        {
+            new RectShape(-HalfWidth, horizon - blend, 2 * HalfWidth, blend, MeadowTop, FillBottom: MeadowLow),
+            new RectShape(-HalfWidth, horizon - Reach, 2 * HalfWidth, Reach - blend + 0.02f, MeadowLow),
+        };
         // a soft edge where the meadow meets the hills
         shapes.Add(new RectShape(-HalfWidth, horizon - 0.06f, 2 * HalfWidth, 0.06f, Palette.GrassDark.WithAlpha(0.25f)));
         Piece(rt, "Meadow", -90, shapes);

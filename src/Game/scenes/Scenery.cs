@@ -41,17 +41,13 @@ public static class Scenery
 
     private static void Sky(Runtime rt)
     {
-        // Bands from a clear blue overhead to a pale haze above the hills.
+        // From a clear blue overhead to a pale haze above the hills.
         var top = Color.Hex("#7CC8F8");
         var low = Palette.SkyLow;
-        var shapes = new List<Shape>();
-        const int bands = 48;
-        for (var i = 0; i < bands; i++)
+        var shapes = new List<Shape>
         {
-            var y0 = OrthoSize - (i + 1) * (2 * OrthoSize / bands);
-            shapes.Add(new RectShape(-HalfWidth, y0, 2 * HalfWidth, 2 * OrthoSize / bands + 0.02f,
-                Color.Lerp(top, low, i / (float)(bands - 1))));
-        }
+            new RectShape(-HalfWidth, -OrthoSize, 2 * HalfWidth, 2 * OrthoSize, top, FillBottom: low),
+        };
         Piece(rt, "Sky", Vector3.Zero, -100, shapes);
     }
 

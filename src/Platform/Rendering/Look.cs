@@ -37,9 +37,13 @@ public abstract record Shape
     public abstract (Vector2 Min, Vector2 Max) Bounds();
 }
 
-/// <summary>A box from (X, Y) bottom-left, W wide and H high; Radius rounds its corners (local units).</summary>
+/// <summary>
+/// A box from (X, Y) bottom-left, W wide and H high; Radius rounds its corners (local units). With
+/// <paramref name="FillBottom"/> the fill blends evenly from <paramref name="Fill"/> at the top edge to it at the
+/// bottom edge (a sky): one shape instead of a stack of bands, which is smoother and far cheaper to draw.
+/// </summary>
 public sealed record RectShape(float X, float Y, float W, float H, Color Fill, float Radius = 0,
-    Color? Outline = null, float OutlineWidth = 0) : Shape
+    Color? Outline = null, float OutlineWidth = 0, Color? FillBottom = null) : Shape
 {
     public override (Vector2, Vector2) Bounds() => (new(X, Y), new(X + W, Y + H));
 }
