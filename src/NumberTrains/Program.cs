@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NumberTrains.App;
 using NumberTrains.Platform;
 using NumberTrains.Platform.Raylib;
@@ -41,7 +42,8 @@ try
         IsBackground = true,
         Priority = ThreadPriority.BelowNormal,
     };
-    warmup.Start();
+    // A natively compiled build (the published one) has nothing left to compile.
+    if (RuntimeFeature.IsDynamicCodeCompiled) warmup.Start();
     // While the window is being made, another thread sets up the data folder and the log file, registers the
     // game and opens the first scene for the window size asked for, and a third compiles the code ahead of use.
     // A scene takes its logical screen from the window when it opens, so one opened for another size than the

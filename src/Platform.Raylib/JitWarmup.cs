@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -9,6 +10,12 @@ namespace NumberTrains.Platform.Raylib;
 /// Compiles the methods of some assemblies ahead of their first call, on a spare core while the window
 /// opens, so the first frame does not wait for the just-in-time compiler.
 /// </summary>
+// The warm-up reads the assemblies through reflection. A natively compiled build has nothing to compile and
+// never runs it (the caller checks RuntimeFeature.IsDynamicCodeCompiled), so trimming cannot break it.
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only runs where code is compiled at run time, untrimmed.")]
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only runs where code is compiled at run time, untrimmed.")]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only runs where code is compiled at run time, untrimmed.")]
+[UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Only runs where code is compiled at run time.")]
 public static class JitWarmup
 {
     private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
