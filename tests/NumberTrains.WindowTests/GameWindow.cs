@@ -18,7 +18,9 @@ public sealed class GameWindow : IDisposable
     {
         display = x.Name;
         DataDir = Directory.CreateTempSubdirectory("nt-window-").FullName;
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // NUMBER_TRAINS_EXECUTABLE runs the tests against another build of the game, e.g. a published one.
+        var published = Environment.GetEnvironmentVariable("NUMBER_TRAINS_EXECUTABLE");
+        var psi = new ProcessStartInfo(published ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardError = true,
@@ -28,7 +30,7 @@ public sealed class GameWindow : IDisposable
         // The game opens its first scene while the window is still being made, so its log says nothing about
         // the window; the line after the first presented frame does.
         psi.Environment["NUMBER_TRAINS_REPORT_FIRST_FRAME"] = "1";
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
+        if (published is null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in extraArgs) psi.ArgumentList.Add(a);
