@@ -1,10 +1,24 @@
 #!/usr/bin/env bash
 # Builds the game and the bare window in Release, then measures start-up and idle cost of both under
 # one virtual X screen. Extra arguments go to the harness (see --help), e.g. --runs 9 or --only bare.
+# --native measures the game as handed out, compiled ahead of time (README, "A build to hand out");
+# --native-bare compiles the bare window the same way, for a comparison of like with like.
 set -euo pipefail
 
 bench="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(dirname "$bench")"
+
+native_game=0
+native_bare=0
+rest=()
+for arg in "$@"; do
+    case "$arg" in
+        --native) native_game=1 ;;
+        --native-bare) native_bare=1 ;;
+        *) rest+=("$arg") ;;
+    esac
+done
+set -- ${rest[@]+"${rest[@]}"}
 
 projects=("$bench/StartupBench/StartupBench.csproj")
 [[ " $* " == *" --only game "* ]] || projects+=("$bench/BareWindow/BareWindow.csproj")
@@ -18,9 +32,22 @@ snapshot="$(mktemp -d "${TMPDIR:-/tmp}/number-trains-startup.XXXXXX")"
 trap 'rm -rf "$snapshot"' EXIT
 cp -r "$root/src/NumberTrains/bin/Release/net10.0" "$snapshot/game" 2>/dev/null || true
 cp -r "$bench/BareWindow/bin/Release/net10.0" "$snapshot/bare" 2>/dev/null || true
+rid="linux-$(uname -m | sed 's/x86_64/x64/; s/aarch64/arm64/')"
+if [[ $native_game == 1 ]]; then
+    rm -rf "$snapshot/game"
+    dotnet publish "$root/src/NumberTrains/NumberTrains.csproj" -c Release -r "$rid" -p:PublishAot=true \
+        -o "$snapshot/game" -nologo -v quiet >&2
+fi
+if [[ $native_bare == 1 ]]; then
+    rm -rf "$snapshot/bare"
+    dotnet publish "$bench/BareWindow/BareWindow.csproj" -c Release -r "$rid" -p:PublishAot=true \
+        -o "$snapshot/bare" -nologo -v quiet >&2
+fi
 
 commit="$(git -C "$root" rev-parse --short HEAD 2>/dev/null || echo unknown)"
 [[ -z "$(git -C "$root" status --porcelain -- src 2>/dev/null)" ]] || commit+=" with uncommitted changes in src/"
+[[ $native_game == 0 ]] || commit+=", compiled ahead of time"
+[[ $native_bare == 0 ]] || commit+="; bare window compiled ahead of time"
 
 mkdir -p "$bench/results"
 harness=(dotnet "$bench/StartupBench/bin/Release/net10.0/StartupBench.dll" --out "$bench/results"
