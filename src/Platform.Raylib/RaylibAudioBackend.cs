@@ -4,17 +4,25 @@ namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
 /// Plays the game's clips on the default sound device. Each clip becomes one sound buffer the first time
-/// it plays; each voice plays through its own alias of that buffer, so voices never cut each other off.
+/// it plays (decoded from its file for an encoded clip); each voice plays through its own alias of that
+/// buffer, so voices never cut each other off.
 /// </summary>
-internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+internal sealed unsafe class RaylibAudioBackend(Log log) : IAudioBackend, IDisposable
 {
     // one buffer per clip, and per voice the alias it is playing
     private readonly Dictionary<AudioClip, Sound> buffers = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, (AudioClip Clip, Sound Alias)> voices = new();
+    // encoded clips that would not decode: said once, then silent
+    private readonly HashSet<AudioClip> undecodable = new(ReferenceEqualityComparer.Instance);
 
     public void Play(int voice, AudioClip clip, float volume)
     {
-        if (clip.Samples.Length == 0) return;
+        // Nothing to hear: the voice falls silent rather than going on with what it played before.
+        if (clip.EncodedFile is null ? clip.Samples.Length == 0 : !Decoded(clip))
+        {
+            Stop(voice);
+            return;
+        }
         if (voices.TryGetValue(voice, out var v) && !ReferenceEquals(v.Clip, clip))
         {
             RL.StopSound(v.Alias);
@@ -40,6 +48,29 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!voices.Remove(voice, out var v)) return;
         RL.StopSound(v.Alias);
         RL.UnloadSoundAlias(v.Alias);
+    }
+
+    // Decodes an encoded clip into its buffer the first time it plays; false when it cannot be.
+    private bool Decoded(AudioClip clip)
+    {
+        if (buffers.ContainsKey(clip)) return true;
+        if (undecodable.Contains(clip)) return false;
+        var sound = default(Sound);
+        try
+        {
+            var wave = RL.LoadWaveFromMemory(".ogg", File.ReadAllBytes(clip.EncodedFile!));
+            if (RL.IsWaveValid(wave)) sound = RL.LoadSoundFromWave(wave);
+            RL.UnloadWave(wave);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (!RL.IsSoundValid(sound))
+        {
+            log.Error($"The sound \"{clip.Name}\" cannot be decoded ({clip.EncodedFile}). It stays silent.");
+            undecodable.Add(clip);
+            return false;
+        }
+        buffers[clip] = sound;
+        return true;
     }
 
     private Sound Buffer(AudioClip clip)

@@ -134,7 +134,7 @@ public sealed class RaylibHost : IDisposable
             runtime.Log.Info("No sound device could be opened: the game plays silently.");
             return;
         }
-        audio = new RaylibAudioBackend();
+        audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio.Backend = audio;
     }
 

@@ -21,6 +21,7 @@ public sealed class AudioSystem
     private readonly Runtime runtime;
     private int nextVoice = 1;
     private GameObject? oneShots;
+    private readonly Dictionary<string, AudioClip> files = new();
 
     internal AudioSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -29,7 +30,31 @@ public sealed class AudioSystem
     /// <summary>The clip a button plays when clicked, if any.</summary>
     public AudioClip? UiClick { get; set; }
 
+    /// <summary>How long a clip whose file cannot be read stays silent in its place.</summary>
+    public const float UnreadableClipSeconds = 1f;
+
     internal int NewVoice() => nextVoice++;
+
+    /// <summary>
+    /// A clip backed by an Ogg Vorbis file, read once per path: only its headers are read here, the sound
+    /// device decodes it when it first plays. A missing or unusable file gives one error line and a short
+    /// silent clip, so a scene that names it still works.
+    /// </summary>
+    public AudioClip LoadFile(string name, string path)
+    {
+        if (files.TryGetValue(path, out var clip)) return clip;
+        if (OggVorbisInfo.TryRead(path, out var error) is { } info)
+        {
+            clip = AudioClip.Encoded(name, path, info.SampleRate, info.Seconds);
+        }
+        else
+        {
+            runtime.Log.Error($"The sound \"{name}\" cannot be played: {error} ({path}). It stays silent.");
+            clip = AudioClip.Silence(name, UnreadableClipSeconds);
+        }
+        files[path] = clip;
+        return clip;
+    }
 
     /// <summary>Seconds of sound time elapsed; advanced by the host's real frame time.</summary>
     public double Clock { get; private set; }

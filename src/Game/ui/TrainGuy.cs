@@ -1,0 +1,45 @@
+namespace NumberTrains.UI;
+
+/// <summary>
+/// The guide: plays and stops one voice clip and keeps its figure, the figure's animation and the info
+/// button in step with it. Speaking: figure shown and moving, info button hidden. Idle: figure hidden and
+/// frozen, info button shown. It never chooses a clip and never starts on its own; the scene sets the clip.
+/// Whether the clip plays follows the clip's length, so it behaves the same with and without a sound device.
+/// </summary>
+public sealed class TrainGuy : Behaviour
+{
+    // set in the scene
+    public AudioSource? audioSource;
+    public Animator? anim;
+    public GameObject? parent;
+    public GameObject? infoButton;
+
+    /// <summary>Stops the clip if it plays, otherwise shows the figure and plays the clip from its start.</summary>
+    public void playStop()
+    {
+        if (IsSpeaking)
+        {
+            if (anim is not null) anim.Speed = 0;
+            audioSource!.Stop();
+            parent?.SetActive(false);
+            infoButton?.SetActive(true);
+        }
+        else
+        {
+            parent?.SetActive(true);
+            infoButton?.SetActive(false);
+            if (anim is not null) anim.Speed = 1;
+            audioSource?.Play();
+        }
+    }
+
+    public bool IsSpeaking => audioSource is { IsPlaying: true };
+
+    public override void Update()
+    {
+        if (IsSpeaking) return;
+        if (anim is not null) anim.Speed = 0;
+        parent?.SetActive(false);
+        infoButton?.SetActive(true);
+    }
+}

@@ -1,0 +1,146 @@
+namespace NumberTrains.UI;
+
+/// <summary>
+/// The guide's look: a friendly train driver in a striped cap, a red shirt and blue overalls, drawn from
+/// plain shapes in canvas units (y up, around the figure's centre). Its mouth opens and closes and its
+/// right arm waves while it speaks; the poses are made once and shared.
+/// </summary>
+public static class TrainGuyLook
+{
+    /// <summary>The figure's box on the canvas: it holds every pose.</summary>
+    public static readonly Vector2 FigureSize = new(440, 420);
+
+    public const int MouthPoses = 5;
+    public const int ArmPoses = 9;
+
+    // colours of the driver
+    private static readonly Color Skin = Color.Hex("#F6C7A1");
+    private static readonly Color Cheek = Color.Hex("#FF8FA3").WithAlpha(0.45f);
+    private static readonly Color Shirt = Color.Hex("#E8453C");
+    private static readonly Color Denim = Color.Hex("#3B5BDB");
+    private static readonly Color Cap = Color.Hex("#364FC7");
+    private static readonly Color Scarf = Color.Hex("#FFD43B");
+    private static readonly Color MouthInside = Color.Hex("#8F2D2D");
+    private static readonly Color Tongue = Color.Hex("#FF8787");
+
+    // the waving arm: shoulder, reach and the arc it sweeps
+    private static readonly Vector2 Shoulder = new(92, -68);
+    private const float ArmReach = 112;
+    private const float ArmLowDeg = 28;
+    private const float ArmHighDeg = 78;
+
+    private static readonly Lazy<Look[]> poses = new(() =>
+    {
+        var all = new Look[MouthPoses * ArmPoses];
+        for (var m = 0; m < MouthPoses; m++)
+            for (var a = 0; a < ArmPoses; a++)
+                all[m * ArmPoses + a] = Figure(m / (MouthPoses - 1f), ArmLowDeg + (ArmHighDeg - ArmLowDeg) * a / (ArmPoses - 1f));
+        return all;
+    });
+
+    /// <summary>The figure at rest: mouth closed in a smile, arm half raised.</summary>
+    public static Look Rest => Pose(0, ArmPoses / 2);
+
+    public static Look Pose(int mouth, int arm) =>
+        poses.Value[Math.Clamp(mouth, 0, MouthPoses - 1) * ArmPoses + Math.Clamp(arm, 0, ArmPoses - 1)];
+
+    /// <summary>The pose at a moment of speaking: syllables of uneven length, and an unhurried wave.</summary>
+    public static Look At(float time)
+    {
+        var syllable = MathF.Abs(MathF.Sin(time * 9.5f)) * (0.55f + 0.45f * MathF.Sin(time * 2.3f + 1f));
+        var wave = 0.5f + 0.5f * MathF.Sin(time * 2 * MathF.PI * 0.9f);
+        return Pose((int)MathF.Round(syllable * (MouthPoses - 1)), (int)MathF.Round(wave * (ArmPoses - 1)));
+    }
+
+    /// <summary>The whole driver; mouthOpen 0 is a closed smile, 1 wide open; the arm at armDeg from the horizontal.</summary>
+    public static Look Figure(float mouthOpen, float armDeg)
+    {
+        var ink = Palette.Ink;
+        var shapes = new List<Shape>
+        {
+            // a soft shadow on the ground, then the hanging left arm behind the body
+            new RectShape(-120, -212, 240, 22, Palette.Shadow, 11),
+            new LineShape(-88, -70, -118, -150, 32, Shirt.Shade(-0.1f)),
+            new CircleShape(-120, -160, 21, Skin, ink, 4),
+            // shirt, then overalls with their bib, straps and buttons
+            new RectShape(-100, -200, 200, 170, Shirt, 48, ink, 5),
+            new RectShape(-96, -200, 192, 58, Denim, 22),
+            new RectShape(-58, -160, 116, 96, Denim, 14),
+            new LineShape(-48, -70, -70, -36, 12, Denim),
+            new LineShape(48, -70, 70, -36, 12, Denim),
+            new CircleShape(-44, -76, 7, Scarf),
+            new CircleShape(44, -76, 7, Scarf),
+            new RectShape(-22, -130, 44, 30, Denim.Shade(-0.18f), 6),
+            // neckerchief
+            new PolygonShape([new(-44, -34), new(44, -34), new(0, -82)], Scarf),
+            // ears and head
+            new CircleShape(-84, 36, 19, Skin, ink, 4),
+            new CircleShape(84, 36, 19, Skin, ink, 4),
+            new CircleShape(0, 40, 86, Skin, ink, 5),
+            new CircleShape(-50, 16, 15, Cheek),
+            new CircleShape(50, 16, 15, Cheek),
+            // eyes with a spark of light, a round nose
+            new CircleShape(-30, 56, 11, ink),
+            new CircleShape(30, 56, 11, ink),
+            new CircleShape(-26, 60, 4, Color.White),
+            new CircleShape(34, 60, 4, Color.White),
+            new CircleShape(0, 34, 12, Skin.Shade(-0.12f)),
+        };
+        shapes.AddRange(Mouth(0, 6, mouthOpen));
+        shapes.AddRange(CapShapes(0, 98, 1f));
+        // the waving arm in front, its hand open to the child
+        var rad = armDeg * MathF.PI / 180;
+        var hand = Shoulder + ArmReach * new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        shapes.Add(new LineShape(Shoulder.X, Shoulder.Y, hand.X, hand.Y, 32, Shirt.Shade(-0.05f)));
+        shapes.Add(new CircleShape(Shoulder.X, Shoulder.Y, 16, Shirt.Shade(-0.05f)));
+        shapes.Add(new CircleShape(hand.X, hand.Y, 22, Skin, ink, 4));
+        return new Look(shapes);
+    }
+
+    /// <summary>The info button's picture: the driver's head with sound waves beside it, in a box of size s.</summary>
+    public static Shape[] InfoIcon(float s)
+    {
+        var k = s / 400;
+        var ink = Palette.Ink;
+        var shapes = new List<Shape>
+        {
+            new CircleShape(-60 * k, -20 * k, 92 * k, Skin, ink, 8 * k),
+            new CircleShape(-92 * k, -4 * k, 12 * k, ink),
+            new CircleShape(-28 * k, -4 * k, 12 * k, ink),
+            new RingShape(-60 * k, -30 * k, 22 * k, 32 * k, ink, 200, 340),
+        };
+        shapes.AddRange(CapShapes(-60 * k, 28 * k, 0.95f * k));
+        shapes.Add(new RingShape(40 * k, -20 * k, 62 * k, 80 * k, Color.White, -40, 40));
+        shapes.Add(new RingShape(40 * k, -20 * k, 102 * k, 120 * k, Color.White, -40, 40));
+        return shapes.ToArray();
+    }
+
+    // A striped driver's cap whose brim sits at y, centred on x, scaled by k.
+    private static IEnumerable<Shape> CapShapes(float x, float y, float k)
+    {
+        yield return new RectShape(x - 84 * k, y + 4 * k, 168 * k, 74 * k, Cap, 34 * k, Palette.Ink, 5 * k);
+        for (var i = -2; i <= 2; i++)
+            yield return new RectShape(x + (i * 26 - 4) * k, y + 14 * k, 8 * k, 54 * k, Color.White.WithAlpha(0.8f), 4 * k);
+        yield return new RectShape(x - 102 * k, y - 6 * k, 204 * k, 22 * k, Cap.Shade(-0.3f), 11 * k);
+    }
+
+    // A closed smile, or an open mouth (flat on top, round below) with a tongue once it is wide open.
+    private static IEnumerable<Shape> Mouth(float x, float y, float open)
+    {
+        if (open <= 0.01f)
+        {
+            yield return new RingShape(x, y + 12, 20, 27, Palette.Ink, 200, 340);
+            yield break;
+        }
+        var depth = 10 + 26 * open;
+        const float half = 24;
+        var pts = new List<Vector2>();
+        for (var i = 0; i <= 12; i++)
+        {
+            var a = MathF.PI * i / 12;
+            pts.Add(new Vector2(x + half * MathF.Cos(a), y - depth * MathF.Sin(a)));
+        }
+        yield return new PolygonShape(pts.ToArray(), MouthInside);
+        if (open > 0.45f) yield return new CircleShape(x, y - depth * 0.68f, depth * 0.28f, Tongue);
+    }
+}
