@@ -1,0 +1,140 @@
+using NumberTrains.Tests.Pieces;
+using NumberTrains.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace NumberTrains.Tests.Guide;
+
+public class VoiceClipTests
+{
+    private static string RepositoryFile(params string[] parts)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "NumberTrains.slnx")))
+                return Path.Combine([dir.FullName, .. parts]);
+        throw new InvalidOperationException("The repository is not above the test output.");
+    }
+
+    [Fact]
+    public void Every_clip_the_game_names_is_beside_the_game_decodes_and_lasts_1_to_12_seconds()
+    {
+        foreach (var id in VoiceLines.Ids)
+        {
+            var path = VoiceLines.PathOf(id);
+            var info = OggVorbisInfo.TryRead(path, out var error);
+            Assert.True(info is not null, $"{id}: {error}");
+            Assert.Equal(1, info.Value.Channels);
+            Assert.InRange(info.Value.Seconds, 1f, 12f);
+
+            // the real decoder, as the sound device will run it: no window or device needed
+            var wave = RL.LoadWave(path);
+            try
+            {
+                Assert.True(RL.IsWaveValid(wave), $"{id} does not decode");
+                var decoded = wave.SampleCount / (float)wave.SampleRate;
+                Assert.InRange(decoded, 1f, 12f);
+                Assert.InRange(decoded - info.Value.Seconds, -0.02f, 0.02f);
+                Assert.Equal((uint)info.Value.SampleRate, wave.SampleRate);
+            }
+            finally
+            {
+                RL.UnloadWave(wave);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_lines_file_the_clips_and_the_catalogue_name_the_same_ids()
+    {
+        var lines = File.ReadAllLines(RepositoryFile("voices", "lines.txt"))
+            .Where(l => l.Trim() is { Length: > 0 } t && !t.StartsWith('#'))
+            .ToList();
+        Assert.All(lines, l => Assert.Matches(@"^[a-z0-9-]+ \S.*$", l));
+        Assert.Equal(VoiceLines.Ids.Order(), lines.Select(l => l.Split(' ')[0]).Order());
+        var committed = Directory.GetFiles(RepositoryFile("src", "Game", "Assets", "Voices"), "*.ogg")
+            .Select(Path.GetFileNameWithoutExtension);
+        Assert.Equal(VoiceLines.Ids.Order(), committed.Order());
+    }
+
+    [Fact]
+    public void A_clip_read_from_its_file_plays_for_its_length_in_the_game_clock()
+    {
+        var board = Board.Open();
+        var clip = VoiceLines.Clip(board.Rt, VoiceLines.Level(1));
+        Assert.Equal(VoiceLines.PathOf(VoiceLines.Level(1)), clip.EncodedFile);
+        Assert.Empty(clip.Samples);
+        Assert.Same(clip, VoiceLines.Clip(board.Rt, VoiceLines.Level(1)));
+
+        var source = board.Rt.CreateObject("Speaker").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        board.Driver.StepSeconds(clip.Length - 0.1f);
+        Assert.True(source.IsPlaying);
+        board.Driver.StepSeconds(0.2f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_missing_clip_is_one_error_line_and_a_short_silence_never_a_crash()
+    {
+        var board = Board.Open();
+        var path = Path.Combine(board.Rt.PersistentDataPath, "nowhere.ogg");
+        var clip = board.Rt.Audio.LoadFile("nowhere", path);
+        board.Rt.Audio.LoadFile("nowhere", path);
+
+        var error = Assert.Single(board.Driver.ErrorLines);
+        Assert.Contains("nowhere", error);
+        Assert.Contains("missing", error);
+        Assert.Null(clip.EncodedFile);
+        Assert.Equal(AudioSystem.UnreadableClipSeconds, clip.Length, 0.01f);
+        Assert.All(clip.Samples, s => Assert.Equal(0, s));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Damages => new()
+    {
+        { "an empty file", _ => [], "does not begin with an Ogg page" },
+        { "a text file", _ => "hello, this is no sound at all"u8.ToArray(), "does not begin with an Ogg page" },
+        { "a flipped byte in the first page", b => Flip(b, 40), "does not begin with an Ogg page" },
+        { "only the header pages", b => b[..HeaderPagesEnd(b)], "no audio page" },
+        { "a flipped byte in the last page", b => Flip(b, b.Length - 10), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void The_header_reader_refuses_what_is_no_usable_stream_and_never_misreads_a_damaged_page(
+        string damage, Func<byte[], byte[]> spoil, string reason)
+    {
+        var good = File.ReadAllBytes(VoiceLines.PathOf(VoiceLines.Level(1)));
+        var whole = OggVorbisInfo.TryRead(good, out _)!.Value;
+        var info = OggVorbisInfo.TryRead(spoil(good), out var error);
+        if (reason.Length > 0)
+        {
+            Assert.True(info is null, damage);
+            Assert.Contains(reason, error);
+        }
+        else
+        {
+            // the damaged last page is passed over: the length comes from the page before it, a little shorter
+            Assert.True(info is not null, damage);
+            Assert.InRange(info.Value.Samples, 1, whole.Samples - 1);
+        }
+    }
+
+    private static byte[] Flip(byte[] b, int at)
+    {
+        var copy = (byte[])b.Clone();
+        copy[at] ^= 0x5A;
+        return copy;
+    }
+
+    // the end of the pages whose granule position is 0: the identification, comment and setup headers
+    private static int HeaderPagesEnd(byte[] b)
+    {
+        var at = 0;
+        while (true)
+        {
+            var next = b.AsSpan(at + 4).IndexOf("OggS"u8) + at + 4;
+            if (BitConverter.ToInt64(b, next + 6) != 0) return next;
+            at = next;
+        }
+    }
+}
