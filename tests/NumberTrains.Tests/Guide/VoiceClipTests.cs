@@ -25,8 +25,8 @@ public class VoiceClipTests
             Assert.Equal(1, info.Value.Channels);
             Assert.InRange(info.Value.Seconds, 1f, 12f);
 
-            // the real decoder, as the sound device will run it: no window or device needed
-            var wave = RL.LoadWave(path);
+            // the real decoder, called as the sound device's backend calls it: no window or device needed
+            var wave = RL.LoadWaveFromMemory(".ogg", File.ReadAllBytes(path));
             try
             {
                 Assert.True(RL.IsWaveValid(wave), $"{id} does not decode");
