@@ -16,8 +16,4 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
-
-    /// <summary>A silent clip of the given length, e.g. for a voice line that has no recording yet.</summary>
-    public static AudioClip Silence(string name, float seconds) =>
-        new(name, new float[(int)(seconds * DefaultSampleRate)]);
 }

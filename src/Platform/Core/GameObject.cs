@@ -92,8 +92,6 @@ public sealed class GameObject
 
     public Vector3 WorldScale => parent is null ? localScale : parent.WorldScale * localScale;
 
-    public bool ActiveSelf => activeSelf;
-
     /// <summary>Shown itself and every ancestor shown; hidden objects get no events, updates or overlaps.</summary>
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (parent is null || parent.ActiveInHierarchy);
 
