@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using NumberTrains.App;
 using NumberTrains.Platform;
 using NumberTrains.Platform.Raylib;
@@ -31,21 +30,9 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
     });
-    // Only what the menu's first frame runs: compiling the levels too would make the window wait longer for
-    // memory the compiler is busy with than the levels ever save.
-    var warmup = new Thread(() => JitWarmup.Prepare(
-        [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
-        [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)],
-        type => type.Namespace is not ("NumberTrains.Levels" or "NumberTrains.Exercise" or "NumberTrains.Pieces")
-                && !type.FullName!.StartsWith("NumberTrains.Platform.Headless", StringComparison.Ordinal)))
-    {
-        IsBackground = true,
-        Priority = ThreadPriority.BelowNormal,
-    };
-    // A natively compiled build (the published one) has nothing left to compile.
-    if (RuntimeFeature.IsDynamicCodeCompiled) warmup.Start();
+    StartupWarmup.Start();
     // While the window is being made, another thread sets up the data folder and the log file, registers the
-    // game and opens the first scene for the window size asked for, and a third compiles the code ahead of use.
+    // game and opens the first scene for the window size asked for, and the warm-up compiles the code ahead of use.
     // A scene takes its logical screen from the window when it opens, so one opened for another size than the
     // window came up with (a dense screen) is opened again.
     var firstScene = options.Scene ?? GameSetup.FirstScene;

@@ -62,8 +62,6 @@ public static class JitWarmup
         "CompareTo", "Create", "CreateDefaultEqualityComparer",
     ];
 
-    public static void Prepare(params Assembly[] assemblies) => Prepare(assemblies, []);
-
     /// <summary>
     /// The assemblies' own methods (of the types <paramref name="include"/> accepts, or all), then the closed
     /// generic types given, then what the window host itself needs for its first frame beyond its own assembly.

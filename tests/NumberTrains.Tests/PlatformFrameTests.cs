@@ -99,6 +99,19 @@ public class PlatformFrameTests
         for (var i = 0; i < 500; i++) seen.Add(r.Range(-1, 2));
         Assert.Equal([-1, 0, 1], seen.Order());
         for (var i = 0; i < 1000; i++) Assert.InRange(r.Range(-1f, 1f), -1f, 1f);
-        Assert.Equal(new GameRandom(5).Range(0, 1000), new GameRandom(5).Range(0, 1000));
+        Assert.Equal(2.5f, r.Range(2.5f, 2.5f));
+    }
+
+    [Fact]
+    public void Reseeding_replays_what_a_source_seeded_that_way_draws_and_reports_the_seed()
+    {
+        static int[] Draws(GameRandom r) => [.. Enumerable.Range(0, 20).Select(_ => r.Range(0, 1000))];
+        var fresh = Draws(new GameRandom(5));
+        var used = new GameRandom(9);
+        Draws(used);
+        used.Reseed(5);
+        Assert.Equal(fresh, Draws(used));
+        Assert.Equal(5, used.Seed);
+        Assert.Null(new GameRandom().Seed);
     }
 }

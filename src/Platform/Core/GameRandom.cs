@@ -34,7 +34,4 @@ public sealed class GameRandom
         var k = random.Next(0, steps + 1);
         return k == steps ? b : a + (b - a) * (k / (float)steps);
     }
-
-    /// <summary>A fresh 32-bit value, for deriving seeds of other generators.</summary>
-    public int NextSeed() => random.Next(int.MinValue, int.MaxValue);
 }

@@ -18,10 +18,6 @@ public sealed class Log
 
     public void Error(string text) => Write(new LogLine(LogLevel.Error, text));
 
-    public bool Contains(string text) => lines.Any(l => l.Text == text);
-
-    public void Clear() => lines.Clear();
-
     private void Write(LogLine line)
     {
         // Bounded so a long session cannot grow memory without end; tests read far fewer.

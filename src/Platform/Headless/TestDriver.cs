@@ -109,6 +109,4 @@ public sealed class TestDriver
         Step();
         return this;
     }
-
-    public bool Logged(string line) => Runtime.Log.Contains(line);
 }

@@ -19,12 +19,4 @@ public sealed class Physics2D
                 found.Add(c);
         return found.ToArray();
     }
-
-    /// <summary>Every shown collider containing the point.</summary>
-    public IEnumerable<Collider2D> OverlapPoint(Vector2 p)
-    {
-        foreach (var c in runtime.Colliders)
-            if (c.GameObject.ActiveInHierarchy && c.ContainsPoint(p))
-                yield return c;
-    }
 }

@@ -39,9 +39,6 @@ public sealed class Camera : Component
         var c = Position;
         return new Vector2(s.Width / 2f + (world.X - c.X) * ppu, s.Height / 2f - (world.Y - c.Y) * ppu);
     }
-
-    /// <summary>Half the visible width and height in world units.</summary>
-    public Vector2 HalfExtents => new(orthographicSize * Runtime.Screen.Aspect, orthographicSize);
 }
 
 /// <summary>The logical screen of a scene in pixels.</summary>

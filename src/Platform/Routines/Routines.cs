@@ -51,10 +51,14 @@ public sealed class RoutineRunner
     /// <summary>Frame step 4: resumes every routine that is due, in the order they were started.</summary>
     internal void Resume(float dt)
     {
+        // Routines that these steps start are appended; they wait for the next frame.
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
             var r = routines[i];
+            // A routine started during this frame already ran to its first yield inside StartRoutine; stepping
+            // it again now would make its first `yield return null` wait no frame at all. One started between
+            // frames (in a scene build, say) carries the previous frame's number and resumes now.
             if (r.IsDone || r.startedFrame == runtime.FrameCount) continue;
             if (r.Owner.gameObject is null || r.Owner.GameObject.IsDestroyed) { r.IsDone = true; continue; }
             if (!r.Owner.GameObject.ActiveInHierarchy) continue; // paused while hidden

@@ -118,8 +118,6 @@ public sealed class UiButton : UiImage
 
     public void OnClick(Action handler) => clickHandlers.Add(handler);
 
-    public void RemoveAllClickHandlers() => clickHandlers.Clear();
-
     /// <summary>Runs the click handlers as a real click would (if the button accepts the pointer).</summary>
     public void Click()
     {

@@ -32,8 +32,9 @@ public sealed class LevelOneTests : IDisposable
     [InlineData(Wrong.RightTrainOnAnotherRow)]
     public void A_wrong_board_shakes_and_changes_nothing(Wrong kind)
     {
-        // the first seed whose exercise allows this kind of mistake
-        for (var seed = 1; ; seed++)
+        // the first seed whose exercise allows this kind of mistake, from a bounded few so a broken case fails
+        const int seeds = 50;
+        for (var seed = 1; seed <= seeds; seed++)
         {
             GameFixture.ResetRecord();
             var run = Open(seed);
@@ -57,6 +58,7 @@ public sealed class LevelOneTests : IDisposable
             Assert.Equal((x0, width), Slots(run));
             return;
         }
+        Assert.Fail($"None of the first {seeds} seeds gives an exercise that allows the mistake {kind}.");
     }
 
     [Fact]

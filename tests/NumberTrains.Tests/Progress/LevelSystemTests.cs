@@ -18,7 +18,6 @@ public sealed class LevelSystemTests : IDisposable
         Assert.Equal([1, 2, 3, 4, 5, 6], fresh.innerDict.Keys);
         Assert.All(fresh.innerDict.Values, v => Assert.Equal(1, v));
         Assert.Null(fresh.getControlDict());
-        Assert.Same(LevelSystem.instance, LevelSystem.Instance);
     }
 
     [Theory]

@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+using NumberTrains.Platform;
+using NumberTrains.Platform.Raylib;
+using NumberTrains.Scenes;
+
+namespace NumberTrains.App;
+
+/// <summary>
+/// Compiles, on a background thread while the window opens, only what the menu's first frame runs:
+/// compiling the levels too would make the window wait longer for memory the compiler is busy with than
+/// the levels ever save.
+/// </summary>
+internal static class StartupWarmup
+{
+    // Namespaces the menu never reaches, each named through a type in it: a rename then follows along or
+    // breaks the build, where a namespace string would silently start warming them up.
+    private static readonly HashSet<string?> LaterNamespaces =
+    [
+        typeof(Levels.LevelOne).Namespace, typeof(Exercise.Level).Namespace, typeof(Pieces.EqualitySign).Namespace,
+    ];
+
+    // The test host lives in the platform assembly beside what the game runs.
+    private static readonly HashSet<Type> TestHostTypes = [typeof(HeadlessHost), typeof(TestDriver)];
+
+    /// <summary>Starts the warm-up; a natively compiled build (the published one) has nothing left to compile.</summary>
+    public static void Start()
+    {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
+        new Thread(() => JitWarmup.Prepare(
+            [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
+            [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)],
+            IsWarmed))
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+        }.Start();
+    }
+
+    private static bool IsWarmed(Type type)
+    {
+        var outer = type;
+        while (outer.DeclaringType is { } declaring) outer = declaring;
+        return !LaterNamespaces.Contains(type.Namespace) && !TestHostTypes.Contains(outer);
+    }
+}
