@@ -8,6 +8,9 @@ namespace NumberTrains.Pieces;
 /// </summary>
 public sealed class Collider : Behaviour
 {
+    /// <summary>How far the walls reach into the picture, in world units.</summary>
+    public const float Inset = 0.25f;
+
     // wall thickness in world units
     private readonly float colliderWidth = 2f;
 
@@ -86,13 +89,13 @@ public sealed class Collider : Behaviour
         }
 
         var r = walls["Right"];
-        r.Position = new Vector3(c.X + screenSize.X + 0.5f * r.LocalScale.X - 0.25f, c.Y, 0);
+        r.Position = new Vector3(c.X + screenSize.X + 0.5f * r.LocalScale.X - Inset, c.Y, 0);
         var l = walls["Left"];
-        l.Position = new Vector3(c.X - screenSize.X - 0.5f * l.LocalScale.X + 0.25f, c.Y, 0);
+        l.Position = new Vector3(c.X - screenSize.X - 0.5f * l.LocalScale.X + Inset, c.Y, 0);
         var t = walls["Top"];
-        t.Position = new Vector3(c.X, c.Y + screenSize.Y + 0.5f * t.LocalScale.Y - 0.25f, 0);
+        t.Position = new Vector3(c.X, c.Y + screenSize.Y + 0.5f * t.LocalScale.Y - Inset, 0);
         var b = walls["Bottom"];
-        b.Position = new Vector3(c.X, c.Y - screenSize.Y - 0.5f * b.LocalScale.Y + 0.25f, 0);
+        b.Position = new Vector3(c.X, c.Y - screenSize.Y - 0.5f * b.LocalScale.Y + Inset, 0);
 
         Bounds Box(string side) => walls[side].GetComponent<BoxCollider2D>()!.Bounds;
         PlayArea = new Bounds(new Vector2(Box("Left").Max.X, Box("Bottom").Max.Y), new Vector2(Box("Right").Min.X, Box("Top").Min.Y));
