@@ -16,31 +16,32 @@ public static class LevelScenes
     // the progress marks stand 1.3 apart, each about 0.9 wide
     private const float MarkSpacing = 1.3f;
 
-    public const float Level1CameraSize = 8f;
-    public const float Level2CameraSize = 8f;
-    public const float Level3CameraSize = 7.5f;
+    // the least half height of each view: from the progress marks down to the lowest row of loose wagons
+    public const float Level1CameraSize = 6.5f;
+    public const float Level2CameraSize = 7.4f;
+    public const float Level3CameraSize = 6.5f;
     public const float Level4CameraSize = 6.2f;
 
-    // half the width of each level's widest row, from x = 0: level 1 lays loose wagons from x = −10 to 10,
-    // levels 2 and 3 from −8 to 7, level 4 its train within −6 to 5; a quarter unit to spare beside the walls
-    private const float Level1HalfWidth = 10.25f;
+    // half the width of each level's widest row, from x = 0: levels 1 to 3 lay loose wagons from x = −8 to
+    // 8 (level 1 between its markers) or 7, level 4 its train within −6 to 5; a quarter unit to spare beside the walls
+    private const float Level1HalfWidth = 8.25f;
     private const float Level2HalfWidth = 8.25f;
     private const float Level3HalfWidth = 8.25f;
     private const float Level4HalfWidth = 6.25f;
 
     public static void Level1(Runtime rt)
     {
-        var board = Board(rt, Fit(rt, Level1CameraSize, Level1HalfWidth), new Vector2(0, -2), MarkAnchor(LevelOne.ExerciseCount, 3.2f), -1, [0]);
+        var board = Board(rt, Fit(rt, Level1CameraSize, Level1HalfWidth), new Vector2(0, -2.6f), MarkAnchor(LevelOne.ExerciseCount, 3.2f), -1, [0]);
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
-        level.targetLeft = Marker(rt, "targetLeft", -10, -2);
-        level.targetRight = Marker(rt, "targetRight", 11, -2);
+        level.targetLeft = Marker(rt, "targetLeft", -8, -2);
+        level.targetRight = Marker(rt, "targetRight", 9, -2);
         level.cameraShake = board;
         CheckButton(rt, level.validateLevel);
     }
 
     public static void Level2(Runtime rt)
     {
-        var board = Board(rt, Fit(rt, Level2CameraSize, Level2HalfWidth), new Vector2(0, -2), MarkAnchor(LevelTwo.ExerciseCount, 4.6f), -1, [0]);
+        var board = Board(rt, Fit(rt, Level2CameraSize, Level2HalfWidth), new Vector2(0, -2.1f), MarkAnchor(LevelTwo.ExerciseCount, 4.6f), -1, [0]);
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
         level.targetLeft = Marker(rt, "targetLeft", -8, 1);
         level.targetRight = Marker(rt, "targetRight", 8, 1);
