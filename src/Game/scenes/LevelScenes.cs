@@ -16,7 +16,8 @@ public static class LevelScenes
     // the progress marks stand 1.3 apart, each about 0.9 wide
     private const float MarkSpacing = 1.3f;
 
-    // the least half height of each view: from the progress marks down to the lowest row of loose wagons
+    // the least half height of each view: from the progress marks down to the lowest row of loose wagons,
+    // which stays above the check button where it reaches the right-hand end of the row
     public const float Level1CameraSize = 6.5f;
     public const float Level2CameraSize = 7.4f;
     public const float Level3CameraSize = 6.5f;
