@@ -4,9 +4,13 @@ namespace NumberTrains.Pieces;
 /// Walls in the visible play area with four invisible boxes reaching a quarter unit into the picture,
 /// so a piece dropped at or beyond the screen's edge counts as overlapping and jumps back.
 /// Built once, before the first frame, from the camera as it was fitted when the scene was made.
+/// It also judges where a piece may rest: wholly inside the walls and under no control.
 /// </summary>
 public sealed class Collider : Behaviour
 {
+    /// <summary>How far the walls reach into the picture, in world units.</summary>
+    public const float Inset = 0.25f;
+
     // wall thickness in world units
     private readonly float colliderWidth = 2f;
 
@@ -17,7 +21,43 @@ public sealed class Collider : Behaviour
     private readonly Dictionary<string, GameObject> walls = new();
     private static readonly string[] Sides = ["Top", "Bottom", "Right", "Left"];
 
+    // the view the walls were built for: its centre and pixels per unit, so controls map to the
+    // world where they stand at rest, however a shake moves the camera meanwhile
+    private Vector2 viewCentre;
+    private float pixelsPerUnit;
+
     public IReadOnlyDictionary<string, GameObject> Walls => walls;
+
+    /// <summary>The free rectangle between the walls' inner faces; none before the walls are built.</summary>
+    public Bounds? PlayArea { get; private set; }
+
+    /// <summary>
+    /// Whether a piece covering area may rest there: wholly inside the play area and clear of every control
+    /// that takes the pointer, since a piece under a control could never be picked up again.
+    /// </summary>
+    public bool Holds(Bounds area)
+    {
+        const float slack = 1e-3f;
+        if (PlayArea is not Bounds play) return true;
+        if (area.Min.X < play.Min.X - slack || area.Min.Y < play.Min.Y - slack ||
+            area.Max.X > play.Max.X + slack || area.Max.Y > play.Max.Y + slack) return false;
+        var inner = new Bounds(area.Min + new Vector2(slack), area.Max - new Vector2(slack));
+        foreach (var control in Runtime.UiElements)
+            if (control.BlocksPointer && control.GameObject.ActiveInHierarchy && ControlArea(control).Overlaps(inner))
+                return false;
+        return true;
+    }
+
+    /// <summary>A control's rectangle in world units, in the view the walls were built for.</summary>
+    public Bounds ControlArea(UiElement control)
+    {
+        var screen = Runtime.Screen;
+        var (tl, size) = control.ScreenRect(screen);
+        Vector2 World(Vector2 p) => viewCentre + new Vector2(p.X - screen.Width / 2f, screen.Height / 2f - p.Y) / pixelsPerUnit;
+        var a = World(tl);
+        var b = World(tl + size);
+        return new Bounds(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 
     public override void Start()
     {
@@ -27,6 +67,8 @@ public sealed class Collider : Behaviour
         var cam = Runtime.MainCamera;
         if (cam is null) return;
         var c = cam.Position;
+        viewCentre = new Vector2(c.X, c.Y);
+        pixelsPerUnit = cam.PixelsPerUnit;
         var screen = Runtime.Screen;
         var origin = cam.ScreenToWorld(Vector2.Zero);
         var right = cam.ScreenToWorld(new Vector2(screen.Width, 0));
@@ -47,12 +89,15 @@ public sealed class Collider : Behaviour
         }
 
         var r = walls["Right"];
-        r.Position = new Vector3(c.X + screenSize.X + 0.5f * r.LocalScale.X - 0.25f, c.Y, 0);
+        r.Position = new Vector3(c.X + screenSize.X + 0.5f * r.LocalScale.X - Inset, c.Y, 0);
         var l = walls["Left"];
-        l.Position = new Vector3(c.X - screenSize.X - 0.5f * l.LocalScale.X + 0.25f, c.Y, 0);
+        l.Position = new Vector3(c.X - screenSize.X - 0.5f * l.LocalScale.X + Inset, c.Y, 0);
         var t = walls["Top"];
-        t.Position = new Vector3(c.X, c.Y + screenSize.Y + 0.5f * t.LocalScale.Y - 0.25f, 0);
+        t.Position = new Vector3(c.X, c.Y + screenSize.Y + 0.5f * t.LocalScale.Y - Inset, 0);
         var b = walls["Bottom"];
-        b.Position = new Vector3(c.X, c.Y - screenSize.Y - 0.5f * b.LocalScale.Y + 0.25f, 0);
+        b.Position = new Vector3(c.X, c.Y - screenSize.Y - 0.5f * b.LocalScale.Y + Inset, 0);
+
+        Bounds Box(string side) => walls[side].GetComponent<BoxCollider2D>()!.Bounds;
+        PlayArea = new Bounds(new Vector2(Box("Left").Max.X, Box("Bottom").Max.Y), new Vector2(Box("Right").Min.X, Box("Top").Min.Y));
     }
 }

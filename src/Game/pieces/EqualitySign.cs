@@ -72,7 +72,7 @@ public sealed class EqualitySign : Behaviour, IPointerHandler
         LookUpParts();
         if (sprite is not null) sprite.SortingOrder = 2;
         dragged = false;
-        initPosition = PieceMoves.Drop(GameObject, overlap, initPosition);
+        initPosition = PieceMoves.Drop(GameObject, overlap, circleCollider?.Bounds ?? default, initPosition);
     }
 
     private void LookUpParts()

@@ -16,20 +16,25 @@ internal static class PieceMoves
 
     /// <summary>
     /// A piece let go with only its own collider under it snaps to whole units (halves to the even
-    /// neighbour); on anything else it goes back to where it last rested. Gives the new rest position.
+    /// neighbour), provided that the snapped piece lies wholly inside the play area and under no control;
+    /// otherwise it goes back to where it last rested. Gives the new rest position.
     /// </summary>
-    public static Vector2 Drop(GameObject piece, Collider2D[] overlap, Vector2 lastRest)
+    /// <param name="area">The piece's collider area where it was let go, before the snap.</param>
+    public static Vector2 Drop(GameObject piece, Collider2D[] overlap, Bounds area, Vector2 lastRest)
     {
-        var free = overlap.Length < 2;
-        if (free)
-        {
-            var p = piece.Position;
-            piece.Position = new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), 0);
-        }
-        else
-            piece.Position = new Vector3(lastRest, 0);
+        var p = piece.Position;
+        var snapped = new Vector2(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven));
+        // a piece wholly beyond a wall overlaps nothing, and a snap can push it into the wall's strip:
+        // so the snapped place is judged, not only the overlap where the finger let go
+        var shift = snapped - new Vector2(p.X, p.Y);
+        var free = overlap.Length < 2 &&
+                   (Border(piece.Runtime)?.Holds(new Bounds(area.Min + shift, area.Max + shift)) ?? true);
+        piece.Position = new Vector3(free ? snapped : lastRest, 0);
         piece.Runtime.Audio.PlayOneShot(free ? Sounds.Snap : Sounds.JumpBack, 0.7f);
         var now = piece.Position;
         return new Vector2(now.X, now.Y);
     }
+
+    /// <summary>The border of the scene's play area; none in a scene without walls.</summary>
+    private static Collider? Border(Runtime rt) => rt.FindAll<Collider>().FirstOrDefault(c => c.PlayArea is not null);
 }

@@ -92,7 +92,7 @@ public sealed class Rectangle : Behaviour, IPointerHandler
         LookUpParts();
         if (sprite is not null) sprite.SortingOrder = 2;
         dragged = false;
-        initPosition = PieceMoves.Drop(GameObject, overlap, initPosition);
+        initPosition = PieceMoves.Drop(GameObject, overlap, boxCollider?.Bounds ?? default, initPosition);
         updatePoints();
     }
 

@@ -6,33 +6,43 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The scenes "Level1" to "Level4". Each keeps one camera size chosen so that, from 4:3 to 21:9, every
-/// loose wagon, target row, rail row and blockade lies inside the walled play area and clear of the
-/// buttons: 4:3 is the narrowest case, so the rows of loose wagons are sized for it.
+/// The scenes "Level1" to "Level4". Each names the camera size that shows its rows from top to bottom
+/// and the half width its widest row needs; on a screen too narrow for that width at that size (5:4
+/// and 4:3 for the wide rows) the camera widens the view instead, so from 5:4 to 21:9 every loose
+/// wagon, target row, rail row and blockade lies inside the walled play area and clear of the buttons.
 /// </summary>
 public static class LevelScenes
 {
     // the progress marks stand 1.3 apart, each about 0.9 wide
     private const float MarkSpacing = 1.3f;
 
-    public const float Level1CameraSize = 8f;
-    public const float Level2CameraSize = 8f;
-    public const float Level3CameraSize = 7.5f;
+    // the least half height of each view: from the progress marks down to the lowest row of loose wagons,
+    // which stays above the check button where it reaches the right-hand end of the row
+    public const float Level1CameraSize = 6.5f;
+    public const float Level2CameraSize = 7.4f;
+    public const float Level3CameraSize = 6.5f;
     public const float Level4CameraSize = 6.2f;
+
+    // half the width of each level's widest row, from x = 0: levels 1 to 3 lay loose wagons from x = −8 to
+    // 8 (level 1 between its markers) or 7, level 4 its train within −6 to 5; a quarter unit to spare beside the walls
+    private const float Level1HalfWidth = 8.25f;
+    private const float Level2HalfWidth = 8.25f;
+    private const float Level3HalfWidth = 8.25f;
+    private const float Level4HalfWidth = 6.25f;
 
     public static void Level1(Runtime rt)
     {
-        var board = Board(rt, Level1CameraSize, new Vector2(0, -2), MarkAnchor(LevelOne.ExerciseCount, 3.2f), -1, [0]);
+        var board = Board(rt, Fit(rt, Level1CameraSize, Level1HalfWidth), new Vector2(0, -2.6f), MarkAnchor(LevelOne.ExerciseCount, 3.2f), -1, [0]);
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
-        level.targetLeft = Marker(rt, "targetLeft", -10, -2);
-        level.targetRight = Marker(rt, "targetRight", 11, -2);
+        level.targetLeft = Marker(rt, "targetLeft", -8, -2);
+        level.targetRight = Marker(rt, "targetRight", 9, -2);
         level.cameraShake = board;
         CheckButton(rt, level.validateLevel);
     }
 
     public static void Level2(Runtime rt)
     {
-        var board = Board(rt, Level2CameraSize, new Vector2(0, -2), MarkAnchor(LevelTwo.ExerciseCount, 4.6f), -1, [0]);
+        var board = Board(rt, Fit(rt, Level2CameraSize, Level2HalfWidth), new Vector2(0, -2.1f), MarkAnchor(LevelTwo.ExerciseCount, 4.6f), -1, [0]);
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
         level.targetLeft = Marker(rt, "targetLeft", -8, 1);
         level.targetRight = Marker(rt, "targetRight", 8, 1);
@@ -42,7 +52,7 @@ public static class LevelScenes
 
     public static void Level3(Runtime rt)
     {
-        var board = Board(rt, Level3CameraSize, new Vector2(0, 0.5f), MarkAnchor(LevelThree.ExerciseCount, 6f), 1, [2, 0, -2]);
+        var board = Board(rt, Fit(rt, Level3CameraSize, Level3HalfWidth), new Vector2(0, 0.5f), MarkAnchor(LevelThree.ExerciseCount, 6f), 1, [2, 0, -2]);
         var level = rt.CreateObject("LevelThree").AddComponent<LevelThree>();
         level.targetLeft = Marker(rt, "targetLeft", -8, 4);
         level.targetRight = Marker(rt, "targetRight", 8, 4);
@@ -53,7 +63,7 @@ public static class LevelScenes
     public static void Level4(Runtime rt)
     {
         // twelve marks are nearly as wide as the 4:3 view: low enough to pass under the corner buttons
-        var board = Board(rt, Level4CameraSize, Vector2.Zero, MarkAnchor(LevelFour.ExerciseCount, 4.1f), 2, [], clouds: false);
+        var board = Board(rt, Fit(rt, Level4CameraSize, Level4HalfWidth), Vector2.Zero, MarkAnchor(LevelFour.ExerciseCount, 4.1f), 2, [], clouds: false);
         var level = rt.CreateObject("LevelFour").AddComponent<LevelFour>();
         level.targetLeft = Marker(rt, "targetLeft", -6, 5);
         level.targetRight = Marker(rt, "targetRight", 6, 5);
@@ -90,6 +100,10 @@ public static class LevelScenes
         SceneKit.HomeButton(rt, () => rt.LoadScene("Menu"));
         return shake;
     }
+
+    /// <summary>The camera size that shows at least size above and below the centre and halfWidth on either side inside the walls.</summary>
+    public static float Fit(Runtime rt, float size, float halfWidth) =>
+        MathF.Max(size, (halfWidth + Collider.Inset) / rt.Screen.Aspect);
 
     /// <summary>The anchor that centres a row of count marks on x = 0 at height y.</summary>
     private static Vector3 MarkAnchor(int count, float y) => new(-(count - 1) * MarkSpacing / 2, y, 0);

@@ -21,21 +21,32 @@ public sealed class CameraShake : Behaviour
             sprite = Runtime.Load(DefaultPicturePath);
     }
 
-    /// <summary>Jiggles the object around local (0, 0) for duration seconds, then puts it back exactly.</summary>
+    // the view's rest while shakes run: a shake that starts during another must not take the
+    // other's jiggled offset for the rest, or the view would stay shifted once both are over
+    private Vector3 rest;
+    private int running;
+
+    /// <summary>Jiggles the object around local (0, 0) for duration seconds; the last shake to end puts it back at its rest.</summary>
     public IEnumerator Shake(float duration, float magnitude)
     {
-        var start = GameObject.LocalPosition;
-        var elapsed = 0f;
-        if (duration > 0) Runtime.Audio.PlayOneShot(Sounds.Wrong, 0.8f);
-        while (elapsed < duration)
+        if (running++ == 0) rest = GameObject.LocalPosition;
+        try
         {
-            var rx = Runtime.Random.Range(-1f, 1f);
-            var ry = Runtime.Random.Range(-1f, 1f);
-            GameObject.LocalPosition = new Vector3(rx * magnitude, ry * magnitude, start.Z);
-            elapsed += Runtime.DeltaTime;
-            yield return null;
+            var elapsed = 0f;
+            if (duration > 0) Runtime.Audio.PlayOneShot(Sounds.Wrong, 0.8f);
+            while (elapsed < duration)
+            {
+                var rx = Runtime.Random.Range(-1f, 1f);
+                var ry = Runtime.Random.Range(-1f, 1f);
+                GameObject.LocalPosition = new Vector3(rx * magnitude, ry * magnitude, rest.Z);
+                elapsed += Runtime.DeltaTime;
+                yield return null;
+            }
         }
-        GameObject.LocalPosition = start;
+        finally
+        {
+            if (--running == 0) GameObject.LocalPosition = rest;
+        }
     }
 
     /// <summary>Fades the picture in for a second and out for a second, then opens sceneToLoad.</summary>

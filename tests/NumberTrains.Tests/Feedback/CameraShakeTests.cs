@@ -37,6 +37,31 @@ public class CameraShakeTests
         Assert.True(moving.Distinct().Count() > 5);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void Two_quick_shakes_end_with_the_view_at_its_true_rest(int framesBetween)
+    {
+        var (board, shake) = WithShake();
+        var cam = shake.GameObject;
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        shake.StartRoutine(shake.Shake(0.2f, 0.2f));
+        for (var i = 0; i < framesBetween; i++) board.Driver.Step();
+        shake.StartRoutine(shake.Shake(0.2f, 0.2f));
+        // the first has ended and the second still jiggles the view
+        for (var i = 0; i < 8; i++) board.Driver.Step();
+        if (framesBetween >= 5) Assert.NotEqual(new Vector3(0, 0, -10), cam.LocalPosition);
+        for (var i = 0; i < 20; i++) board.Driver.Step();
+        Assert.Equal(new Vector3(0, 0, -10), cam.LocalPosition);
+
+        // and a later shake takes that rest again
+        shake.StartRoutine(shake.Shake(0.2f, 0.2f));
+        for (var i = 0; i < 20; i++) board.Driver.Step();
+        Assert.Equal(new Vector3(0, 0, -10), cam.LocalPosition);
+    }
+
     [Fact]
     public void A_shake_of_no_duration_changes_nothing_visible()
     {

@@ -234,6 +234,7 @@ internal sealed class PlayerBot
             var p = XY(rec.GameObject);
             AssertInsidePlayArea(p, rec.length);
             Assert.True(CellsClearOfButtons(p, rec.length), $"The {rec.length}-wagon at {p} lies under a button.");
+            Assert.True(rec.fixedmovement || Takeable(rec.GameObject, rec.length), $"The {rec.length}-wagon at {p} cannot be taken.");
         }
         foreach (var cell in Pieces("Target_Rec").Concat(Pieces("Target_Zone")).Concat(Pieces("Blockade")))
         {
@@ -364,13 +365,28 @@ internal sealed class PlayerBot
             $"A {length}-wagon at {p} is outside the play area {min}..{max} on a {Rt.Screen.Width}x{Rt.Screen.Height} screen.");
     }
 
-    /// <summary>Whether no button covers the cells of a wagon at p (checked at the middle of each unit).</summary>
+    /// <summary>Whether no control that takes the pointer covers any part of a wagon at p.</summary>
     public bool CellsClearOfButtons(Vector2 p, int length)
     {
-        for (var i = 0; i < length; i++)
-            foreach (var dy in (float[])[-0.15f, -0.5f, -0.85f])
-                if (Rt.TopmostUiAt(Driver.WorldToScreen(p + new Vector2(i + 0.5f, dy))) is UiButton)
-                    return false;
+        var a = Driver.WorldToScreen(p);
+        var b = Driver.WorldToScreen(p + new Vector2(length, -1));
+        foreach (var control in Rt.UiElements.Where(u => u.BlocksPointer && u.GameObject.ActiveInHierarchy))
+        {
+            var (tl, size) = control.ScreenRect(Rt.Screen);
+            if (a.X < tl.X + size.X - 0.5f && tl.X + 0.5f < b.X && a.Y < tl.Y + size.Y - 0.5f && tl.Y + 0.5f < b.Y) return false;
+        }
         return true;
+    }
+
+    /// <summary>Whether a press somewhere on the movable piece reaches it rather than a control or another piece.</summary>
+    public bool Takeable(GameObject piece, int length)
+    {
+        var p = XY(piece);
+        for (var i = 0; i < length; i++)
+        {
+            var press = Driver.WorldToScreen(p + new Vector2(i + 0.5f, -0.5f));
+            if (Rt.TopmostUiAt(press) is null && Rt.TopmostPieceAt(press) == piece) return true;
+        }
+        return false;
     }
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Scenes;
 using NumberTrains.Pieces;
 using static NumberTrains.Tests.Pieces.Board;
 
@@ -25,13 +26,20 @@ public class BorderTests
 
     [Theory]
     [InlineData(5.0f, 0f, true)]    // 3 long: ends at 8, beyond 7.75
-    [InlineData(4.7f, 0f, false)]   // ends at 7.7
+    [InlineData(4.7f, 0f, true)]    // ends at 7.7, but would snap to end at 8
+    [InlineData(4.4f, 0f, false)]   // snaps to end at 7
     [InlineData(-7.8f, 0f, true)]
-    [InlineData(-7.7f, 0f, false)]
+    [InlineData(-7.7f, 0f, true)]   // would snap to begin at −8
+    [InlineData(-7.4f, 0f, false)]
     [InlineData(0f, 4.3f, true)]
     [InlineData(0f, 4.2f, false)]
     [InlineData(0f, -3.3f, true)]   // bottom at −4.3
     [InlineData(0f, -3.2f, false)]
+    [InlineData(10f, 0f, true)]     // wholly beyond a wall, where the pointer goes when it leaves the window
+    [InlineData(-13f, 0f, true)]
+    [InlineData(0f, 7f, true)]
+    [InlineData(0f, -8f, true)]
+    [InlineData(40f, 30f, true)]
     public void A_wagon_released_beyond_a_wall_line_returns(float x, float y, bool returns)
     {
         var board = Open(border: true);
@@ -49,5 +57,38 @@ public class BorderTests
         var walls = board.Rt.FindAll<Collider>().Single().Walls;
         Assert.Equal(-2 + 9.75f, walls["Top"].GetComponent<BoxCollider2D>()!.Bounds.Min.Y, 4);
         Assert.Equal(3 - 9.75f, walls["Left"].GetComponent<BoxCollider2D>()!.Bounds.Max.X, 4);
+    }
+
+    [Theory]
+    [InlineData(10f, 0f, true)]
+    [InlineData(0f, -7f, true)]
+    [InlineData(6.6f, 0f, true)]    // clear where let go, but would snap to 7, reaching past 7.75
+    [InlineData(3.4f, 1.2f, false)]
+    public void A_sign_released_beyond_or_snapping_past_a_wall_returns(float x, float y, bool returns)
+    {
+        var board = Open(border: true);
+        var sign = board.Sign("equal", -1, 1);
+        board.DropSign(sign, x, y);
+        var rest = returns ? new Vector2(-1, 1) : new Vector2(MathF.Round(x), MathF.Round(y));
+        Assert.Equal(rest, XY(sign.GameObject));
+    }
+
+    [Theory]
+    [InlineData(-7f, 4f, true)]     // under the button in the top-left corner
+    [InlineData(-7f, 3f, true)]     // its top under the button's lower edge
+    [InlineData(-6f, 4f, false)]    // just right of it
+    [InlineData(-7f, 2f, false)]    // just below it
+    public void A_wagon_let_go_under_a_control_jumps_back(float x, float y, bool returns)
+    {
+        // a 200-canvas-unit button from canvas (20, 20): on this screen world x −7.83..−6.17, y 2.67..4.33
+        var board = Open(border: true, build: r => SceneKit.RoundButton(r, "Corner", Anchor.TopLeft, new Vector2(120, 120), 200,
+            Color.White, []));
+        var rec = board.Wagon(2, -1, -1);
+        board.DropWagon(rec, x, y);
+        var rest = returns ? new Vector2(-1, -1) : new Vector2(x, y);
+        Assert.Equal(rest, XY(rec.GameObject));
+        // wherever it rests, the next press on it takes it, not the button
+        board.DropWagon(rec, 1, -2);
+        Assert.Equal(new Vector2(1, -2), XY(rec.GameObject));
     }
 }
