@@ -17,11 +17,17 @@ internal sealed class MonkeyActions(MonkeyGame game)
 
     // weights of the kinds of event, in the order of the switch below
     private static readonly int[] Weights = [10, 20, 8, 8, 5, 6, 20, 5, 4, 8, 6];
+    private static readonly string[] Kinds =
+    [
+        "a tap", "a drag of a piece", "a drag of a piece out of the window", "a drag of a piece under a button",
+        "a drag of a piece onto another", "a drag", "a button press", "a double press", "a hold", "a wait", "the bot's solving",
+    ];
 
     /// <summary>Performs one random event and says what it did.</summary>
     public string Next()
     {
         var kind = Pick(Weights);
+        game.Doing = Kinds[kind];
         return kind switch
         {
             0 => TapSomewhere(),

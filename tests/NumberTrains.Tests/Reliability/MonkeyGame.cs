@@ -35,6 +35,9 @@ internal sealed class MonkeyGame
     public Levels.PlayerBot Bot { get; }
     public string FirstScene { get; }
 
+    /// <summary>The kind of event being played now, for a report of a hang in its middle.</summary>
+    public volatile string Doing = "the start";
+
     public ScreenSize Screen => Runtime.Screen;
 
     /// <summary>Writes the record and its save file, then opens the first scene.</summary>
@@ -45,6 +48,7 @@ internal sealed class MonkeyGame
         RandomPlayableRecord(Random, record);
         record.controlDict = null;
         record.SaveGame();
+        Doing = "opening " + FirstScene;
         Driver.Open(FirstScene);
     }
 

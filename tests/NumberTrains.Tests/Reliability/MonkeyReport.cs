@@ -8,7 +8,7 @@ internal sealed class MonkeyReport
     // examples kept per kind of failure
     private const int ExamplesPerKind = 3;
 
-    public readonly record struct Failure(string Kind, int GameSeed, long EventsIntoGame, string Scene, string Detail, string[] LastEvents);
+    public readonly record struct Failure(string Kind, int GameSeed, long EventsIntoGame, string Scene, ScreenSize Screen, string Detail, string[] LastEvents);
 
     private readonly object gate = new();
     private readonly Dictionary<string, List<Failure>> examples = new();
@@ -67,7 +67,7 @@ internal sealed class MonkeyReport
                 s.AppendLine($"- {kind}: {n}");
                 foreach (var f in examples[kind])
                 {
-                    s.AppendLine($"    in {f.Scene} after {f.EventsIntoGame} events of game {f.GameSeed}: {f.Detail}");
+                    s.AppendLine($"    in {f.Scene} on {f.Screen.Width}x{f.Screen.Height} after {f.EventsIntoGame} events of game {f.GameSeed}: {f.Detail}");
                     s.AppendLine($"    last events: {string.Join(" | ", f.LastEvents)}");
                     s.AppendLine($"    replay: {MonkeySettings.ReplayCommand(f.GameSeed, f.EventsIntoGame)}");
                 }

@@ -70,7 +70,8 @@ internal sealed class MonkeyRun
             string[] last;
             lock (recent) last = recent.ToArray();
             report.Add(new MonkeyReport.Failure(HangKind, game?.Seed ?? 0, Interlocked.Read(ref eventsIntoGame) + 1,
-                game?.Runtime.ActiveSceneName ?? "", $"frame {now.Item2} has run for {since.Elapsed.TotalSeconds:0.0} s", last));
+                game?.Runtime.ActiveSceneName ?? "", game?.Runtime.Screen ?? default,
+                $"frame {now.Item2} has run for {since.Elapsed.TotalSeconds:0.0} s, in the middle of {game?.Doing}", last));
             report.ResumeSeed = NextSeed(game?.Seed ?? settings.Seed);
             report.ResumeEvents = Math.Max(1, settings.Events - report.Events);
             return;
@@ -152,7 +153,7 @@ internal sealed class MonkeyRun
     {
         string[] last;
         lock (recent) last = recent.ToArray();
-        report.Add(new MonkeyReport.Failure(kind, game.Seed, events, game.Runtime.ActiveSceneName, detail, last));
+        report.Add(new MonkeyReport.Failure(kind, game.Seed, events, game.Runtime.ActiveSceneName, game.Runtime.Screen, detail, last));
     }
 
     private void Bump() => Interlocked.Increment(ref steps);
