@@ -1,0 +1,104 @@
+using NumberTrains.Pieces;
+using NumberTrains.Progress;
+using NumberTrains.UI;
+
+namespace NumberTrains.Tests.Reliability;
+
+/// <summary>
+/// What must hold whenever the child's hand is off the screen and the game has had a moment to settle. Each
+/// finding is a kind (the same fault found again counts under it) and the detail that shows it.
+/// </summary>
+internal sealed class MonkeyChecks(MonkeyGame game)
+{
+    private const float Tolerance = 1e-4f;
+
+    // objects of a scene may grow this much over the count it settled at first in this game
+    private const int ObjectsSlack = 150;
+
+    // the object count each scene settled at when first seen in this game
+    private readonly Dictionary<string, int> firstCounts = new();
+
+    private Runtime Rt => game.Runtime;
+
+    public readonly record struct Finding(string Kind, string Detail);
+
+    public List<Finding> Run()
+    {
+        var found = new List<Finding>();
+        if (Rt.QuitRequested) return found;
+        Pieces(found);
+        View(found);
+        Record(found);
+        Objects(found);
+        return found;
+    }
+
+    private void Pieces(List<Finding> found)
+    {
+        var all = MonkeyBoard.Pieces(Rt).ToList();
+        foreach (var p in all.Where(p => p.Dragged))
+            found.Add(new("a piece follows no finger", $"{p.Object.Name} is still dragged after the finger was lifted"));
+        var resting = all.Where(p => !p.Dragged).ToList();
+        if (resting.Count == 0) return;
+        if (MonkeyBoard.PlayArea(Rt) is not Bounds area)
+        {
+            found.Add(new("pieces without walls", $"{Rt.ActiveSceneName} has {resting.Count} pieces but no play area"));
+            return;
+        }
+        foreach (var p in resting)
+        {
+            var pos = new Vector2(p.Object.Position.X, p.Object.Position.Y);
+            var b = p.Object.GetComponent<Collider2D>()!.Bounds;
+            var what = $"{p.Object.Name} at {pos}";
+            if (!IsWhole(pos.X) || !IsWhole(pos.Y))
+                found.Add(new("a piece rests off the whole units", what));
+            if (b.Min.X < area.Min.X - Tolerance || b.Max.X > area.Max.X + Tolerance ||
+                b.Min.Y < area.Min.Y - Tolerance || b.Max.Y > area.Max.Y + Tolerance)
+                found.Add(new("a piece rests outside the play area", $"{what} covers {b.Min}..{b.Max}, the play area is {area.Min}..{area.Max}"));
+            if (!p.Movable) continue;
+            var centre = game.Driver.WorldToScreen(b.Center);
+            if (Rt.TopmostUiAt(centre) is { } control)
+                found.Add(new("a piece rests under a control", $"{what} lies under {control.GameObject.Name} at its centre"));
+            else if (Rt.TopmostPieceAt(centre) is { } other && other != p.Object)
+                found.Add(new("a piece rests under another piece", $"{what} lies under {other.Name} at its centre"));
+        }
+    }
+
+    /// <summary>Once every routine has ended (a shake among them), the view is back at its rest.</summary>
+    private void View(List<Finding> found)
+    {
+        var cam = Rt.MainCamera;
+        if (cam?.GameObject.GetComponent<CameraShake>() is null || Rt.Routines.Count > 0) return;
+        if (cam.GameObject.LocalPosition.Length() > Tolerance)
+            found.Add(new("the view is off its rest", $"the camera rests at {cam.GameObject.LocalPosition} after its shakes ended"));
+    }
+
+    private void Record(List<Finding> found)
+    {
+        var r = LevelSystem.Instance;
+        var text = $"level {r.level}, exercise {r.exercise}, replays {string.Join(",", r.innerDict.Values)}";
+        var copy = new OrderedDictionary<int, int>();
+        foreach (var (k, v) in r.innerDict) copy.Add(k, v);
+        if (!SaveFileRules.TryMakePlayable(r.level, r.exercise, copy, out var reason) || !copy.SequenceEqual(r.innerDict))
+            found.Add(new("the record cannot be played", $"{text}: {(reason.Length > 0 ? reason : "a replay counter is one past its level")}"));
+
+        Rt.MakeCurrent();
+        var saved = SaveLoadSystem.Load();
+        if (saved is null)
+            found.Add(new("the save file cannot be loaded", $"record {text}; log: {Rt.Log.Lines.LastOrDefault().Text}"));
+        else if (saved.level != r.level || saved.exercise != r.exercise || !saved.innerDict.SequenceEqual(r.innerDict))
+            found.Add(new("the save file differs from the record",
+                $"record {text}, file level {saved.level}, exercise {saved.exercise}, replays {string.Join(",", saved.innerDict.Values)}"));
+    }
+
+    private void Objects(List<Finding> found)
+    {
+        var scene = Rt.ActiveSceneName;
+        var count = Rt.Objects.Count;
+        if (!firstCounts.TryGetValue(scene, out var first)) firstCounts[scene] = first = count;
+        if (count > 2 * first + ObjectsSlack)
+            found.Add(new("a scene's objects grow without bound", $"{scene} holds {count} objects, it settled at {first}"));
+    }
+
+    private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) <= Tolerance;
+}

@@ -1,0 +1,76 @@
+using NumberTrains.Progress;
+using NumberTrains.Scenes;
+
+namespace NumberTrains.Tests.Reliability;
+
+/// <summary>
+/// One start of the game for the monkey: a random playable progress record written as the save file
+/// through the game's own save (and held in memory, as the game holds what it read at start-up), a
+/// random window from 800x600 to 2560x1080 and any scene of the game opened first, as --scene does.
+/// </summary>
+internal sealed class MonkeyGame
+{
+    // the screens children and teachers have, 5:4 to 21:9, beside random ones of that range
+    private static readonly (int W, int H)[] CommonScreens =
+        [(800, 600), (1024, 768), (1280, 1024), (1280, 800), (1280, 720), (1366, 768), (1920, 1080), (1920, 1200), (2560, 1080)];
+
+    public MonkeyGame(int seed, string dataFolder)
+    {
+        Seed = seed;
+        Random = new Random(seed);
+        var (w, h) = RandomScreen(Random);
+        Runtime = new Runtime(seed, new ScreenSize(w, h)) { PersistentDataPath = dataFolder };
+        GameSetup.Install(Runtime);
+        Driver = new TestDriver(Runtime);
+        Hand = new MonkeyHand(Driver.Host);
+        Bot = new Levels.PlayerBot(Driver);
+        FirstScene = SceneCatalog.AllNames[Random.Next(SceneCatalog.AllNames.Length)];
+    }
+
+    public int Seed { get; }
+    public Random Random { get; }
+    public Runtime Runtime { get; }
+    public TestDriver Driver { get; }
+    public MonkeyHand Hand { get; }
+    public Levels.PlayerBot Bot { get; }
+    public string FirstScene { get; }
+
+    /// <summary>The kind of event being played now, for a report of a hang in its middle.</summary>
+    public volatile string Doing = "the start";
+
+    public ScreenSize Screen => Runtime.Screen;
+
+    /// <summary>Writes the record and its save file, then opens the first scene.</summary>
+    public void Start()
+    {
+        Runtime.MakeCurrent();
+        var record = LevelSystem.Instance;
+        RandomPlayableRecord(Random, record);
+        record.controlDict = null;
+        record.SaveGame();
+        Doing = "opening " + FirstScene;
+        Driver.Open(FirstScene);
+    }
+
+    public static (int W, int H) RandomScreen(Random random)
+    {
+        if (random.Next(2) == 0) return CommonScreens[random.Next(CommonScreens.Length)];
+        while (true)
+        {
+            var w = random.Next(800, 2561);
+            var h = random.Next(600, 1081);
+            var aspect = w / (float)h;
+            if (aspect >= 1.25f && aspect <= 2560f / 1080f) return (w, h);
+        }
+    }
+
+    /// <summary>Any record the game can play on from: a level reached 1 to 7, its exercise, every replay counter.</summary>
+    public static void RandomPlayableRecord(Random random, LevelSystem record)
+    {
+        record.level = random.Next(1, LevelSystem.MAX_L + 2);
+        record.exercise = record.level > LevelSystem.MAX_L ? 1 : random.Next(1, LevelSystem.ExerciseCount(record.level) + 1);
+        record.innerDict = LevelSystem.NewInnerDict();
+        for (var k = 1; k <= LevelSystem.MAX_L; k++)
+            record.innerDict[k] = random.Next(1, LevelSystem.ExerciseCount(k) + 1);
+    }
+}
