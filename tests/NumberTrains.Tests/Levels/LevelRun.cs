@@ -43,6 +43,27 @@ internal sealed class LevelRun
         return this;
     }
 
+    /// <summary>
+    /// Reaches the level on a fresh record and lets the bot solve every exercise of it, checking the record
+    /// and the save file after each, until the first completion's fade opens the next scene.
+    /// </summary>
+    public void PlayFromTheFirstExercise(int level)
+    {
+        Record.level = level;
+        var count = ExerciseCount(level);
+        Open("Level" + level);
+        for (var e = 1; e < count; e++)
+        {
+            Bot.SolveAndCheck();
+            AssertRecord(level, e + 1);
+            AssertSaved(level, e + 1);
+            Assert.Equal("Level" + level, Driver.ActiveScene);
+        }
+        Bot.SolveAndCheck();
+        AssertSaved(level + 1, 1, 1, 1, 1, 1, 1, 1);
+        AwaitScene(NextScene(level));
+    }
+
     /// <summary>Runs frames until the finishing fade has opened a scene: about two seconds.</summary>
     public void AwaitScene(string scene)
     {
