@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using NumberTrains.Progress;
 
 namespace NumberTrains.WindowTests;
 
@@ -95,6 +96,18 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(120);
         XdoTool("mouseup", "1");
         Thread.Sleep(80);
+    }
+
+    /// <summary>Waits up to ten seconds for the game's save file and reads it back as the game does.</summary>
+    public GameData WaitForSave()
+    {
+        var save = DataDir + SaveLoadSystem.FileName;
+        var sw = Stopwatch.StartNew();
+        while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        Assert.True(File.Exists(save), "No save file after the check:\n" + string.Join("\n", Lines));
+        var reader = new Runtime { PersistentDataPath = DataDir };
+        reader.MakeCurrent();
+        return SaveLoadSystem.Load() ?? throw new Xunit.Sdk.XunitException("The save file could not be read back.");
     }
 
     /// <summary>A drag as a child makes it: press, move in steps the game sees frame by frame, let go; window pixels.</summary>

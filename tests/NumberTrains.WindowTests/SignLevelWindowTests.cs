@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -41,14 +40,7 @@ public sealed class SignLevelWindowTests
         game.Tap(check);
         game.MovePointerAway();
 
-        var save = game.DataDir + SaveLoadSystem.FileName;
-        var sw = Stopwatch.StartNew();
-        while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
-        Assert.True(File.Exists(save), "No save file after the check:\n" + string.Join("\n", game.Lines));
-        var reader = new Runtime { PersistentDataPath = game.DataDir };
-        reader.MakeCurrent();
-        var data = SaveLoadSystem.Load();
-        Assert.NotNull(data);
+        var data = game.WaitForSave();
         Assert.Equal((1, 1), (data.level, data.exercise));
         Assert.Equal(2, data.innerDict[level]);
         Assert.False(game.HasExited);
