@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Cost of setting up one exercise (the reset) of levels 1 to 4 in the headless host; see README.md.
+# Cost of setting up one exercise (the reset) of levels 1 to 6 in the headless host; see README.md.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 dotnet build -c Release "$here/ExerciseBench/ExerciseBench.csproj" -v q -nologo >/dev/null

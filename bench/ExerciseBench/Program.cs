@@ -33,7 +33,7 @@ Console.WriteLine();
 Console.WriteLine("| level (exercise) | reset median | p95 | max | next frame median | p95 | allocated per reset | objects in scene |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|");
 var inv = CultureInfo.InvariantCulture;
-for (var level = 1; level <= 4; level++)
+for (var level = 1; level <= 6; level++)
 {
     var r = ResetTiming.Measure(level, warmup, runs, seed);
     string Us(double v) => v.ToString("0.0", inv) + " µs";

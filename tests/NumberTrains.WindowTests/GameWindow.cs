@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using NumberTrains.Progress;
 
 namespace NumberTrains.WindowTests;
 
@@ -95,6 +96,41 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(120);
         XdoTool("mouseup", "1");
         Thread.Sleep(80);
+    }
+
+    /// <summary>Waits up to ten seconds for the game's save file and reads it back as the game does.</summary>
+    public GameData WaitForSave()
+    {
+        var save = DataDir + SaveLoadSystem.FileName;
+        var sw = Stopwatch.StartNew();
+        while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        Assert.True(File.Exists(save), "No save file after the check:\n" + string.Join("\n", Lines));
+        var reader = new Runtime { PersistentDataPath = DataDir };
+        reader.MakeCurrent();
+        return SaveLoadSystem.Load() ?? throw new Xunit.Sdk.XunitException("The save file could not be read back.");
+    }
+
+    /// <summary>A drag as a child makes it: press, move in steps the game sees frame by frame, let go; window pixels.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        void Move(Vector2 p)
+        {
+            var (sx, sy) = ToScreen(p);
+            XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
+        }
+        Move(from);
+        Thread.Sleep(80);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(120);
+        for (var i = 1; i <= 6; i++)
+        {
+            Move(Vector2.Lerp(from, to, i / 6f));
+            Thread.Sleep(50);
+        }
+        Move(to);
+        Thread.Sleep(150);
+        XdoTool("mouseup", "1");
+        Thread.Sleep(150);
     }
 
     /// <summary>Puts the pointer in a corner of the screen outside the window, so nothing shows a hover.</summary>

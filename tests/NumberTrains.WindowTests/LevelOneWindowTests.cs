@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -32,18 +31,11 @@ public sealed class LevelOneWindowTests
         using var game = new GameWindow(display, "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--scene", "Level1").WaitUntilShown("Level1");
         Assert.Equal((Width, Height), (game.Geometry.Width, game.Geometry.Height));
-        foreach (var d in drags) DragInWindow(game, d);
+        foreach (var d in drags) game.Drag(d.From, d.To);
         game.Tap(check);
         game.MovePointerAway();
 
-        var save = game.DataDir + SaveLoadSystem.FileName;
-        var sw = Stopwatch.StartNew();
-        while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
-        Assert.True(File.Exists(save), "No save file after the check:\n" + string.Join("\n", game.Lines));
-        var reader = new Runtime { PersistentDataPath = game.DataDir };
-        reader.MakeCurrent();
-        var data = SaveLoadSystem.Load();
-        Assert.NotNull(data);
+        var data = game.WaitForSave();
         Assert.Equal((1, 2), (data.level, data.exercise));
         Assert.False(game.HasExited);
     }
@@ -91,42 +83,4 @@ public sealed class LevelOneWindowTests
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
-
-    /// <summary>Press, move in steps the game sees frame by frame, let go: real X pointer events through xdotool.</summary>
-    private void DragInWindow(GameWindow game, Drag d)
-    {
-        void Move(Vector2 p)
-        {
-            var (sx, sy) = game.ToScreen(p);
-            XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
-        }
-        Move(d.From);
-        Thread.Sleep(80);
-        XdoTool("mousedown", "1");
-        Thread.Sleep(120);
-        for (var i = 1; i <= 6; i++)
-        {
-            Move(Vector2.Lerp(d.From, d.To, i / 6f));
-            Thread.Sleep(50);
-        }
-        Move(d.To);
-        Thread.Sleep(150);
-        XdoTool("mouseup", "1");
-        Thread.Sleep(150);
-    }
-
-    private void XdoTool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = display.Name;
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(10_000))
-        {
-            p.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
-        }
-    }
 }

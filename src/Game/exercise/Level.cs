@@ -129,6 +129,18 @@ public abstract partial class Level : Behaviour
     /// <summary>The camera size the fitting gives for an aspect (width ÷ height) and a close-up.</summary>
     public static float OrthographicSizeFor(float a, float closeUp)
     {
+        var size = StepSizeFor(a, closeUp);
+        // Just above a step (1.4, 1.85, ...) the table shows as little as 27 units across, too few for the
+        // longest comparison row (29 units from x = −15): the fit without close-up never shows less than 30.
+        if (closeUp == 0f && a > 1f && a <= 2.3f) size = MathF.Max(size, MinHalfWidth / a);
+        return size;
+    }
+
+    // half the narrowest visible width the fit without close-up allows, in world units
+    private const float MinHalfWidth = 15f;
+
+    private static float StepSizeFor(float a, float closeUp)
+    {
         if (a > 0f && a <= 1f) return 14.5f - closeUp;
         if (a > 1f && a <= 1.25f) return 13f - closeUp;
         if (a > 1.25f && a <= 1.35f) return 11.5f - closeUp;

@@ -26,21 +26,7 @@ public sealed class LevelBotTests : IDisposable
     [MemberData(nameof(NormalRuns))]
     public void Every_exercise_of_a_level_is_solved_inside_the_play_area_and_saved(int level, int width, int height, int seed)
     {
-        var run = new LevelRun(game.Folder, seed, width, height);
-        LevelRun.Record.level = level;
-        var count = LevelRun.ExerciseCount(level);
-        run.Open("Level" + level);
-
-        for (var e = 1; e < count; e++)
-        {
-            run.Bot.SolveAndCheck();
-            run.AssertRecord(level, e + 1);
-            run.AssertSaved(level, e + 1);
-            Assert.Equal("Level" + level, run.Driver.ActiveScene);
-        }
-        run.Bot.SolveAndCheck();
-        run.AssertSaved(level + 1, 1, 1, 1, 1, 1, 1, 1);
-        run.AwaitScene(LevelRun.NextScene(level));
+        new LevelRun(game.Folder, seed, width, height).PlayFromTheFirstExercise(level);
     }
 
     [Fact]

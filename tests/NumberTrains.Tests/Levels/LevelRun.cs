@@ -32,6 +32,8 @@ internal sealed class LevelRun
         2 => "Level3",
         3 => "MidScene1",
         4 => "MidScene2",
+        5 => "MidScene3",
+        6 => "MidScene4",
         _ => throw new ArgumentOutOfRangeException(nameof(level)),
     };
 
@@ -39,6 +41,27 @@ internal sealed class LevelRun
     {
         Driver.Open(scene);
         return this;
+    }
+
+    /// <summary>
+    /// Reaches the level on a fresh record and lets the bot solve every exercise of it, checking the record
+    /// and the save file after each, until the first completion's fade opens the next scene.
+    /// </summary>
+    public void PlayFromTheFirstExercise(int level)
+    {
+        Record.level = level;
+        var count = ExerciseCount(level);
+        Open("Level" + level);
+        for (var e = 1; e < count; e++)
+        {
+            Bot.SolveAndCheck();
+            AssertRecord(level, e + 1);
+            AssertSaved(level, e + 1);
+            Assert.Equal("Level" + level, Driver.ActiveScene);
+        }
+        Bot.SolveAndCheck();
+        AssertSaved(level + 1, 1, 1, 1, 1, 1, 1, 1);
+        AwaitScene(NextScene(level));
     }
 
     /// <summary>Runs frames until the finishing fade has opened a scene: about two seconds.</summary>
@@ -62,11 +85,12 @@ internal sealed class LevelRun
         if (replay.Length > 0) Assert.Equal(replay, data.innerDict.Values);
     }
 
-    /// <summary>Where every wagon on the board stands, by object: a wrong answer must change none of it.</summary>
+    /// <summary>Where every wagon and sign on the board stands, by object: a wrong answer must change none of it.</summary>
     public Dictionary<GameObject, Vector3> BoardSnapshot() =>
-        Rt.FindAll<NumberTrains.Pieces.Rectangle>()
-            .Where(r => r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyRequested)
-            .ToDictionary(r => r.GameObject, r => r.GameObject.Position);
+        Rt.FindAll<NumberTrains.Pieces.Rectangle>().Select(r => r.GameObject)
+            .Concat(Rt.FindAll<NumberTrains.Pieces.EqualitySign>().Select(s => s.GameObject))
+            .Where(o => o.ActiveInHierarchy && !o.IsDestroyRequested)
+            .ToDictionary(o => o, o => o.Position);
 
     /// <summary>
     /// Presses the check button on a board that must be wrong: the view shakes and is back at rest after

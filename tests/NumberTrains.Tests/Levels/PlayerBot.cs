@@ -8,7 +8,7 @@ namespace NumberTrains.Tests.Levels;
 /// presses only. Every move is checked on the way: the wagon is grabbed where nothing covers it, its goal
 /// lies inside the play area and clear of the buttons, and it lands there.
 /// </summary>
-internal sealed class PlayerBot
+internal sealed partial class PlayerBot
 {
     // drag steps: enough for the pointer to travel, few enough to keep the suite quick
     private const int DragSteps = 3;
@@ -77,6 +77,10 @@ internal sealed class PlayerBot
                 break;
             case "Level4":
                 Driver.Press("ColourButton" + FixedWagons().Sum(r => r.length));
+                break;
+            case "Level5":
+            case "Level6":
+                SolveSignRows();
                 break;
             default:
                 throw new InvalidOperationException("The bot does not play " + Driver.ActiveScene);
@@ -308,7 +312,11 @@ internal sealed class PlayerBot
     /// points within half a pixel of the ideal one, work out where the wagon would be let go exactly as the
     /// wagon does, and take the first that touches nothing (the cells in occupied count as taken too).
     /// </summary>
-    public Grip? FindGrip(Rectangle rec, Vector2 to, IReadOnlyList<Bounds> occupied)
+    public Grip? FindGrip(Rectangle rec, Vector2 to, IReadOnlyList<Bounds> occupied) =>
+        FindGrip(rec.GameObject, rec.length, to, occupied);
+
+    /// <summary>The same for any piece that fills length cells of one row from its top-left corner (a sign fills one).</summary>
+    public Grip? FindGrip(GameObject piece, int length, Vector2 to, IReadOnlyList<Bounds> occupied)
     {
         var cam = Rt.MainCamera!;
         Vector2 World(Vector2 screen)
@@ -316,12 +324,12 @@ internal sealed class PlayerBot
             var w = cam.ScreenToWorld(screen);
             return new Vector2(w.X, w.Y);
         }
-        var from = XY(rec.GameObject);
+        var from = XY(piece);
         float[] nudges = [0, 0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f, 0.45f, -0.45f];
-        for (var i = 0; i < rec.length; i++)
+        for (var i = 0; i < length; i++)
         {
             var press = Driver.WorldToScreen(from + new Vector2(i + 0.5f, -0.5f));
-            if (Rt.TopmostUiAt(press) is not null || Rt.TopmostPieceAt(press) != rec.GameObject) continue;
+            if (Rt.TopmostUiAt(press) is not null || Rt.TopmostPieceAt(press) != piece) continue;
             var pressWorld = World(press);
             var ideal = Driver.WorldToScreen(pressWorld + (to - from));
             foreach (var dy in nudges)
@@ -330,9 +338,9 @@ internal sealed class PlayerBot
                     var release = ideal + new Vector2(dx, dy);
                     var p = from + (World(release) - pressWorld);
                     if (new Vector2(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven)) != to) continue;
-                    var area = new Bounds(new Vector2(p.X, p.Y - 1), new Vector2(p.X + rec.length, p.Y));
+                    var area = new Bounds(new Vector2(p.X, p.Y - 1), new Vector2(p.X + length, p.Y));
                     if (occupied.Any(area.Overlaps)) continue;
-                    if (Rt.Physics.OverlapArea(area.Min, area.Max).Any(c => c.GameObject != rec.GameObject)) continue;
+                    if (Rt.Physics.OverlapArea(area.Min, area.Max).Any(c => c.GameObject != piece)) continue;
                     return new Grip(press, release);
                 }
         }

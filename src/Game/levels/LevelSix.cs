@@ -1,0 +1,86 @@
+using NumberTrains.Pieces;
+
+namespace NumberTrains.Levels;
+
+/// <summary>
+/// Level 6: the sign is given. Each row shows a fixed left train, a fixed sign and a fixed right train;
+/// the child lengthens trains with wagons from the supply stacks below until every sign tells the truth
+/// and both trains of every row are unbroken. The first five exercises only ask for "equal".
+/// </summary>
+public sealed class LevelSix : SignLevel
+{
+    // a train is never lengthened by the generator beyond this total
+    private const int LongestGenerated = 12;
+
+    // the first line of the supply
+    private const int SupplyTop = -3;
+
+    protected override int LevelNumber => 6;
+    protected override int WidthOverExercise => 1;
+    protected override string FirstCompletionScene => "MidScene4";
+
+    public override void initExerciseSet()
+    {
+        generateSets(setsCount);
+        addRandomToAnyPair();
+        inputInitRectangles();
+        inputRectanglesAndTargets();
+    }
+
+    /// <summary>Lengthens about half the trains by one more wagon, never past a total of 12.</summary>
+    public void addRandomToAnyPair()
+    {
+        foreach (var train in controlList)
+        {
+            if (Runtime.Random.Range(0, 2) != 0) continue;
+            var t = train.Sum();
+            if (t < LongestGenerated) train.Add(Runtime.Random.Range(1, LongestGenerated - t));
+        }
+    }
+
+    /// <summary>
+    /// The supply: one stack per length of a fresh supply table, side by side from the x of
+    /// <see cref="SignLevel.targetLeft"/> on line y = −3, a stack that would reach past −4 − that x starting
+    /// the next line one lower.
+    /// </summary>
+    public void inputInitRectangles()
+    {
+        var p = targetLeft.Position;
+        var x0 = (int)p.X;
+        var x = x0;
+        var y = SupplyTop;
+        foreach (var (n, k) in levelSystem.setupDict())
+        {
+            if (x + n > -4 - p.X)
+            {
+                x = x0;
+                y -= 1;
+            }
+            var template = Runtime.Load("Prefabs/Rectangles/" + n + "x1");
+            for (var i = 0; i < k; i++)
+            {
+                tmpGO = Runtime.Instantiate(template, new Vector3(x, y, p.Z));
+                rectangles.Add(tmpGO.GetComponent<Rectangle>()!);
+            }
+            x += n;
+        }
+    }
+
+    /// <summary>The rows from one under the height of <see cref="SignLevel.targetLeft"/> down, each with its fixed sign.</summary>
+    public void inputRectanglesAndTargets() => layRows((int)targetLeft.Position.Y - 1, inputFixedSign);
+
+    private void inputFixedSign(int y)
+    {
+        var s = esArr[Runtime.Random.Range(0, 3)];
+        // a second draw for anything but "equal": "equal" comes with odds 5/9
+        if (!s.StartsWith("equal", StringComparison.Ordinal)) s = esArr[Runtime.Random.Range(0, 3)];
+        if (ExerciseNumber <= 5) s = "equal";
+        var template = Runtime.Load("Prefabs/EqualitySigns/" + s);
+        tmpGO = Runtime.Instantiate(template, new Vector3(-1, y, 0));
+        tmpGO.GetComponent<EqualitySign>()!.fixedmovement = true;
+        equalitySigns.Add(tmpGO);
+    }
+
+    /// <summary>Both trains of the row must be unbroken up to the sign.</summary>
+    protected override bool rowComplete(int r) => fullTrainLeft(r) && fullTrainRight(r);
+}

@@ -1,0 +1,63 @@
+using NumberTrains.Exercise;
+using NumberTrains.Levels;
+using NumberTrains.UI;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>
+/// The scenes "Level5" and "Level6". Their camera is fitted by the level itself (setCamera(0)); the scene
+/// uses the same size for the picture. Both lay their rows at y = 4, 2 and 0 and centre the view on the
+/// sign containers (cells −1 to 0), so the longest rows (a left train of 13 from x = −15, a right train of 13
+/// up to x = 14) stay inside the walls from 4:3 to 21:9. Below the rows: level 5's sign stacks on line
+/// y = −4, level 6's supply on lines −3 to −5; the tick in the bottom-right corner stays clear of both.
+/// </summary>
+public static class SignLevelScenes
+{
+    private const float ViewCentreX = -0.5f;
+    private const float ViewCentreY = 0f;
+    private const float Horizon = -2f;
+
+    // the first row, and the rows the levels use
+    private const int TopRow = 4;
+    private static readonly int[] Rows = [TopRow, TopRow - 2, TopRow - 4];
+
+    // level 6's supply: stacks from x = −13, wrapping before they pass 9.5, on three lines
+    private const float SupplyLeft = -13.5f;
+
+    // the home button's centre lies this far below the top of the reference canvas
+    private const float HomeButtonDrop = 100f;
+
+    public static void Level5(Runtime rt)
+    {
+        var level = Build<LevelFive>(rt, "LevelFive");
+        // level 5 lays its first row at the marker's height
+        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, TopRow);
+    }
+
+    public static void Level6(Runtime rt)
+    {
+        var level = Build<LevelSix>(rt, "LevelSix");
+        // level 6 lays its first row one under the marker, and its supply from the marker's x
+        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, TopRow + 1);
+    }
+
+    private static T Build<T>(Runtime rt, string name) where T : SignLevel, new()
+    {
+        var size = Level.OrthographicSizeFor(rt.Screen.Aspect, 0);
+        var board = LevelScenes.Board(rt, size, new Vector2(ViewCentreX, ViewCentreY), MarkAnchor(rt, size), Horizon, []);
+        var level = rt.CreateObject(name).AddComponent<T>();
+        level.cameraShake = board;
+        RowRails.Build(rt, level, Rows);
+        LevelScenes.CheckButton(rt, level.validateLevel);
+        return level;
+    }
+
+    /// <summary>The ten marks centred over the containers, level with the home button's centre.</summary>
+    private static Vector3 MarkAnchor(Runtime rt, float cameraSize)
+    {
+        var top = ViewCentreY + cameraSize;
+        var unitsPerPixel = 2 * cameraSize / rt.Screen.Height;
+        var y = top - HomeButtonDrop * UiElement.CanvasScale(rt.Screen) * unitsPerPixel;
+        return LevelScenes.MarkAnchor(SignLevel.ExerciseCount, y) + new Vector3(ViewCentreX, 0, 0);
+    }
+}
