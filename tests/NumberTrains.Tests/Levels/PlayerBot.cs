@@ -238,8 +238,10 @@ internal sealed partial class PlayerBot
             var p = XY(rec.GameObject);
             AssertInsidePlayArea(p, rec.length);
             Assert.True(CellsClearOfButtons(p, rec.length), $"The {rec.length}-wagon at {p} lies under a button.");
-            Assert.True(rec.fixedmovement || Takeable(rec.GameObject, rec.length), $"The {rec.length}-wagon at {p} cannot be taken.");
         }
+        // a stack of supply wagons offers only its top one: each resting place needs one wagon that takes a press
+        foreach (var stack in LooseWagons().GroupBy(r => XY(r.GameObject)))
+            Assert.True(stack.Any(r => Takeable(r.GameObject, r.length)), $"No wagon at {stack.Key} can be taken.");
         foreach (var cell in Pieces("Target_Rec").Concat(Pieces("Target_Zone")).Concat(Pieces("Blockade")))
         {
             AssertInsidePlayArea(XY(cell), 1);

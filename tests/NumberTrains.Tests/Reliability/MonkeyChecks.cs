@@ -59,7 +59,8 @@ internal sealed class MonkeyChecks(MonkeyGame game)
             var centre = game.Driver.WorldToScreen(b.Center);
             if (Rt.TopmostUiAt(centre) is { } control)
                 found.Add(new("a piece rests under a control", $"{what} lies under {control.GameObject.Name} at its centre"));
-            else if (Rt.TopmostPieceAt(centre) is { } other && other != p.Object)
+            // a stack (pieces resting on one spot) offers only its top piece, which is enough
+            else if (Rt.TopmostPieceAt(centre) is { } other && other != p.Object && !SameSpot(other, p.Object))
                 found.Add(new("a piece rests under another piece", $"{what} lies under {other.Name} at its centre"));
         }
     }
@@ -101,4 +102,7 @@ internal sealed class MonkeyChecks(MonkeyGame game)
     }
 
     private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) <= Tolerance;
+
+    private static bool SameSpot(GameObject a, GameObject b) =>
+        a.Position.X == b.Position.X && a.Position.Y == b.Position.Y;
 }
