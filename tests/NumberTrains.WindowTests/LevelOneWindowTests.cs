@@ -20,7 +20,7 @@ public sealed class LevelOneWindowTests
     public LevelOneWindowTests(VirtualDisplay display) => this.display = display;
 
     /// <summary>Where a wagon is pressed and let go, in window pixels.</summary>
-    private readonly record struct Drag(Vector2 From, Vector2 To);
+    internal readonly record struct Drag(Vector2 From, Vector2 To);
 
     [WindowFact]
     public void The_first_exercise_is_solved_by_dragging_wagons_onto_the_slots_and_the_save_then_holds_exercise_two()
@@ -32,7 +32,7 @@ public sealed class LevelOneWindowTests
         using var game = new GameWindow(display, "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--scene", "Level1").WaitUntilShown("Level1");
         Assert.Equal((Width, Height), (game.Geometry.Width, game.Geometry.Height));
-        foreach (var d in drags) DragInWindow(game, d);
+        foreach (var d in drags) DragInWindow(display, game, d);
         game.Tap(check);
         game.MovePointerAway();
 
@@ -49,7 +49,7 @@ public sealed class LevelOneWindowTests
     }
 
     /// <summary>The drags that solve the seeded first exercise, and the check button's centre, in window pixels.</summary>
-    private static (List<Drag> Drags, Vector2 Check) Solution()
+    internal static (List<Drag> Drags, Vector2 Check) Solution()
     {
         var data = Directory.CreateTempSubdirectory("nt-level1-").FullName;
         var record = LevelSystem.Instance;
@@ -93,8 +93,9 @@ public sealed class LevelOneWindowTests
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     /// <summary>Press, move in steps the game sees frame by frame, let go: real X pointer events through xdotool.</summary>
-    private void DragInWindow(GameWindow game, Drag d)
+    internal static void DragInWindow(VirtualDisplay display, GameWindow game, Drag d)
     {
+        void XdoTool(params string[] args) => LevelOneWindowTests.XdoTool(display, args);
         void Move(Vector2 p)
         {
             var (sx, sy) = game.ToScreen(p);
@@ -115,7 +116,7 @@ public sealed class LevelOneWindowTests
         Thread.Sleep(150);
     }
 
-    private void XdoTool(params string[] args)
+    private static void XdoTool(VirtualDisplay display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DISPLAY"] = display.Name;

@@ -24,8 +24,8 @@ public sealed class KillDuringSaveTests : IDisposable
     [Fact]
     public void A_save_killed_at_any_moment_leaves_the_old_or_the_new_record_and_the_next_start_no_temporary_file()
     {
-        var kills = EnvInt("NUMBER_TRAINS_KILLS", 50);
-        var seed = EnvInt("NUMBER_TRAINS_KILL_SEED", Environment.TickCount & 0x7fffffff);
+        var kills = RunSize.FromEnvironment("NUMBER_TRAINS_KILLS", 50);
+        var seed = RunSize.FromEnvironment("NUMBER_TRAINS_KILL_SEED", Environment.TickCount & 0x7fffffff);
         var random = new Random(seed);
         var temp = game.SavePath + SaveFileStore.TempSuffix;
         string? inFile = null;
@@ -64,7 +64,7 @@ public sealed class KillDuringSaveTests : IDisposable
                 inFile = loaded;
             }
             Assert.False(File.Exists(temp), where + ": the temporary file is still there after the next start");
-            Assert.Equal(["saves.vakro"], Directory.GetFiles(game.Folder).Select(Path.GetFileName).Where(n => n != "number-trains.log"));
+            Assert.All(Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName), n => Assert.Equal("saves.vakro", n));
         }
         output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s (seed {seed}), {saves} saves finished between them: " +
                          $"the file held the record saved last {old} times and the one being saved {fresh} times; " +
@@ -96,7 +96,4 @@ public sealed class KillDuringSaveTests : IDisposable
             if (long.TryParse(line, CultureInfo.InvariantCulture, out var n)) last = n;
         return (last, errors.Result);
     }
-
-    private static int EnvInt(string name, int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable(name), CultureInfo.InvariantCulture, out var v) ? v : fallback;
 }
