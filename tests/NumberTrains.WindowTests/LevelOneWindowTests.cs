@@ -19,7 +19,7 @@ public sealed class LevelOneWindowTests
     public LevelOneWindowTests(VirtualDisplay display) => this.display = display;
 
     /// <summary>Where a wagon is pressed and let go, in window pixels.</summary>
-    private readonly record struct Drag(Vector2 From, Vector2 To);
+    internal readonly record struct Drag(Vector2 From, Vector2 To);
 
     [WindowFact]
     public void The_first_exercise_is_solved_by_dragging_wagons_onto_the_slots_and_the_save_then_holds_exercise_two()
@@ -41,7 +41,7 @@ public sealed class LevelOneWindowTests
     }
 
     /// <summary>The drags that solve the seeded first exercise, and the check button's centre, in window pixels.</summary>
-    private static (List<Drag> Drags, Vector2 Check) Solution()
+    internal static (List<Drag> Drags, Vector2 Check) Solution()
     {
         var data = Directory.CreateTempSubdirectory("nt-level1-").FullName;
         var record = LevelSystem.Instance;

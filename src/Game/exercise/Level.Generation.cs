@@ -5,6 +5,33 @@ namespace NumberTrains.Exercise;
 // Exercise generation: the numbers the exercise scenes turn into wagons.
 public abstract partial class Level
 {
+    /// <summary>Draws a retry loop makes before it settles for its fallback.</summary>
+    public const int MaxDraws = 1000;
+
+    /// <summary>
+    /// Draws until a draw is accepted; after <see cref="MaxDraws"/> refusals the fallback is taken, so an
+    /// exercise whose rules leave no draw (or almost none) is still set up instead of hanging the game.
+    /// </summary>
+    protected T drawUntil<T>(Func<T> draw, Func<T, bool> accepted, Func<T> fallback)
+    {
+        for (var i = 0; i < MaxDraws; i++)
+        {
+            var d = draw();
+            if (accepted(d)) return d;
+        }
+        Runtime.Log.Info(GetType().Name + ": no fitting draw in " + MaxDraws + " tries for WIDTH " + WIDTH + "; a fallback is used.");
+        return fallback();
+    }
+
+    /// <summary>sum split into parts numbers as equal as can be (a fallback split), larger parts first.</summary>
+    protected static int[] evenSplit(int sum, int parts)
+    {
+        parts = Math.Max(1, parts);
+        var split = new int[parts];
+        for (var i = 0; i < parts; i++) split[i] = sum / parts + (i < sum % parts ? 1 : 0);
+        return split;
+    }
+
     /// <summary>
     /// numsCount whole numbers ≥ 0 adding up to sum, each unit given to a part chosen at random by a
     /// generator of this call's own (not the engine's source), seeded through <see cref="RecsSeedSource"/>.
@@ -85,23 +112,24 @@ public abstract partial class Level
             count = Runtime.Random.Range(1, 4);
             var right = randomRecs(WIDTH + c, count);
 
-            while (greaterThan10(left) || alreadyExists(left) || left.Contains(0))
-            {
-                count = Runtime.Random.Range(1, 4);
-                left = randomRecs(WIDTH, count);
-            }
+            // With few enough sets left unused, a repeat is better than a board that never comes.
+            var wagonCount = (WIDTH + 9) / 10;
+            if (!fitsSet(left))
+                left = drawUntil(() => randomRecs(WIDTH, Runtime.Random.Range(1, 4)), fitsSet,
+                    () => evenSplit(WIDTH, wagonCount));
             controlList.Add(left.ToList());
 
-            while (greaterThan10(right) || alreadyExists(right) || right.Contains(0) ||
-                   Math.Abs(left.Sum() - right.Sum()) > 1)
-            {
-                c = Runtime.Random.Range(-1, 2);
-                count = Runtime.Random.Range(1, 4);
-                right = randomRecs(WIDTH + c, count);
-            }
+            var leftSum = left.Sum();
+            bool fitsRight(int[] r) => fitsSet(r) && Math.Abs(leftSum - r.Sum()) <= 1;
+            if (!fitsRight(right))
+                right = drawUntil(() => randomRecs(WIDTH + Runtime.Random.Range(-1, 2), Runtime.Random.Range(1, 4)), fitsRight,
+                    () => evenSplit(leftSum, (leftSum + 9) / 10));
             controlList.Add(right.ToList());
         }
     }
+
+    // a set of real wagons not on the board yet
+    private bool fitsSet(int[] set) => !greaterThan10(set) && !alreadyExists(set) && !set.Contains(0);
 
     /// <summary>Reorders the list uniformly at random, in place (forward Fisher–Yates).</summary>
     protected void shuffleList<T>(List<T> lst)

@@ -43,8 +43,11 @@ public sealed class LevelFour : Level
         reset();
     }
 
-    /// <summary>The exercise number: the progress record's while the level is new, else its replay counter.</summary>
-    private int ExerciseNumber => levelSystem.level < 5 ? levelSystem.exercise : levelSystem.innerDict[4];
+    /// <summary>
+    /// The exercise number: the record's while it stands at this level, else the replay counter, which is
+    /// also what the check counts (a level opened before the record reaches it is played as a replay).
+    /// </summary>
+    private int ExerciseNumber => levelSystem.level == 4 ? levelSystem.exercise : levelSystem.innerDict[4];
 
     public override void reset()
     {
@@ -68,7 +71,8 @@ public sealed class LevelFour : Level
 
     public override void initExerciseSet()
     {
-        while (WIDTH == previousWidth) setupWIDTHAndRecsCount();
+        // Exercises 1 and 2 have one WIDTH only: a reset of either keeps it rather than drawing for ever.
+        for (var draws = 0; WIDTH == previousWidth && draws < MaxDraws; draws++) setupWIDTHAndRecsCount();
         previousWidth = WIDTH;
         generateModel();
         inputRectangles();
@@ -101,9 +105,9 @@ public sealed class LevelFour : Level
         var splits = new List<int[]>();
         findAllCombinations(WIDTH, splits);
         splits.RemoveAll(arraysToRemovePredicate);
-        int[] split;
-        do split = splits[Runtime.Random.Range(0, splits.Count)];
-        while (countOnes(split) > 2 || (WIDTH >= 4 && allSame(split)));
+        if (splits.Count == 0) findAllCombinations(WIDTH, splits);
+        bool fits(int[] s) => countOnes(s) <= 2 && !(WIDTH >= 4 && allSame(s));
+        var split = drawUntil(() => splits[Runtime.Random.Range(0, splits.Count)], fits, () => splits.Find(fits) ?? splits[^1]);
         lengthsToInit = split.ToList();
         shuffleList(lengthsToInit);
     }
@@ -111,7 +115,7 @@ public sealed class LevelFour : Level
     public void inputRectangles()
     {
         var x = Runtime.Random.Between(-1, 1) - WIDTH / 2;
-        while (x == prevX) x = Runtime.Random.Between(-1, 1) - WIDTH / 2;
+        if (x == prevX) x = drawUntil(() => Runtime.Random.Between(-1, 1) - WIDTH / 2, v => v != prevX, () => prevX + 1);
         prevX = x;
         targetVect = new GridPoint(x, targetYCoordL4);
 

@@ -40,7 +40,7 @@ public sealed class LevelOne : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level < 2 ? levelSystem.exercise : levelSystem.innerDict[1];
+        var e = levelSystem.level == 1 ? levelSystem.exercise : levelSystem.innerDict[1];
         progressBar.setupBar(e, ExerciseCount);
         WIDTH = e + Runtime.Random.Between(-2, 3) + 5;
     }
@@ -67,9 +67,7 @@ public sealed class LevelOne : Level
     {
         // A part above 10 has no wagon: the rest would not add up to WIDTH, so such a split is drawn again.
         var k = Runtime.Random.Between(2, 5);
-        int[] split;
-        do split = randomRecs(WIDTH, k);
-        while (split.Any(n => n > 10));
+        var split = drawUntil(() => randomRecs(WIDTH, k), s => !s.Any(n => n > 10), () => evenSplit(WIDTH, k));
 
         var parts = split.ToList();
         parts.RemoveAll(recsToRemovePredicate);

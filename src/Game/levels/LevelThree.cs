@@ -50,7 +50,7 @@ public sealed class LevelThree : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level < 4 ? levelSystem.exercise : levelSystem.innerDict[3];
+        var e = levelSystem.level == 3 ? levelSystem.exercise : levelSystem.innerDict[3];
         WIDTH = e + 4;
         progressBar.setupBar(e, ExerciseCount);
         currRecCount = e + Runtime.Random.Between(-2, 1) + 1;
@@ -85,8 +85,9 @@ public sealed class LevelThree : Level
     {
         var splits = new List<int[]>();
         findAllCombinations(WIDTH, splits);
-        do currFixedRecs = splits[Runtime.Random.Range(0, splits.Count)];
-        while (currFixedRecs.Length != currRecCount);
+        bool fits(int[] s) => s.Length == currRecCount;
+        currFixedRecs = drawUntil(() => splits[Runtime.Random.Range(0, splits.Count)], fits,
+            () => splits.Find(fits) ?? splits.Find(s => s.Length > 1) ?? splits[0]);
         foreach (var n in currFixedRecs)
             goList.Add(Runtime.Load("Prefabs/Rectangles/" + n + "x1"));
     }
@@ -122,12 +123,16 @@ public sealed class LevelThree : Level
         splits.RemoveAll(arrsToRemovePredicate);
 
         var picked = new List<int>();
-        while (picked.Count < 3)
+        bool fits(int i) => !picked.Contains(i) && splits[i].Length != WIDTH && !alreadyFixed(splits[i], currFixedRecs);
+        // Past the draw limit the first fitting splits are taken, and a split is used twice only when fewer than three exist.
+        for (var draws = 0; picked.Count < 3 && draws < 3 * MaxDraws; draws++)
         {
             var i = Runtime.Random.Range(0, splits.Count);
-            if (picked.Contains(i) || splits[i].Length == WIDTH || alreadyFixed(splits[i], currFixedRecs)) continue;
-            picked.Add(i);
+            if (fits(i)) picked.Add(i);
         }
+        for (var i = 0; picked.Count < 3 && i < splits.Count; i++)
+            if (fits(i)) picked.Add(i);
+        for (var i = 0; picked.Count < 3 && picked.Count > 0; i++) picked.Add(picked[i]);
 
         foreach (var i in picked)
             foreach (var n in splits[i])

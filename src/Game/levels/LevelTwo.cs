@@ -44,7 +44,7 @@ public sealed class LevelTwo : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level < 3 ? levelSystem.exercise : levelSystem.innerDict[2];
+        var e = levelSystem.level == 2 ? levelSystem.exercise : levelSystem.innerDict[2];
         WIDTH = e + Runtime.Random.Between(2, 4);
         progressBar.setupBar(e, ExerciseCount);
     }
@@ -79,9 +79,9 @@ public sealed class LevelTwo : Level
     {
         var splits = new List<int[]>();
         findAllCombinations(WIDTH, splits);
-        int[] split;
-        do split = splits[Runtime.Random.Range(0, splits.Count)];
-        while (split.Length == 1 || split.Length == WIDTH);
+        bool fits(int[] s) => s.Length != 1 && s.Length != WIDTH;
+        // the first split is all ones: for a train of two the only one of more than one wagon
+        var split = drawUntil(() => splits[Runtime.Random.Range(0, splits.Count)], fits, () => splits.Find(fits) ?? splits[0]);
 
         foreach (var n in split)
         {

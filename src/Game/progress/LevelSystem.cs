@@ -26,6 +26,9 @@ public sealed class LevelSystem
     // wagon supply of the editors and level 6, never saved
     public OrderedDictionary<int, int>? controlDict;
 
+    // the game session (its runtime) whose start read the save file; a new runtime is a new start
+    private WeakReference<Runtime>? readAtStartOf;
+
     // An explicit static constructor keeps creation at the first use of the class.
     static LevelSystem() { }
 
@@ -76,16 +79,35 @@ public sealed class LevelSystem
         return true;
     }
 
-    public void SaveGame() => SaveLoadSystem.Save(this);
+    /// <summary>Writes the record to the save file; false when it could not be written (logged).</summary>
+    public bool SaveGame() => SaveLoadSystem.Save(this);
+
+    /// <summary>
+    /// Reads the save file into the record the first time a game session asks, whatever its first scene.
+    /// Later calls read nothing: from then on the record is the truth and the file follows it, so a file a
+    /// failed save left behind can never put older progress over what was solved since the start.
+    /// </summary>
+    public void LoadGameOnce(Runtime session)
+    {
+        if (readAtStartOf is not null && readAtStartOf.TryGetTarget(out var read) && read == session) return;
+        readAtStartOf = new WeakReference<Runtime>(session);
+        CopyFrom(SaveLoadSystem.Load());
+    }
 
     public void LoadGame()
     {
         var data = SaveLoadSystem.Load();
         if (data is null) return;
+        CopyFrom(data);
+        Runtime.Current.Log.Info(ToString());
+    }
+
+    private void CopyFrom(GameData? data)
+    {
+        if (data is null) return;
         level = data.level;
         exercise = data.exercise;
         innerDict = data.innerDict;
-        Runtime.Current.Log.Info(ToString());
     }
 
     public override string ToString()

@@ -11,12 +11,13 @@ internal static class SaveFileStore
 
     private static Log Log => Runtime.Current.Log;
 
-    public static void Write(string path, GameData data)
+    /// <summary>True when the file now holds the snapshot.</summary>
+    public static bool Write(string path, GameData data)
     {
         if (IsWithoutFolder(path))
         {
             Log.Error("Could not save the progress: no data folder is set. The game goes on with its progress in memory.");
-            return;
+            return false;
         }
         var temp = path + TempSuffix;
         try
@@ -30,38 +31,62 @@ internal static class SaveFileStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("Could not save the progress to " + path + ": " + e.Message +
                       " The game goes on with its progress in memory.");
             TryDelete(temp);
+            return false;
         }
     }
 
+    /// <summary>The snapshot in the file, or null (logged); also clears away what a save killed midway left.</summary>
     public static GameData? Read(string path)
     {
+        if (!IsWithoutFolder(path)) RemoveLeftoverTemp(path + TempSuffix);
         if (IsWithoutFolder(path) || !File.Exists(path))
         {
             Log.Error("Invalid file path: " + path + ". File may not exist.");
             return null;
         }
-        byte[] bytes;
+        byte[]? bytes = null;
+        long length;
         try
         {
+            // closed before a file too long is moved aside: a file still open cannot be moved everywhere
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > SaveFileFormat.MaxFileBytes)
-                return PutAside(path, "it is " + fs.Length + " bytes long, far more than a save file");
-            bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
+            length = fs.Length;
+            if (length <= SaveFileFormat.MaxFileBytes)
+            {
+                bytes = new byte[length];
+                fs.ReadExactly(bytes);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Could not read the save file " + path + ": " + e.Message + " The game starts from the progress it holds.");
             return null;
         }
+        if (bytes is null) return PutAside(path, "it is " + length + " bytes long, far more than a save file");
         if (SaveFileFormat.TryDecode(bytes, out var data, out var reason)) return data;
         return PutAside(path, reason);
+    }
+
+    /// <summary>A temp file is only ever a save that did not finish: the file beside it is the whole snapshot.</summary>
+    private static void RemoveLeftoverTemp(string temp)
+    {
+        try
+        {
+            if (!File.Exists(temp)) return;
+            File.Delete(temp);
+            Log.Info("Removed " + temp + ", left by a save that did not finish; the save file itself is whole.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not remove " + temp + ", left by a save that did not finish: " + e.Message);
+        }
     }
 
     private static GameData? PutAside(string path, string reason)

@@ -8,7 +8,8 @@ public static class SaveLoadSystem
     /// <summary>The data folder as the runtime reports it, with "/saves.vakro" appended.</summary>
     public static string SavePath => Runtime.Current.PersistentDataPath + FileName;
 
-    public static void Save(LevelSystem levelSystem) => SaveFileStore.Write(SavePath, new GameData(levelSystem));
+    /// <summary>Writes a snapshot of the record; false when it could not be written (logged).</summary>
+    public static bool Save(LevelSystem levelSystem) => SaveFileStore.Write(SavePath, new GameData(levelSystem));
 
     /// <summary>The stored snapshot, or null when there is none or it cannot be played (logged).</summary>
     public static GameData? Load() => SaveFileStore.Read(SavePath);

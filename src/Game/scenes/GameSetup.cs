@@ -1,4 +1,4 @@
-using NumberTrains.Platform;
+using NumberTrains.Progress;
 
 namespace NumberTrains.Scenes;
 
@@ -12,5 +12,7 @@ public static class GameSetup
         GameTemplates.RegisterAll(runtime.Templates);
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.Audio.UiClick = Sounds.Click;
+        // The first scene of the game, whichever it is, opens on the saved progress; later ones never re-read it.
+        runtime.SceneOpening += _ => LevelSystem.Instance.LoadGameOnce(runtime);
     }
 }

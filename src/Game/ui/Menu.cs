@@ -3,8 +3,8 @@ using NumberTrains.Progress;
 namespace NumberTrains.UI;
 
 /// <summary>
-/// The menu's controller: restores the saved progress when created, opens scenes (a finished
-/// level goes to its intermission first), resets progress and quits.
+/// The menu's controller: restores the saved progress when the game starts with it, opens scenes (a
+/// finished level goes to its intermission first), resets progress and quits.
 /// </summary>
 public sealed class Menu : Behaviour
 {
@@ -12,8 +12,8 @@ public sealed class Menu : Behaviour
     public readonly LevelSystem levelSystem = LevelSystem.Instance;
 
     /// <summary>
-    /// The main menu restores the save when created. An intermission's controller does not: the record in
-    /// memory is already what the levels saved, and re-reading could only put an older file over it.
+    /// The main menu asks for the save when created; it is read only at the start of the game, so the menu
+    /// opened again (home button, "Start over") keeps the record in memory. An intermission does not ask.
     /// </summary>
     public bool loadsSave = true;
 
@@ -21,12 +21,7 @@ public sealed class Menu : Behaviour
     {
         var pointer = Runtime.Pointer;
         if (pointer.MultiTouchEnabled) pointer.MultiTouchEnabled = false;
-        if (!loadsSave) return;
-        var data = SaveLoadSystem.Load();
-        if (data is null) return;
-        levelSystem.level = data.level;
-        levelSystem.exercise = data.exercise;
-        levelSystem.innerDict = data.innerDict;
+        if (loadsSave) levelSystem.LoadGameOnce(Runtime);
     }
 
     /// <summary>Opens a scene; a level whose row is finished opens that row's intermission instead,
@@ -59,6 +54,8 @@ public sealed class Menu : Behaviour
         levelSystem.level = 1;
         levelSystem.exercise = 1;
         levelSystem.innerDict = LevelSystem.NewInnerDict();
-        levelSystem.SaveGame();
+        if (!levelSystem.SaveGame())
+            Runtime.Log.Error("Started over from the first level in memory only: the save file could not be changed, " +
+                              "so the next start of the game finds the progress it held before.");
     }
 }

@@ -14,6 +14,9 @@ public sealed class Log
 
     public void AddSink(Action<LogLine> sink) => sinks.Add(sink);
 
+    /// <summary>Forgets the lines kept so far; sinks have already had them.</summary>
+    public void Clear() => lines.Clear();
+
     public void Info(string text) => Write(new LogLine(LogLevel.Info, text));
 
     public void Error(string text) => Write(new LogLine(LogLevel.Error, text));

@@ -49,9 +49,9 @@ public sealed class LevelBotTests : IDisposable
             }
             run.AwaitScene(LevelRun.NextScene(level));
 
-            // a restart: the record back at its defaults, the menu reads the save file
+            // a restart: a new game with the record back at its defaults reads the save file
             GameFixture.ResetRecord();
-            run.Driver.Open("Menu");
+            run = new LevelRun(game.Folder, 2024 + level).Open("Menu");
             AssertUnlocked(run, level + 1);
             if (level < 4) run.Driver.Press("Level" + (level + 1) + "Button");
         }

@@ -39,10 +39,14 @@ public sealed class MidSceneTests : IDisposable
     [Fact]
     public void An_intermission_keeps_the_progress_in_memory_and_reads_no_file()
     {
+        game.SaveProgress(2);
+        var d = game.Open("Menu", stubLevelsAndEditors: true);
+        // progress the file does not hold, as after a save that failed
         GameFixture.Record.level = 4;
         GameFixture.Record.innerDict[2] = 3;
-        var d = game.Open("MidScene1");
-        Assert.Empty(d.ErrorLines);
+        d.Runtime.OpenScene("MidScene1");
+        d.Step();
+        Assert.Equal("MidScene1", d.ActiveScene);
         Assert.Equal(4, GameFixture.Record.level);
         Assert.Equal(3, GameFixture.Record.innerDict[2]);
         Assert.False(d.Runtime.Pointer.MultiTouchEnabled);

@@ -39,6 +39,8 @@ internal sealed class Board
         });
         rt.Scenes.Register("Next", r => SceneKit.CreateCamera(r, ortho));
         var driver = new TestDriver(rt).Open("Board");
+        // The start's read of a save file that a fresh folder cannot have is no concern of the pieces.
+        rt.Log.Clear();
         level!.ClearWagons();
         return new Board(driver, level);
     }

@@ -1,0 +1,22 @@
+using NumberTrains.Platform;
+using NumberTrains.Progress;
+using NumberTrains.SaveChild;
+
+// A game that does nothing but save: record after record through the game's own save, each one reported on
+// standard output once its save has returned, until it is killed. Arguments: the data folder, the first number.
+if (args.Length != 2 || !long.TryParse(args[1], out var n))
+{
+    Console.Error.WriteLine("usage: NumberTrains.SaveChild DATA_FOLDER FIRST_NUMBER");
+    return 2;
+}
+var runtime = new Runtime { PersistentDataPath = args[0] };
+runtime.Log.AddSink(line => Console.Error.WriteLine(line.Text));
+var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+output.WriteLine("ready");
+var record = LevelSystem.Instance;
+for (; ; n++)
+{
+    ChangingRecords.Fill(record, n);
+    if (!record.SaveGame()) return 3;
+    output.WriteLine(n);
+}

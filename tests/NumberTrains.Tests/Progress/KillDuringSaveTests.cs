@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using NumberTrains.Progress;
+using NumberTrains.SaveChild;
+using Xunit.Abstractions;
+
+namespace NumberTrains.Tests.Progress;
+
+/// <summary>
+/// The game's save path in a child process, saving record after record, killed with SIGKILL at random
+/// moments: after every kill the file loads and holds the last record saved or the one being saved, and the
+/// next start leaves no temporary file. NUMBER_TRAINS_KILLS sets how many kills (50 by default),
+/// NUMBER_TRAINS_KILL_SEED the random source of the moments.
+/// </summary>
+public sealed class KillDuringSaveTests : IDisposable
+{
+    private readonly GameFixture game = new();
+    private readonly ITestOutputHelper output;
+
+    public KillDuringSaveTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_save_killed_at_any_moment_leaves_the_old_or_the_new_record_and_the_next_start_no_temporary_file()
+    {
+        var kills = RunSize.FromEnvironment("NUMBER_TRAINS_KILLS", 50);
+        var seed = RunSize.FromEnvironment("NUMBER_TRAINS_KILL_SEED", Environment.TickCount & 0x7fffffff);
+        var random = new Random(seed);
+        var temp = game.SavePath + SaveFileStore.TempSuffix;
+        string? inFile = null;
+        int old = 0, fresh = 0, tempsLeft = 0;
+        long saves = 0;
+        var clock = Stopwatch.StartNew();
+
+        for (var kill = 0; kill < kills; kill++)
+        {
+            var first = (kill + 1) * 1_000_000L;
+            var where = $"kill {kill + 1} of {kills} (replay: NUMBER_TRAINS_KILL_SEED={seed} NUMBER_TRAINS_KILLS={kills} " +
+                        "dotnet test tests/NumberTrains.Tests --filter KillDuringSaveTests)";
+            var (lastSaved, child) = SaveUntilKilled(first, random.Next(0, 25_000), where);
+            saves += lastSaved is null ? 0 : lastSaved.Value - first + 1;
+            if (File.Exists(temp)) tempsLeft++;
+
+            // the next start of the game
+            GameFixture.ResetRecord();
+            var rt = game.NewRuntime();
+            rt.MakeCurrent();
+            GameFixture.Record.LoadGameOnce(rt);
+            var loaded = ChangingRecords.Text(GameFixture.Record.level, GameFixture.Record.exercise, GameFixture.Record.innerDict.Values);
+            var errors = rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+
+            var before = lastSaved is null ? inFile : ChangingRecords.Text(lastSaved.Value);
+            var during = ChangingRecords.Text(lastSaved + 1 ?? first);
+            if (before is null && !File.Exists(game.SavePath))
+                Assert.True(errors.Count == 1 && errors[0].StartsWith("Invalid file path", StringComparison.Ordinal), where + ": " + string.Join("\n", errors));
+            else
+            {
+                Assert.True(errors.Count == 0, where + ": the file did not load: " + string.Join("\n", errors) + "\n" + child);
+                Assert.True(loaded == before || loaded == during,
+                    $"{where}: the file holds {loaded}, neither the record saved last ({before}) nor the one being saved ({during})");
+                if (loaded == before) old++;
+                else fresh++;
+                inFile = loaded;
+            }
+            Assert.False(File.Exists(temp), where + ": the temporary file is still there after the next start");
+            Assert.All(Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName), n => Assert.Equal("saves.vakro", n));
+        }
+        output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s (seed {seed}), {saves} saves finished between them: " +
+                         $"the file held the record saved last {old} times and the one being saved {fresh} times; " +
+                         $"a temporary file was left {tempsLeft} times and removed by the next start.");
+    }
+
+    /// <summary>Starts the child at record number first, kills it that many microseconds after it is ready.</summary>
+    private (long? LastSaved, string Child) SaveUntilKilled(long first, int microseconds, string where)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.SaveChild.dll"));
+        psi.ArgumentList.Add(game.Folder);
+        psi.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
+        using var child = Process.Start(psi)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        Assert.Equal("ready", child.StandardOutput.ReadLine());
+        var wait = Stopwatch.StartNew();
+        while (wait.Elapsed.TotalMilliseconds * 1000 < microseconds && !child.HasExited) Thread.SpinWait(200);
+        if (child.HasExited) Assert.Fail(where + ": the child ended by itself: " + errors.Result);
+        child.Kill();
+        child.WaitForExit();
+        long? last = null;
+        while (child.StandardOutput.ReadLine() is { } line)
+            if (long.TryParse(line, CultureInfo.InvariantCulture, out var n)) last = n;
+        return (last, errors.Result);
+    }
+}
