@@ -72,7 +72,7 @@ public static class LevelScenes
     /// its holder) with the answer feedback, the border of the play area, the progress bar's anchor and the
     /// home button. Returns the feedback piece.
     /// </summary>
-    private static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor,
+    internal static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor,
         float horizon, int[] railRows, bool clouds = true)
     {
         var top = viewCentre.Y + cameraSize;
@@ -94,7 +94,7 @@ public static class LevelScenes
     /// <summary>The anchor that centres a row of count marks on x = 0 at height y.</summary>
     private static Vector3 MarkAnchor(int count, float y) => new(-(count - 1) * MarkSpacing / 2, y, 0);
 
-    private static GameObject Marker(Runtime rt, string name, float x, float y)
+    internal static GameObject Marker(Runtime rt, string name, float x, float y)
     {
         var go = rt.CreateObject(name);
         go.LocalPosition = new Vector3(x, y, 0);
@@ -102,7 +102,7 @@ public static class LevelScenes
     }
 
     /// <summary>The big green tick in the bottom-right corner.</summary>
-    private static void CheckButton(Runtime rt, Action validate) =>
+    internal static void CheckButton(Runtime rt, Action validate) =>
         SceneKit.RoundButton(rt, "CheckButton", Anchor.BottomRight, new Vector2(-130, -130), 200, Palette.ButtonGreen,
             Icons.Check(200, Color.White), validate);
 }

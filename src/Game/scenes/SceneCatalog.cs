@@ -25,5 +25,7 @@ public static class SceneCatalog
         scenes.Register("Level2", LevelScenes.Level2);
         scenes.Register("Level3", LevelScenes.Level3);
         scenes.Register("Level4", LevelScenes.Level4);
+        scenes.Register(EditorOneScene.Name, EditorOneScene.Build);
+        scenes.Register(EditorOneExerciseScene.Name, EditorOneExerciseScene.Build);
     }
 }
