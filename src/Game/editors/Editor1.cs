@@ -269,6 +269,7 @@ public sealed class Editor1 : Editor
         currTargetedX = targetXCoord;
         currTargetedY = -5;
         recStack.Clear();
+        foreach (var c in counters) c.offerAgain();
     }
 
     private void setupExerciseScene()

@@ -79,6 +79,15 @@ public sealed class RecCounter : Behaviour
         ShowCurrent();
     }
 
+    /// <summary>
+    /// After a reset gave the wagons back: an unblocked counter whose length is in supply again offers it
+    /// again, or a plus greyed when the supply ran out would stay grey for the rest of the scene.
+    /// </summary>
+    public void offerAgain()
+    {
+        if (!greaterMAXThanLength && Supply != 0) SetPlus(true);
+    }
+
     public int getCurrent() => current;
 
     public int getLength() => length;
