@@ -97,6 +97,29 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>A drag as a child makes it: press, move in steps the game sees frame by frame, let go (window pixels).</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        void Move(Vector2 p)
+        {
+            var (sx, sy) = ToScreen(p);
+            XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
+        }
+        Move(from);
+        Thread.Sleep(80);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(120);
+        for (var i = 1; i <= 6; i++)
+        {
+            Move(Vector2.Lerp(from, to, i / 6f));
+            Thread.Sleep(50);
+        }
+        Move(to);
+        Thread.Sleep(150);
+        XdoTool("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
     /// <summary>Puts the pointer in a corner of the screen outside the window, so nothing shows a hover.</summary>
     public void MovePointerAway()
     {

@@ -92,41 +92,5 @@ public sealed class LevelOneWindowTests
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
-    /// <summary>Press, move in steps the game sees frame by frame, let go: real X pointer events through xdotool.</summary>
-    private void DragInWindow(GameWindow game, Drag d)
-    {
-        void Move(Vector2 p)
-        {
-            var (sx, sy) = game.ToScreen(p);
-            XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
-        }
-        Move(d.From);
-        Thread.Sleep(80);
-        XdoTool("mousedown", "1");
-        Thread.Sleep(120);
-        for (var i = 1; i <= 6; i++)
-        {
-            Move(Vector2.Lerp(d.From, d.To, i / 6f));
-            Thread.Sleep(50);
-        }
-        Move(d.To);
-        Thread.Sleep(150);
-        XdoTool("mouseup", "1");
-        Thread.Sleep(150);
-    }
-
-    private void XdoTool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = display.Name;
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(10_000))
-        {
-            p.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
-        }
-    }
+    private static void DragInWindow(GameWindow game, Drag d) => game.Drag(d.From, d.To);
 }

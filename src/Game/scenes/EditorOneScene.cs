@@ -106,7 +106,7 @@ public static class EditorOneScene
             new CircleShape(70, 0, 70, Color.Hex("#EEF3FA"), Palette.Ink.WithAlpha(0.25f), 3),
         };
         // a little locomotive beside the number: "how many trains"
-        shapes.AddRange(ShapeMapping.Map(Scenery.TrainShapes([1, 1], 1f), 46f, new Vector2(-150, -38)));
+        shapes.AddRange(ShapeMapping.Map(Scenery.TrainShapes([1, 1], 1f), 46f, new Vector2(-265, -38)));
         card.Look = new Look(shapes);
 
         counter.text = SceneKit.Label(rt, "TrainCount", "1", Anchor.Top, centre + new Vector2(70, 0), 110, go);
