@@ -27,5 +27,7 @@ public static class SceneCatalog
         scenes.Register("Level4", LevelScenes.Level4);
         scenes.Register("Level5", SignLevelScenes.Level5);
         scenes.Register("Level6", SignLevelScenes.Level6);
+        scenes.Register(EditorOneScene.Name, EditorOneScene.Build);
+        scenes.Register(EditorOneExerciseScene.Name, EditorOneExerciseScene.Build);
     }
 }

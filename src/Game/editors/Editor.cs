@@ -1,0 +1,90 @@
+using NumberTrains.Pieces;
+using NumberTrains.Progress;
+
+namespace NumberTrains.Editors;
+
+/// <summary>
+/// The base of the four editors: the progress record and its supply table, the three tints of the input
+/// panel, the supply stacks laid out from the scene's left marker, and the row-by-row order of a train.
+/// The input panel is the area below y = −2; a wagon lies in it when its top edge is below −2.
+/// </summary>
+public abstract class Editor : Behaviour
+{
+    // start values of the running left and right ends in the panel checks
+    protected const int MOST_LEFT = 200;
+    protected const int MOST_RIGHT = -200;
+
+    // the window keepUnordered reads, by top-left corner
+    private const int WindowLeft = -14;
+    private const int WindowRight = 14;
+    private const int WindowBottom = -6;
+    private const int WindowTop = -2;
+
+    // process-wide record; the supply table is the record's own, so the counters see every change
+    protected LevelSystem levelSystem = LevelSystem.Instance;
+    protected OrderedDictionary<int, int> controlDict = new();
+
+    // scratch: the template loaded last
+    protected Template? tmpGO;
+
+    // panel tints; the channels are 255 on a scale of 1, and drawing clamps them to full intensity
+    protected Color redAlpha;
+    protected Color greenAlpha;
+    protected Color whiteAlpha;
+
+    /// <summary>Every supply wagon laid out by <see cref="initRecsAndSetupEditor"/>; editor 1 reuses it for its model train.</summary>
+    public static List<Rectangle> initRectangles = new();
+
+    /// <summary>Resets the step variables and the statics of the editor.</summary>
+    public abstract void setupVariables();
+
+    /// <summary>Creates the editor's lists, <see cref="initRectangles"/> among them.</summary>
+    public abstract void initLists();
+
+    protected void initColors()
+    {
+        redAlpha = new Color(255, 0, 0, 0.5f);
+        greenAlpha = new Color(0, 255, 0, 0.45f);
+        whiteAlpha = new Color(255, 255, 255, 0.45f);
+    }
+
+    /// <summary>
+    /// One stack of identical movable wagons per length below maxLength, left to right from targetLeft's x
+    /// on the line y = 4, opening a line one unit lower when a stack would end right of −2.5 − that x.
+    /// </summary>
+    protected void initRecsAndSetupEditor(GameObject targetLeft, int maxLength)
+    {
+        var p = targetLeft.Position;
+        var x0 = (int)p.X;
+        var x = x0;
+        var y = 4;
+        foreach (var (length, count) in controlDict)
+        {
+            if (length >= maxLength) continue;
+            if (x + length > -2.5f - p.X)
+            {
+                x = x0;
+                y -= 1;
+            }
+            tmpGO = Runtime.Load("Prefabs/Rectangles/" + length + "x1");
+            for (var i = 0; i < count; i++)
+            {
+                var rec = Runtime.Instantiate(tmpGO, new Vector3(x, y, p.Z)).GetComponent<Rectangle>()!;
+                rec.fixedmovement = false;
+                initRectangles.Add(rec);
+            }
+            x += length;
+        }
+    }
+
+    /// <summary>The wagons whose top-left corner lies in x −14..14, y −6..−2, lowest row first, left to right.</summary>
+    public static List<Rectangle> keepUnordered(IReadOnlyList<Rectangle> list)
+    {
+        var result = new List<Rectangle>();
+        for (var y = WindowBottom; y <= WindowTop; y++)
+            for (var x = WindowLeft; x <= WindowRight; x++)
+                foreach (var rec in list)
+                    if (rec.D.X == x && rec.D.Y == y) result.Add(rec);
+        return result;
+    }
+}

@@ -1,0 +1,171 @@
+using NumberTrains.Exercise;
+using NumberTrains.Pieces;
+using NumberTrains.UI;
+
+namespace NumberTrains.Editors;
+
+/// <summary>
+/// Plays the exercise made up in editor 1: under the model train on its zone, one rail row per train with a
+/// blockade, and the chosen wagons spread between the rails. Every rail must hold one unbroken train as long
+/// as the model; a right answer fades back to "Editor1". No progress bar, nothing saved.
+/// </summary>
+public sealed class Editor1Exercise : Level
+{
+    // the three rail rows, top first
+    private static readonly int[] RailRows = [1, -1, -3];
+
+    private int recsCount;
+    private int targetYCoordE;
+    private int targetXCoordE;
+
+    // once right, the fade runs: a second press must not start another one
+    private bool solved;
+
+    // set in the scene
+    public GameObject targetLeft = null!;
+    public GameObject targetRight = null!;
+    public CameraShake cameraShake = null!;
+
+    /// <summary>The rail rows the check reads, as many as there are trains (at most three).</summary>
+    public IReadOnlyList<int> CheckedRows => RailRows.Take(Math.Clamp(recsCount, 0, RailRows.Length)).ToArray();
+
+    public int Width => WIDTH;
+
+    public override void Awake()
+    {
+        targetYCoordE = 1;
+        recsCount = Editor1.recsCount;
+        initProgressBarAndWIDTH();
+        targetXCoordE = -(WIDTH / 2);
+        reset();
+    }
+
+    public override void reset()
+    {
+        destroyGOFromList(targetZones);
+        destroyGOFromList(targetRails);
+        destroyGOFromList(blockades);
+        destroyGOFromList(rectangles, true);
+        rectangles = new List<Rectangle>();
+        initExerciseSet();
+    }
+
+    public override void initProgressBarAndWIDTH() => WIDTH = Editor1.recsLength;
+
+    public override void initExerciseSet()
+    {
+        inputTargets();
+        initFixedRecs();
+        initRectangles();
+    }
+
+    private void inputTargets()
+    {
+        inputTargetZone(targetXCoordE, targetYCoordE + 2);
+        for (var t = 0; t < recsCount; t++)
+        {
+            inputTargetRails(targetYCoordE);
+            initBlockade(targetYCoordE, targetLeft, targetRight);
+            targetYCoordE -= 2;
+        }
+    }
+
+    private void initFixedRecs()
+    {
+        targetYCoordE = 3;
+        var x = targetXCoordE;
+        foreach (var model in Editor.initRectangles)
+        {
+            var rec = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + model.length + "x1"), new Vector3(x, 3, 0))
+                .GetComponent<Rectangle>()!;
+            rec.fixedmovement = true;
+            rectangles.Add(rec);
+            x += rec.length;
+        }
+        targetYCoordE = 1;
+        targetXCoordE = (int)targetLeft.Position.X;
+    }
+
+    private void initRectangles()
+    {
+        shuffleList(Editor1.targetedRecsIn);
+        foreach (var chosen in Editor1.targetedRecsIn)
+        {
+            var p = randomizeRectsOnInit(chosen.length);
+            var rec = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + chosen.length + "x1"), new Vector3(p.X, p.Y, 0))
+                .GetComponent<Rectangle>()!;
+            rectangles.Add(rec);
+            targetXCoordE += chosen.length;
+        }
+        targetXCoordE = -(WIDTH / 2);
+    }
+
+    /// <summary>The place of the next loose wagon: 1 or 2 units on, a row lower past the right marker, off the rails.</summary>
+    private GridPoint randomizeRectsOnInit(int len)
+    {
+        var x = targetXCoordE + Runtime.Random.Range(1, 3);
+        targetXCoordE = x;
+        if ((int)targetRight.Position.X < x + len)
+        {
+            targetYCoordE -= 1;
+            targetXCoordE = (int)targetLeft.Position.X + Runtime.Random.Range(1, 3);
+        }
+        targetYCoordE = OffTheRails(targetYCoordE, recsCount);
+        return new GridPoint(targetXCoordE, targetYCoordE);
+    }
+
+    /// <summary>A loose wagons' row moved one lower when it would be a rail row of this many trains.</summary>
+    public static int OffTheRails(int y, int trains) => trains switch
+    {
+        1 when y == 1 => 0,
+        2 when y is 1 or -1 => y - 1,
+        3 when y is 1 or -1 or -3 => y - 1,
+        _ => y,
+    };
+
+    public override void validateLevel()
+    {
+        if (solved) return;
+        var ok = true;
+        foreach (var y in CheckedRows) ok &= validateAllRecsOnRail(y);
+        if (ok)
+        {
+            solved = true;
+            StartRoutine(cameraShake.Correct("Editor1"));
+        }
+        else StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+    }
+
+    /// <summary>Whether row y holds movable wagons making one unbroken train exactly as long as the model.</summary>
+    public bool validateAllRecsOnRail(int y)
+    {
+        var sum = 0;
+        var left = 100;
+        var right = -100;
+        foreach (var rec in rectangles)
+        {
+            if (rec.fixedmovement || rec.D.Y != y) continue;
+            sum += rec.length;
+            left = Math.Min(left, rec.D.X);
+            right = Math.Max(right, rec.D.X + rec.length);
+        }
+        return sum == WIDTH && right - left == WIDTH;
+    }
+
+    /// <summary>Lays the loose wagons out again in a new random order; the model train stays.</summary>
+    public void reorganize()
+    {
+        foreach (var rec in rectangles)
+            if (!rec.fixedmovement) Runtime.Destroy(rec.rectangleGO);
+        rectangles.RemoveAll(recsToRemovePredicate);
+        targetYCoordE = 1;
+        targetXCoordE = (int)targetLeft.Position.X;
+        initRectangles();
+    }
+
+    public bool countDifferentYCoords(int yRecsCount) =>
+        rectangles.Where(r => !r.fixedmovement).Select(r => r.A.Y).Distinct().Count() == yRecsCount;
+
+    public bool checkXCoords(int xStartCoord) =>
+        rectangles.Where(r => !r.fixedmovement).All(r => r.A.X >= xStartCoord && r.B.X <= xStartCoord + WIDTH);
+}

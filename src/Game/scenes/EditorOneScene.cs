@@ -1,0 +1,123 @@
+using NumberTrains.Editors;
+using NumberTrains.UI;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>
+/// The scene "Editor1". The supply stacks stand in the sky from y = 4 down, the input panel lies on the
+/// meadow below y = −3 between two edges that keep the model train inside the ordering window and clear of
+/// the corner buttons; the length counters fill the sky above the target rows in step 3 and the train
+/// counter sits above the preview rows in step 2. One camera for all steps: nothing is dragged after step 1.
+/// </summary>
+public static class EditorOneScene
+{
+    public const string Name = "Editor1";
+
+    // the world the camera must show: supply top with a margin, panel bottom with a margin
+    private const float ViewTop = 4.5f;
+    private const float ViewBottom = -7.5f;
+    // half the width the supply (x −7 to 4) needs with the corner buttons beside it
+    private const float SupplyHalfWidth = 9.5f;
+    private const float SupplyLeft = -7f;
+    private const float Horizon = -2.5f;
+
+    // the input panel: rows −3 to −6, and never wider than the ordering window x −14..14
+    public const float PanelTop = -3f;
+    public const float PanelBottom = -7f;
+    private const int WindowHalfWidth = 14;
+
+    // canvas units: the check button's corner, the step 3 cards stay above the target rows
+    private const float CheckCorner = 230f;
+    private const float TargetRowsTop = -2.3f;
+
+    public static void Build(Runtime rt)
+    {
+        var screen = rt.Screen;
+        var size = MathF.Max((ViewTop - ViewBottom) / 2, SupplyHalfWidth / screen.Aspect);
+        var view = new ViewFit(size, new Vector2(0, (ViewTop + ViewBottom) / 2));
+        // created first, so it hides the counters before they wake: they wake when it shows them
+        var editor = rt.CreateObject("Editor1").AddComponent<Editor1>();
+        editor.cameraShake = LevelScenes.Board(rt, size, view.Centre, Vector3.Zero, Horizon, [], clouds: false);
+        editor.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, 4);
+
+        var half = (int)MathF.Floor(MathF.Min(WindowHalfWidth, view.HalfWidth(screen) - CheckCorner / view.CanvasPerUnit(screen)));
+        editor.inputPanel = InputPanel(rt, half);
+
+        editor.counter = TrainCounter(rt);
+        editor.counters = RecCounterCards.Build(rt, editor, view.CanvasY(screen, TargetRowsTop));
+
+        var undo = SceneKit.RoundButton(rt, "UndoButton", Anchor.BottomLeft, new Vector2(120, -120), 180, Palette.ButtonBlue,
+            EditorIcons.Undo(180, Color.White), editor.undo);
+        editor.undoButton = undo.GameObject;
+        var reset = SceneKit.RoundButton(rt, "ResetButton", Anchor.BottomLeft, new Vector2(120, -320), 160, Palette.ButtonRed,
+            EditorIcons.Bin(160, Color.White, Palette.ButtonRed), editor.resetRecsInTargets);
+        editor.resetButton = reset.GameObject;
+        LevelScenes.CheckButton(rt, editor.validateAndSet);
+
+        editor.trainGuy = TrainGuyKit.Add(rt, null);
+        editor.audioClips = VoiceLines.Editor1(rt);
+    }
+
+    /// <summary>The tinted panel (behind the wagons) and its three edges, on which a dropped wagon jumps back.</summary>
+    private static GameObject InputPanel(Runtime rt, int half)
+    {
+        var panel = rt.CreateObject("InputPanel");
+        var h = PanelTop - PanelBottom;
+        panel.AddComponent(new Sprite
+        {
+            ImageName = "InputPanel",
+            SortingOrder = -10,
+            Color = new Color(255, 255, 255, 0.45f),
+            Look = new Look(
+                new RectShape(-half - 0.15f, PanelBottom - 0.15f, 2 * half + 0.3f, h + 0.3f, Color.White, 0.3f),
+                new RectShape(-half - 0.15f, PanelBottom - 0.15f, 2 * half + 0.3f, h + 0.3f, Color.Clear, 0.3f, Color.White, 0.08f)),
+        });
+        const float reach = 40f;
+        Edge(rt, "PanelEdgeLeft", new Vector2(-half - reach, PanelTop - reach), new Vector2(-half, PanelTop));
+        Edge(rt, "PanelEdgeRight", new Vector2(half, PanelTop - reach), new Vector2(half + reach, PanelTop));
+        Edge(rt, "PanelEdgeBottom", new Vector2(-half, PanelBottom - reach), new Vector2(half, PanelBottom));
+        return panel;
+    }
+
+    private static void Edge(Runtime rt, string name, Vector2 min, Vector2 max)
+    {
+        var go = rt.CreateObject(name);
+        go.Position = new Vector3((min + max) / 2, 0);
+        go.AddComponent(new BoxCollider2D { Size = max - min });
+    }
+
+    /// <summary>The train counter: a card at the top with the number of trains between its down and up arrows.</summary>
+    private static GameObject TrainCounter(Runtime rt)
+    {
+        var go = rt.CreateObject("TrainCounter");
+        var counter = go.AddComponent<Counter>();
+        const float w = 640, h = 200, button = 160, top = 24;
+        var centre = new Vector2(0, top + h / 2);
+
+        var card = rt.CreateObject("Card", go).AddComponent<UiImage>();
+        card.Anchor = Anchor.Top;
+        card.Offset = centre;
+        card.Size = new Vector2(w, h);
+        card.BlocksPointer = false;
+        var shapes = new List<Shape>
+        {
+            new RectShape(-w / 2, -h / 2 - 6, w, h, Palette.Shadow, 40),
+            new RectShape(-w / 2, -h / 2, w, h, Palette.Paper, 40, Palette.ButtonBlue.Shade(0.2f), 5),
+            new CircleShape(70, 0, 70, Color.Hex("#EEF3FA"), Palette.Ink.WithAlpha(0.25f), 3),
+        };
+        // a little locomotive beside the number: "how many trains"
+        shapes.AddRange(ShapeMapping.Map(Scenery.TrainShapes([1, 1], 1f), 46f, new Vector2(-265, -38)));
+        card.Look = new Look(shapes);
+
+        counter.text = SceneKit.Label(rt, "TrainCount", "1", Anchor.Top, centre + new Vector2(70, 0), 110, go);
+        counter.text.Size = new Vector2(140, 140);
+        counter.text.Color = Palette.Ink;
+
+        var down = SceneKit.RoundButton(rt, "DownButton", Anchor.Top, centre + new Vector2(-w / 2 - button / 2 - 10, 0), button,
+            Palette.ButtonOrange, EditorIcons.Arrow(button, Color.White, up: false), counter.down, go);
+        var up = SceneKit.RoundButton(rt, "UpButton", Anchor.Top, centre + new Vector2(w / 2 + button / 2 + 10, 0), button,
+            Palette.ButtonGreen, EditorIcons.Arrow(button, Color.White, up: true), counter.up, go);
+        _ = (down, up);
+        return go;
+    }
+}
