@@ -43,10 +43,15 @@ public sealed class Collider : Behaviour
             area.Max.X > play.Max.X + slack || area.Max.Y > play.Max.Y + slack) return false;
         var inner = new Bounds(area.Min + new Vector2(slack), area.Max - new Vector2(slack));
         foreach (var control in Runtime.UiElements)
-            if (control.BlocksPointer && control.GameObject.ActiveInHierarchy && ControlArea(control).Overlaps(inner))
+            if (control.BlocksPointer && (control.GameObject.ActiveInHierarchy || KeepsPlace(control)) &&
+                ControlArea(control).Overlaps(inner))
                 return false;
         return true;
     }
+
+    private static bool KeepsPlace(UiElement control) =>
+        control.KeepsPlaceWhenHidden && !control.GameObject.IsDestroyRequested &&
+        (control.GameObject.Parent is not { } parent || parent.ActiveInHierarchy);
 
     /// <summary>A control's rectangle in world units, in the view the walls were built for.</summary>
     public Bounds ControlArea(UiElement control)

@@ -29,6 +29,8 @@ public static class TrainGuyKit
         var info = SceneKit.RoundButton(rt, "InfoButton", corner, offset, ButtonDiameter, ButtonFace,
             TrainGuyLook.InfoIcon(ButtonDiameter), guy.playStop, root);
         guy.infoButton = info.GameObject;
+        // hidden while the guide speaks, back when it stops: a wagon left there meanwhile would be covered
+        info.KeepsPlaceWhenHidden = true;
 
         var figureGo = rt.CreateObject("TrainGuyFigure", root);
         var figure = figureGo.AddComponent<UiButton>();
@@ -39,7 +41,9 @@ public static class TrainGuyKit
         figure.Offset = offset + inward * (size / 2 - new Vector2(ButtonDiameter / 2 + 20));
         figure.Look = TrainGuyLook.Rest;
         figure.SortingOrder = 50;
-        figure.OnClick(guy.playStop);
+        // the figure may stand over wagons while it speaks: touches go through it to the board, and the
+        // clip ends by itself within a few seconds
+        figure.BlocksPointer = false;
         var anim = figureGo.AddComponent<Animator>();
         anim.Speed = 0;
         anim.Animate = a => figure.Look = TrainGuyLook.At(a.Time);

@@ -31,6 +31,12 @@ public abstract class UiElement : Component
     /// <summary>Whether the element stops the pointer from reaching pieces beneath it.</summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// A control that comes and goes at one place (a button hidden while something plays): pieces must
+    /// not come to rest under it even while it is hidden, or it would cover them when it comes back.
+    /// </summary>
+    public bool KeepsPlaceWhenHidden { get; set; }
+
     /// <summary>Uniform scale from canvas units to screen pixels.</summary>
     public static float CanvasScale(ScreenSize s) => MathF.Min(s.Width / ReferenceWidth, s.Height / ReferenceHeight);
 

@@ -76,13 +76,15 @@ public class TrainGuyTests
     }
 
     [Fact]
-    public void Tapping_the_speaking_figure_stops_it_early()
+    public void The_speaking_figure_lets_touches_through_to_the_board_beneath()
     {
         var (board, guy, _) = Open(AudioClip.Silence("line", 3f));
         board.Driver.Press("InfoButton");
-        board.Driver.Press("TrainGuyFigure");
-        AssertIdle(guy);
-        Assert.False(guy.audioSource!.IsPlaying);
+        var figure = guy.parent!.GetComponent<UiButton>()!;
+        Assert.True(guy.parent.ActiveInHierarchy);
+        var rt = board.Driver.Runtime;
+        var (corner, size) = figure.ScreenRect(rt.Screen);
+        Assert.Null(rt.TopmostUiAt(corner + size / 2));
     }
 
     [Fact]

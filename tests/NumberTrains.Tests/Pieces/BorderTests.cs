@@ -91,4 +91,20 @@ public class BorderTests
         board.DropWagon(rec, 1, -2);
         Assert.Equal(new Vector2(1, -2), XY(rec.GameObject));
     }
+
+    [Theory]
+    [InlineData(false, false)]  // a hidden button leaves its place free
+    [InlineData(true, true)]    // unless it comes back there, as the guide's info button does
+    public void A_wagon_let_go_where_a_hidden_button_keeps_its_place_jumps_back(bool keepsPlace, bool returns)
+    {
+        var board = Open(border: true, build: r =>
+        {
+            var button = SceneKit.RoundButton(r, "Corner", Anchor.TopLeft, new Vector2(120, 120), 200, Color.White, []);
+            button.KeepsPlaceWhenHidden = keepsPlace;
+            button.GameObject.SetActive(false);
+        });
+        var rec = board.Wagon(2, -1, -1);
+        board.DropWagon(rec, -7, 4);
+        Assert.Equal(returns ? new Vector2(-1, -1) : new Vector2(-7, 4), XY(rec.GameObject));
+    }
 }

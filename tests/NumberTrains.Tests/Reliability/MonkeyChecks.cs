@@ -50,7 +50,9 @@ internal sealed class MonkeyChecks(MonkeyGame game)
             var pos = new Vector2(p.Object.Position.X, p.Object.Position.Y);
             var b = p.Object.GetComponent<Collider2D>()!.Bounds;
             var what = $"{p.Object.Name} at {pos}";
-            if (!IsWhole(pos.X) || !IsWhole(pos.Y))
+            // pieces the game lays itself may stand between the units where the rules say so (the target
+            // rows of the first editor); a piece the child let go always snaps
+            if (p.Movable && (!IsWhole(pos.X) || !IsWhole(pos.Y)))
                 found.Add(new("a piece rests off the whole units", what));
             if (b.Min.X < area.Min.X - Tolerance || b.Max.X > area.Max.X + Tolerance ||
                 b.Min.Y < area.Min.Y - Tolerance || b.Max.Y > area.Max.Y + Tolerance)
