@@ -40,7 +40,7 @@ public static class LevelScenes
         level.targetLeft = Marker(rt, "targetLeft", -8, -2);
         level.targetRight = Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
-        CheckButton(rt, level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
     }
 
     public static void Level2(Runtime rt)
@@ -50,7 +50,7 @@ public static class LevelScenes
         level.targetLeft = Marker(rt, "targetLeft", -7, 1);
         level.targetRight = Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
-        CheckButton(rt, level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
     }
 
     public static void Level3(Runtime rt)
@@ -60,7 +60,7 @@ public static class LevelScenes
         level.targetLeft = Marker(rt, "targetLeft", -8, 4);
         level.targetRight = Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;
-        CheckButton(rt, level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
     }
 
     public static void Level4(Runtime rt)
@@ -72,8 +72,7 @@ public static class LevelScenes
         level.targetRight = Marker(rt, "targetRight", 6, 5);
         level.cameraShake = board;
 
-        SceneKit.RoundButton(rt, "CheckButton", Anchor.Right, new Vector2(-150, 40), 200, Palette.ButtonGreen,
-            Icons.Check(200, Color.White), level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.Right, new Vector2(-150, 40));
         var again = SceneKit.RoundButton(rt, "ResetButton", Anchor.TopRight, new Vector2(-100, 100), 140, Palette.ButtonBlue,
             Icons.Again(140, Color.White), level.reset);
         level.resetButton = again.GameObject;
@@ -119,8 +118,17 @@ public static class LevelScenes
         return go;
     }
 
-    /// <summary>The big green tick in the top-right corner, facing the home button.</summary>
-    private static void CheckButton(Runtime rt, Action validate) =>
-        SceneKit.RoundButton(rt, "CheckButton", Anchor.TopRight, new Vector2(-130, 130), 200, Palette.ButtonGreen,
-            Icons.Check(200, Color.White), validate);
+    /// <summary>
+    /// The big green tick (in levels 1 to 3 in the top-right corner, facing the home button), with the cheer
+    /// of a right answer and the wobble of a wrong one.
+    /// </summary>
+    private static void CheckButton(Runtime rt, CameraShake shake, Action validate, Anchor anchor, Vector2 offset)
+    {
+        CheckFeedback? feedback = null;
+        var button = SceneKit.RoundButton(rt, "CheckButton", anchor, offset, 200, Palette.ButtonGreen,
+            Icons.Check(200, Color.White), () => feedback!.Check(validate));
+        feedback = button.GameObject.AddComponent<CheckFeedback>();
+        feedback.button = button;
+        feedback.cameraShake = shake;
+    }
 }

@@ -43,6 +43,21 @@ public static class Sounds
         return sum * 0.18f;
     }));
 
+    private static readonly Lazy<AudioClip> cheer = new(() => Make("cheer", 0.5f, t =>
+    {
+        // a quick bright "ta-da": three rising plucked notes, shorter and lighter than the level's finish
+        float[] notes = [659.25f, 783.99f, 1046.5f];
+        var sum = 0f;
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var start = i * 0.07f;
+            if (t < start) break;
+            var local = t - start;
+            sum += (Tone(notes[i], local) + 0.3f * Triangle(notes[i] * 2, local)) * Env(local, 0.004f, 0.5f - start, 7f);
+        }
+        return sum * 0.2f;
+    }));
+
     private static readonly Lazy<AudioClip> click = new(() => Make("click", 0.05f, t =>
         Tone(1200, t) * Env(t, 0.002f, 0.05f, 20f) * 0.25f));
 
@@ -53,7 +68,10 @@ public static class Sounds
     public static AudioClip Finished => finished.Value;
     public static AudioClip Click => click.Value;
 
-    public static IReadOnlyList<AudioClip> All => [PickUp, Snap, JumpBack, Wrong, Finished, Click];
+    /// <summary>A right answer that is not the level's last: short and happy, while the next exercise appears.</summary>
+    public static AudioClip Cheer => cheer.Value;
+
+    public static IReadOnlyList<AudioClip> All => [PickUp, Snap, JumpBack, Wrong, Finished, Click, Cheer];
 
     private static AudioClip Make(string name, float seconds, Func<float, float> wave)
     {
