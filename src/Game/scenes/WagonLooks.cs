@@ -10,20 +10,24 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class WagonLooks
 {
-    /// <summary>The body colour of each length, index = length.</summary>
+    /// <summary>
+    /// The body colour of each length, index = length. Colours whose hues merge for a child with a red-green or
+    /// blue-yellow colour deficiency are set apart by lightness: red, brown and black step down in darkness, the
+    /// dark green sits between red and orange, orange between that green and yellow.
+    /// </summary>
     public static readonly Color[] Colours =
     [
         Color.White,
         Color.Hex("#F6F1DE"), // 1 cream white
-        Color.Hex("#E5383B"), // 2 red
+        Color.Hex("#DC3338"), // 2 red
         Color.Hex("#8CD867"), // 3 light green
-        Color.Hex("#C86DD7"), // 4 purple-pink
-        Color.Hex("#FFD23F"), // 5 yellow
-        Color.Hex("#23895A"), // 6 dark green
-        Color.Hex("#3B3B44"), // 7 black-grey
-        Color.Hex("#8B5A3C"), // 8 brown
-        Color.Hex("#2F80ED"), // 9 blue
-        Color.Hex("#FF8A1F"), // 10 orange
+        Color.Hex("#D27FE0"), // 4 purple-pink
+        Color.Hex("#FFDA45"), // 5 yellow
+        Color.Hex("#2A9460"), // 6 dark green
+        Color.Hex("#1C1C21"), // 7 black
+        Color.Hex("#5A3720"), // 8 brown
+        Color.Hex("#1F6FDB"), // 9 blue
+        Color.Hex("#FF8418"), // 10 orange
     ];
 
     /// <summary>What each colour is called, for buttons and voice-overs that name a wagon by its colour.</summary>
