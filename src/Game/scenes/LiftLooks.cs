@@ -44,6 +44,9 @@ public static class LiftLooks
     /// <summary>The outline of the cell from min to max (relative to the piece's position), tinted by the judgement.</summary>
     public static Look Ghost(Vector2 min, Vector2 max, bool taken)
     {
+        // the cell comes from a collider's bounds less the piece's position: a hair of float error is the same cell
+        min = Round(min);
+        max = Round(max);
         var key = (min.X, min.Y, max.X, max.Y, taken);
         if (Ghosts.TryGetValue(key, out var look)) return look;
         var colour = taken ? TakenColour : RefusedColour;
@@ -56,4 +59,6 @@ public static class LiftLooks
         Ghosts[key] = look;
         return look;
     }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X * 100) / 100, MathF.Round(v.Y * 100) / 100);
 }
