@@ -34,9 +34,10 @@ public static class WagonLooks
     public static readonly string[] ColourNames =
         ["", "white", "red", "light green", "pink", "yellow", "dark green", "black", "brown", "blue", "orange"];
 
-    // the body sits above the wheels; all inside y −1..0
+    // the body sits above the wheels; all inside y −1..0, with a tenth of a unit clear above the roof so that
+    // rows of wagons one unit apart show a clear gap between one row's wheels and the next one's roofs
     private const float BodyBottom = -0.73f;
-    private const float BodyTop = -0.05f;
+    private const float BodyTop = -0.1f;
     private const float Inset = 0.04f;
 
     // wheel centres: their bottoms rest on the rail top of a track piece (y −0.895)
@@ -66,11 +67,11 @@ public static class WagonLooks
         shapes.Add(new RectShape(Inset, BodyBottom, w, h, rim, 0.14f));
         shapes.Add(new RectShape(Inset + 0.045f, BodyBottom + 0.045f, w - 0.09f, h - 0.09f, body, 0.11f));
         // a soft light band along the roof
-        shapes.Add(new RectShape(Inset + 0.09f, BodyTop - 0.17f, w - 0.18f, 0.08f, Color.White.WithAlpha(dark ? 0.18f : 0.32f), 0.04f));
+        shapes.Add(new RectShape(Inset + 0.09f, BodyTop - 0.145f, w - 0.18f, 0.07f, Color.White.WithAlpha(dark ? 0.18f : 0.32f), 0.04f));
 
         for (var i = 0; i < length; i++)
         {
-            shapes.Add(new RectShape(i + 0.22f, -0.5f, 0.56f, 0.27f, window, 0.07f));
+            shapes.Add(new RectShape(i + 0.22f, -0.54f, 0.56f, 0.26f, window, 0.07f));
             if (i > 0) shapes.Add(new LineShape(i, BodyBottom + 0.05f, i, BodyTop - 0.05f, 0.045f, division));
         }
         return new Look(shapes);
