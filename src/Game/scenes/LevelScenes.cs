@@ -18,14 +18,18 @@ public static class LevelScenes
     // the progress marks stand 1.3 apart, each about 0.9 wide
     private const float MarkSpacing = 1.3f;
 
-    /// <summary>What a level's board needs on screen: a half height, the half width of its rows and their centre.</summary>
+    /// <summary>
+    /// What a level's board needs on screen about its centre: a half height, and the half width of its widest
+    /// row with a quarter unit to spare beside the walls.
+    /// </summary>
     public readonly record struct View(float Size, float HalfWidth, Vector2 Centre);
 
     // Level 1: the target row on row 0 under the marks, loose rows from x = −8 to 7 going down from row −2;
     // a 13-slot row reaches x = 7 under the check button's corner, so the view reaches 2.4 above it
     public static readonly View Level1View = new(6f, 7.75f, new Vector2(-0.5f, -3.6f));
     // Level 2: the model on row 3, the marks between it and the rail on row 0, loose rows from x = −7 to 7 down
-    // from row −2: six of them at most, a height that leaves no room for the marks above the model
+    // from row −2 to row −7 (six rows: the longest exercises need them now and then); with the marks above the
+    // model the view would hold one row fewer
     public static readonly View Level2View = new(6f, 7.25f, new Vector2(0, -2.5f));
     // Level 3: the model on row 4 under the marks, rails on rows 2, 0, −2, loose rows from x = −8 to 7
     public static readonly View Level3View = new(6f, 7.75f, new Vector2(-0.5f, -0.4f));
