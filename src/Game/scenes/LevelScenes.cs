@@ -28,8 +28,9 @@ public static class LevelScenes
     // a 13-slot row reaches x = 7 under the check button's corner, so the view reaches 2.4 above it
     public static readonly View Level1View = new(6f, 7.75f, new Vector2(-0.5f, -3.6f));
     // Level 2: the model on row 3, the marks between it and the rail on row 0, loose rows from x = −7 to 7 down
-    // from row −2 to row −7 (six rows: the longest exercises need them now and then); with the marks above the
-    // model the view would hold one row fewer
+    // from row −2 to row −7 (six rows: the longest exercises need them now and then; about one board in 2500
+    // would need a seventh, half below the edge, which a 64 px wagon leaves no room for); with the marks above
+    // the model the view would hold one row fewer
     public static readonly View Level2View = new(6f, 7.25f, new Vector2(0, -2.5f));
     // Level 3: the model on row 4 under the marks, rails on rows 2, 0, −2, loose rows from x = −8 to 7
     public static readonly View Level3View = new(6f, 7.75f, new Vector2(-0.5f, -0.4f));
