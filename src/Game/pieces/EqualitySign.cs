@@ -54,6 +54,7 @@ public sealed class EqualitySign : Behaviour, IPointerHandler
         initPositionObject = new Vector2(p.X, p.Y);
         if (sprite is not null) sprite.SortingOrder = 3;
         dragged = true;
+        PieceMoves.Lift(GameObject);
         Runtime.Audio.PlayOneShot(Sounds.PickUp, 0.7f);
     }
 
@@ -64,6 +65,7 @@ public sealed class EqualitySign : Behaviour, IPointerHandler
         GameObject.Position = new Vector3(initPositionObject.X + mouse.X - initPositionMouse.X,
             initPositionObject.Y + mouse.Y - initPositionMouse.Y, 0);
         queryOverlap();
+        PieceMoves.Follow(GameObject, overlap, circleCollider?.Bounds ?? default);
     }
 
     public void OnPointerReleased()

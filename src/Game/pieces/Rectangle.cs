@@ -74,6 +74,7 @@ public sealed class Rectangle : Behaviour, IPointerHandler
         initPositionObject = new Vector2(p.X, p.Y);
         if (sprite is not null) sprite.SortingOrder = 3;
         dragged = true;
+        PieceMoves.Lift(GameObject);
         Runtime.Audio.PlayOneShot(Sounds.PickUp, 0.7f);
     }
 
@@ -84,6 +85,7 @@ public sealed class Rectangle : Behaviour, IPointerHandler
         var to = initPositionObject + (mouse - initPositionMouse);
         GameObject.Position = new Vector3(to, 0);
         refillOverlap();
+        PieceMoves.Follow(GameObject, overlap, boxCollider?.Bounds ?? default);
     }
 
     public void OnPointerReleased()

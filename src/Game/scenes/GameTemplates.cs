@@ -85,6 +85,7 @@ public static class GameTemplates
             // exactly the wagon's cell: wagons standing edge to edge only touch, which does not count as overlap
             go.AddComponent(new BoxCollider2D { Offset = new Vector2(length / 2f, -0.5f), Size = new Vector2(length, 1) });
             go.AddComponent<Rectangle>();
+            go.AddComponent<PieceLift>();
         });
     }
 
@@ -98,6 +99,7 @@ public static class GameTemplates
             // the trains of its row, which end at x = −2 and begin at x = 1
             go.AddComponent(new CircleCollider2D { Offset = new Vector2(0.5f, -0.5f), Radius = 0.5f });
             go.AddComponent<EqualitySign>();
+            go.AddComponent<PieceLift>();
         }, spot);
     }
 

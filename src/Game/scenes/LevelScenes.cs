@@ -6,71 +6,78 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The scenes "Level1" to "Level4". Each names the camera size that shows its rows from top to bottom
-/// and the half width its widest row needs; on a screen too narrow for that width at that size (5:4
-/// and 4:3 for the wide rows) the camera widens the view instead, so from 5:4 to 21:9 every loose
-/// wagon, target row, rail row and blockade lies inside the walled play area and clear of the buttons.
+/// The scenes "Level1" to "Level4". Each names the view its board needs at the least: a half height and
+/// the half width of its widest row about a centre, sized so that a 1-unit wagon is 64 px high at 4:3
+/// (half height 6). On a screen too narrow for that width (5:4) the camera widens the view instead, so
+/// from 5:4 to 21:9 every loose wagon, target row, rail row and blockade lies inside the walled play area
+/// and clear of the buttons. Levels 1 to 3 put the check button in the top-right corner, beside the
+/// progress marks, since their loose rows run down to the bottom corners.
 /// </summary>
 public static class LevelScenes
 {
     // the progress marks stand 1.3 apart, each about 0.9 wide
     private const float MarkSpacing = 1.3f;
 
-    // the least half height of each view: from the progress marks down to the lowest row of loose wagons,
-    // which stays above the check button where it reaches the right-hand end of the row
-    public const float Level1CameraSize = 6.5f;
-    public const float Level2CameraSize = 7.4f;
-    public const float Level3CameraSize = 6.5f;
-    public const float Level4CameraSize = 6.2f;
+    /// <summary>
+    /// What a level's board needs on screen about its centre: a half height, and the half width of its widest
+    /// row with a quarter unit to spare beside the walls.
+    /// </summary>
+    public readonly record struct View(float Size, float HalfWidth, Vector2 Centre);
 
-    // half the width of each level's widest row, from x = 0: levels 1 to 3 lay loose wagons from x = −8 to
-    // 8 (level 1 between its markers) or 7, level 4 its train within −6 to 5; a quarter unit to spare beside the walls
-    private const float Level1HalfWidth = 8.25f;
-    private const float Level2HalfWidth = 8.25f;
-    private const float Level3HalfWidth = 8.25f;
-    private const float Level4HalfWidth = 6.25f;
+    // Level 1: the target row on row 0 under the marks, loose rows from x = −8 to 7 going down from row −2;
+    // a 13-slot row reaches x = 7 under the check button's corner, so the view reaches 2.4 above it
+    public static readonly View Level1View = new(6f, 7.75f, new Vector2(-0.5f, -3.6f));
+    // Level 2: the model on row 3, the marks between it and the rail on row 0, loose rows from x = −7 to 7 down
+    // from row −2 to row −7 (six rows: the longest exercises need them now and then; about one board in 2500
+    // would need a seventh, half below the edge, which a 64 px wagon leaves no room for); with the marks above
+    // the model the view would hold one row fewer
+    public static readonly View Level2View = new(6f, 7.25f, new Vector2(0, -2.5f));
+    // Level 3: the model on row 4 under the marks, rails on rows 2, 0, −2, loose rows from x = −8 to 7
+    public static readonly View Level3View = new(6f, 7.75f, new Vector2(-0.5f, -0.4f));
+    // Level 4: the model on row 3 under the marks, its answer on row 0 above the colour cards; the train
+    // stands within −6 to 6 and the check button beside it, and the twelve marks reach x = ±7.65
+    public static readonly View Level4View = new(6f, 7.45f, new Vector2(0, 0.2f));
 
     public static void Level1(Runtime rt)
     {
-        var board = Board(rt, Fit(rt, Level1CameraSize, Level1HalfWidth), new Vector2(0, -2.6f), MarkAnchor(LevelOne.ExerciseCount, 3.2f), -1, [0]);
+        var board = Board(rt, Level1View, MarkAnchor(LevelOne.ExerciseCount, 1.8f), -1, [0]);
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
         level.targetLeft = Marker(rt, "targetLeft", -8, -2);
-        level.targetRight = Marker(rt, "targetRight", 9, -2);
+        level.targetRight = Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
-        CheckButton(rt, level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
     }
 
     public static void Level2(Runtime rt)
     {
-        var board = Board(rt, Fit(rt, Level2CameraSize, Level2HalfWidth), new Vector2(0, -2.1f), MarkAnchor(LevelTwo.ExerciseCount, 4.6f), -1, [0]);
+        var board = Board(rt, Level2View, MarkAnchor(LevelTwo.ExerciseCount, 1.1f), -1, [0]);
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
-        level.targetLeft = Marker(rt, "targetLeft", -8, 1);
+        level.targetLeft = Marker(rt, "targetLeft", -7, 1);
         level.targetRight = Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
-        CheckButton(rt, level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
     }
 
     public static void Level3(Runtime rt)
     {
-        var board = Board(rt, Fit(rt, Level3CameraSize, Level3HalfWidth), new Vector2(0, 0.5f), MarkAnchor(LevelThree.ExerciseCount, 6f), 1, [2, 0, -2]);
+        var board = Board(rt, Level3View, MarkAnchor(LevelThree.ExerciseCount, 5f), 1, [2, 0, -2]);
         var level = rt.CreateObject("LevelThree").AddComponent<LevelThree>();
         level.targetLeft = Marker(rt, "targetLeft", -8, 4);
         level.targetRight = Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;
-        CheckButton(rt, level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
     }
 
     public static void Level4(Runtime rt)
     {
         // twelve marks are nearly as wide as the 4:3 view: low enough to pass under the corner buttons
-        var board = Board(rt, Fit(rt, Level4CameraSize, Level4HalfWidth), Vector2.Zero, MarkAnchor(LevelFour.ExerciseCount, 4.1f), 2, [], clouds: false);
+        var board = Board(rt, Level4View, MarkAnchor(LevelFour.ExerciseCount, 3.72f), 2, [], clouds: false);
         var level = rt.CreateObject("LevelFour").AddComponent<LevelFour>();
         level.targetLeft = Marker(rt, "targetLeft", -6, 5);
         level.targetRight = Marker(rt, "targetRight", 6, 5);
         level.cameraShake = board;
 
-        SceneKit.RoundButton(rt, "CheckButton", Anchor.Right, new Vector2(-150, 40), 200, Palette.ButtonGreen,
-            Icons.Check(200, Color.White), level.validateLevel);
+        CheckButton(rt, board, level.validateLevel, Anchor.Right, new Vector2(-150, 40));
         var again = SceneKit.RoundButton(rt, "ResetButton", Anchor.TopRight, new Vector2(-100, 100), 140, Palette.ButtonBlue,
             Icons.Again(140, Color.White), level.reset);
         level.resetButton = again.GameObject;
@@ -82,6 +89,10 @@ public static class LevelScenes
     /// its holder) with the answer feedback, the border of the play area, the progress bar's anchor and the
     /// home button. Returns the feedback piece.
     /// </summary>
+    internal static CameraShake Board(Runtime rt, View view, Vector3 markAnchor, float horizon, int[] railRows, bool clouds = true) =>
+        Board(rt, Fit(rt, view), view.Centre, markAnchor, horizon, railRows, clouds);
+
+    /// <summary>The same board for a scene whose camera size is given by its own rule.</summary>
     internal static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor,
         float horizon, int[] railRows, bool clouds = true)
     {
@@ -101,9 +112,9 @@ public static class LevelScenes
         return shake;
     }
 
-    /// <summary>The camera size that shows at least size above and below the centre and halfWidth on either side inside the walls.</summary>
-    public static float Fit(Runtime rt, float size, float halfWidth) =>
-        MathF.Max(size, (halfWidth + Collider.Inset) / rt.Screen.Aspect);
+    /// <summary>The camera size that shows at least the view's half height and its half width on either side inside the walls.</summary>
+    public static float Fit(Runtime rt, View view) =>
+        MathF.Max(view.Size, (view.HalfWidth + Collider.Inset) / rt.Screen.Aspect);
 
     /// <summary>The anchor that centres a row of count marks on x = 0 at height y.</summary>
     internal static Vector3 MarkAnchor(int count, float y) => new(-(count - 1) * MarkSpacing / 2, y, 0);
@@ -119,4 +130,18 @@ public static class LevelScenes
     internal static void CheckButton(Runtime rt, Action validate) =>
         SceneKit.RoundButton(rt, "CheckButton", Anchor.BottomRight, new Vector2(-130, -130), 200, Palette.ButtonGreen,
             Icons.Check(200, Color.White), validate);
+
+    /// <summary>
+    /// The big green tick (in levels 1 to 3 in the top-right corner, facing the home button), with the cheer
+    /// of a right answer and the wobble of a wrong one.
+    /// </summary>
+    internal static void CheckButton(Runtime rt, CameraShake shake, Action validate, Anchor anchor, Vector2 offset)
+    {
+        CheckFeedback? feedback = null;
+        var button = SceneKit.RoundButton(rt, "CheckButton", anchor, offset, 200, Palette.ButtonGreen,
+            Icons.Check(200, Color.White), () => feedback!.Check(validate));
+        feedback = button.GameObject.AddComponent<CheckFeedback>();
+        feedback.button = button;
+        feedback.cameraShake = shake;
+    }
 }

@@ -48,7 +48,7 @@ public static class SignLevelScenes
         var level = rt.CreateObject(name).AddComponent<T>();
         level.cameraShake = board;
         RowRails.Build(rt, level, Rows);
-        LevelScenes.CheckButton(rt, level.validateLevel);
+        LevelScenes.CheckButton(rt, board, level.validateLevel, Anchor.BottomRight, new Vector2(-130, -130));
         return level;
     }
 

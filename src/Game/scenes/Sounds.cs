@@ -28,20 +28,13 @@ public static class Sounds
         return Triangle(first ? 392f : 311f, local) * Env(local, 0.012f, len, 3.5f) * 0.3f;
     }));
 
+    // a rising arpeggio of bell-like notes that ring into each other
     private static readonly Lazy<AudioClip> finished = new(() => Make("finished", 1.0f, t =>
-    {
-        // a rising arpeggio of bell-like notes that ring into each other
-        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
-        var sum = 0f;
-        for (var i = 0; i < notes.Length; i++)
-        {
-            var start = i * 0.12f;
-            if (t < start) break;
-            var local = t - start;
-            sum += (Tone(notes[i], local) + 0.2f * Tone(notes[i] * 2, local)) * Env(local, 0.008f, 1.0f - start, 3.2f);
-        }
-        return sum * 0.18f;
-    }));
+        Arpeggio([523.25f, 659.25f, 783.99f, 1046.5f], 0.12f, 1.0f, 3.2f, t, (f, u) => 0.2f * Tone(f * 2, u)) * 0.18f));
+
+    // a quick bright "ta-da": three rising plucked notes, shorter and lighter than the level's finish
+    private static readonly Lazy<AudioClip> cheer = new(() => Make("cheer", 0.5f, t =>
+        Arpeggio([659.25f, 783.99f, 1046.5f], 0.07f, 0.5f, 7f, t, (f, u) => 0.3f * Triangle(f * 2, u)) * 0.2f));
 
     private static readonly Lazy<AudioClip> click = new(() => Make("click", 0.05f, t =>
         Tone(1200, t) * Env(t, 0.002f, 0.05f, 20f) * 0.25f));
@@ -53,7 +46,10 @@ public static class Sounds
     public static AudioClip Finished => finished.Value;
     public static AudioClip Click => click.Value;
 
-    public static IReadOnlyList<AudioClip> All => [PickUp, Snap, JumpBack, Wrong, Finished, Click];
+    /// <summary>A right answer that is not the level's last: short and happy, while the next exercise appears.</summary>
+    public static AudioClip Cheer => cheer.Value;
+
+    public static IReadOnlyList<AudioClip> All => [PickUp, Snap, JumpBack, Wrong, Finished, Click, Cheer];
 
     private static AudioClip Make(string name, float seconds, Func<float, float> wave)
     {
@@ -61,6 +57,20 @@ public static class Sounds
         var samples = new float[n];
         for (var i = 0; i < n; i++) samples[i] = Math.Clamp(wave(i / (float)Rate), -1f, 1f);
         return new AudioClip(name, samples, Rate);
+    }
+
+    /// <summary>Notes struck one after another, each with its overtone, ringing until the clip's end.</summary>
+    private static float Arpeggio(float[] notes, float spacing, float length, float decay, float t, Func<float, float, float> overtone)
+    {
+        var sum = 0f;
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var start = i * spacing;
+            if (t < start) break;
+            var local = t - start;
+            sum += (Tone(notes[i], local) + overtone(notes[i], local)) * Env(local, 0.008f, length - start, decay);
+        }
+        return sum;
     }
 
     private static float Tone(float hz, float t) => MathF.Sin(2 * MathF.PI * hz * t);

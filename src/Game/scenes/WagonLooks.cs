@@ -10,29 +10,34 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class WagonLooks
 {
-    /// <summary>The body colour of each length, index = length.</summary>
+    /// <summary>
+    /// The body colour of each length, index = length. Colours whose hues merge for a child with a red-green or
+    /// blue-yellow colour deficiency are set apart by lightness: red, brown and black step down in darkness, the
+    /// dark green sits between red and orange, orange between that green and yellow.
+    /// </summary>
     public static readonly Color[] Colours =
     [
         Color.White,
         Color.Hex("#F6F1DE"), // 1 cream white
-        Color.Hex("#E5383B"), // 2 red
+        Color.Hex("#DC3338"), // 2 red
         Color.Hex("#8CD867"), // 3 light green
-        Color.Hex("#C86DD7"), // 4 purple-pink
-        Color.Hex("#FFD23F"), // 5 yellow
-        Color.Hex("#23895A"), // 6 dark green
-        Color.Hex("#3B3B44"), // 7 black-grey
-        Color.Hex("#8B5A3C"), // 8 brown
-        Color.Hex("#2F80ED"), // 9 blue
-        Color.Hex("#FF8A1F"), // 10 orange
+        Color.Hex("#D27FE0"), // 4 purple-pink
+        Color.Hex("#FFDA45"), // 5 yellow
+        Color.Hex("#2A9460"), // 6 dark green
+        Color.Hex("#1C1C21"), // 7 black
+        Color.Hex("#5A3720"), // 8 brown
+        Color.Hex("#1F6FDB"), // 9 blue
+        Color.Hex("#FF8418"), // 10 orange
     ];
 
     /// <summary>What each colour is called, for buttons and voice-overs that name a wagon by its colour.</summary>
     public static readonly string[] ColourNames =
         ["", "white", "red", "light green", "pink", "yellow", "dark green", "black", "brown", "blue", "orange"];
 
-    // the body sits above the wheels; all inside y −1..0
+    // the body sits above the wheels; all inside y −1..0, with a tenth of a unit clear above the roof so that
+    // rows of wagons one unit apart show a clear gap between one row's wheels and the next one's roofs
     private const float BodyBottom = -0.73f;
-    private const float BodyTop = -0.05f;
+    private const float BodyTop = -0.1f;
     private const float Inset = 0.04f;
 
     // wheel centres: their bottoms rest on the rail top of a track piece (y −0.895)
@@ -62,11 +67,11 @@ public static class WagonLooks
         shapes.Add(new RectShape(Inset, BodyBottom, w, h, rim, 0.14f));
         shapes.Add(new RectShape(Inset + 0.045f, BodyBottom + 0.045f, w - 0.09f, h - 0.09f, body, 0.11f));
         // a soft light band along the roof
-        shapes.Add(new RectShape(Inset + 0.09f, BodyTop - 0.17f, w - 0.18f, 0.08f, Color.White.WithAlpha(dark ? 0.18f : 0.32f), 0.04f));
+        shapes.Add(new RectShape(Inset + 0.09f, BodyTop - 0.145f, w - 0.18f, 0.07f, Color.White.WithAlpha(dark ? 0.18f : 0.32f), 0.04f));
 
         for (var i = 0; i < length; i++)
         {
-            shapes.Add(new RectShape(i + 0.22f, -0.5f, 0.56f, 0.27f, window, 0.07f));
+            shapes.Add(new RectShape(i + 0.22f, -0.54f, 0.56f, 0.26f, window, 0.07f));
             if (i > 0) shapes.Add(new LineShape(i, BodyBottom + 0.05f, i, BodyTop - 0.05f, 0.045f, division));
         }
         return new Look(shapes);

@@ -26,9 +26,14 @@ public sealed class CameraShake : Behaviour
     private Vector3 rest;
     private int running;
 
+    /// <summary>How many shakes and finishing fades have begun in this scene, for feedback that follows an answer.</summary>
+    public int ShakesStarted { get; private set; }
+    public int FadesStarted { get; private set; }
+
     /// <summary>Jiggles the object around local (0, 0) for duration seconds; the last shake to end puts it back at its rest.</summary>
     public IEnumerator Shake(float duration, float magnitude)
     {
+        ShakesStarted++;
         if (running++ == 0) rest = GameObject.LocalPosition;
         try
         {
@@ -52,6 +57,7 @@ public sealed class CameraShake : Behaviour
     /// <summary>Fades the picture in for a second and out for a second, then opens sceneToLoad.</summary>
     public IEnumerator Correct(string sceneToLoad)
     {
+        FadesStarted++;
         Sprite? picture = null;
         if (sprite is not null)
         {

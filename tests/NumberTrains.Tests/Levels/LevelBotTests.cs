@@ -9,8 +9,8 @@ public sealed class LevelBotTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    // 5:4, 4:3, 16:10, 16:9 and 21:9
-    private static readonly (int W, int H)[] Screens = [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080)];
+    // 5:4, 4:3, 16:10, 16:9, 21:9, and 4:3 on a small screen
+    private static readonly (int W, int H)[] Screens = [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080), (800, 600)];
 
     public static TheoryData<int, int, int, int> NormalRuns()
     {

@@ -1,0 +1,99 @@
+using NumberTrains.Scenes;
+
+namespace NumberTrains.Pieces;
+
+/// <summary>
+/// What the hand sees of a wagon or sign: lifted while dragged, the ghost of the place where it would come
+/// to rest (judged as the release will judge it), and a short glide back when a drop is refused. Drawing
+/// only: the piece's position, collider and rest place are the rules' and change at once.
+/// </summary>
+public sealed class PieceLift : Behaviour
+{
+    /// <summary>How long a refused piece takes to slide back to its rest place, in seconds.</summary>
+    public const float GlideTime = 0.15f;
+
+    // the piece's own picture and its look at rest
+    private Sprite? sprite;
+    private Look? restLook;
+
+    // the ghost of the landing place while dragged
+    private GameObject? ghost;
+    private Sprite? ghostSprite;
+
+    // the picture sliding back, drawn from a child offset from the rest place
+    private GameObject? glide;
+    private Vector2 glideFrom;
+    private float glideLeft;
+
+    /// <summary>Whether the piece is drawn lifted.</summary>
+    public bool IsLifted => restLook is not null && sprite?.Look != restLook && glide is null;
+
+    /// <summary>The ghost's place and judgement while dragged; none at rest.</summary>
+    public (Vector2 Place, bool Taken)? Ghost { get; private set; }
+
+    /// <summary>The drawn picture's offset from the rest place while gliding back; zero otherwise.</summary>
+    public Vector2 GlideOffset => glide is null ? Vector2.Zero : new Vector2(glide.LocalPosition.X, glide.LocalPosition.Y);
+
+    /// <summary>The press: the piece is drawn lifted at once, a glide still under way ends where it is.</summary>
+    public void Lift()
+    {
+        EndGlide();
+        sprite ??= GameObject.GetComponent<Sprite>();
+        if (sprite is null) return;
+        restLook ??= sprite.Look;
+        sprite.Look = LiftLooks.Lift(restLook);
+    }
+
+    /// <summary>A step of the drag: the ghost moves to the landing place and shows its judgement.</summary>
+    internal void Follow(PieceMoves.Landing landing, Bounds area)
+    {
+        var p = GameObject.Position;
+        var at = new Vector2(p.X, p.Y);
+        if (ghost is null)
+        {
+            ghost = Runtime.CreateObject("DropGhost");
+            ghostSprite = ghost.AddComponent(new Sprite { ImageName = "DropGhost", SortingOrder = GameTemplates.PieceOrder });
+        }
+        ghost.Position = new Vector3(landing.Place, 0);
+        ghostSprite!.Look = LiftLooks.Ghost(area.Min - at, area.Max - at, landing.Taken);
+        Ghost = (landing.Place, landing.Taken);
+    }
+
+    /// <summary>The release: the piece is put down; a refused one slides back from where it was let go.</summary>
+    public void Dropped(Vector2 letGo, bool refused)
+    {
+        Runtime.Destroy(ghost);
+        ghost = null;
+        Ghost = null;
+        if (sprite is null || restLook is null) return;
+        sprite.Look = restLook;
+        var p = GameObject.Position;
+        var offset = letGo - new Vector2(p.X, p.Y);
+        if (!refused || offset == Vector2.Zero) return;
+
+        glide = Runtime.CreateObject("Glide", GameObject);
+        glide.AddComponent(new Sprite { ImageName = sprite.ImageName + "Glide", Look = restLook, SortingOrder = GameTemplates.PieceOrder + 1 });
+        glideFrom = offset;
+        glideLeft = GlideTime;
+        glide.LocalPosition = new Vector3(offset, 0);
+        sprite.Look = Look.Empty;
+    }
+
+    public override void Update()
+    {
+        if (glide is null) return;
+        glideLeft -= Runtime.DeltaTime;
+        if (glideLeft <= 0) { EndGlide(); return; }
+        // eases out: quick at first, settling softly into place
+        var t = glideLeft / GlideTime;
+        glide.LocalPosition = new Vector3(glideFrom * (t * t), 0);
+    }
+
+    private void EndGlide()
+    {
+        if (glide is null) return;
+        Runtime.Destroy(glide);
+        glide = null;
+        if (sprite is not null && restLook is not null) sprite.Look = restLook;
+    }
+}

@@ -1,0 +1,74 @@
+using NumberTrains.Scenes;
+
+namespace NumberTrains.UI;
+
+/// <summary>
+/// What the check button adds to the answer feedback: a right answer that lays out the next exercise gets a
+/// happy sound and a burst of stars at its progress mark; a wrong one makes the tick itself wobble for half
+/// a second beside the view's shake, so a child who blinked still sees it. The level's rules are untouched:
+/// this only watches what the check did.
+/// </summary>
+public sealed class CheckFeedback : Behaviour
+{
+    /// <summary>How long the tick wobbles after a wrong check, in seconds.</summary>
+    public const float WobbleTime = 0.5f;
+
+    // sway of the wobble: canvas units and swings per second
+    private const float WobbleReach = 22f;
+    private const float WobbleRate = 7f;
+
+    // set in the scene
+    public UiButton button = null!;
+    public CameraShake cameraShake = null!;
+
+    private Look? restLook;
+    private float wobbleLeft;
+
+    /// <summary>Whether the tick is wobbling now.</summary>
+    public bool IsWobbling => wobbleLeft > 0;
+
+    /// <summary>How many right answers were cheered in this scene.</summary>
+    public int Cheers { get; private set; }
+
+    /// <summary>Runs the level's check and answers what it did.</summary>
+    public void Check(Action validate)
+    {
+        var shakes = cameraShake.ShakesStarted;
+        var fades = cameraShake.FadesStarted;
+        var marks = ProgressBar.Instance.Marks;
+        validate();
+        if (cameraShake.ShakesStarted > shakes) Wobble();
+        // a new row of marks without a finishing fade: the next exercise of the level is on the board
+        else if (cameraShake.FadesStarted == fades && !ReferenceEquals(ProgressBar.Instance.Marks, marks)) Cheer();
+    }
+
+    private void Cheer()
+    {
+        Cheers++;
+        Runtime.Audio.PlayOneShot(Sounds.Cheer, 0.8f);
+        // the exercise just solved is the last full mark
+        var solved = ProgressBar.Instance.Marks.LastOrDefault(m => m.Name.StartsWith("LVLProgressFull", StringComparison.Ordinal));
+        if (solved is not null) StarBurst.At(Runtime, solved.Position);
+    }
+
+    private void Wobble()
+    {
+        restLook ??= button.Look;
+        wobbleLeft = WobbleTime;
+    }
+
+    public override void Update()
+    {
+        if (wobbleLeft <= 0 || restLook is null) return;
+        wobbleLeft -= Runtime.DeltaTime;
+        if (wobbleLeft <= 0)
+        {
+            button.Look = restLook;
+            return;
+        }
+        // only the picture sways: the button's place, where it takes the pointer, stays put
+        var t = WobbleTime - wobbleLeft;
+        var dx = WobbleReach * MathF.Sin(2 * MathF.PI * WobbleRate * t) * (wobbleLeft / WobbleTime);
+        button.Look = new Look(ShapeMapping.Map(restLook.Shapes, 1, new Vector2(dx, 0)));
+    }
+}

@@ -1,0 +1,97 @@
+using NumberTrains.Scenes;
+using NumberTrains.Tests.Levels;
+using NumberTrains.Tests.Progress;
+using NumberTrains.UI;
+
+namespace NumberTrains.Tests.Feedback;
+
+/// <summary>A right answer is cheered at its progress mark while the next exercise appears; a wrong one wobbles the tick.</summary>
+public sealed class AnswerCheerTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private LevelRun Level(int level, int exercise, int seed = 5)
+    {
+        var run = new LevelRun(game.Folder, seed, 1024, 768);
+        LevelRun.Record.level = level;
+        LevelRun.Record.exercise = exercise;
+        return run.Open("Level" + level);
+    }
+
+    private static CheckFeedback Feedback(LevelRun run) => run.Driver.Get("CheckButton").GetComponent<CheckFeedback>()!;
+
+    private static bool Playing(LevelRun run, AudioClip clip) =>
+        run.Rt.Find("OneShotAudio")?.GetComponents<AudioSource>().Any(s => s.Clip == clip && s.IsPlaying) == true;
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, 7)]
+    public void A_solved_exercise_that_is_not_the_last_cheers_at_its_mark_as_the_next_appears(int level, int exercise)
+    {
+        var run = Level(level, exercise);
+        run.Bot.Solve();
+        var marks = ProgressBar.Instance.Marks;
+        run.Driver.Press("CheckButton");
+
+        Assert.Equal(exercise + 1, LevelRun.Record.exercise);
+        Assert.NotSame(marks, ProgressBar.Instance.Marks); // the next exercise is on the board in the same frame
+        Assert.Equal(1, Feedback(run).Cheers);
+        Assert.True(Playing(run, Sounds.Cheer));
+        var solvedMark = ProgressBar.Instance.Marks[exercise - 1];
+        Assert.StartsWith("LVLProgressFull", solvedMark.Name);
+        var burst = run.Driver.Get("StarBurst").GetComponent<StarBurst>()!;
+        Assert.Equal(solvedMark.Position.X, burst.GameObject.Position.X);
+        Assert.Equal(solvedMark.Position.Y, burst.GameObject.Position.Y);
+        Assert.True(burst.Flying > 0);
+
+        // a short burst that clears itself away
+        run.Driver.StepSeconds(StarBurst.Lifetime + 0.1f);
+        Assert.Null(run.Rt.Find("StarBurst"));
+        Assert.False(Feedback(run).IsWobbling);
+    }
+
+    [Fact]
+    public void The_last_exercise_gets_the_finishing_fade_and_no_cheer_of_its_own()
+    {
+        var run = Level(1, LevelRun.ExerciseCount(1));
+        run.Bot.SolveAndCheck();
+        Assert.Equal(0, Feedback(run).Cheers);
+        Assert.False(Playing(run, Sounds.Cheer));
+        Assert.True(Playing(run, Sounds.Finished));
+    }
+
+    [Fact]
+    public void A_wrong_check_shakes_and_the_tick_wobbles_for_half_a_second_in_its_own_place()
+    {
+        var run = Level(1, 2);
+        var button = run.Driver.Button("CheckButton");
+        var rect = button.ScreenRect(run.Rt.Screen);
+        var rest = button.Look;
+        var feedback = Feedback(run);
+        run.Driver.Press("CheckButton");
+        run.AssertShaking();
+        Assert.True(Playing(run, Sounds.Wrong));
+        Assert.Equal(0, feedback.Cheers);
+
+        // the view's shake is over after 0.2 s, the tick sways on; its hit area never moves
+        var pictures = new HashSet<Look>();
+        var seconds = 0f;
+        var wobbledPastTheShake = false;
+        while (feedback.IsWobbling && seconds < 2)
+        {
+            pictures.Add(button.Look);
+            Assert.Equal(rect, button.ScreenRect(run.Rt.Screen));
+            if (seconds > 0.3f) wobbledPastTheShake |= run.Rt.MainCamera!.GameObject.LocalPosition == Vector3.Zero;
+            run.Driver.Step();
+            seconds += run.Driver.Host.FrameTime;
+        }
+        Assert.True(wobbledPastTheShake);
+        Assert.InRange(seconds, 0.4f, 0.55f);
+        Assert.True(pictures.Count > 10);
+        Assert.Same(rest, button.Look);
+    }
+}
