@@ -80,6 +80,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Seconds from reading the input of the last drawn frame to the swap that put it on screen.</summary>
     public double LastInputToSwap { get; private set; }
 
+    /// <summary>How many interface controls the last drawn frame copied from the kept interface layer instead of drawing them.</summary>
+    public int CopiedControlsLastFrame => renderer?.CopiedControls ?? 0;
+
     /// <summary>Frames run since the window opened.</summary>
     public long FramesRun { get; private set; }
 

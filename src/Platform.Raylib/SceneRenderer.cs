@@ -26,11 +26,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Sprite> sprites = new();
     private readonly List<long> stamps = new();
     private readonly List<UiElement> elements = new();
+    private readonly List<InterfaceLayer.Entry> shown = new();
 
     // the still part of the world picture, and the scene it was kept for
     private readonly WorldLayer layer = new();
     private string? layerScene;
     private int restDraws;
+
+    // the interface's controls as last drawn, and how many frames this scene's interface has been drawn
+    private readonly InterfaceLayer ui = new();
+    private int interfaceDraws;
 
     public SceneRenderer(Runtime runtime, ShapePainter shapes, TextPainter text)
     {
@@ -55,8 +60,10 @@ internal sealed class SceneRenderer : IDisposable
         if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture) || !KeepStillLayer)
         {
             layer.Release();
+            ui.Dispose();
             layerScene = runtime.ActiveSceneName;
             restDraws = 0;
+            interfaceDraws = 0;
         }
         // World text picks its weight by the canvas scale, in the still layer too.
         text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
@@ -65,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         var cached = false;
         if (cam is not null) (live, cached) = PrepareWorld(cam, box, drawable, picture);
         StillSprites = cached ? live : 0;
+        PrepareInterface(box);
 
         RL.ClearBackground(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
         if (bars)
@@ -80,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
             if (cached) layer.Blit();
             DrawSprites(cam, box, live, sprites.Count);
         }
-        DrawInterface(box);
+        DrawInterface();
 
         if (bars)
         {
@@ -95,7 +103,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The world sprites the last frame took from the still layer.</summary>
     public int StillSprites { get; private set; }
 
-    public void Dispose() => layer.Dispose();
+    /// <summary>The interface's controls the last frame copied from the interface layer instead of drawing them.</summary>
+    public int CopiedControls => ui.CopiedLastFrame;
+
+    public void Dispose()
+    {
+        layer.Dispose();
+        ui.Dispose();
+    }
 
     /// <summary>
     /// Gathers the world sprites in drawing order and splits them where the first one that moves lately
@@ -179,7 +194,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawInterface(Letterbox box)
+    /// <summary>
+    /// Gathers the shown interface elements in drawing order with their looks and brings the interface layer up
+    /// to date: only controls whose look changed are drawn into it. A scene's first few frames, drawn before the
+    /// window sleeps, draw the interface directly and make no texture.
+    /// </summary>
+    private void PrepareInterface(Letterbox box)
     {
         elements.Clear();
         foreach (var u in runtime.UiElements)
@@ -190,47 +210,64 @@ internal sealed class SceneRenderer : IDisposable
 
         var screen = runtime.Screen;
         var k = UiElement.CanvasScale(screen) * box.Scale;
+        ui.BeginFrame(runtime.FrameCount);
+        shown.Clear();
         foreach (var u in elements)
         {
             var centre = box.ToWindow(u.CanvasCenter(screen) * UiElement.CanvasScale(screen));
-            switch (u)
+            var look = UiLook.Of(u, centre, k, text.CanvasPixels);
+            if (look.IsEmpty) continue;
+            var (min, max) = Extent(look, centre);
+            shown.Add(ui.Plan(u, look, centre, min, max));
+        }
+        if (interfaceDraws < RestDrawsBeforeKeeping) interfaceDraws++;
+        ui.Prepare(KeepStillLayer && interfaceDraws >= RestDrawsBeforeKeeping, DrawControl);
+        ui.Sweep();
+    }
+
+    private void DrawInterface()
+    {
+        foreach (var e in shown)
+        {
+            if (!e.Live)
             {
-                case UiButton b: DrawButton(b, centre, k); break;
-                case UiImage img: DrawLook(img.Look, new Xform(centre.X, centre.Y, k, -k), new Paint(img.Tint)); break;
-                case UiLabel l: DrawLabel(l, centre, k); break;
+                ui.Copy(e);
+                continue;
             }
+            ui.EndCopies();
+            DrawControl(e.Look, e.Centre);
         }
+        ui.EndCopies();
     }
 
-    private void DrawButton(UiButton b, Vector2 centre, float k)
+    /// <summary>The window pixels a control's look can touch around its centre.</summary>
+    private (Vector2 Min, Vector2 Max) Extent(in UiLook look, Vector2 centre)
     {
-        var paint = new Paint(b.Tint);
-        var size = 1f;
-        if (!b.Interactable)
-            paint = paint with { Tint = b.Tint.WithAlpha(b.Tint.A * 0.45f), Grey = 0.6f };
-        else if (b.IsPressed)
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (look.Look.Shapes.Count > 0)
         {
-            paint = paint with { Shade = -0.14f };
-            size = 0.94f;
+            var (a, b) = LookBounds.Of(look.Look);
+            // Look units are y up.
+            min = centre + new Vector2(a.X, -b.Y) * look.Scale;
+            max = centre + new Vector2(b.X, -a.Y) * look.Scale;
         }
-        else if (b.IsHovered)
-            paint = paint with { Shade = 0.1f };
-
-        var kk = k * size;
-        DrawLook(b.Look, new Xform(centre.X, centre.Y, kk, -kk), paint);
-        if (b.Text.Length > 0)
+        if (look.Text.Length > 0)
         {
-            var boxSize = b.Size * kk;
-            text.DrawBlock(b.Text, centre - boxSize / 2, boxSize, b.FontSize * kk, TextAlign.Center,
-                paint.Apply(b.TextColor), null, bold: true);
+            var (a, b) = text.BlockBounds(look.Text, centre - look.BoxSize / 2, look.BoxSize, look.PixelSize, look.Align,
+                look.Outline, look.Bold);
+            min = Vector2.Min(min, a);
+            max = Vector2.Max(max, b);
         }
+        return (min, max);
     }
 
-    private void DrawLabel(UiLabel l, Vector2 centre, float k)
+    private void DrawControl(UiLook look, Vector2 centre)
     {
-        if (l.Text.Length == 0) return;
-        var size = l.Size * k;
-        text.DrawBlock(l.Text, centre - size / 2, size, l.FontSize * k, l.Align, l.Color, l.Outline, bold: null);
+        if (look.Look.Shapes.Count > 0) DrawLook(look.Look, new Xform(centre.X, centre.Y, look.Scale, -look.Scale), look.Paint);
+        if (look.Text.Length > 0)
+            text.DrawBlock(look.Text, centre - look.BoxSize / 2, look.BoxSize, look.PixelSize, look.Align, look.TextColor,
+                look.Outline, look.Bold);
     }
 
     private void DrawLook(Look look, Xform xf, Paint paint)

@@ -89,25 +89,14 @@ internal sealed class WorldLayer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private unsafe bool Allocate(int w, int h)
+    private bool Allocate(int w, int h)
     {
         if (unsupported || w <= 0 || h <= 0) return false;
-        // Colour only: the world is drawn in order without a depth test, so a depth buffer would be wasted memory.
-        var fbo = Rlgl.LoadFramebuffer();
-        var tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (fbo == 0 || tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        if (!ColourTarget.TryMake(w, h, out target))
         {
-            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
-            if (tex != 0) Rlgl.UnloadTexture(tex);
             unsupported = true;
             return false;
         }
-        target = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
         allocated = true;
         return true;
     }
@@ -120,8 +109,7 @@ internal sealed class WorldLayer : IDisposable
         stamps.Clear();
         if (!allocated) return;
         allocated = false;
-        Rlgl.UnloadFramebuffer(target.Id);
-        Rlgl.UnloadTexture(target.Texture.Id);
+        ColourTarget.Unload(target);
         target = default;
     }
 
