@@ -12,9 +12,6 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly PColor NoCameraBackground = PColor.Hex("#BFE6FF");
 
-    // A sprite changed within this many frames counts as moving and is drawn live, above the still layer.
-    private const int HotFrames = 8;
-
     // A world at rest drawn this many frames running (the interface changes, or frames are counted) is kept too.
     private const int RestDrawsBeforeKeeping = 4;
 
@@ -22,9 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
 
-    // reused sort buffers: world sprites in drawing order with their last change frames, interface elements
-    private readonly List<Sprite> sprites = new();
-    private readonly List<long> stamps = new();
+    // reused buffers: world sprites split into still and live, the boxes a patch redraws, interface elements
+    private readonly WorldSprites world = new();
+    private readonly List<ScreenBox> dirty = new();
     private readonly List<UiElement> elements = new();
     private readonly List<InterfaceLayer.Entry> shown = new();
 
@@ -68,10 +65,8 @@ internal sealed class SceneRenderer : IDisposable
         // World text picks its weight by the canvas scale, in the still layer too.
         text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
         // The still layer is brought up to date before the window's own picture is begun.
-        var live = 0;
-        var cached = false;
-        if (cam is not null) (live, cached) = PrepareWorld(cam, box, drawable, picture);
-        StillSprites = cached ? live : 0;
+        var cached = cam is not null && PrepareWorld(cam, box, drawable, picture);
+        StillSprites = cached ? world.Still.Count : 0;
         PrepareInterface(box);
 
         RL.ClearBackground(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
@@ -86,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is not null)
         {
             if (cached) layer.Blit();
-            DrawSprites(cam, box, live, sprites.Count);
+            foreach (var s in cached ? world.Live : world.All) DrawSprite(s, cam, box);
         }
         DrawInterface();
 
@@ -113,85 +108,55 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gathers the world sprites in drawing order and splits them where the first one that moves lately
-    /// lies: the sprites below it form the still layer, kept in a texture and redrawn only when they or
-    /// the view change; the rest are drawn live. Returns the first live index and whether the layer is shown.
+    /// Gathers the world sprites in drawing order and splits them into the still ones, kept in a texture and
+    /// redrawn only where they or the view change, and the live ones drawn over it. Returns whether the layer is shown.
     /// </summary>
-    private (int Live, bool Cached) PrepareWorld(Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture)
+    private bool PrepareWorld(Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture)
     {
-        GatherSprites(cam, box, picture);
+        world.Gather(runtime, cam, box, picture);
         var now = runtime.FrameCount;
         // A camera that moves (a shake) changes every pixel: draw the world directly until it rests.
-        if (!KeepStillLayer || !layer.Usable || now - ChangedFrame(cam.GameObject) < HotFrames) return (0, false);
-        var still = sprites.Count;
-        for (var i = 0; i < sprites.Count; i++)
-            if (now - stamps[i] < HotFrames) { still = i; break; }
-        if (still == 0) return (0, false);
+        if (!KeepStillLayer || !layer.Usable || now - WorldSprites.ChangedFrame(cam.GameObject) < WorldSprites.HotFrames) return false;
+        world.Split(now);
+        var still = world.Still;
+        if (still.Count == 0) return false;
 
         var view = new WorldLayer.View(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
-        if (layer.Shows(sprites, stamps, still, view)) return (still, true);
+        if (layer.Shows(still, world.StillStamps, view)) return true;
         // A world at rest is drawn a few times before the window sleeps: a texture pays when something moves
         // over it or the window keeps drawing it.
-        restDraws = still == sprites.Count ? restDraws + 1 : 0;
-        if (!layer.IsAllocated && restDraws > 0 && restDraws < RestDrawsBeforeKeeping) return (0, false);
-        if (!layer.Begin(view)) return (0, false);
-        DrawSprites(cam, box, 0, still);
-        layer.End(sprites, stamps, still, view);
-        return (still, true);
+        restDraws = still.Count == world.Count ? restDraws + 1 : 0;
+        if (!layer.IsAllocated && restDraws > 0 && restDraws < RestDrawsBeforeKeeping) return false;
+        if (layer.Differences(still, world.StillStamps, world.StillBoxes, view, dirty))
+        {
+            // A wagon lifted out or put back: only the boxes it left or came to are drawn again, each from its
+            // background up with every still sprite that reaches into it, in order.
+            layer.BeginPatch();
+            foreach (var d in dirty)
+            {
+                if (!layer.Clip(d)) continue;
+                for (var i = 0; i < still.Count; i++)
+                    if (world.StillBoxes[i].Intersects(d)) DrawSprite(still[i], cam, box);
+            }
+        }
+        else
+        {
+            if (!layer.Begin(view)) return false;
+            foreach (var s in still) DrawSprite(s, cam, box);
+        }
+        layer.End(still, world.StillStamps, world.StillBoxes, view);
+        return true;
     }
 
-    private void GatherSprites(Camera cam, Letterbox box, (int X, int Y, int W, int H) picture)
+    private void DrawSprite(Sprite s, Camera cam, Letterbox box)
     {
-        sprites.Clear();
-        foreach (var s in runtime.Sprites)
-            if (s.GameObject.ActiveInHierarchy && s.Look.Shapes.Count > 0 && OnPicture(s, cam, box, picture)) sprites.Add(s);
-        sprites.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
-            ? a.SortingOrder.CompareTo(b.SortingOrder)
-            : a.CreationOrder.CompareTo(b.CreationOrder));
-        stamps.Clear();
-        foreach (var s in sprites) stamps.Add(Math.Max(s.ChangedFrame, ChangedFrame(s.GameObject)));
-    }
-
-    /// <summary>The last change of an object or of any ancestor, whose transform and visibility it inherits.</summary>
-    private static long ChangedFrame(GameObject go)
-    {
-        var frame = go.ChangedFrame;
-        for (var p = go.Parent; p is not null; p = p.Parent) frame = Math.Max(frame, p.ChangedFrame);
-        return frame;
-    }
-
-    /// <summary>False only when the sprite's look lies wholly outside the picture area.</summary>
-    private static bool OnPicture(Sprite s, Camera cam, Letterbox box, (int X, int Y, int W, int H) picture)
-    {
-        var (min, max) = LookBounds.Of(s.Look);
+        var ppu = cam.PixelsPerUnit * box.Scale;
         var go = s.GameObject;
         var at = box.ToWindow(cam.WorldToScreen(go.Position));
-        var ppu = cam.PixelsPerUnit * box.Scale;
         var scale = go.WorldScale;
-        var (sx, sy) = (ppu * scale.X, -ppu * scale.Y);
-        var (x0, x1) = (at.X + min.X * sx, at.X + max.X * sx);
-        var (y0, y1) = (at.Y + min.Y * sy, at.Y + max.Y * sy);
-        if (x0 > x1) (x0, x1) = (x1, x0);
-        if (y0 > y1) (y0, y1) = (y1, y0);
-        // A pixel or two of slack for the soft edges.
-        const float slack = 2f;
-        return x1 >= picture.X - slack && x0 <= picture.X + picture.W + slack &&
-               y1 >= picture.Y - slack && y0 <= picture.Y + picture.H + slack;
-    }
-
-    private void DrawSprites(Camera cam, Letterbox box, int from, int to)
-    {
-        var ppu = cam.PixelsPerUnit * box.Scale;
-        for (var i = from; i < to; i++)
-        {
-            var s = sprites[i];
-            var go = s.GameObject;
-            var at = box.ToWindow(cam.WorldToScreen(go.Position));
-            var scale = go.WorldScale;
-            var xf = new Xform(at.X, at.Y, ppu * scale.X, -ppu * scale.Y);
-            var paint = new Paint(s.Color);
-            foreach (var shape in s.Look.Shapes) shapes.Draw(shape, xf, paint);
-        }
+        var xf = new Xform(at.X, at.Y, ppu * scale.X, -ppu * scale.Y);
+        var paint = new Paint(s.Color);
+        foreach (var shape in s.Look.Shapes) shapes.Draw(shape, xf, paint);
     }
 
     /// <summary>
