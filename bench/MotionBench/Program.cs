@@ -41,6 +41,7 @@ for (var i = 0; i < args.Length; i++)
 var dataDir = Directory.CreateTempSubdirectory("nt-motion-").FullName;
 var rt = new Runtime(1, new ScreenSize(width, height)) { PersistentDataPath = dataDir };
 GameSetup.Install(rt);
+FloorScenes.Register(rt);
 using var host = new RaylibHost(rt, new HostOptions { Width = width, Height = height, Mute = true });
 if (!host.Open())
 {
@@ -59,6 +60,8 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
     ("level 3: drag a wagon", "Level3", 30, () => Script.Drag(rt)),
     ("level 4: hover and press the colour cards", "Level4", 30, () => Script.Buttons(rt)),
     ("placeholder (Level 5): hover and press", "Level5", 30, () => Script.Buttons(rt)),
+    ("floor: a camera and nothing else, drawn every frame", FloorScenes.Empty, 30, () => Script.Frames(300)),
+    ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
 };
 
 Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}");

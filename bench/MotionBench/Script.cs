@@ -20,7 +20,15 @@ internal sealed class Script
     public static Script Watch(Func<bool> whileTrue)
     {
         var s = new Script { While = whileTrue };
-        for (var i = 0; i < 3600; i++) s.Samples.Add(new PointerSample(Away, false));
+        s.Samples.AddRange(Frames(3600).Samples);
+        return s;
+    }
+
+    /// <summary>No input for this many frames.</summary>
+    public static Script Frames(int count)
+    {
+        var s = new Script();
+        for (var i = 0; i < count; i++) s.Samples.Add(new PointerSample(Away, false));
         return s;
     }
 
