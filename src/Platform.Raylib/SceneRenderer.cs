@@ -136,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (!layer.Clip(d)) continue;
                 for (var i = 0; i < still.Count; i++)
-                    if (world.StillBoxes[i].Intersects(d)) DrawSprite(still[i], cam, box);
+                    if (world.StillBoxes[i].Intersects(d)) DrawSprite(still[i], cam, box, d);
             }
         }
         else
@@ -148,7 +148,8 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawSprite(Sprite s, Camera cam, Letterbox box)
+    /// <summary>Draws a sprite; with a clip box, only its shapes that reach into the box (a backdrop may hold hundreds).</summary>
+    private void DrawSprite(Sprite s, Camera cam, Letterbox box, ScreenBox? clip = null)
     {
         var ppu = cam.PixelsPerUnit * box.Scale;
         var go = s.GameObject;
@@ -156,7 +157,19 @@ internal sealed class SceneRenderer : IDisposable
         var scale = go.WorldScale;
         var xf = new Xform(at.X, at.Y, ppu * scale.X, -ppu * scale.Y);
         var paint = new Paint(s.Color);
-        foreach (var shape in s.Look.Shapes) shapes.Draw(shape, xf, paint);
+        foreach (var shape in s.Look.Shapes)
+            if (clip is not { } c || Reaches(shape, xf, c)) shapes.Draw(shape, xf, paint);
+    }
+
+    private static bool Reaches(Shape shape, Xform xf, in ScreenBox clip)
+    {
+        var (min, max) = LookBounds.OfShape(shape);
+        var a = xf.Apply(min);
+        var b = xf.Apply(max);
+        // The same slack as a sprite's box, for the soft edges.
+        const float slack = 3f;
+        return new ScreenBox(MathF.Min(a.X, b.X) - slack, MathF.Min(a.Y, b.Y) - slack,
+            MathF.Max(a.X, b.X) + slack, MathF.Max(a.Y, b.Y) + slack).Intersects(clip);
     }
 
     /// <summary>
