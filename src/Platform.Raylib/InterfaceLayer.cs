@@ -254,9 +254,12 @@ internal sealed class InterfaceLayer : IDisposable
         atlas = default;
     }
 
-    public void Dispose()
+    /// <summary>Lets the texture go and forgets every control (a new scene, a new size, the layer turned off).</summary>
+    public void Reset()
     {
         Release();
         entries.Clear();
     }
+
+    public void Dispose() => Reset();
 }

@@ -57,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture) || !KeepStillLayer)
         {
             layer.Release();
-            ui.Dispose();
+            ui.Reset();
             layerScene = runtime.ActiveSceneName;
             restDraws = 0;
             interfaceDraws = 0;
