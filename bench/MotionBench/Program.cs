@@ -59,7 +59,11 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
     ("level 2: drag a wagon", "Level2", 30, () => Script.Drag(rt)),
     ("level 3: drag a wagon", "Level3", 30, () => Script.Drag(rt)),
     ("level 4: hover and press the colour cards", "Level4", 30, () => Script.Buttons(rt)),
-    ("placeholder (Level 5): hover and press", "Level5", 30, () => Script.Buttons(rt)),
+    ("level 5: drag a sign", "Level5", 30, () => Script.Drag(rt)),
+    ("level 6: drag a supply wagon (42 in the supply)", "Level6", 30, () => Script.Drag(rt)),
+    ("editor 1: drag a supply wagon", "Editor1", 30, () => Script.Drag(rt)),
+    ("editor 1's exercise: drag a wagon", "Editor1Exercise", 30, () => Script.Drag(rt)),
+    ("placeholder (Editor 4): hover and press", "Editor4", 30, () => Script.Buttons(rt)),
     ("floor: a camera and nothing else, drawn every frame", FloorScenes.Empty, 30, () => Script.Frames(300)),
     ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
 };

@@ -58,7 +58,7 @@ internal sealed class Script
     /// <summary>A loose wagon picked up, carried in a loop over the board and put back where it was, a few times.</summary>
     public static Script Drag(Runtime rt, int rounds = 3, int framesPerLoop = 120)
     {
-        var grab = GrabPoint(rt) ?? throw new InvalidOperationException($"{rt.ActiveSceneName} has no wagon to pick up");
+        var grab = GrabPoint(rt) ?? throw new InvalidOperationException($"{rt.ActiveSceneName} has no wagon or sign to pick up");
         var s = new Script();
         var centre = new Vector2(rt.Screen.Width / 2f, rt.Screen.Height / 2f);
         var d = centre - grab;
@@ -77,7 +77,7 @@ internal sealed class Script
         return s;
     }
 
-    /// <summary>A screen point over a wagon the child may move, found by scanning the screen.</summary>
+    /// <summary>A screen point over a wagon or sign the child may move, found by scanning the screen.</summary>
     private static Vector2? GrabPoint(Runtime rt)
     {
         for (var y = 8; y < rt.Screen.Height; y += 8)
@@ -85,7 +85,9 @@ internal sealed class Script
             {
                 var p = new Vector2(x, y);
                 if (rt.TopmostUiAt(p) is not null) continue;
-                if (rt.TopmostPieceAt(p)?.GetComponent<Rectangle>() is { fixedmovement: false }) return p + new Vector2(4, 4);
+                var piece = rt.TopmostPieceAt(p);
+                if (piece?.GetComponent<Rectangle>() is { fixedmovement: false } || piece?.GetComponent<EqualitySign>() is { fixedmovement: false })
+                    return p + new Vector2(4, 4);
             }
         return null;
     }

@@ -32,11 +32,30 @@ internal sealed class InterfaceLayer : IDisposable
         public Vector2 Centre;
         public int X, Y, W, H;
         public bool Live;
+
+        // looks this control had or is likely to take next (hovered, pressed), kept drawn in slots of their own
+        public readonly List<Spare> Spares = new();
     }
+
+    /// <summary>A look of a control kept in a slot while the control shows another one.</summary>
+    public sealed class Spare
+    {
+        public UiLook Look;
+        public int SlotX, SlotY, SlotW, SlotH;
+
+        // while it waits to be drawn: its control, the window pixels it takes this frame and the control's centre
+        public Entry? Of;
+        public int X, Y, W, H;
+        public Vector2 Centre;
+    }
+
+    // Looks kept per control besides the one it shows: enough for normal, hovered and pressed, and one more.
+    private const int MaxSpares = 3;
 
     private readonly Dictionary<UiElement, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> planned = new();
     private readonly List<Entry> stale = new();
+    private readonly List<Spare> offered = new();
 
     private RenderTexture2D atlas;
     private bool allocated;
@@ -55,6 +74,7 @@ internal sealed class InterfaceLayer : IDisposable
         frame = runtimeFrame;
         planned.Clear();
         stale.Clear();
+        offered.Clear();
     }
 
     /// <summary>Notes a control to be shown this frame with this look over these window pixels.</summary>
@@ -67,9 +87,10 @@ internal sealed class InterfaceLayer : IDisposable
         (e.X, e.Y) = (x0, y0);
         (e.W, e.H) = ((int)MathF.Ceiling(max.X) + Margin - x0, (int)MathF.Ceiling(max.Y) + Margin - y0);
         var changed = e.Look != look;
+        var kept = changed && SwapIn(e, look);
         // Changed in this frame and the one before: animating, so drawn live until it holds still.
-        e.Live = changed && e.ChangedFrame >= frame - 1;
-        if (changed)
+        e.Live = changed && !kept && e.ChangedFrame >= frame - 1;
+        if (changed && !kept)
         {
             e.ChangedFrame = frame;
             e.Drawn = false;
@@ -78,6 +99,48 @@ internal sealed class InterfaceLayer : IDisposable
         e.SeenFrame = frame;
         planned.Add(e);
         return e;
+    }
+
+    /// <summary>
+    /// A control's look changes: the one it showed is kept as a spare, and a spare of the new look, when there is
+    /// one, becomes its slot without anything drawn. True when the new look was kept.
+    /// </summary>
+    private static bool SwapIn(Entry e, in UiLook look)
+    {
+        var i = IndexOf(e.Spares, look);
+        if (e.Drawn && e.HasSlot && IndexOf(e.Spares, e.Look) < 0)
+        {
+            // The oldest spare makes room, unless it is the one about to be taken.
+            if (e.Spares.Count >= MaxSpares) e.Spares.RemoveAt(i == 0 ? 1 : 0);
+            e.Spares.Add(new Spare { Look = e.Look, SlotX = e.SlotX, SlotY = e.SlotY, SlotW = e.SlotW, SlotH = e.SlotH });
+            i = IndexOf(e.Spares, look);
+        }
+        if (i < 0) return false;
+        var s = e.Spares[i];
+        e.Spares.RemoveAt(i);
+        (e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot, e.Drawn, e.Look) = (s.SlotX, s.SlotY, s.SlotW, s.SlotH, true, true, look);
+        return true;
+    }
+
+    private static int IndexOf(List<Spare> spares, in UiLook look)
+    {
+        for (var i = 0; i < spares.Count; i++)
+            if (spares[i].Look == look) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// Offers a look a control that is being drawn anew is likely to take next (hovered, pressed), over these
+    /// window pixels: it is drawn into a slot of its own alongside, so the change costs a copy when it comes.
+    /// </summary>
+    public void Offer(Entry e, in UiLook look, Vector2 min, Vector2 max)
+    {
+        if (look == e.Look || e.Spares.Count >= MaxSpares || IndexOf(e.Spares, look) >= 0) return;
+        var x0 = (int)MathF.Floor(min.X) - Margin;
+        var y0 = (int)MathF.Floor(min.Y) - Margin;
+        var s = new Spare { Look = look, Of = e, X = x0, Y = y0, Centre = e.Centre };
+        (s.W, s.H) = ((int)MathF.Ceiling(max.X) + Margin - x0, (int)MathF.Ceiling(max.Y) + Margin - y0);
+        offered.Add(s);
     }
 
     /// <summary>
@@ -95,7 +158,9 @@ internal sealed class InterfaceLayer : IDisposable
         foreach (var e in planned)
             if (!e.Live && (!e.Drawn || !e.HasSlot || e.SlotW < e.W || e.SlotH < e.H)) stale.Add(e);
         if (stale.Count > 0 && !Place()) return;
-        if (stale.Count > 0) Redraw(drawAt);
+        // Offered looks only take room that is left; one that finds none is not kept.
+        offered.RemoveAll(p => p.Of is not { Drawn: false, Live: false, HasSlot: true } || !Take(p.W, p.H, out p.SlotX, out p.SlotY));
+        if (stale.Count > 0 || offered.Count > 0) Redraw(drawAt);
         foreach (var e in planned)
             if (!e.Live) CopiedLastFrame++;
     }
@@ -134,7 +199,8 @@ internal sealed class InterfaceLayer : IDisposable
         var widest = 256;
         foreach (var e in shown)
         {
-            area += (long)e.W * e.H;
+            // with room for its kept looks
+            area += (long)e.W * e.H * (MaxSpares + 1);
             widest = Math.Max(widest, e.W);
         }
         var w = Math.Min(MaxSide, Math.Max(1024, widest));
@@ -143,22 +209,30 @@ internal sealed class InterfaceLayer : IDisposable
         return (w, (h + 255) / 256 * 256);
     }
 
-    /// <summary>A slot on the current shelf, or on a new one below it.</summary>
     private bool Take(Entry e)
     {
+        if (!Take(e.W, e.H, out var x, out var y)) return false;
+        (e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot) = (x, y, e.W, e.H, true);
+        e.Drawn = false;
+        return true;
+    }
+
+    /// <summary>A slot on the current shelf, or on a new one below it.</summary>
+    private bool Take(int w, int h, out int x, out int y)
+    {
+        (x, y) = (0, 0);
         var tw = atlas.Texture.Width;
         var th = atlas.Texture.Height;
-        if (e.W > tw) return false;
-        if (shelfX + e.W > tw)
+        if (w > tw) return false;
+        if (shelfX + w > tw)
         {
             shelfY += shelfH;
             (shelfX, shelfH) = (0, 0);
         }
-        if (shelfY + e.H > th) return false;
-        (e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot) = (shelfX, shelfY, e.W, e.H, true);
-        e.Drawn = false;
-        shelfX += e.W;
-        shelfH = Math.Max(shelfH, e.H);
+        if (shelfY + h > th) return false;
+        (x, y) = (shelfX, shelfY);
+        shelfX += w;
+        shelfH = Math.Max(shelfH, h);
         return true;
     }
 
@@ -171,20 +245,33 @@ internal sealed class InterfaceLayer : IDisposable
         Rlgl.EnableScissorTest();
         foreach (var e in stale)
         {
-            Rlgl.DrawRenderBatchActive();
-            // GL counts scissor rows from the bottom; the texture is drawn top row first.
-            Rlgl.Scissor(e.SlotX, th - (e.SlotY + e.SlotH), e.SlotW, e.SlotH);
-            Rlgl.ClearColor(0, 0, 0, 0);
-            Rlgl.ClearScreenBuffers();
-            // Whole-pixel shift: the control keeps its fraction of a pixel, so its pixels are the ones drawn on screen.
-            drawAt(e.Look, e.Centre + new Vector2(e.SlotX - e.X, e.SlotY - e.Y));
+            DrawInSlot(drawAt, e.Look, e.Centre, e.SlotX - e.X, e.SlotY - e.Y, e.SlotX, e.SlotY, e.SlotW, e.SlotH, th);
             e.Drawn = true;
+        }
+        foreach (var p in offered)
+        {
+            DrawInSlot(drawAt, p.Look, p.Centre, p.SlotX - p.X, p.SlotY - p.Y, p.SlotX, p.SlotY, p.W, p.H, th);
+            (p.SlotW, p.SlotH) = (p.W, p.H);
+            p.Of!.Spares.Add(p);
+            p.Of = null;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         RL.EndTextureMode();
         Rlgl.LoadIdentity();
+    }
+
+    private static void DrawInSlot(Action<UiLook, Vector2> drawAt, in UiLook look, Vector2 centre, int dx, int dy,
+        int x, int y, int w, int h, int textureHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // GL counts scissor rows from the bottom; the texture is drawn top row first.
+        Rlgl.Scissor(x, textureHeight - (y + h), w, h);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        // Whole-pixel shift: the control keeps its fraction of a pixel, so its pixels are the ones drawn on screen.
+        drawAt(look, centre + new Vector2(dx, dy));
     }
 
     /// <summary>Copies a still control from its slot to its place in the window.</summary>
@@ -247,7 +334,12 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Lets the texture go (a new scene, a new size, the window closing); every control is drawn anew next time.</summary>
     public void Release()
     {
-        foreach (var e in entries.Values) (e.HasSlot, e.Drawn) = (false, false);
+        foreach (var e in entries.Values)
+        {
+            (e.HasSlot, e.Drawn) = (false, false);
+            e.Spares.Clear();
+        }
+        offered.Clear();
         if (!allocated) return;
         allocated = false;
         ColourTarget.Unload(atlas);

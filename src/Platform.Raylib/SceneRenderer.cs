@@ -196,12 +196,24 @@ internal sealed class SceneRenderer : IDisposable
             var look = UiLook.Of(u, centre, k, text.CanvasPixels);
             if (look.IsEmpty) continue;
             var (min, max) = Extent(look, centre);
-            shown.Add(ui.Plan(u, look, centre, min, max));
+            var e = ui.Plan(u, look, centre, min, max);
+            shown.Add(e);
+            // A button drawn anew keeps its hovered and pressed looks ready: the hover or press then costs a copy.
+            if (!e.Drawn && !e.Live && u is UiButton { Interactable: true } b)
+                foreach (var (pressed, hovered) in NextLooks)
+                {
+                    var next = UiLook.OfButton(b, pressed, hovered, centre, k, text.CanvasPixels);
+                    if (next == look) continue;
+                    var (nmin, nmax) = Extent(next, centre);
+                    ui.Offer(e, next, nmin, nmax);
+                }
         }
         if (interfaceDraws < RestDrawsBeforeKeeping) interfaceDraws++;
         ui.Prepare(KeepStillLayer && interfaceDraws >= RestDrawsBeforeKeeping, DrawControl);
         ui.Sweep();
     }
+
+    private static readonly (bool Pressed, bool Hovered)[] NextLooks = [(false, false), (false, true), (true, true)];
 
     private void DrawInterface()
     {

@@ -12,26 +12,34 @@ internal readonly record struct UiLook(Look Look, Paint Paint, float Scale, stri
     TextAlign Align, PColor TextColor, PColor? Outline, bool? Bold, float CanvasPixels, Vector2 Fraction)
 {
     /// <summary>The look of an element with its centre at this window point, drawn <paramref name="k"/> window pixels per canvas unit.</summary>
-    public static UiLook Of(UiElement u, Vector2 centre, float k, float canvasPixels)
+    public static UiLook Of(UiElement u, Vector2 centre, float k, float canvasPixels) =>
+        u is UiButton b ? OfButton(b, b.IsPressed, b.IsHovered, centre, k, canvasPixels) : OfOther(u, centre, k, canvasPixels);
+
+    /// <summary>A button's look as it would be pressed or hovered, for keeping its next looks ready.</summary>
+    public static UiLook OfButton(UiButton b, bool pressed, bool hovered, Vector2 centre, float k, float canvasPixels)
+    {
+        var fraction = centre - new Vector2(MathF.Floor(centre.X), MathF.Floor(centre.Y));
+        var paint = new Paint(b.Tint);
+        var size = 1f;
+        if (!b.Interactable)
+            paint = paint with { Tint = b.Tint.WithAlpha(b.Tint.A * 0.45f), Grey = 0.6f };
+        else if (pressed)
+        {
+            paint = paint with { Shade = -0.14f };
+            size = 0.94f;
+        }
+        else if (hovered)
+            paint = paint with { Shade = 0.1f };
+        var kk = k * size;
+        return new UiLook(b.Look, paint, kk, b.Text, b.Size * kk, b.FontSize * kk, TextAlign.Center,
+            paint.Apply(b.TextColor), null, true, canvasPixels, fraction);
+    }
+
+    private static UiLook OfOther(UiElement u, Vector2 centre, float k, float canvasPixels)
     {
         var fraction = centre - new Vector2(MathF.Floor(centre.X), MathF.Floor(centre.Y));
         switch (u)
         {
-            case UiButton b:
-                var paint = new Paint(b.Tint);
-                var size = 1f;
-                if (!b.Interactable)
-                    paint = paint with { Tint = b.Tint.WithAlpha(b.Tint.A * 0.45f), Grey = 0.6f };
-                else if (b.IsPressed)
-                {
-                    paint = paint with { Shade = -0.14f };
-                    size = 0.94f;
-                }
-                else if (b.IsHovered)
-                    paint = paint with { Shade = 0.1f };
-                var kk = k * size;
-                return new UiLook(b.Look, paint, kk, b.Text, b.Size * kk, b.FontSize * kk, TextAlign.Center,
-                    paint.Apply(b.TextColor), null, true, canvasPixels, fraction);
             case UiImage img:
                 return new UiLook(img.Look, new Paint(img.Tint), k, "", Vector2.Zero, 0, TextAlign.Center, default, null, null,
                     canvasPixels, fraction);

@@ -70,18 +70,25 @@ internal sealed class WorldLayer : IDisposable
                 kept[j] = true;
                 continue;
             }
-            into.Add(drawnBoxes[i]);
-            area += drawnBoxes[i].Area;
+            AddBox(into, drawnBoxes[i], ref area);
             if (into.Count > MaxPatchBoxes || area > limit) return false;
         }
         for (var j = 0; j < sprites.Count; j++)
         {
             if (kept[j]) continue;
-            into.Add(boxes[j]);
-            area += boxes[j].Area;
+            AddBox(into, boxes[j], ref area);
             if (into.Count > MaxPatchBoxes || area > limit) return false;
         }
         return true;
+    }
+
+    /// <summary>Adds a box to redraw unless one already listed holds it (a stack of wagons leaves the same box many times).</summary>
+    private static void AddBox(List<ScreenBox> into, in ScreenBox b, ref float area)
+    {
+        foreach (var d in into)
+            if (d.X0 <= b.X0 && d.Y0 <= b.Y0 && d.X1 >= b.X1 && d.Y1 >= b.Y1) return;
+        into.Add(b);
+        area += b.Area;
     }
 
     /// <summary>Starts patching the texture in place: nothing is cleared until <see cref="Clip"/>.</summary>

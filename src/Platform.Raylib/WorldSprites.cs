@@ -52,20 +52,36 @@ internal sealed class WorldSprites
         all.RemoveRange(kept, all.Count - kept);
     }
 
-    /// <summary>Splits the gathered sprites into still and live as of this runtime frame.</summary>
+    /// <summary>
+    /// Splits the gathered sprites into still and live as of this runtime frame. A sprite that changed lately
+    /// but has others above it that overlap it would pull them live with it, and they the ones above them (a
+    /// wagon put back under the stacks beside it pulls every stack along): such a sprite goes into the layer by
+    /// a patch instead, which costs about what drawing the pulled ones once does.
+    /// </summary>
     public void Split(long now)
+    {
+        var pulled = SplitOnce(now, patchCovered: false);
+        if (pulled > MaxPulled) SplitOnce(now, patchCovered: true);
+    }
+
+    // Sprites a changed one may pull live by lying above it before it is patched in instead.
+    private const int MaxPulled = 4;
+
+    private int SplitOnce(long now, bool patchCovered)
     {
         Still.Clear();
         StillStamps.Clear();
         StillBoxes.Clear();
         Live.Clear();
         liveBoxes.Clear();
+        var pulled = 0;
         for (var i = 0; i < all.Count; i++)
         {
             var live = now - allStamps[i] < HotFrames;
-            if (!live)
+            if (live && patchCovered && Covered(i)) live = false;
+            else if (!live)
                 foreach (var lb in liveBoxes)
-                    if (lb.Intersects(allBoxes[i])) { live = true; break; }
+                    if (lb.Intersects(allBoxes[i])) { live = true; pulled++; break; }
             if (live)
             {
                 Live.Add(all[i]);
@@ -76,6 +92,15 @@ internal sealed class WorldSprites
             StillStamps.Add(allStamps[i]);
             StillBoxes.Add(allBoxes[i]);
         }
+        return pulled;
+    }
+
+    /// <summary>Whether a sprite drawn later overlaps this one.</summary>
+    private bool Covered(int i)
+    {
+        for (var j = i + 1; j < all.Count; j++)
+            if (allBoxes[j].Intersects(allBoxes[i])) return true;
+        return false;
     }
 
     /// <summary>The last change of an object or of any ancestor, whose transform and visibility it inherits.</summary>
