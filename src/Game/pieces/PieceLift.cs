@@ -1,4 +1,4 @@
-using NumberTrains.Scenes;
+using NumberTrains.Templates;
 
 namespace NumberTrains.Pieces;
 

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;

@@ -81,7 +81,7 @@ public static class LevelScenes
         var again = SceneKit.RoundButton(rt, "ResetButton", Anchor.TopRight, new Vector2(-100, 100), 140, Palette.ButtonBlue,
             Icons.Again(140, Color.White), level.reset);
         level.resetButton = again.GameObject;
-        ColourPalette.Build(rt, level.pickColour);
+        ColourCards.Build(rt, level.pickColour);
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using NumberTrains.Scenes;
 
 namespace NumberTrains.UI;
 

@@ -1,6 +1,4 @@
-using NumberTrains.Platform;
-
-namespace NumberTrains.UI;
+namespace NumberTrains.Art;
 
 /// <summary>The game's colours, in one place so every screen feels of one piece.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using NumberTrains.Pieces;
 using NumberTrains.UI;
 
-namespace NumberTrains.Scenes;
+namespace NumberTrains.Templates;
 
 /// <summary>Every object template the game creates from, under its literal path.</summary>
 public static class GameTemplates

@@ -1,6 +1,4 @@
-using NumberTrains.UI;
-
-namespace NumberTrains.Scenes;
+namespace NumberTrains.Art;
 
 /// <summary>
 /// The wagons: one colour per length after the classroom number rods, with a window and a wheel per unit

@@ -1,6 +1,4 @@
-using NumberTrains.UI;
-
-namespace NumberTrains.Scenes;
+namespace NumberTrains.Art;
 
 /// <summary>
 /// How a piece looks in the hand: lifted off the board (a soft shadow, drawn a little larger), and the

@@ -6,7 +6,7 @@ namespace NumberTrains.Scenes;
 /// The colour buttons of level 4: one card per wagon length 2 to 10, each showing that wagon with its
 /// colour and unit divisions, in three columns of growing length along the bottom of the screen.
 /// </summary>
-public static class ColourPalette
+public static class ColourCards
 {
     // canvas units: one wagon unit, the card's padding, gaps between cards and the bottom margin
     public const float Unit = 72f;

@@ -1,6 +1,4 @@
-using NumberTrains.UI;
-
-namespace NumberTrains.Scenes;
+namespace NumberTrains.Art;
 
 /// <summary>
 /// The looks of the board's other pieces: rails, zones, slots, the buffer stop, the comparison signs and

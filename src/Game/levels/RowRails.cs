@@ -1,6 +1,6 @@
-using NumberTrains.Levels;
+using NumberTrains.Templates;
 
-namespace NumberTrains.Scenes;
+namespace NumberTrains.Levels;
 
 /// <summary>
 /// Track under each comparison row in use, running off both sides of the screen: an exercise of one pair

@@ -1,4 +1,4 @@
-namespace NumberTrains.Scenes;
+namespace NumberTrains.Art;
 
 /// <summary>
 /// The game's short effects, synthesised once from soft sine and triangle tones with smooth envelopes

@@ -1,7 +1,6 @@
 using System.Numerics;
-using NumberTrains.Platform;
 
-namespace NumberTrains.UI;
+namespace NumberTrains.Art;
 
 /// <summary>The pictures of the editors' own controls, in a box of the given size around the origin (canvas units, y up).</summary>
 public static class EditorIcons

@@ -1,4 +1,4 @@
-namespace NumberTrains.Scenes;
+namespace NumberTrains.Art;
 
 /// <summary>Moves and scales shapes drawn in one unit system into another, e.g. a world look onto a button.</summary>
 public static class ShapeMapping

@@ -1,6 +1,6 @@
-using NumberTrains.Scenes;
+using NumberTrains.UI;
 
-namespace NumberTrains.UI;
+namespace NumberTrains.Scenes;
 
 /// <summary>
 /// Places the guide in a scene with one call: its info button in a corner, the figure that appears beside
