@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -76,7 +77,7 @@ public sealed class Editor1Exercise : Level
         var x = targetXCoordE;
         foreach (var model in Editor.initRectangles)
         {
-            var rec = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + model.length + "x1"), new Vector3(x, 3, 0))
+            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(model.length)), new Vector3(x, 3, 0))
                 .GetComponent<Rectangle>()!;
             rec.fixedmovement = true;
             rectangles.Add(rec);
@@ -92,7 +93,7 @@ public sealed class Editor1Exercise : Level
         foreach (var chosen in Editor1.targetedRecsIn)
         {
             var p = randomizeRectsOnInit(chosen.length);
-            var rec = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + chosen.length + "x1"), new Vector3(p.X, p.Y, 0))
+            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(chosen.length)), new Vector3(p.X, p.Y, 0))
                 .GetComponent<Rectangle>()!;
             rectangles.Add(rec);
             targetXCoordE += chosen.length;

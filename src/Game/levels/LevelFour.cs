@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -119,12 +120,12 @@ public sealed class LevelFour : Level
         prevX = x;
         targetVect = new GridPoint(x, targetYCoordL4);
 
-        setEmptyTargetRec("Prefabs/EmptyTargetRecs/emptyTargetRec" + WIDTH);
+        setEmptyTargetRec(TemplatePaths.EmptyWagon(WIDTH));
         inputTargetZone(x, targetYCoordL4);
         var cursor = x;
         foreach (var n in lengthsToInit)
         {
-            tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + n + "x1"), new Vector3(cursor, targetYCoordL4, 0));
+            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(n)), new Vector3(cursor, targetYCoordL4, 0));
             var rec = tmpGO.GetComponent<Rectangle>()!;
             rec.fixedmovement = true;
             rectangles.Add(rec);
@@ -155,7 +156,7 @@ public sealed class LevelFour : Level
             return;
         }
         currentPickedColour = colourInt;
-        setEmptyTargetRec("Prefabs/Rectangles/" + currentPickedColour + "x1");
+        setEmptyTargetRec(TemplatePaths.Wagon(currentPickedColour));
     }
 
     public void removeColour() => currentPickedColour = 0;

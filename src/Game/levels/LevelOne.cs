@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -83,7 +84,7 @@ public sealed class LevelOne : Level
         inputTargetRails(0);
 
         var x0 = -(WIDTH / 2);
-        var slot = Runtime.Load("Prefabs/Other/Target_Rec");
+        var slot = Runtime.Load(TemplatePaths.TargetRec);
         for (var c = 0; c < WIDTH; c++)
             targetRecs.Add(Runtime.Instantiate(slot, new Vector3(x0 + c, targetYCoord, 0)));
         initTargetX = x0;
@@ -95,7 +96,7 @@ public sealed class LevelOne : Level
         tmpVect.X += Runtime.Random.Between(0, 2);
         for (var i = 0; i < repeat; i++)
         {
-            var template = Runtime.Load("Prefabs/Rectangles/" + recLength + "x1");
+            var template = Runtime.Load(TemplatePaths.Wagon(recLength));
             if (tmpVect.X + recLength > (int)targetRight.Position.X - 1)
             {
                 var s2 = Runtime.Random.Between(0, 2);

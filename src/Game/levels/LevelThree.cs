@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -89,7 +90,7 @@ public sealed class LevelThree : Level
         currFixedRecs = drawUntil(() => splits[Runtime.Random.Range(0, splits.Count)], fits,
             () => splits.Find(fits) ?? splits.Find(s => s.Length > 1) ?? splits[0]);
         foreach (var n in currFixedRecs)
-            goList.Add(Runtime.Load("Prefabs/Rectangles/" + n + "x1"));
+            goList.Add(Runtime.Load(TemplatePaths.Wagon(n)));
     }
 
     public void inputRails()
@@ -137,7 +138,7 @@ public sealed class LevelThree : Level
         foreach (var i in picked)
             foreach (var n in splits[i])
             {
-                var template = Runtime.Load("Prefabs/Rectangles/" + n + "x1");
+                var template = Runtime.Load(TemplatePaths.Wagon(n));
                 if (initXCoord + n > 7)
                 {
                     initYCoord -= 1;

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -69,7 +70,7 @@ public sealed class LevelTwo : Level
         var x0 = -(WIDTH / 2);
         inputTargetZone(x0, 3);
         inputTargetRails(0);
-        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + WIDTH + "x1"), new Vector3(x0, 3, 0));
+        tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(WIDTH)), new Vector3(x0, 3, 0));
         var model = tmpGO.GetComponent<Rectangle>()!;
         model.fixedmovement = true;
         rectangles.Add(model);
@@ -97,7 +98,7 @@ public sealed class LevelTwo : Level
     public void inputRec(int len)
     {
         if (len == -1) len = Runtime.Random.Between(1, WIDTH - 3);
-        var template = Runtime.Load("Prefabs/Rectangles/" + len + "x1");
+        var template = Runtime.Load(TemplatePaths.Wagon(len));
         if (initXCoord + len > 7)
         {
             initXCoord = -7;

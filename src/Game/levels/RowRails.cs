@@ -1,5 +1,3 @@
-using NumberTrains.Templates;
-
 namespace NumberTrains.Levels;
 
 /// <summary>
@@ -27,7 +25,7 @@ public sealed class RowRails : Behaviour
             var shapes = new List<Shape>();
             for (var x = -HalfWidth; x < HalfWidth; x++) shapes.AddRange(ShapeMapping.Map(unit, 1, new Vector2(x, row)));
             var go = rt.CreateObject("RowRail" + row);
-            go.AddComponent(new Sprite { ImageName = "RowRail", SortingOrder = GameTemplates.RailOrder, Look = new Look(shapes) });
+            go.AddComponent(new Sprite { ImageName = "RowRail", SortingOrder = DrawOrder.Rail, Look = new Look(shapes) });
             go.SetActive(false);
             rails.Add(go);
         }

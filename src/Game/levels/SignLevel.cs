@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -84,14 +85,14 @@ public abstract class SignLevel : Level
             var x = c % 2 == 0 ? -2 - train.Sum() : 1;
             foreach (var n in train)
             {
-                tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + n + "x1"), new Vector3(x, y, 0));
+                tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(n)), new Vector3(x, y, 0));
                 var rec = tmpGO.GetComponent<Rectangle>()!;
                 rec.fixedmovement = true;
                 rectangles.Add(rec);
                 x += n;
             }
             if (c % 2 == 0) continue;
-            tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/signContainer"), new Vector3(-1, y, 0));
+            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(-1, y, 0));
             containers.Add(tmpGO);
             afterContainer?.Invoke(y);
             y -= 2;

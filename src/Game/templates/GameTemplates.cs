@@ -1,15 +1,14 @@
 using NumberTrains.Pieces;
-using NumberTrains.UI;
 
 namespace NumberTrains.Templates;
 
 /// <summary>Every object template the game creates from, under its literal path.</summary>
 public static class GameTemplates
 {
-    // drawing orders: track and slots below the pieces, pieces at 2 (3 while dragged), feedback at 10
-    public const int RailOrder = 0;
-    public const int SlotOrder = 1;
-    public const int PieceOrder = 2;
+    // drawing orders, as the board's art names them
+    public const int RailOrder = DrawOrder.Rail;
+    public const int SlotOrder = DrawOrder.Slot;
+    public const int PieceOrder = DrawOrder.Piece;
 
     /// <summary>
     /// Where the movable signs of each kind wait (their templates' own positions): a row below the board,
@@ -23,7 +22,7 @@ public static class GameTemplates
     };
 
     /// <summary>The path of the wagon template of a length.</summary>
-    public static string WagonPath(int length) => "Prefabs/Rectangles/" + length + "x1";
+    public static string WagonPath(int length) => TemplatePaths.Wagon(length);
 
     /// <summary>Every path registered here, for the test that loads each one.</summary>
     public static IReadOnlyList<string> AllPaths
@@ -32,12 +31,11 @@ public static class GameTemplates
         {
             var paths = new List<string>();
             for (var n = 1; n <= 10; n++) paths.Add(WagonPath(n));
-            paths.AddRange(["Prefabs/Other/Target_Zone", "Prefabs/Other/Target_Rail", "Prefabs/Other/Blockade",
-                "Prefabs/Other/Target_Rec", "Prefabs/EqualitySigns/less", "Prefabs/EqualitySigns/equal",
-                "Prefabs/EqualitySigns/more", "Prefabs/EqualitySigns/signContainer"]);
-            for (var n = 2; n <= 10; n++) paths.Add("Prefabs/EmptyTargetRecs/emptyTargetRec" + n);
-            paths.AddRange(["Prefabs/Other/LVLProgressEmpty", "Prefabs/Other/LVLProgressFull",
-                "Prefabs/Other/LVLProgressCurrent", CameraShake.DefaultPicturePath]);
+            paths.AddRange([TemplatePaths.TargetZone, TemplatePaths.TargetRail, TemplatePaths.Blockade, TemplatePaths.TargetRec]);
+            paths.AddRange(SignSpots.Keys.Select(TemplatePaths.Sign));
+            paths.Add(TemplatePaths.SignContainer);
+            for (var n = 2; n <= 10; n++) paths.Add(TemplatePaths.EmptyWagon(n));
+            paths.AddRange([TemplatePaths.ProgressEmpty, TemplatePaths.ProgressFull, TemplatePaths.ProgressCurrent, TemplatePaths.WellDone]);
             return paths;
         }
     }
@@ -50,38 +48,38 @@ public static class GameTemplates
     {
         for (var n = 1; n <= 10; n++) RegisterWagon(templates, n);
 
-        RegisterPicture(templates, "Prefabs/Other/Target_Rail", "Target_Rail", Looks.Rail, RailOrder);
-        RegisterPicture(templates, "Prefabs/Other/Target_Zone", "Target_Zone", Looks.TargetZone, RailOrder);
-        RegisterPicture(templates, "Prefabs/Other/Target_Rec", "Target_Rec", Looks.TargetRec, SlotOrder);
+        RegisterPicture(templates, TemplatePaths.TargetRail, "Target_Rail", Looks.Rail, DrawOrder.Rail);
+        RegisterPicture(templates, TemplatePaths.TargetZone, "Target_Zone", Looks.TargetZone, DrawOrder.Rail);
+        RegisterPicture(templates, TemplatePaths.TargetRec, "Target_Rec", Looks.TargetRec, DrawOrder.Slot);
         var blockade = new Lazy<Look>(Looks.Blockade);
-        templates.Register("Prefabs/Other/Blockade", go =>
+        templates.Register(TemplatePaths.Blockade, go =>
         {
-            go.AddComponent(new Sprite { ImageName = "Blockade", Look = blockade.Value, SortingOrder = SlotOrder });
+            go.AddComponent(new Sprite { ImageName = "Blockade", Look = blockade.Value, SortingOrder = DrawOrder.Slot });
             go.AddComponent(new BoxCollider2D { Offset = new Vector2(0.5f, -0.5f), Size = Vector2.One });
         });
 
         foreach (var (name, spot) in SignSpots) RegisterSign(templates, name, spot);
-        RegisterPicture(templates, "Prefabs/EqualitySigns/signContainer", "signContainer", Looks.SignContainer, SlotOrder);
+        RegisterPicture(templates, TemplatePaths.SignContainer, "signContainer", Looks.SignContainer, DrawOrder.Slot);
 
         for (var n = 2; n <= 10; n++)
         {
             var length = n; // one per lambda: the loop's own variable is shared by all of them
-            RegisterPicture(templates, "Prefabs/EmptyTargetRecs/emptyTargetRec" + length, "emptyTargetRec" + length,
-                () => WagonLooks.EmptyWagon(length), SlotOrder);
+            RegisterPicture(templates, TemplatePaths.EmptyWagon(length), "emptyTargetRec" + length,
+                () => WagonLooks.EmptyWagon(length), DrawOrder.Slot);
         }
 
-        RegisterPicture(templates, "Prefabs/Other/LVLProgressEmpty", "LVLProgressEmpty", Looks.ProgressEmpty, PieceOrder);
-        RegisterPicture(templates, "Prefabs/Other/LVLProgressFull", "LVLProgressFull", Looks.ProgressFull, PieceOrder);
-        RegisterPicture(templates, "Prefabs/Other/LVLProgressCurrent", "LVLProgressCurrent", Looks.ProgressCurrent, PieceOrder);
-        RegisterPicture(templates, CameraShake.DefaultPicturePath, "Well_Done", Looks.WellDone, 10);
+        RegisterPicture(templates, TemplatePaths.ProgressEmpty, "LVLProgressEmpty", Looks.ProgressEmpty, DrawOrder.Piece);
+        RegisterPicture(templates, TemplatePaths.ProgressFull, "LVLProgressFull", Looks.ProgressFull, DrawOrder.Piece);
+        RegisterPicture(templates, TemplatePaths.ProgressCurrent, "LVLProgressCurrent", Looks.ProgressCurrent, DrawOrder.Piece);
+        RegisterPicture(templates, TemplatePaths.WellDone, "Well_Done", Looks.WellDone, DrawOrder.Feedback);
     }
 
     private static void RegisterWagon(TemplateRegistry templates, int length)
     {
         var look = new Lazy<Look>(() => WagonLooks.Wagon(length));
-        templates.Register(WagonPath(length), go =>
+        templates.Register(TemplatePaths.Wagon(length), go =>
         {
-            go.AddComponent(new Sprite { ImageName = length + "x1", Look = look.Value, SortingOrder = PieceOrder });
+            go.AddComponent(new Sprite { ImageName = length + "x1", Look = look.Value, SortingOrder = DrawOrder.Piece });
             // exactly the wagon's cell: wagons standing edge to edge only touch, which does not count as overlap
             go.AddComponent(new BoxCollider2D { Offset = new Vector2(length / 2f, -0.5f), Size = new Vector2(length, 1) });
             go.AddComponent<Rectangle>();
@@ -92,9 +90,9 @@ public static class GameTemplates
     private static void RegisterSign(TemplateRegistry templates, string name, Vector3 spot)
     {
         var look = new Lazy<Look>(() => Looks.Sign(name));
-        templates.Register("Prefabs/EqualitySigns/" + name, go =>
+        templates.Register(TemplatePaths.Sign(name), go =>
         {
-            go.AddComponent(new Sprite { ImageName = name, Look = look.Value, SortingOrder = PieceOrder });
+            go.AddComponent(new Sprite { ImageName = name, Look = look.Value, SortingOrder = DrawOrder.Piece });
             // the circle's box is exactly the sign's cell, so a sign at x = −1 touches but never overlaps
             // the trains of its row, which end at x = −2 and begin at x = 1
             go.AddComponent(new CircleCollider2D { Offset = new Vector2(0.5f, -0.5f), Radius = 0.5f });
