@@ -25,7 +25,6 @@ public sealed class Editor1Exercise : Level
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
-    public CameraShake cameraShake = null!;
 
     /// <summary>The rail rows the check reads, as many as there are trains (at most three).</summary>
     public IReadOnlyList<int> CheckedRows => RailRows.Take(Math.Clamp(recsCount, 0, RailRows.Length)).ToArray();
@@ -134,7 +133,7 @@ public sealed class Editor1Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor1"));
         }
-        else StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+        else answeredWrong();
     }
 
     /// <summary>Whether row y holds movable wagons making one unbroken train exactly as long as the model.</summary>

@@ -12,7 +12,9 @@ namespace NumberTrains.Levels;
 /// </summary>
 public sealed class LevelOne : Level
 {
-    public const int ExerciseCount = 5;
+    public static int ExerciseCount => LevelTable.Of(1).ExerciseCount;
+
+    protected override int LevelNumber => 1;
 
     // the target row
     private int initTargetX;
@@ -21,7 +23,6 @@ public sealed class LevelOne : Level
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
-    public CameraShake cameraShake = null!;
 
     // the target slots of the current exercise
     private List<GameObject> targetRecs = new();
@@ -41,7 +42,7 @@ public sealed class LevelOne : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level == 1 ? levelSystem.exercise : levelSystem.innerDict[1];
+        var e = ExerciseNumber;
         progressBar.setupBar(e, ExerciseCount);
         WIDTH = e + Runtime.Random.Between(-2, 3) + 5;
     }
@@ -119,31 +120,10 @@ public sealed class LevelOne : Level
         var startsRight = train.Any(r => r.A.X == initTargetX);
         if (s != 4 || !startsRight || w != WIDTH)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
 
-        if (levelSystem.level == 1)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct("Level2"));
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[1] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[1] >= 6)
-        {
-            levelSystem.innerDict[1] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
 }

@@ -18,7 +18,6 @@ public sealed class LevelSix : SignLevel
 
     protected override int LevelNumber => 6;
     protected override int WidthOverExercise => 1;
-    protected override string FirstCompletionScene => "MidScene4";
 
     public override void initExerciseSet()
     {

@@ -12,10 +12,11 @@ namespace NumberTrains.Levels;
 /// </summary>
 public sealed class LevelTwo : Level
 {
-    public const int ExerciseCount = 5;
+    public static int ExerciseCount => LevelTable.Of(2).ExerciseCount;
+
+    protected override int LevelNumber => 2;
 
     // set in the scene
-    public CameraShake cameraShake = null!;
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
 
@@ -45,7 +46,7 @@ public sealed class LevelTwo : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level == 2 ? levelSystem.exercise : levelSystem.innerDict[2];
+        var e = ExerciseNumber;
         WIDTH = e + Runtime.Random.Between(2, 4);
         progressBar.setupBar(e, ExerciseCount);
     }
@@ -118,33 +119,13 @@ public sealed class LevelTwo : Level
         var w = train.Sum(r => r.length);
         if (s != 4 || w != WIDTH)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
 
-        if (levelSystem.level == 2)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct("Level3"));
-                // Another press while the fade runs finds the board one unit short and only shakes.
-                WIDTH += 1;
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[2] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[2] > 5)
-        {
-            levelSystem.innerDict[2] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
+
+    // Another press while the fade runs finds the board one unit short and only shakes.
+    protected override void whileFinishing() => WIDTH += 1;
 }

@@ -13,31 +13,18 @@ namespace NumberTrains.Levels;
 /// </summary>
 public abstract class SignLevel : Level
 {
-    public const int ExerciseCount = 10;
-
     // rows (train pairs) of the current exercise
     protected int setsCount;
 
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject? targetRight;
-    public CameraShake cameraShake = null!;
-
-    /// <summary>The level's number in the progress record.</summary>
-    protected abstract int LevelNumber { get; }
 
     /// <summary>How much wider than the exercise number the trains are.</summary>
     protected abstract int WidthOverExercise { get; }
 
-    /// <summary>Where the first completion fades to.</summary>
-    protected abstract string FirstCompletionScene { get; }
-
     /// <summary>Rows on the board now, for the scene's rails.</summary>
     public int SetsCount => setsCount;
-
-    /// <summary>The exercise number: the progress record's while the level is the one reached, else its replay counter.</summary>
-    protected int ExerciseNumber =>
-        levelSystem.level == LevelNumber ? levelSystem.exercise : levelSystem.innerDict[LevelNumber];
 
     public override void Awake() => setCamera(0);
 
@@ -64,7 +51,7 @@ public abstract class SignLevel : Level
     public override void initProgressBarAndWIDTH()
     {
         var n = LevelNumber;
-        progressBar.setupBar(levelSystem.level > n ? levelSystem.innerDict[n] : levelSystem.exercise, ExerciseCount);
+        progressBar.setupBar(levelSystem.level > n ? levelSystem.innerDict[n] : levelSystem.exercise, Info.ExerciseCount);
         setsCount = 1;
         var e = ExerciseNumber;
         WIDTH = e + WidthOverExercise;
@@ -127,32 +114,9 @@ public abstract class SignLevel : Level
     {
         if (!validateContainers())
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
-
-        var n = LevelNumber;
-        if (levelSystem.level == n)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct(FirstCompletionScene));
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[n] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[n] > ExerciseCount)
-        {
-            levelSystem.innerDict[n] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using NumberTrains.Progress;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -11,14 +12,6 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class MidScene
 {
-    /// <summary>Scene name, the levels of its row, and the next level (0: none).</summary>
-    public static readonly (string Name, int[] Row, int Next)[] All =
-    [
-        ("MidScene1", [1, 2, 3], 4),
-        ("MidScene2", [4], 5),
-        ("MidScene3", [5], 6),
-        ("MidScene4", [6], 0),
-    ];
 
     private static readonly Color[] LevelColours =
     [
@@ -28,11 +21,11 @@ public static class MidScene
 
     public static void Register(SceneRegistry scenes)
     {
-        foreach (var (name, row, next) in All)
-            scenes.Register(name, rt => Build(rt, row, next));
+        foreach (var intermission in LevelTable.Intermissions)
+            scenes.Register(intermission.Name, rt => Build(rt, intermission.Row, intermission.Next));
     }
 
-    public static void Build(Runtime rt, int[] row, int next)
+    public static void Build(Runtime rt, IReadOnlyList<int> row, int next)
     {
         SceneKit.CreateCamera(rt, Scenery.OrthoSize);
         Scenery.Build(rt);
@@ -61,16 +54,16 @@ public static class MidScene
         party.stars = stars;
 
         // again: the levels of the row, smaller, on the left; onwards: the next level, big, on the right
-        var againWidth = (row.Length - 1) * 190f;
+        var againWidth = (row.Count - 1) * 190f;
         var againX = next == 0 ? 0 : -260f;
-        var size = row.Length == 1 ? 190f : 160f;
-        for (var i = 0; i < row.Length; i++)
+        var size = row.Count == 1 ? 190f : 160f;
+        for (var i = 0; i < row.Count; i++)
         {
             var n = row[i];
             var x = againX - againWidth / 2 + i * 190f;
             SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, new Vector2(x, 110), size, LevelColours[n - 1],
                 [new TextShape(n.ToString(), 0, 3, size * 0.62f, Color.White, TextAlign.Center, LevelColours[n - 1].Shade(-0.45f))],
-                () => menu.LoadScene("Level" + n));
+                () => menu.LoadScene(LevelTable.Of(n).SceneName));
         }
         var againLabel = SceneKit.Label(rt, "AgainLabel", "Play again", Anchor.Center,
             new Vector2(againX, 110 + size / 2 + 50), 40);
@@ -84,7 +77,7 @@ public static class MidScene
             var icon = new List<Shape> { new TextShape(next.ToString(), -22, 4, 140, Color.White, TextAlign.Center, face.Shade(-0.45f)) };
             icon.AddRange(Icons.Play(90, Color.White).Select(s => Shift(s, 70, 0)));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
-                () => menu.LoadScene("Level" + next));
+                () => menu.LoadScene(LevelTable.Of(next).SceneName));
             var nextLabel = SceneKit.Label(rt, "NextLabel", "Next level", Anchor.Center, new Vector2(300, 240), 44);
             nextLabel.Size = new Vector2(400, 60);
             nextLabel.Color = Palette.Ink;
