@@ -170,10 +170,8 @@ public static class Looks
             (-4.2f, -2.6f, 1.0f, Color.Hex("#69DB7C")), (4.7f, -2.2f, 1.4f, Color.Hex("#DA77F2")),
             (0, 4.4f, 0.9f, Color.Hex("#FFA94D")), (0.2f, -4.3f, 1.0f, Color.Hex("#38D9A9")),
         ];
-        foreach (var (x, y, s, c) in stars)
-            foreach (var shape in Icons.Star(s, c))
-                shapes.Add(Shift(shape, x, y));
-        return new Look(shapes.Select(sh => Scale(sh, 1.3f)));
+        foreach (var (x, y, s, c) in stars) shapes.AddRange(ShapeMapping.Shift(Icons.Star(s, c), x, y));
+        return new Look(ShapeMapping.Map(shapes, 1.3f, Vector2.Zero));
     }
 
     /// <summary>Dashes along the edges of a box (bottom-left x, y; w wide, h high).</summary>
@@ -201,20 +199,4 @@ public static class Looks
             yield return new LineShape(x1 + (x2 - x1) * a, y1 + (y2 - y1) * a, x1 + (x2 - x1) * b, y1 + (y2 - y1) * b, width, c);
         }
     }
-
-    private static Shape Scale(Shape s, float k) => s switch
-    {
-        PolygonShape p => new PolygonShape(p.Points.Select(q => q * k).ToArray(), p.Fill),
-        CircleShape c => c with { X = c.X * k, Y = c.Y * k, R = c.R * k },
-        RingShape r => r with { X = r.X * k, Y = r.Y * k, Inner = r.Inner * k, Outer = r.Outer * k },
-        _ => s,
-    };
-
-    private static Shape Shift(Shape s, float dx, float dy) => s switch
-    {
-        PolygonShape p => new PolygonShape(p.Points.Select(q => q + new Vector2(dx, dy)).ToArray(), p.Fill),
-        CircleShape c => c with { X = c.X + dx, Y = c.Y + dy },
-        RectShape r => r with { X = r.X + dx, Y = r.Y + dy },
-        _ => s,
-    };
 }

@@ -48,8 +48,7 @@ public static class MidScene
         stars.BlocksPointer = false;
         var starShapes = new List<Shape>();
         for (var i = -1; i <= 1; i++)
-            foreach (var s in Icons.Star(i == 0 ? 170 : 130, Color.Hex("#FFC933")))
-                starShapes.Add(Shift(s, i * 170, i == 0 ? 10 : -10));
+            starShapes.AddRange(ShapeMapping.Shift(Icons.Star(i == 0 ? 170 : 130, Color.Hex("#FFC933")), i * 170, i == 0 ? 10 : -10));
         stars.Look = new Look(starShapes);
         party.stars = stars;
 
@@ -75,7 +74,7 @@ public static class MidScene
         {
             var face = LevelColours[next - 1];
             var icon = new List<Shape> { new TextShape(next.ToString(), -22, 4, 140, Color.White, TextAlign.Center, face.Shade(-0.45f)) };
-            icon.AddRange(Icons.Play(90, Color.White).Select(s => Shift(s, 70, 0)));
+            icon.AddRange(ShapeMapping.Shift(Icons.Play(90, Color.White), 70, 0));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
                 () => menu.LoadScene(LevelTable.Of(next).SceneName));
             var nextLabel = SceneKit.Label(rt, "NextLabel", "Next level", Anchor.Center, new Vector2(300, 240), 44);
@@ -86,16 +85,4 @@ public static class MidScene
 
         SceneKit.HomeButton(rt, () => menu.LoadScene(MenuScene.Name));
     }
-
-    /// <summary>A shape moved by an offset in its own units.</summary>
-    public static Shape Shift(Shape s, float dx, float dy) => s switch
-    {
-        RectShape r => r with { X = r.X + dx, Y = r.Y + dy },
-        CircleShape c => c with { X = c.X + dx, Y = c.Y + dy },
-        RingShape g => g with { X = g.X + dx, Y = g.Y + dy },
-        LineShape l => l with { X1 = l.X1 + dx, Y1 = l.Y1 + dy, X2 = l.X2 + dx, Y2 = l.Y2 + dy },
-        PolygonShape p => new PolygonShape(p.Points.Select(q => q + new Vector2(dx, dy)).ToArray(), p.Fill),
-        TextShape t => t with { X = t.X + dx, Y = t.Y + dy },
-        _ => s,
-    };
 }
