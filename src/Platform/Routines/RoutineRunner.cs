@@ -2,26 +2,6 @@ using System.Collections;
 
 namespace NumberTrains.Platform;
 
-/// <summary>Yielded by a routine to resume once this much frame time has passed.</summary>
-public sealed class WaitSeconds
-{
-    public WaitSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
-}
-
-/// <summary>A running timed routine; it ends when its steps are done, when stopped, or with its behaviour.</summary>
-public sealed class Routine
-{
-    internal readonly Stack<IEnumerator> stack = new();
-    internal Behaviour Owner = null!;
-    internal float waitLeft;
-    internal long startedFrame;
-
-    public bool IsDone { get; internal set; }
-
-    public void Stop() => IsDone = true;
-}
-
 /// <summary>Runs the timed routines once per frame, after the updates.</summary>
 public sealed class RoutineRunner
 {
