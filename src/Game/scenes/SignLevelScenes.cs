@@ -32,24 +32,25 @@ public static class SignLevelScenes
     {
         var level = Build<LevelFive>(rt, "LevelFive", LevelTable.Of(5));
         // level 5 lays its first row at the marker's height
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, TopRow);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, TopRow);
     }
 
     public static void Level6(Runtime rt)
     {
         var level = Build<LevelSix>(rt, "LevelSix", LevelTable.Of(6));
         // level 6 lays its first row one under the marker, and its supply from the marker's x
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, TopRow + 1);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, TopRow + 1);
     }
 
     private static T Build<T>(Runtime rt, string name, LevelInfo info) where T : SignLevel, new()
     {
-        var size = Level.OrthographicSizeFor(rt.Screen.Aspect, 0);
-        var board = LevelScenes.Board(rt, size, new Vector2(ViewCentreX, ViewCentreY), MarkAnchor(rt, size, info.ExerciseCount), Horizon, []);
+        var view = ExerciseBoard.ByLevelCamera(rt, new Vector2(ViewCentreX, ViewCentreY));
+        var board = ExerciseBoard.Build(rt, new BoardOptions(view)
+            { Horizon = Horizon, MarkAnchor = MarkAnchor(rt, view.Size, info.ExerciseCount) });
         var level = rt.CreateObject(name).AddComponent<T>();
         level.cameraShake = board;
         RowRails.Build(rt, level, Rows);
-        LevelScenes.CheckButton(rt, board, level.validateLevel, Anchor.BottomRight, new Vector2(-130, -130));
+        ExerciseBoard.Tick(rt, level.validateLevel, board);
         return level;
     }
 
@@ -59,6 +60,6 @@ public static class SignLevelScenes
         var top = ViewCentreY + cameraSize;
         var unitsPerPixel = 2 * cameraSize / rt.Screen.Height;
         var y = top - HomeButtonDrop * UiElement.CanvasScale(rt.Screen) * unitsPerPixel;
-        return LevelScenes.MarkAnchor(marks, y) + new Vector3(ViewCentreX, 0, 0);
+        return ExerciseBoard.MarkAnchor(marks, y) + new Vector3(ViewCentreX, 0, 0);
     }
 }
