@@ -106,6 +106,7 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         IsOpen = true;
+        WindowIcon.Apply(runtime.Log);
         RL.SetExitKey(KeyboardKey.Null); // a stray Escape must not end a child's game
         RL.SetWindowMinSize(320, 240);
         RL.SetTargetFPS(60);
