@@ -142,7 +142,9 @@ fi
 
 # --- Windows: self-contained, trimmed, precompiled --------------------------------------------------------
 # Trimming is safe here: the native Linux build compiles the same code ahead of time without a warning.
-# Precompiled code (ReadyToRun) spares the start-up most of the JIT's work.
+# Precompiled code (ReadyToRun) spares the start-up most of the JIT's work. Both together are also what
+# Debian's Wine 8 can load: a build with only one of them stops at once with "Module not found" for
+# System.Private.CoreLib.dll (trimmed only) or System.Runtime.dll (precompiled only).
 if wants windows; then
     top="$name-$version-windows-x64"
     publish win-x64 "$work/win/$top" --self-contained -p:PublishTrimmed=true -p:PublishReadyToRun=true
