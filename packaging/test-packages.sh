@@ -86,13 +86,17 @@ step() {
     fi
 }
 
+# Every game run has a time limit: a program that crashes under Wine starts its debugger, which waits.
+limit=(timeout --kill-after=5 120)
+
 # The menu run every build must pass: exit code 0 after 20 frames, a screenshot like the reference.
 # menu_run NAME SCREENSHOT-ARGUMENT COMMAND...; the screenshot lands in $tmp/NAME.png
 menu_run() {
     local name="$1" shot_arg="$2"
     shift 2
     local rc=0
-    "$@" --mute --frames 20 --screenshot "$shot_arg" || rc=$?
+    "${limit[@]}" "$@" --mute --frames 20 --screenshot "$shot_arg" || rc=$?
+    ((rc != 124 && rc != 137)) || { echo "did not end within ${limit[3]} s"; return 1; }
     [[ $rc == 0 ]] || { echo "ended with exit code $rc, not 0"; return 1; }
     [[ -s "$tmp/$name.png" ]] || { echo "wrote no screenshot $tmp/$name.png"; return 1; }
     python3 "$here/check-picture.py" "$tmp/$name.png" "$reference"
@@ -101,7 +105,7 @@ menu_run() {
 # A wrong option must reach the game through every launcher and come back as exit code 2
 wrong_option() {
     local rc=0
-    "$@" --window 0x0 || rc=$?
+    "${limit[@]}" "$@" --window 0x0 || rc=$?
     [[ $rc == 2 ]] || { echo "a wrong option ended with exit code $rc, not 2"; return 1; }
 }
 
@@ -178,8 +182,8 @@ win_prepare() {
     done
     # The executable carries the game's icon
     wrestool -l --type=14 "$exe" | grep -q "type=14"
-    wineboot -i
-    wineserver -w
+    "${limit[@]}" wineboot -i
+    "${limit[@]}" wineserver -w
 }
 
 win_menu() {
@@ -187,7 +191,7 @@ win_menu() {
     menu_run windows "$(winepath -w "$tmp/windows.png")" wine "$exe"
     # %LOCALAPPDATA% of Wine's user, in the prefix's drive_c/users/<name>/AppData/Local
     local appdata
-    appdata="$(realpath "$(winepath -u "$(wine cmd /c echo %LOCALAPPDATA% | tr -d '\r')")")"
+    appdata="$(realpath "$(winepath -u "$("${limit[@]}" wine cmd /c echo %LOCALAPPDATA% | tr -d '\r')")")"
     [[ "$appdata" == "$(realpath "$WINEPREFIX")/drive_c/users/"*"/AppData/Local" ]] || { echo "unexpected %LOCALAPPDATA%: $appdata"; return 1; }
     log_in "$appdata/NumberTrains"
     wrong_option wine "$exe"
