@@ -96,7 +96,7 @@ menu_run() {
     shift 2
     local rc=0
     "${limit[@]}" "$@" --mute --frames 20 --screenshot "$shot_arg" || rc=$?
-    ((rc != 124 && rc != 137)) || { echo "did not end within ${limit[3]} s"; return 1; }
+    ((rc != 124 && rc != 137)) || { echo "did not end within ${limit[2]} s"; return 1; }
     [[ $rc == 0 ]] || { echo "ended with exit code $rc, not 0"; return 1; }
     [[ -s "$tmp/$name.png" ]] || { echo "wrote no screenshot $tmp/$name.png"; return 1; }
     python3 "$here/check-picture.py" "$tmp/$name.png" "$reference"
