@@ -13,6 +13,7 @@ var height = 720;
 var bareSeconds = 5.0;
 string? only = null;
 var keepStillLayer = true;
+var stamps = true;
 var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
 for (var i = 0; i < args.Length; i++)
 {
@@ -28,9 +29,10 @@ for (var i = 0; i < args.Length; i++)
         case "--bare": bare = Next(); break;
         case "--bare-seconds": bareSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--no-bare": bare = ""; break;
-        case "--no-layer": keepStillLayer = false; break;
+        case "--no-layer": keepStillLayer = false; stamps = false; break;
+        case "--no-stamps": stamps = false; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--no-layer]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--no-layer] [--no-stamps]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -48,7 +50,10 @@ if (!host.Open())
     Console.Error.WriteLine("MotionBench: no window could be opened (run under xvfb-run)");
     return 1;
 }
+// The published build is compiled ahead of time: code is compiled here before the scenes, not in their frames.
+JitWarmup.Prepare([typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly], []);
 host.KeepStillLayer = keepStillLayer;
+host.StampSmallSprites = stamps;
 
 // Each scenario: its scene, frames to let the scene settle first, and the script built once it has.
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]
@@ -68,7 +73,7 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
     ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
 };
 
-Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}");
+Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}");
 Console.WriteLine($".NET {Environment.Version}, {Environment.ProcessorCount} logical CPUs");
 Console.WriteLine();
 

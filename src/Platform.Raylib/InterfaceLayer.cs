@@ -16,9 +16,6 @@ internal sealed class InterfaceLayer : IDisposable
     private const int Margin = 3;
     private const int MaxSide = 4096;
 
-    // GL blend factors and equation, for drawing premultiplied colour into the slots
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
     public sealed class Entry
     {
         public UiLook Look;
@@ -57,14 +54,10 @@ internal sealed class InterfaceLayer : IDisposable
     private readonly List<Entry> stale = new();
     private readonly List<Spare> offered = new();
 
-    private RenderTexture2D atlas;
-    private bool allocated;
-    private bool unsupported;
-    private int shelfX, shelfY, shelfH;
+    private readonly SlotAtlas atlas = new();
     private long frame;
-    private bool premultiplied;
 
-    public bool IsAllocated => allocated;
+    public bool IsAllocated => atlas.IsAllocated;
 
     /// <summary>Controls the last frame copied from the layer instead of drawing them.</summary>
     public int CopiedLastFrame { get; private set; }
@@ -150,7 +143,7 @@ internal sealed class InterfaceLayer : IDisposable
     public void Prepare(bool keep, Action<UiLook, Vector2> drawAt)
     {
         CopiedLastFrame = 0;
-        if (unsupported || (!allocated && !keep))
+        if (atlas.Unsupported || (!atlas.IsAllocated && !keep))
         {
             foreach (var e in planned) e.Live = true;
             return;
@@ -159,7 +152,7 @@ internal sealed class InterfaceLayer : IDisposable
             if (!e.Live && (!e.Drawn || !e.HasSlot || e.SlotW < e.W || e.SlotH < e.H)) stale.Add(e);
         if (stale.Count > 0 && !Place()) return;
         // Offered looks only take room that is left; one that finds none is not kept.
-        offered.RemoveAll(p => p.Of is not { Drawn: false, Live: false, HasSlot: true } || !Take(p.W, p.H, out p.SlotX, out p.SlotY));
+        offered.RemoveAll(p => p.Of is not { Drawn: false, Live: false, HasSlot: true } || !atlas.Take(p.W, p.H, out p.SlotX, out p.SlotY));
         if (stale.Count > 0 || offered.Count > 0) Redraw(drawAt);
         foreach (var e in planned)
             if (!e.Live) CopiedLastFrame++;
@@ -169,7 +162,7 @@ internal sealed class InterfaceLayer : IDisposable
     private bool Place()
     {
         var fresh = false;
-        if (!allocated)
+        if (!atlas.IsAllocated)
         {
             if (!Allocate(SideFor(planned))) { foreach (var e in planned) e.Live = true; return false; }
             fresh = true;
@@ -211,105 +204,41 @@ internal sealed class InterfaceLayer : IDisposable
 
     private bool Take(Entry e)
     {
-        if (!Take(e.W, e.H, out var x, out var y)) return false;
+        if (!atlas.Take(e.W, e.H, out var x, out var y)) return false;
         (e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot) = (x, y, e.W, e.H, true);
         e.Drawn = false;
         return true;
     }
 
-    /// <summary>A slot on the current shelf, or on a new one below it.</summary>
-    private bool Take(int w, int h, out int x, out int y)
-    {
-        (x, y) = (0, 0);
-        var tw = atlas.Texture.Width;
-        var th = atlas.Texture.Height;
-        if (w > tw) return false;
-        if (shelfX + w > tw)
-        {
-            shelfY += shelfH;
-            (shelfX, shelfH) = (0, 0);
-        }
-        if (shelfY + h > th) return false;
-        (x, y) = (shelfX, shelfY);
-        shelfX += w;
-        shelfH = Math.Max(shelfH, h);
-        return true;
-    }
-
     private void Redraw(Action<UiLook, Vector2> drawAt)
     {
-        var th = atlas.Texture.Height;
-        RL.BeginTextureMode(atlas);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        Rlgl.EnableScissorTest();
+        atlas.BeginDrawing();
         foreach (var e in stale)
         {
-            DrawInSlot(drawAt, e.Look, e.Centre, e.SlotX - e.X, e.SlotY - e.Y, e.SlotX, e.SlotY, e.SlotW, e.SlotH, th);
+            atlas.Clear(e.SlotX, e.SlotY, e.SlotW, e.SlotH);
+            // Whole-pixel shift: the control keeps its fraction of a pixel, so its pixels are the ones drawn on screen.
+            drawAt(e.Look, e.Centre + new Vector2(e.SlotX - e.X, e.SlotY - e.Y));
             e.Drawn = true;
         }
         foreach (var p in offered)
         {
-            DrawInSlot(drawAt, p.Look, p.Centre, p.SlotX - p.X, p.SlotY - p.Y, p.SlotX, p.SlotY, p.W, p.H, th);
+            atlas.Clear(p.SlotX, p.SlotY, p.W, p.H);
+            drawAt(p.Look, p.Centre + new Vector2(p.SlotX - p.X, p.SlotY - p.Y));
             (p.SlotW, p.SlotH) = (p.W, p.H);
             p.Of!.Spares.Add(p);
             p.Of = null;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        RL.EndTextureMode();
-        Rlgl.LoadIdentity();
-    }
-
-    private static void DrawInSlot(Action<UiLook, Vector2> drawAt, in UiLook look, Vector2 centre, int dx, int dy,
-        int x, int y, int w, int h, int textureHeight)
-    {
-        Rlgl.DrawRenderBatchActive();
-        // GL counts scissor rows from the bottom; the texture is drawn top row first.
-        Rlgl.Scissor(x, textureHeight - (y + h), w, h);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        // Whole-pixel shift: the control keeps its fraction of a pixel, so its pixels are the ones drawn on screen.
-        drawAt(look, centre + new Vector2(dx, dy));
+        atlas.EndDrawing();
     }
 
     /// <summary>Copies a still control from its slot to its place in the window.</summary>
     public void Copy(Entry e)
     {
-        if (!premultiplied)
-        {
-            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-            premultiplied = true;
-        }
-        float aw = atlas.Texture.Width, ah = atlas.Texture.Height;
-        float u0 = e.SlotX / aw, u1 = (e.SlotX + e.W) / aw;
-        // Rows are stored bottom first: the slot's top row is the higher texture coordinate.
-        float vTop = (ah - e.SlotY) / ah, vBottom = (ah - e.SlotY - e.H) / ah;
-        float x0 = e.X, y0 = e.Y, x1 = e.X + e.W, y1 = e.Y + e.H;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(atlas.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(x1, y0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        atlas.Copy(e.SlotX, e.SlotY, e.W, e.H, e.X, e.Y, Raylib_cs.Color.White);
     }
 
     /// <summary>Back to plain blending, before a control is drawn live and when the interface is done.</summary>
-    public void EndCopies()
-    {
-        if (!premultiplied) return;
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        premultiplied = false;
-    }
+    public void EndCopies() => atlas.EndCopies();
 
     /// <summary>Forgets controls not shown this frame, so destroyed ones do not stay referenced.</summary>
     public void Sweep()
@@ -319,17 +248,7 @@ internal sealed class InterfaceLayer : IDisposable
             if (e.SeenFrame != frame) entries.Remove(u);
     }
 
-    private bool Allocate((int W, int H) size)
-    {
-        if (!ColourTarget.TryMake(size.W, size.H, out atlas))
-        {
-            unsupported = true;
-            return false;
-        }
-        allocated = true;
-        (shelfX, shelfY, shelfH) = (0, 0, 0);
-        return true;
-    }
+    private bool Allocate((int W, int H) size) => atlas.Allocate(size.W, size.H);
 
     /// <summary>Lets the texture go (a new scene, a new size, the window closing); every control is drawn anew next time.</summary>
     public void Release()
@@ -340,10 +259,7 @@ internal sealed class InterfaceLayer : IDisposable
             e.Spares.Clear();
         }
         offered.Clear();
-        if (!allocated) return;
-        allocated = false;
-        ColourTarget.Unload(atlas);
-        atlas = default;
+        atlas.Release();
     }
 
     /// <summary>Lets the texture go and forgets every control (a new scene, a new size, the layer turned off).</summary>

@@ -68,6 +68,12 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public bool KeepStillLayer { get; set; } = true;
 
+    /// <summary>
+    /// Whether small moving sprites (confetti, puffs) are copied from stamps of their looks drawn once per size in
+    /// whole pixels (the default) rather than drawn as shapes every frame.
+    /// </summary>
+    public bool StampSmallSprites { get; set; } = true;
+
     /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
     public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
 
@@ -277,6 +283,7 @@ public sealed class RaylibHost : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
         renderer!.KeepStillLayer = KeepStillLayer;
+        renderer.StampSmallSprites = StampSmallSprites;
         renderer.Draw(DrawableSize);
         fonts!.EndFrame();
         if (capturePath is not null)

@@ -24,6 +24,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ScreenBox> dirty = new();
     private readonly List<UiElement> elements = new();
     private readonly List<InterfaceLayer.Entry> shown = new();
+    private readonly List<SpriteStamps.Slot?> stamped = new();
+
+    // small moving sprites' looks, drawn once per size
+    private readonly SpriteStamps stamps = new();
 
     // the still part of the world picture, and the scene it was kept for
     private readonly WorldLayer layer = new();
@@ -54,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         var (px, py, pw, ph) = picture;
         var bars = px > 0 || py > 0 || pw < drawable.Width || ph < drawable.Height;
 
+        if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture)) stamps.Release();
         if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture) || !KeepStillLayer)
         {
             layer.Release();
@@ -67,6 +72,8 @@ internal sealed class SceneRenderer : IDisposable
         // The still layer is brought up to date before the window's own picture is begun.
         var cached = cam is not null && PrepareWorld(cam, box, drawable, picture);
         StillSprites = cached ? world.Still.Count : 0;
+        var drawn = cached ? world.Live : world.All;
+        if (cam is not null) PrepareStamps(drawn, cam, box);
         PrepareInterface(box);
 
         RL.ClearBackground(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
@@ -81,7 +88,17 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is not null)
         {
             if (cached) layer.Blit();
-            foreach (var s in cached ? world.Live : world.All) DrawSprite(s, cam, box);
+            for (var i = 0; i < drawn.Count; i++)
+            {
+                if (stamped[i] is { } slot)
+                {
+                    stamps.Copy(slot, Origin(drawn[i], cam, box), drawn[i].Color);
+                    continue;
+                }
+                stamps.EndCopies();
+                DrawSprite(drawn[i], cam, box);
+            }
+            stamps.EndCopies();
         }
         DrawInterface();
 
@@ -95,6 +112,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>False: every sprite is drawn directly every frame and no texture is held.</summary>
     public bool KeepStillLayer { get; set; } = true;
 
+    /// <summary>False: small moving sprites are drawn as shapes every frame instead of copied from stamps of their looks.</summary>
+    public bool StampSmallSprites { get; set; } = true;
+
     /// <summary>The world sprites the last frame took from the still layer.</summary>
     public int StillSprites { get; private set; }
 
@@ -105,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         layer.Dispose();
         ui.Dispose();
+        stamps.Dispose();
     }
 
     /// <summary>
@@ -147,6 +168,26 @@ internal sealed class SceneRenderer : IDisposable
         layer.End(still, world.StillStamps, world.StillBoxes, view);
         return true;
     }
+
+    /// <summary>
+    /// Finds the stamp of every small sprite among these that moved lately (drawn the same way whether the still
+    /// layer is kept or not) and draws the new stamps, before the window's picture is begun.
+    /// </summary>
+    private void PrepareStamps(List<Sprite> drawn, Camera cam, Letterbox box)
+    {
+        stamped.Clear();
+        var now = runtime.FrameCount;
+        var ppu = cam.PixelsPerUnit * box.Scale;
+        foreach (var s in drawn)
+        {
+            var hot = now - Math.Max(s.ChangedFrame, WorldSprites.ChangedFrame(s.GameObject)) < WorldSprites.HotFrames;
+            var scale = s.GameObject.WorldScale;
+            stamped.Add(StampSmallSprites && hot ? stamps.Plan(s, ppu * scale.X, -ppu * scale.Y) : null);
+        }
+        stamps.DrawPending(shapes);
+    }
+
+    private static Vector2 Origin(Sprite s, Camera cam, Letterbox box) => box.ToWindow(cam.WorldToScreen(s.GameObject.Position));
 
     /// <summary>Draws a sprite; with a clip box, only its shapes that reach into the box (a backdrop may hold hundreds).</summary>
     private void DrawSprite(Sprite s, Camera cam, Letterbox box, ScreenBox? clip = null)

@@ -186,6 +186,30 @@ public sealed class StillLayerWindowTests
     }
 
     [WindowFact]
+    public void Confetti_copied_from_stamps_looks_as_when_drawn_as_shapes()
+    {
+        var (_, host) = Open("MidScene1");
+        using (host)
+        {
+            for (var f = 0; f < 90; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+            var stamped = Path.Combine(dir, "confetti-stamped.png");
+            var shapes = Path.Combine(dir, "confetti-shapes.png");
+            Assert.True(host.SaveScreenshot(stamped));
+            host.StampSmallSprites = false;
+            Assert.True(host.SaveScreenshot(shapes));
+            var (a, b) = (Png.Read(stamped), Png.Read(shapes));
+            Assert.True(a.DistinctColours() > 50, "the celebration looks empty");
+            // Stamps land on whole pixels at whole-pixel sizes: a flake's edge may sit up to half a pixel away,
+            // which changes its soft edge's pixels, never the flake's colour or shape.
+            var edges = a.DifferingShare(b, Tolerance);
+            Assert.True(edges > 0, "no flake came from a stamp");
+            Assert.True(edges < 0.004, $"{edges:P3} of the pixels differ");
+            Assert.True(a.DifferingShare(b, 160) < 1e-4, "a flake's body differs, not just its edge");
+        }
+        Passed();
+    }
+
+    [WindowFact]
     public void Controls_copied_from_the_interface_layer_look_as_when_drawn_anew_hovered_and_pressed()
     {
         foreach (var scene in new[] { "Menu", "Level4", "Level1" })
