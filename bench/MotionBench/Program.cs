@@ -59,7 +59,7 @@ host.StampSmallSprites = stamps;
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]
 {
     ("menu: hover and press each button", "Menu", 30, () => Script.Buttons(rt)),
-    ("intermission 1: its celebration", "MidScene1", 1, () => Script.Watch(() => rt.FindAll<Celebration>().Any(c => !c.IsOver))),
+    ("intermission 1: its celebration", "MidScene1", 10, () => Script.Watch(() => rt.FindAll<Celebration>().Any(c => !c.IsOver))),
     ("level 1: drag a wagon", "Level1", 30, () => Script.Drag(rt)),
     ("level 2: drag a wagon", "Level2", 30, () => Script.Drag(rt)),
     ("level 3: drag a wagon", "Level3", 30, () => Script.Drag(rt)),
@@ -80,11 +80,20 @@ Console.WriteLine();
 double Bare() => bare.Length == 0 ? double.NaN : BareWindowRun.Cores(bare, bareSeconds);
 var bareBefore = Bare();
 var runs = new List<SceneRun>();
+var openings = new List<(string Name, double Max, int Frames)>();
 foreach (var (name, scene, settle, build) in scenarios)
 {
     if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase) && scene != only) continue;
     rt.OpenScene(scene);
-    for (var f = 0; f < settle; f++) host.RunOneFrame(new PointerSample(new Vector2(-40, -40), false));
+    // A scene's opening frames draw everything new directly and then make its layers: timed, but apart.
+    var slowest = 0.0;
+    for (var f = 0; f < settle; f++)
+    {
+        var c0 = NumberTrains.Bench.Frame.ThreadClock.Now();
+        host.RunOneFrame(new PointerSample(new Vector2(-40, -40), false));
+        slowest = Math.Max(slowest, NumberTrains.Bench.Frame.ThreadClock.Now() - c0);
+    }
+    openings.Add((name, slowest, settle));
     runs.Add(SceneRun.Measure(name, host, build()));
 }
 host.Close();
@@ -100,6 +109,9 @@ foreach (var r in runs)
     Console.WriteLine($"| {r.Name} | {r.Frames} | {F(r.Moving.Median * 1e3)} ms | {F(r.Moving.P99 * 1e3)} | {F(r.Moving.Max * 1e3)} | " +
         $"{(r.Pickup is { } p ? F(p.Median * 1e3) + " ms" : "-")} | {(r.Pickup is { } q ? F(q.Max * 1e3) : "-")} | " +
         $"{F(r.ProcessCores, "0.00")} | {F(r.ProcessCores / bareCores, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} |");
+Console.WriteLine();
+Console.WriteLine("Opening frames, before each script (not in the table): " +
+    string.Join("; ", openings.Select(o => $"{o.Name.Split(':')[0]} {o.Frames} frames, slowest {F(o.Max * 1e3, "0.0")} ms")));
 try { Directory.Delete(dataDir, recursive: true); }
 catch (IOException) { }
 return 0;
