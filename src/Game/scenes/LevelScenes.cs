@@ -10,7 +10,8 @@ namespace NumberTrains.Scenes;
 /// the half width of its widest row about a centre, sized so that a 1-unit wagon is 64 px high at 4:3
 /// (half height 6). On a screen too narrow for that width (5:4) the camera widens the view instead, so
 /// from 5:4 to 21:9 every loose wagon, target row, rail row and blockade lies inside the walled play area
-/// and clear of the buttons. Levels 1 to 3 put the check button in the top-right corner, beside the
+/// and clear of the buttons; a board of levels 1 to 3 that lays its loose wagons lower than that grows the
+/// view downward for its exercise. Levels 1 to 3 put the check button in the top-right corner, beside the
 /// progress marks, since their loose rows run down to the bottom corners.
 /// </summary>
 public static class LevelScenes
@@ -28,9 +29,9 @@ public static class LevelScenes
     // a 13-slot row reaches x = 7 under the check button's corner, so the view reaches 2.4 above it
     public static readonly View Level1View = new(6f, 7.75f, new Vector2(-0.5f, -3.6f));
     // Level 2: the model on row 3, the marks between it and the rail on row 0, loose rows from x = −7 to 7 down
-    // from row −2 to row −7 (six rows: the longest exercises need them now and then; about one board in 2500
-    // would need a seventh, half below the edge, which a 64 px wagon leaves no room for); with the marks above
-    // the model the view would hold one row fewer
+    // from row −2 to row −7 (six rows: the longest exercises need them now and then); about one board in 3000
+    // needs a seventh row or more, which a 64 px wagon leaves no room for, so the view grows for that board
+    // alone (BoardView); with the marks above the model the view would hold one row fewer
     public static readonly View Level2View = new(6f, 7.25f, new Vector2(0, -2.5f));
     // Level 3: the model on row 4 under the marks, rails on rows 2, 0, −2, loose rows from x = −8 to 7
     public static readonly View Level3View = new(6f, 7.75f, new Vector2(-0.5f, -0.4f));
@@ -40,8 +41,9 @@ public static class LevelScenes
 
     public static void Level1(Runtime rt)
     {
-        var board = Board(rt, Level1View, MarkAnchor(LevelOne.ExerciseCount, 1.8f), -1, [0]);
+        var (board, view) = Board(rt, Level1View, MarkAnchor(LevelOne.ExerciseCount, 1.8f), -1, [0]);
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
+        level.boardView = view;
         level.targetLeft = Marker(rt, "targetLeft", -8, -2);
         level.targetRight = Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
@@ -50,8 +52,9 @@ public static class LevelScenes
 
     public static void Level2(Runtime rt)
     {
-        var board = Board(rt, Level2View, MarkAnchor(LevelTwo.ExerciseCount, 1.1f), -1, [0]);
+        var (board, view) = Board(rt, Level2View, MarkAnchor(LevelTwo.ExerciseCount, 1.1f), -1, [0]);
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
+        level.boardView = view;
         level.targetLeft = Marker(rt, "targetLeft", -7, 1);
         level.targetRight = Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
@@ -60,8 +63,9 @@ public static class LevelScenes
 
     public static void Level3(Runtime rt)
     {
-        var board = Board(rt, Level3View, MarkAnchor(LevelThree.ExerciseCount, 5f), 1, [2, 0, -2]);
+        var (board, view) = Board(rt, Level3View, MarkAnchor(LevelThree.ExerciseCount, 5f), 1, [2, 0, -2]);
         var level = rt.CreateObject("LevelThree").AddComponent<LevelThree>();
+        level.boardView = view;
         level.targetLeft = Marker(rt, "targetLeft", -8, 4);
         level.targetRight = Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;
@@ -71,7 +75,8 @@ public static class LevelScenes
     public static void Level4(Runtime rt)
     {
         // twelve marks are nearly as wide as the 4:3 view: low enough to pass under the corner buttons
-        var board = Board(rt, Level4View, MarkAnchor(LevelFour.ExerciseCount, 3.72f), 2, [], clouds: false);
+        // one fixed layout: the normal view holds every board
+        var board = Board(rt, Level4View, MarkAnchor(LevelFour.ExerciseCount, 3.72f), 2, [], clouds: false).Shake;
         var level = rt.CreateObject("LevelFour").AddComponent<LevelFour>();
         level.targetLeft = Marker(rt, "targetLeft", -6, 5);
         level.targetRight = Marker(rt, "targetRight", 6, 5);
@@ -84,17 +89,33 @@ public static class LevelScenes
         ColourPalette.Build(rt, level.pickColour);
     }
 
+    /// <summary>The answer feedback of a level board and the view that grows for a board reaching below it.</summary>
+    internal readonly record struct LevelBoard(CameraShake Shake, BoardView View);
+
     /// <summary>
     /// What every level scene holds: the backdrop with its horizon and continued rails, the camera (under
-    /// its holder) with the answer feedback, the border of the play area, the progress bar's anchor and the
-    /// home button. Returns the feedback piece.
+    /// its holder) with the answer feedback and the view fitting, the border of the play area, the progress
+    /// bar's anchor and the home button.
     /// </summary>
-    internal static CameraShake Board(Runtime rt, View view, Vector3 markAnchor, float horizon, int[] railRows, bool clouds = true) =>
-        Board(rt, Fit(rt, view), view.Centre, markAnchor, horizon, railRows, clouds);
+    internal static LevelBoard Board(Runtime rt, View view, Vector3 markAnchor, float horizon, int[] railRows, bool clouds = true)
+    {
+        var size = Fit(rt, view);
+        var (shake, border) = Build(rt, size, view.Centre, markAnchor, horizon, railRows, clouds);
+        var fit = shake.GameObject.AddComponent<BoardView>();
+        fit.camera = rt.MainCamera!;
+        fit.border = border;
+        fit.normalSize = size;
+        fit.normalCentre = view.Centre;
+        return new LevelBoard(shake, fit);
+    }
 
-    /// <summary>The same board for a scene whose camera size is given by its own rule.</summary>
+    /// <summary>The same board for a scene whose camera size is given by its own rule. Returns the feedback piece.</summary>
     internal static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor,
-        float horizon, int[] railRows, bool clouds = true)
+        float horizon, int[] railRows, bool clouds = true) =>
+        Build(rt, cameraSize, viewCentre, markAnchor, horizon, railRows, clouds).Shake;
+
+    private static (CameraShake Shake, Collider Border) Build(Runtime rt, float cameraSize, Vector2 viewCentre,
+        Vector3 markAnchor, float horizon, int[] railRows, bool clouds)
     {
         var top = viewCentre.Y + cameraSize;
         LevelBackdrop.Build(rt, horizon, top, railRows);
@@ -106,10 +127,10 @@ public static class LevelScenes
         }
         var cam = SceneKit.CreateCamera(rt, cameraSize, new Vector3(viewCentre, 0));
         var shake = cam.GameObject.AddComponent<CameraShake>();
-        rt.CreateObject("Border").AddComponent<Collider>();
+        var border = rt.CreateObject("Border").AddComponent<Collider>();
         rt.CreateObject("ProgressBarInitPos").LocalPosition = markAnchor;
         SceneKit.HomeButton(rt, () => rt.LoadScene("Menu"));
-        return shake;
+        return (shake, border);
     }
 
     /// <summary>The camera size that shows at least the view's half height and its half width on either side inside the walls.</summary>
