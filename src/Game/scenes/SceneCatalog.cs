@@ -31,5 +31,7 @@ public static class SceneCatalog
         scenes.Register(EditorOneExerciseScene.Name, EditorOneExerciseScene.Build);
         scenes.Register(EditorTwoScene.Name, EditorTwoScene.Build);
         scenes.Register(EditorTwoExerciseScene.Name, EditorTwoExerciseScene.Build);
+        scenes.Register(EditorThreeScene.Name, EditorThreeScene.Build);
+        scenes.Register(EditorThreeExerciseScene.Name, EditorThreeExerciseScene.Build);
     }
 }

@@ -1,0 +1,51 @@
+using NumberTrains.Editors;
+using NumberTrains.Pieces;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>
+/// The scene "Editor3Exercise": the composed row on y = 1 (the marker at y = 4), the three signs at their
+/// places on y = −4 below it, and the camera the exercise fits by its close-up, centred on the row and the
+/// signs so that the longest trains (13 on either side) and every sign stay inside the walls.
+/// </summary>
+public static class EditorThreeExerciseScene
+{
+    public const string Name = "Editor3Exercise";
+
+    // the marker's height fixes the row at 4 − 3 = 1; the signs wait on y = −4
+    private const float MarkerY = 4f;
+    private const float CentreY = -2f;
+    private const float Horizon = -1.5f;
+
+    public static void Build(Runtime rt)
+    {
+        if (Editor3.leftRecs.Count == 0 || Editor3.rightRecs.Count == 0) SampleComposition();
+        var left = Editor3.leftRecs.Sum(r => r.length);
+        var right = Editor3.rightRecs.Sum(r => r.length);
+        var (min, max) = Editor3Exercise.Extent(left, right);
+        var size = RowView.SizeFor(rt.Screen.Aspect, Editor3Exercise.CloseUpFor(left, right), min, max);
+        var shake = LevelScenes.Board(rt, size, new Vector2(RowView.CentreX(min, max), CentreY), Vector3.Zero, Horizon, []);
+
+        var level = rt.CreateObject("Editor3Exercise").AddComponent<Editor3Exercise>();
+        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", min, MarkerY);
+        level.cameraShake = shake;
+        RowRail(rt, Editor3Exercise.RowOf(level.targetLeft));
+        LevelScenes.CheckButton(rt, shake, level.validateLevel, Anchor.BottomRight, new Vector2(-130, -130));
+    }
+
+    /// <summary>Track under the exercise's row, off both sides of the screen.</summary>
+    private static void RowRail(Runtime rt, int row)
+    {
+        var unit = Looks.Rail().Shapes;
+        var shapes = new List<Shape>();
+        for (var x = -48; x < 48; x++) shapes.AddRange(ShapeMapping.Map(unit, 1, new Vector2(x, row)));
+        rt.CreateObject("RowRail").AddComponent(new Sprite { ImageName = "RowRail", SortingOrder = GameTemplates.RailOrder, Look = new Look(shapes) });
+    }
+
+    /// <summary>A made-up comparison for a scene opened directly (from the command line): 5 + 3 against 6.</summary>
+    private static void SampleComposition()
+    {
+        Editor3.leftRecs = [new Rectangle { length = 5 }, new Rectangle { length = 3 }];
+        Editor3.rightRecs = [new Rectangle { length = 6 }];
+    }
+}
