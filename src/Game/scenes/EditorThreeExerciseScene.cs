@@ -29,17 +29,8 @@ public static class EditorThreeExerciseScene
         var level = rt.CreateObject("Editor3Exercise").AddComponent<Editor3Exercise>();
         level.targetLeft = LevelScenes.Marker(rt, "targetLeft", min, MarkerY);
         level.cameraShake = shake;
-        RowRail(rt, Editor3Exercise.RowOf(level.targetLeft));
+        RowRail.Build(rt, Editor3Exercise.RowOf(level.targetLeft));
         LevelScenes.CheckButton(rt, shake, level.validateLevel, Anchor.BottomRight, new Vector2(-130, -130));
-    }
-
-    /// <summary>Track under the exercise's row, off both sides of the screen.</summary>
-    private static void RowRail(Runtime rt, int row)
-    {
-        var unit = Looks.Rail().Shapes;
-        var shapes = new List<Shape>();
-        for (var x = -48; x < 48; x++) shapes.AddRange(ShapeMapping.Map(unit, 1, new Vector2(x, row)));
-        rt.CreateObject("RowRail").AddComponent(new Sprite { ImageName = "RowRail", SortingOrder = GameTemplates.RailOrder, Look = new Look(shapes) });
     }
 
     /// <summary>A made-up comparison for a scene opened directly (from the command line): 5 + 3 against 6.</summary>

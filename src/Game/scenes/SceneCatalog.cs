@@ -33,5 +33,7 @@ public static class SceneCatalog
         scenes.Register(EditorTwoExerciseScene.Name, EditorTwoExerciseScene.Build);
         scenes.Register(EditorThreeScene.Name, EditorThreeScene.Build);
         scenes.Register(EditorThreeExerciseScene.Name, EditorThreeExerciseScene.Build);
+        scenes.Register(EditorFourScene.Name, EditorFourScene.Build);
+        scenes.Register(EditorFourExerciseScene.Name, EditorFourExerciseScene.Build);
     }
 }

@@ -3,7 +3,7 @@ using NumberTrains.Tests.Progress;
 namespace NumberTrains.Tests.Editors;
 
 /// <summary>
-/// The editor bot makes up comparisons in editor 3 through pointer input alone, hands them over, solves
+/// The editor bot makes up comparisons in editors 3 and 4 through pointer input alone, hands them over, solves
 /// them on screen and comes back, over random and extreme trains on every kind of screen.
 /// </summary>
 public sealed class ComparisonBotTests : IDisposable
@@ -67,5 +67,54 @@ public sealed class ComparisonBotTests : IDisposable
         run.Bot.SolveComparison("Editor3");
         Assert.Equal(1, run.Rt.FindAll<NumberTrains.Editors.Editor3>().Single().Step);
         Assert.Equal(42, run.Bot.SupplyWagons().Count);
+    }
+
+    private static readonly string[] Signs = ["less", "equal", "more"];
+
+    [Theory]
+    [MemberData(nameof(RandomRuns))]
+    public void A_random_sign_and_trains_are_composed_in_editor_4_lengthened_until_the_sign_holds_and_editor_4_starts_afresh(
+        int width, int height, int seed)
+    {
+        var run = new EditorRun(game.Folder, seed, width, height).Open("Editor4");
+        var random = new Random(seed);
+        var left = Trains.Random(random, random.Next(1, 13));
+        var right = Trains.Random(random, random.Next(1, 13));
+        Play4(run, Signs[random.Next(3)], left, right, random);
+    }
+
+    public static TheoryData<int, string, int, int> Extremes4()
+    {
+        var data = new TheoryData<int, string, int, int>();
+        foreach (var (w, h) in Screens)
+            foreach (var sign in Signs)
+                foreach (var (l, r) in new[] { (12, 1), (1, 12), (12, 12), (1, 1), (7, 7) })
+                    data.Add(w * 10000 + h, sign, l, r);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Extremes4))]
+    public void The_extreme_compositions_of_editor_4_are_solvable_on_screen_with_every_sign(int screen, string sign, int left, int right)
+    {
+        var (w, h) = (screen / 10000, screen % 10000);
+        var run = new EditorRun(game.Folder, screen + left, w, h).Open("Editor4");
+        int[] Train(int n) => n > 10 ? [10, n - 10] : [n];
+        Play4(run, sign, Train(left), left == 12 && right == 12 ? Trains.Smallest(12) : Train(right), new Random(screen));
+    }
+
+    private static void Play4(EditorRun run, string sign, int[] left, int[] right, Random random)
+    {
+        run.Driver.Press(char.ToUpperInvariant(sign[0]) + sign[1..] + "Button");
+        run.Bot.PressCheck();
+        var half = run.Bot.PanelHalfWidth;
+        (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(-6, -2));
+        run.Bot.ComposeComparison(left, Place(left), right, Place(right), "Editor4Exercise");
+        Assert.Equal(sign, NumberTrains.Editors.Editor4.esName);
+        Assert.Equal(left, NumberTrains.Editors.Editor4.leftRecs.Select(r => r.length));
+        Assert.Equal(right, NumberTrains.Editors.Editor4.rightRecs.Select(r => r.length));
+        run.Bot.SolveComparison("Editor4");
+        Assert.Equal(1, run.Rt.FindAll<NumberTrains.Editors.Editor4>().Single().Step);
+        Assert.Empty(run.Bot.SupplyWagons());
     }
 }
