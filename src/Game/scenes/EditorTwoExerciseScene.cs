@@ -27,7 +27,7 @@ public static class EditorTwoExerciseScene
 
     public static void Build(Runtime rt)
     {
-        if (Editor2.recsLength < 2 || Editor2.fixedRecs.Count == 0) SampleComposition();
+        if (Editor2.recsLength < 2 || Editor2.fixedRecs.Sum(r => r.length) != Editor2.recsLength) SampleComposition();
         var canvas = UiElement.CanvasExtent(rt.Screen);
         var cardsTop = canvas.Y - ColourPalette.Height(Cards) - CardsGap;
         var ppu = MathF.Min((cardsTop - TopReserve) / (BoxTop - BoxBottom), (canvas.X - 2 * SideReserve) / (2 * BoxHalfWidth));
