@@ -124,6 +124,7 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         IsOpen = true;
+        WindowIcon.Apply(runtime.Log);
         RL.SetExitKey(KeyboardKey.Null); // a stray Escape must not end a child's game
         RL.SetWindowMinSize(320, 240);
         // The host paces frames itself (see Pace), so it can take input as late as possible before a frame.

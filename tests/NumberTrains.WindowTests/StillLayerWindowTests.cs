@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.Platform.Raylib;
 using NumberTrains.Scenes;

@@ -25,7 +25,6 @@ public sealed class Editor2Exercise : Level
     // set in the scene
     public GameObject? targetLeft;
     public GameObject? targetRight;
-    public CameraShake cameraShake = null!;
 
     /// <summary>The object in the answer place: the empty wagon, or after a right pick the picked wagon.</summary>
     public GameObject? targetRec { get; private set; }
@@ -83,7 +82,7 @@ public sealed class Editor2Exercise : Level
     {
         if (colourInt != WIDTH)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
         currentPickedColour = colourInt;
@@ -98,6 +97,6 @@ public sealed class Editor2Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor2"));
         }
-        else StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+        else answeredWrong();
     }
 }

@@ -1,6 +1,6 @@
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
-using NumberTrains.Scenes;
+using NumberTrains.Templates;
 using NumberTrains.UI;
 
 namespace NumberTrains.Editors;
@@ -22,7 +22,6 @@ public sealed class Editor3Exercise : Level
 
     // set in the scene
     public GameObject targetLeft = null!;
-    public CameraShake cameraShake = null!;
 
     /// <summary>The one sign container of the exercise.</summary>
     public GameObject? container { get; private set; }
@@ -122,6 +121,6 @@ public sealed class Editor3Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor3"));
         }
-        else StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+        else answeredWrong();
     }
 }

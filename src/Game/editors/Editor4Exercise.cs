@@ -24,7 +24,6 @@ public sealed class Editor4Exercise : Level
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject inputPanel = null!;
-    public CameraShake cameraShake = null!;
 
     public GameObject? container { get; private set; }
     public GameObject? equalitySign { get; private set; }
@@ -164,6 +163,6 @@ public sealed class Editor4Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor4"));
         }
-        else StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+        else answeredWrong();
     }
 }

@@ -35,8 +35,8 @@ internal static class EditorBoard
         var screen = rt.Screen;
         var size = MathF.Max((viewTop - ViewBottom) / 2, SupplyHalfWidth / screen.Aspect);
         var view = new ViewFit(size, new Vector2(0, (viewTop + ViewBottom) / 2));
-        var shake = LevelScenes.Board(rt, size, view.Centre, Vector3.Zero, Horizon, [], clouds: false);
-        var targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, 4);
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = Horizon, Clouds = false });
+        var targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, 4);
         var half = (int)MathF.Floor(MathF.Min(Math.Min(WindowHalfWidth, maxPanelHalf),
             view.HalfWidth(screen) - CheckCorner / view.CanvasPerUnit(screen)));
         return new Parts(view, shake, targetLeft, InputPanel(rt, half), half);

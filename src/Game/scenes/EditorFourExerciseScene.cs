@@ -26,14 +26,14 @@ public static class EditorFourExerciseScene
         var right = Editor4.rightRecs.Sum(r => r.length);
         var (min, max) = Editor4Exercise.Extent(left, right, (int)PanelAt.X + 1, -MarkerAt.X);
         var size = RowView.SizeFor(rt.Screen.Aspect, Editor4Exercise.CloseUpFor(left, right), min, max);
-        var shake = LevelScenes.Board(rt, size, new Vector2(RowView.CentreX(min, max), CentreY), Vector3.Zero, Horizon, []);
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(size, new Vector2(RowView.CentreX(min, max), CentreY))) { Horizon = Horizon });
 
         var level = rt.CreateObject("Editor4Exercise").AddComponent<Editor4Exercise>();
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", MarkerAt.X, MarkerAt.Y);
-        level.inputPanel = LevelScenes.Marker(rt, "inputPanel", PanelAt.X, PanelAt.Y);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", MarkerAt.X, MarkerAt.Y);
+        level.inputPanel = ExerciseBoard.Marker(rt, "inputPanel", PanelAt.X, PanelAt.Y);
         level.cameraShake = shake;
         RowRail.Build(rt, Editor4Exercise.RowOf(level.targetLeft));
-        LevelScenes.CheckButton(rt, shake, level.validateLevel, Anchor.BottomRight, new Vector2(-130, -130));
+        ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.BottomRight, new Vector2(-130, -130));
     }
 
     /// <summary>A made-up exercise for a scene opened directly (from the command line): 4 "less" 2 + 1.</summary>

@@ -34,7 +34,7 @@ public static class EditorFourScene
         editor.targetMidRec = markers.Place;
         editor.lessOrEqual12 = EditorHints.TooLong(rt, "lessOrEqual12", 12, EditorThreeScene.HintAt);
         editor.esButtons = SignButtons(rt, editor);
-        LevelScenes.CheckButton(rt, editor.validateAndSet);
+        ExerciseBoard.Tick(rt, editor.validateAndSet);
         editor.trainGuy = TrainGuyKit.Add(rt, null);
         editor.audioClips = VoiceLines.Editor4(rt);
     }

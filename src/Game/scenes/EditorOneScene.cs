@@ -37,7 +37,7 @@ public static class EditorOneScene
         var reset = SceneKit.RoundButton(rt, "ResetButton", Anchor.BottomLeft, new Vector2(120, -320), 160, Palette.ButtonRed,
             EditorIcons.Bin(160, Color.White, Palette.ButtonRed), editor.resetRecsInTargets);
         editor.resetButton = reset.GameObject;
-        LevelScenes.CheckButton(rt, editor.validateAndSet);
+        ExerciseBoard.Tick(rt, editor.validateAndSet);
 
         editor.trainGuy = TrainGuyKit.Add(rt, null);
         editor.audioClips = VoiceLines.Editor1(rt);

@@ -24,13 +24,13 @@ public static class EditorThreeExerciseScene
         var right = Editor3.rightRecs.Sum(r => r.length);
         var (min, max) = Editor3Exercise.Extent(left, right);
         var size = RowView.SizeFor(rt.Screen.Aspect, Editor3Exercise.CloseUpFor(left, right), min, max);
-        var shake = LevelScenes.Board(rt, size, new Vector2(RowView.CentreX(min, max), CentreY), Vector3.Zero, Horizon, []);
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(size, new Vector2(RowView.CentreX(min, max), CentreY))) { Horizon = Horizon });
 
         var level = rt.CreateObject("Editor3Exercise").AddComponent<Editor3Exercise>();
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", min, MarkerY);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", min, MarkerY);
         level.cameraShake = shake;
         RowRail.Build(rt, Editor3Exercise.RowOf(level.targetLeft));
-        LevelScenes.CheckButton(rt, shake, level.validateLevel, Anchor.BottomRight, new Vector2(-130, -130));
+        ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.BottomRight, new Vector2(-130, -130));
     }
 
     /// <summary>A made-up comparison for a scene opened directly (from the command line): 5 + 3 against 6.</summary>

@@ -25,6 +25,6 @@ public static class EditorThreeScene
         editor.leftSide = markers.Left;
         editor.rightSide = markers.Right;
         editor.lessOrEqual13 = EditorHints.TooLong(rt, "lessOrEqual13", 13, HintAt);
-        LevelScenes.CheckButton(rt, editor.validateAndSet);
+        ExerciseBoard.Tick(rt, editor.validateAndSet);
     }
 }

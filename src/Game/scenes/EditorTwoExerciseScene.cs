@@ -29,20 +29,20 @@ public static class EditorTwoExerciseScene
     {
         if (Editor2.recsLength < 2 || Editor2.fixedRecs.Sum(r => r.length) != Editor2.recsLength) SampleComposition();
         var canvas = UiElement.CanvasExtent(rt.Screen);
-        var cardsTop = canvas.Y - ColourPalette.Height(Cards) - CardsGap;
+        var cardsTop = canvas.Y - ColourCards.Height(Cards) - CardsGap;
         var ppu = MathF.Min((cardsTop - TopReserve) / (BoxTop - BoxBottom), (canvas.X - 2 * SideReserve) / (2 * BoxHalfWidth));
         var size = canvas.Y / (2 * ppu);
         // the box's middle at the middle of the free band
         var bandMiddle = (TopReserve + cardsTop) / 2;
         var centreY = (BoxTop + BoxBottom) / 2 + (bandMiddle - canvas.Y / 2) / ppu;
-        var shake = LevelScenes.Board(rt, size, new Vector2(0, centreY), Vector3.Zero, -1f, [], clouds: false);
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(size, new Vector2(0, centreY))) { Horizon = -1f, Clouds = false });
 
         var level = rt.CreateObject("Editor2Exercise").AddComponent<Editor2Exercise>();
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", -6, 5);
-        level.targetRight = LevelScenes.Marker(rt, "targetRight", 6, 5);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -6, 5);
+        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 6, 5);
         level.cameraShake = shake;
-        LevelScenes.CheckButton(rt, shake, level.validateLevel, Anchor.Right, new Vector2(-150, 40));
-        ColourPalette.Build(rt, level.pickColour, Cards);
+        ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.Right, new Vector2(-150, 40));
+        ColourCards.Build(rt, level.pickColour, Cards);
     }
 
     /// <summary>A made-up addition for a scene opened directly (from the command line): 3 + 4.</summary>

@@ -33,6 +33,6 @@ public static class EditorTwoScene
         var reset = SceneKit.RoundButton(rt, "ResetButton", Anchor.BottomLeft, new Vector2(120, -120), 180, Palette.ButtonRed,
             Icons.Again(180, Color.White), editor.putBack);
         editor.resetButton = reset.GameObject;
-        LevelScenes.CheckButton(rt, editor.validateAndContinue);
+        ExerciseBoard.Tick(rt, editor.validateAndContinue);
     }
 }

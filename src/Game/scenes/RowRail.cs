@@ -1,3 +1,5 @@
+using NumberTrains.Templates;
+
 namespace NumberTrains.Scenes;
 
 /// <summary>Track under the one row of a composed comparison exercise, running off both sides of the screen.</summary>
