@@ -33,7 +33,7 @@ public sealed class ProfileChoiceFile : IProfileChoice
             var eq = line.IndexOf('=');
             if (eq < 0) { reason = $"line {i + 1} has no '='"; return false; }
             if (line[..eq].Trim() != Key) { reason = $"line {i + 1} names an unknown setting"; return false; }
-            if (profile is not null) { reason = $"\"{Key}\" is set twice"; return false; }
+            if (profile is not null) { reason = $"\"{Key}\" is set twice"; profile = null; return false; }
             if (!int.TryParse(line[(eq + 1)..].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || !ProfileStore.IsNumber(n))
             {
                 reason = $"\"{Key}\" must be a number 1 to {ProfileStore.MaxProfiles}";
