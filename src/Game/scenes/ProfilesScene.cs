@@ -13,7 +13,7 @@ public static class ProfilesScene
     public const string Name = "Profiles";
     public const string RemoveQuestion = "Remove this profile and all its progress?";
     public const string RemoveNote = "Its levels are deleted and cannot come back.";
-    public const string RemoveHint = "Tap the profile to remove, or the cross again to stop.";
+    public const string RemoveHint = "Tap the profile to remove, or the minus again to stop.";
 
     // layout on the reference canvas, from the centre
     private const float PlaceDiameter = 250;
@@ -21,6 +21,7 @@ public static class ProfilesScene
     private const float TopRowY = -150;
     private const float BottomRowY = 180;
     private const float PictureShare = 0.78f;
+    private const float MedallionShare = 0.72f;
 
     public static void Build(Runtime rt)
     {
@@ -48,7 +49,7 @@ public static class ProfilesScene
             choice.places[i] = place;
             choice.profileLooks[i] = place.Look;
             choice.freeLooks[i] = FreePlace(n);
-            choice.pictures[i] = place.Look;
+            choice.pictures[i] = new Look(place.Look.Shapes.Select(shape => shape.Mapped(MedallionShare, Vector2.Zero)));
             var badge = new List<Shape> { new CircleShape(0, -4, 44, Palette.Shadow), new CircleShape(0, 0, 44, Palette.ButtonRed) };
             badge.AddRange(Icons.Cross(80, Color.White));
             choice.removeMarks[i] = Mark(rt, "Remove" + n, offset + new Vector2(PlaceDiameter * 0.36f, -PlaceDiameter * 0.36f), 96, 1, [.. badge]);
@@ -61,15 +62,16 @@ public static class ProfilesScene
 
         var home = SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
         var remove = MenuScene.CornerButton(rt, "RemoveProfileButton", Anchor.BottomLeft, 1, Palette.ButtonRed,
-            Icons.Cross(130, Color.White), "Remove a profile", choice.ToggleRemoving);
+            [new RectShape(-40, -11, 80, 22, Color.White, 11)], "Remove a profile", choice.ToggleRemoving);
         choice.removeButton = remove;
 
         var box = ConfirmBox.Build(rt, RemoveNote, choice.ConfirmRemoval);
         box.buttons = [.. choice.places.Select(b => b.GameObject), home.GameObject, remove.GameObject];
         var picture = rt.CreateObject("PopupPicture", box.GameObject).AddComponent<UiImage>();
         picture.Anchor = Anchor.Center;
-        picture.Offset = new Vector2(0, -280);
-        picture.Size = new Vector2(PlaceDiameter, PlaceDiameter);
+        // a medallion on the box's top edge, clear of the question
+        picture.Offset = new Vector2(0, -292);
+        picture.Size = new Vector2(PlaceDiameter, PlaceDiameter) * MedallionShare;
         picture.SortingOrder = 103;
         picture.BlocksPointer = false;
         choice.confirmPicture = picture;

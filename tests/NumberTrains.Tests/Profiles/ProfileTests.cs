@@ -224,4 +224,34 @@ public sealed class ProfileTests : IDisposable
         p.Choose(2);
         Assert.Equal(ProfileChoiceFile.Format(2), File.ReadAllText(ProfileChoiceFile.PathIn(game.Folder)));
     }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Every_place_of_the_choice_is_whole_on_screen_apart_from_the_others_and_big_enough_for_a_finger(int width, int height)
+    {
+        MakeProfiles((2, 1, 1));
+        var d = game.Open("Profiles", width, height);
+        var screen = d.Runtime.Screen;
+        // 64 pixels at 1024x768, the same share of the canvas on every other screen
+        var least = 64 / UiElement.CanvasScale(new ScreenSize(1024, 768)) * UiElement.CanvasScale(screen);
+        var buttons = d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
+        Assert.Equal(8, buttons.Length);
+        var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var (a, sa) = rects[i];
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + sa.X <= width && a.Y + sa.Y <= height, $"{buttons[i].GameObject.Name} off {width}x{height}");
+            Assert.True(sa.X >= least - 0.01f && sa.Y >= least - 0.01f, $"{buttons[i].GameObject.Name} is {sa} on {width}x{height}");
+            for (var j = i + 1; j < rects.Length; j++)
+            {
+                var (b, sb) = rects[j];
+                Assert.True(a.X + sa.X <= b.X || b.X + sb.X <= a.X || a.Y + sa.Y <= b.Y || b.Y + sb.Y <= a.Y,
+                    buttons[i].GameObject.Name + " overlaps " + buttons[j].GameObject.Name);
+            }
+        }
+    }
 }
