@@ -4,7 +4,8 @@ namespace NumberTrains.Scenes;
 
 /// <summary>
 /// The main menu: the title, six level buttons on a little railway with their locks, four editor
-/// buttons, reset and quit in the bottom corners, and the confirmation box for the reset.
+/// buttons, reset and quit in the bottom corners, the child's profile in the top-left one, and the
+/// confirmation box for the reset.
 /// </summary>
 public static class MenuScene
 {
@@ -75,14 +76,18 @@ public static class MenuScene
                 Palette.ButtonPurple, icon, () => menu.LoadScene("Editor" + n));
         }
 
-        var popup = ConfirmationBox(rt, menu);
+        var popup = ConfirmBox.Build(rt, "Every level but the first will be locked again.", () =>
+        {
+            menu.approveReset();
+            menu.LoadScene(Name);
+        });
         var reset = CornerButton(rt, "ResetButton", Anchor.BottomLeft, 1, Palette.ButtonBlue,
             Icons.Again(CornerDiameter, Color.White), "Start over", () => popup.setUp(ResetQuestion));
         var quit = CornerButton(rt, "QuitButton", Anchor.BottomRight, -1, Palette.ButtonRed,
             Icons.Quit(CornerDiameter, Color.White), "Quit", menu.QuitGame);
 
         popup.buttons = [.. levelButtons.Select(b => b.GameObject), .. editors.Select(b => b.GameObject),
-            reset.GameObject, quit.GameObject];
+            reset.GameObject, quit.GameObject, ProfileCorner.Build(rt, menu).GameObject];
     }
 
     /// <summary>Rails behind the level buttons, so the levels read as stations along one line.</summary>
@@ -135,7 +140,7 @@ public static class MenuScene
     }
 
     /// <summary>A round button in a bottom corner with a short label for the grown-ups under it.</summary>
-    private static UiButton CornerButton(Runtime rt, string name, Anchor corner, int inward, Color face,
+    internal static UiButton CornerButton(Runtime rt, string name, Anchor corner, int inward, Color face,
         IEnumerable<Shape> icon, string caption, Action onClick)
     {
         var x = inward * 135f;
@@ -145,58 +150,5 @@ public static class MenuScene
         label.Color = Palette.Ink;
         label.Outline = Color.White;
         return b;
-    }
-
-    private static PopupWindow ConfirmationBox(Runtime rt, Menu menu)
-    {
-        var root = rt.CreateObject("PopupWindow");
-        var popup = root.AddComponent<PopupWindow>();
-
-        // A dimmer over the whole canvas takes every press that misses the box's own buttons.
-        var dim = rt.CreateObject("PopupDimmer", root).AddComponent<UiImage>();
-        dim.Anchor = Anchor.Center;
-        dim.Size = new Vector2(20000, 20000);
-        dim.SortingOrder = 100;
-        dim.Look = new Look(new RectShape(-10000, -10000, 20000, 20000, Color.Rgb(20, 30, 60, 120)));
-
-        var panel = rt.CreateObject("PopupPanel", root).AddComponent<UiImage>();
-        panel.Anchor = Anchor.Center;
-        panel.Size = new Vector2(1060, 560);
-        panel.SortingOrder = 101;
-        panel.Look = new Look(
-            new RectShape(-530, -292, 1060, 560, Palette.Shadow, 56),
-            new RectShape(-530, -280, 1060, 560, Palette.ButtonBlue, 56),
-            new RectShape(-516, -266, 1032, 532, Palette.Paper, 46));
-
-        var text = SceneKit.Label(rt, "PopupText", "", Anchor.Center, new Vector2(0, -150), 60, root);
-        text.Size = new Vector2(960, 90);
-        text.Color = Palette.Ink;
-        text.SortingOrder = 102;
-        var note = SceneKit.Label(rt, "PopupNote", "Every level but the first will be locked again.", Anchor.Center,
-            new Vector2(0, -70), 38, root);
-        note.Size = new Vector2(960, 60);
-        note.Color = Palette.Ink.WithAlpha(0.75f);
-        note.SortingOrder = 102;
-        popup.text = text;
-
-        BoxButton(rt, root, "YesButton", -200, Palette.ButtonGreen, Icons.Check(170, Color.White), "Yes", () =>
-        {
-            menu.approveReset();
-            popup.resetApproval();
-            menu.LoadScene(MenuScene.Name);
-        });
-        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(170, Color.White), "No", popup.resetApproval);
-        return popup;
-    }
-
-    private static void BoxButton(Runtime rt, GameObject root, string name, float x, Color face, IEnumerable<Shape> icon,
-        string caption, Action onClick)
-    {
-        var b = SceneKit.RoundButton(rt, name, Anchor.Center, new Vector2(x, 80), 170, face, icon, onClick, root);
-        b.SortingOrder = 103;
-        var label = SceneKit.Label(rt, name + "Label", caption, Anchor.Center, new Vector2(x, 205), 44, root);
-        label.Size = new Vector2(240, 60);
-        label.Color = Palette.Ink;
-        label.SortingOrder = 103;
     }
 }

@@ -214,7 +214,7 @@ public sealed class MenuTests : IDisposable
         var d = game.Open("Menu", width, height);
         var screen = d.Runtime.Screen;
         var buttons = d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
-        Assert.Equal(12, buttons.Length);
+        Assert.Equal(13, buttons.Length);
         var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
         foreach (var (tl, size) in rects)
         {

@@ -60,6 +60,7 @@ public sealed class GameFixture : IDisposable
         r.exercise = 1;
         r.innerDict = LevelSystem.NewInnerDict();
         r.controlDict = null;
+        ProfileSystem.Instance.Reset();
     }
 
     public void Dispose()
