@@ -12,9 +12,13 @@ internal static class FloorScenes
     public const string Empty = "BenchFloorEmpty";
     public const string Still = "BenchFloorStill";
 
+    // every scene of the game is built by now: the bench keeps one placeholder of its own
+    public const string Placeholder = "BenchPlaceholder";
+
     public static void Register(Runtime rt)
     {
         rt.Scenes.Register(Empty, r => SceneKit.CreateCamera(r, 5f));
+        rt.Scenes.Register(Placeholder, r => PlaceholderScene.Build(r, Placeholder));
         rt.Scenes.Register(Still, r =>
         {
             SceneKit.CreateCamera(r, 5f);

@@ -68,7 +68,7 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
     ("level 6: drag a supply wagon (42 in the supply)", "Level6", 30, () => Script.Drag(rt)),
     ("editor 1: drag a supply wagon", "Editor1", 30, () => Script.Drag(rt)),
     ("editor 1's exercise: drag a wagon", "Editor1Exercise", 30, () => Script.Drag(rt)),
-    ("placeholder (Editor 4): hover and press", "Editor4", 30, () => Script.Buttons(rt)),
+    ("a placeholder: hover and press", FloorScenes.Placeholder, 30, () => Script.Buttons(rt)),
     ("floor: a camera and nothing else, drawn every frame", FloorScenes.Empty, 30, () => Script.Frames(300)),
     ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
 };
