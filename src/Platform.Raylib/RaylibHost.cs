@@ -69,8 +69,8 @@ public sealed class RaylibHost : IDisposable
     public bool KeepStillLayer { get; set; } = true;
 
     /// <summary>
-    /// Whether small moving sprites (confetti, puffs) are copied from stamps of their looks drawn once per size in
-    /// whole pixels (the default) rather than drawn as shapes every frame.
+    /// Whether moving sprites of up to 256 pixels square (confetti, puffs, a dragged wagon) are copied from stamps
+    /// of their looks drawn once per size in whole pixels (the default) rather than drawn as shapes every frame.
     /// </summary>
     public bool StampSmallSprites { get; set; } = true;
 

@@ -26,7 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InterfaceLayer.Entry> shown = new();
     private readonly List<SpriteStamps.Slot?> stamped = new();
 
-    // small moving sprites' looks, drawn once per size
+    // moving sprites' looks, drawn once per size
     private readonly SpriteStamps stamps = new();
 
     // the still part of the world picture, and the scene it was kept for
@@ -112,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>False: every sprite is drawn directly every frame and no texture is held.</summary>
     public bool KeepStillLayer { get; set; } = true;
 
-    /// <summary>False: small moving sprites are drawn as shapes every frame instead of copied from stamps of their looks.</summary>
+    /// <summary>False: moving sprites are drawn as shapes every frame instead of copied from stamps of their looks.</summary>
     public bool StampSmallSprites { get; set; } = true;
 
     /// <summary>The world sprites the last frame took from the still layer.</summary>
@@ -170,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Finds the stamp of every small sprite among these that moved lately (drawn the same way whether the still
+    /// Finds the stamp of every small enough sprite among these that moves (drawn the same way whether the still
     /// layer is kept or not) and draws the new stamps, before the window's picture is begun.
     /// </summary>
     private void PrepareStamps(List<Sprite> drawn, Camera cam, Letterbox box)
@@ -180,9 +180,10 @@ internal sealed class SceneRenderer : IDisposable
         var ppu = cam.PixelsPerUnit * box.Scale;
         foreach (var s in drawn)
         {
-            var hot = now - Math.Max(s.ChangedFrame, WorldSprites.ChangedFrame(s.GameObject)) < WorldSprites.HotFrames;
+            // Only what moves now: a sprite that holds still is drawn as shapes, so it rests exactly where they put it.
+            var moving = now - Math.Max(s.ChangedFrame, WorldSprites.ChangedFrame(s.GameObject)) <= 1;
             var scale = s.GameObject.WorldScale;
-            stamped.Add(StampSmallSprites && hot ? stamps.Plan(s, ppu * scale.X, -ppu * scale.Y) : null);
+            stamped.Add(StampSmallSprites && moving ? stamps.Plan(s, ppu * scale.X, -ppu * scale.Y) : null);
         }
         stamps.DrawPending(shapes);
     }

@@ -5,9 +5,10 @@ using PColor = NumberTrains.Platform.Color;
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// Small moving sprites (confetti, puffs, a burst of stars) drawn once per look and size into a slot of one
-/// texture and copied from it, one quad each, instead of being tessellated with their soft edges every frame:
-/// the software renderer's cost goes with the triangles, and a flake is some fifty of them. A stamp is drawn at
+/// Moving sprites of up to 256 pixels square (confetti, puffs, a burst of stars, a dragged wagon) drawn once per
+/// look and size into a slot of one texture and copied from it, one quad each, instead of being tessellated with
+/// their soft edges every frame: the software renderer's cost goes with the triangles, and a flake is some fifty
+/// of them, a wagon some hundreds. A stamp is drawn at
 /// the sprite's size rounded to whole pixels and copied to whole pixels, so a flake that turns reuses the stamps
 /// of its few widths; the look, its soft edge and its colours are the same. The sprite's tint is applied when
 /// copying (slots hold premultiplied colour), which equals tinting every shape while the tint is opaque or the
@@ -15,8 +16,8 @@ namespace NumberTrains.Platform.Raylib;
 /// </summary>
 internal sealed class SpriteStamps : IDisposable
 {
-    private const int Side = 512;
-    private const int MaxSlot = 64;
+    private const int Side = 1024;
+    private const int MaxSlot = 256;
     private const int Margin = 3;
 
     // One-shape looks are made anew per sprite (a flake each): they share stamps by the shape's value.

@@ -162,13 +162,7 @@ public sealed class StillLayerWindowTests
         var (rt, host) = Open("Level1");
         using (host)
         {
-            for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
-            var wagon = rt.FindAll<Rectangle>().First(w => !w.fixedmovement && w.GameObject.ActiveInHierarchy);
-            var grab = new Vector2(wagon.GameObject.Position.X + 0.5f, wagon.GameObject.Position.Y - 0.5f);
-            host.RunOneFrame(new PointerSample(Screen(rt, grab), false));
-            host.RunOneFrame(new PointerSample(Screen(rt, grab), true));
-            for (var f = 1; f <= 15; f++) host.RunOneFrame(new PointerSample(Screen(rt, grab + new Vector2(0.2f * f, 0.1f * f)), true));
-            Assert.True(wagon.IsDragged);
+            DragALooseWagon(rt, host);
             Assert.True(host.StillSpritesLastFrame > 5, $"{host.StillSpritesLastFrame} sprites from the kept picture");
             var (kept, anew) = BothWays(host, "level1");
             AssertSame(kept, anew, "level 1 while a wagon is dragged");
@@ -186,27 +180,55 @@ public sealed class StillLayerWindowTests
     }
 
     [WindowFact]
-    public void Confetti_copied_from_stamps_looks_as_when_drawn_as_shapes()
+    public void Moving_sprites_copied_from_stamps_look_as_when_drawn_as_shapes()
     {
+        // The celebration's confetti and puffs, well under way.
         var (_, host) = Open("MidScene1");
         using (host)
         {
             for (var f = 0; f < 90; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
-            var stamped = Path.Combine(dir, "confetti-stamped.png");
-            var shapes = Path.Combine(dir, "confetti-shapes.png");
-            Assert.True(host.SaveScreenshot(stamped));
-            host.StampSmallSprites = false;
-            Assert.True(host.SaveScreenshot(shapes));
-            var (a, b) = (Png.Read(stamped), Png.Read(shapes));
-            Assert.True(a.DistinctColours() > 50, "the celebration looks empty");
-            // Stamps land on whole pixels at whole-pixel sizes: a flake's edge may sit up to half a pixel away,
-            // which changes its soft edge's pixels, never the flake's colour or shape.
-            var edges = a.DifferingShare(b, Tolerance);
-            Assert.True(edges > 0, "no flake came from a stamp");
-            Assert.True(edges < 0.004, $"{edges:P3} of the pixels differ");
-            Assert.True(a.DifferingShare(b, 160) < 1e-4, "a flake's body differs, not just its edge");
+            AssertStampsLikeShapes(host, "confetti");
+        }
+        // A wagon of level 1 carried over the board.
+        var (rt, host1) = Open("Level1");
+        using (host1)
+        {
+            DragALooseWagon(rt, host1);
+            AssertStampsLikeShapes(host1, "dragged wagon");
         }
         Passed();
+    }
+
+    /// <summary>The first loose wagon of a level picked up and carried a little way, still held.</summary>
+    private static void DragALooseWagon(Runtime rt, RaylibHost host)
+    {
+        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        var wagon = rt.FindAll<Rectangle>().First(w => !w.fixedmovement && w.GameObject.ActiveInHierarchy);
+        var grab = new Vector2(wagon.GameObject.Position.X + 0.5f, wagon.GameObject.Position.Y - 0.5f);
+        host.RunOneFrame(new PointerSample(Screen(rt, grab), false));
+        host.RunOneFrame(new PointerSample(Screen(rt, grab), true));
+        for (var f = 1; f <= 15; f++) host.RunOneFrame(new PointerSample(Screen(rt, grab + new Vector2(0.2f * f, 0.1f * f)), true));
+        Assert.True(wagon.IsDragged);
+    }
+
+    /// <summary>
+    /// Stamps land on whole pixels at whole-pixel sizes: an edge may sit up to half a pixel away, which changes its
+    /// soft edge's pixels, never a shape's colour or form.
+    /// </summary>
+    private void AssertStampsLikeShapes(RaylibHost host, string what)
+    {
+        var stamped = Path.Combine(dir, what.Replace(' ', '-') + "-stamped.png");
+        var shapes = Path.Combine(dir, what.Replace(' ', '-') + "-shapes.png");
+        Assert.True(host.SaveScreenshot(stamped));
+        host.StampSmallSprites = false;
+        Assert.True(host.SaveScreenshot(shapes));
+        host.StampSmallSprites = true;
+        var (a, b) = (Png.Read(stamped), Png.Read(shapes));
+        Assert.True(a.DistinctColours() > 50, what + ": the picture looks empty");
+        var edges = a.DifferingShare(b, Tolerance);
+        Assert.True(edges > 0, what + ": nothing came from a stamp");
+        Assert.True(edges < 0.004, $"{what}: {edges:P3} of the pixels differ");
+        Assert.True(a.DifferingShare(b, 160) < 1e-4, what + ": a body differs, not just an edge");
     }
 
     [WindowFact]
