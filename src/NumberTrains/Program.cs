@@ -17,6 +17,7 @@ if (options.ShowHelp)
 }
 
 var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
+runtime.Audio.SilentRun = options.Mute;
 runtime.Log.AddSink(line => Console.Error.WriteLine(LogFile.Format(line)));
 LogFile? logFile = null;
 try

@@ -177,6 +177,13 @@ public sealed class RaylibHost : IDisposable
         lastFrameAt = now;
         runtime.Frame(injected ?? SamplePointer(), dt);
         FramesRun++;
+        // the game's full-screen button, taken after the frame that pressed it
+        if (runtime.FullScreenToggleAsked)
+        {
+            runtime.FullScreenToggleAsked = false;
+            ToggleFullscreen();
+            settle = SettleFrames;
+        }
 
         // A window coming back from the task bar or gaining focus may show stale pixels: draw it again.
         var minimised = RL.IsWindowMinimized();

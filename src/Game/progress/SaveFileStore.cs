@@ -6,7 +6,7 @@ namespace NumberTrains.Progress;
 /// </summary>
 internal static class SaveFileStore
 {
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = AtomicFile.TempSuffix;
     public const string DamagedSuffix = ".damaged";
 
     private static Log Log => Runtime.Current.Log;
@@ -19,25 +19,15 @@ internal static class SaveFileStore
             Log.Error("Could not save the progress: no data folder is set. The game goes on with its progress in memory.");
             return false;
         }
-        var temp = path + TempSuffix;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var bytes = SaveFileFormat.Encode(data);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, SaveFileFormat.Encode(data));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (AtomicFile.IsFileProblem(e))
         {
             Log.Error("Could not save the progress to " + path + ": " + e.Message +
                       " The game goes on with its progress in memory.");
-            TryDelete(temp);
             return false;
         }
     }
@@ -117,10 +107,4 @@ internal static class SaveFileStore
 
     // An empty data folder would put the file at the root of the file system.
     private static bool IsWithoutFolder(string path) => path == SaveLoadSystem.FileName;
-
-    private static void TryDelete(string file)
-    {
-        try { if (File.Exists(file)) File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 }

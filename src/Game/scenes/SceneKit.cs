@@ -41,6 +41,14 @@ public static class SceneKit
         b.Anchor = anchor;
         b.Offset = offset;
         b.Size = new Vector2(diameter, diameter);
+        b.Look = RoundLook(diameter, face, icon);
+        if (onClick is not null) b.OnClick(onClick);
+        return b;
+    }
+
+    /// <summary>A round button's picture: the face, a soft darker rim, a drop shadow and a gleam, then the icon.</summary>
+    public static Look RoundLook(float diameter, Color face, IEnumerable<Shape> icon)
+    {
         var r = diameter / 2;
         var shapes = new List<Shape>
         {
@@ -50,9 +58,7 @@ public static class SceneKit
             new CircleShape(-r * 0.28f, r * 0.38f, r * 0.22f, Color.White.WithAlpha(0.22f)),
         };
         shapes.AddRange(icon);
-        b.Look = new Look(shapes);
-        if (onClick is not null) b.OnClick(onClick);
-        return b;
+        return new Look(shapes);
     }
 
     /// <summary>The house button in the top-left corner that leads back to the menu.</summary>

@@ -27,6 +27,26 @@ public sealed class AudioSystem
 
     public IAudioBackend? Backend { get; set; }
 
+    /// <summary>
+    /// The game's own sound switch: while on, nothing reaches the device, and what plays is cut off. Sources
+    /// keep their clocks, so the game behaves as with sound.
+    /// </summary>
+    public bool Muted
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (value)
+                foreach (var s in runtime.AudioSources)
+                    if (s.IsPlaying) s.Silence();
+        }
+    }
+
+    /// <summary>The whole run is silent whatever the game's switch says (the command line asked for it).</summary>
+    public bool SilentRun { get; set; }
+
     /// <summary>The clip a button plays when clicked, if any.</summary>
     public AudioClip? UiClick { get; set; }
 
@@ -103,7 +123,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         StartedAt = Runtime.Audio.Clock;
-        Runtime.Audio.Backend?.Play(Voice, Clip, Volume);
+        if (!Runtime.Audio.Muted) Runtime.Audio.Backend?.Play(Voice, Clip, Volume);
         Runtime.MarkChanged();
     }
 
@@ -113,6 +133,9 @@ public sealed class AudioSource : Component
         StartedAt = double.NegativeInfinity;
         Runtime.Audio.Backend?.Stop(Voice);
     }
+
+    /// <summary>Stops the sound on the device but not the clip's clock.</summary>
+    internal void Silence() => Runtime.Audio.Backend?.Stop(Voice);
 
     public bool IsPlaying => Clip is not null && Runtime.Audio.Clock - StartedAt < Clip.Length;
 
