@@ -19,6 +19,22 @@ public sealed class GameWindow : IDisposable
     {
         display = x.Name;
         DataDir = Directory.CreateTempSubdirectory("nt-window-").FullName;
+        var psi = StartInfo(display, DataDir, extraArgs);
+        // The game opens its first scene while the window is still being made, so its log says nothing about
+        // the window; the line after the first presented frame does.
+        psi.Environment["NUMBER_TRAINS_REPORT_FIRST_FRAME"] = "1";
+        process = Process.Start(psi)!;
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
+        process.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("first-frame ", StringComparison.Ordinal) == true) firstFrameShown = true; };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    public string DataDir { get; }
+
+    /// <summary>How to start the game under test on a display with a data folder and options.</summary>
+    public static ProcessStartInfo StartInfo(string display, string dataDir, IEnumerable<string> args)
+    {
         // NUMBER_TRAINS_EXECUTABLE runs the tests against another build of the game, e.g. a published one.
         var published = Environment.GetEnvironmentVariable("NUMBER_TRAINS_EXECUTABLE");
         var psi = new ProcessStartInfo(published ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -28,21 +44,12 @@ public sealed class GameWindow : IDisposable
             RedirectStandardOutput = true,
         };
         psi.Environment["DISPLAY"] = display;
-        // The game opens its first scene while the window is still being made, so its log says nothing about
-        // the window; the line after the first presented frame does.
-        psi.Environment["NUMBER_TRAINS_REPORT_FIRST_FRAME"] = "1";
         if (published is null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(DataDir);
-        foreach (var a in extraArgs) psi.ArgumentList.Add(a);
-        process = Process.Start(psi)!;
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
-        process.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("first-frame ", StringComparison.Ordinal) == true) firstFrameShown = true; };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
     }
-
-    public string DataDir { get; }
 
     /// <summary>The window's place on the screen, in screen pixels.</summary>
     public (int X, int Y, int Width, int Height) Geometry { get; private set; }
@@ -94,6 +101,18 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(80);
         XdoTool("mousedown", "1");
         Thread.Sleep(120);
+        XdoTool("mouseup", "1");
+        Thread.Sleep(80);
+    }
+
+    /// <summary>A press held for a while before the release, as a grown-up confirms; window pixels.</summary>
+    public void Hold(Vector2 windowPoint, TimeSpan howLong)
+    {
+        var (sx, sy) = ToScreen(windowPoint);
+        XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(howLong);
         XdoTool("mouseup", "1");
         Thread.Sleep(80);
     }
