@@ -3,6 +3,8 @@
 # one virtual X screen. Extra arguments go to the harness (see --help), e.g. --runs 9 or --only bare.
 # --native measures the game as handed out, compiled ahead of time (README, "A build to hand out");
 # --native-bare compiles the bare window the same way, for a comparison of like with like.
+# --executable PATH measures that build of the game instead of building one, e.g. the installed package
+# (/usr/bin/number-trains); a Windows .exe runs under Wine, in a fresh prefix of its own.
 set -euo pipefail
 
 bench="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
@@ -10,19 +12,23 @@ root="$(dirname "$bench")"
 
 native_game=0
 native_bare=0
+executable=""
 rest=()
-for arg in "$@"; do
-    case "$arg" in
+while (($# > 0)); do
+    case "$1" in
         --native) native_game=1 ;;
         --native-bare) native_bare=1 ;;
-        *) rest+=("$arg") ;;
+        --executable) [[ $# -ge 2 ]] || { echo "run-startup: --executable needs a path" >&2; exit 2; }
+                      executable="$(realpath "$2")"; shift ;;
+        *) rest+=("$1") ;;
     esac
+    shift
 done
 set -- ${rest[@]+"${rest[@]}"}
 
 projects=("$bench/StartupBench/StartupBench.csproj")
 [[ " $* " == *" --only game "* ]] || projects+=("$bench/BareWindow/BareWindow.csproj")
-[[ " $* " == *" --only bare "* ]] || projects+=("$root/src/NumberTrains/NumberTrains.csproj")
+[[ " $* " == *" --only bare "* || -n "$executable" ]] || projects+=("$root/src/NumberTrains/NumberTrains.csproj")
 for project in "${projects[@]}"; do
     dotnet build "$project" -c Release -nologo -v quiet >&2
 done
@@ -44,21 +50,39 @@ if [[ $native_bare == 1 ]]; then
         -o "$snapshot/bare" -nologo -v quiet >&2
 fi
 
+game="$snapshot/game/NumberTrains"
+session=()
+clock=()
+if [[ -n "$executable" ]]; then
+    game="$executable"
+    if [[ "$executable" == *.exe ]]; then
+        # Wine's clock is not this machine's monotonic one, so the first frame is timed on arrival of its
+        # line; a persistent wineserver keeps Wine's own start out of each run, as on Windows.
+        export WINEPREFIX="$snapshot/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml="
+        game="$snapshot/NumberTrains-under-wine"
+        printf '#!/usr/bin/env bash\nexec wine %q "$@"\n' "$executable" > "$game"
+        chmod +x "$game"
+        session=(bash -c 'wineboot -i >/dev/null 2>&1; wineserver -w; wineserver -p; "$@"; s=$?; wineserver -k; exit $s' wine-session)
+        clock=(--arrival-clock)
+    fi
+fi
+
 commit="$(git -C "$root" rev-parse --short HEAD 2>/dev/null || echo unknown)"
 [[ -z "$(git -C "$root" status --porcelain -- src 2>/dev/null)" ]] || commit+=" with uncommitted changes in src/"
 [[ $native_game == 0 ]] || commit+=", compiled ahead of time"
 [[ $native_bare == 0 ]] || commit+="; bare window compiled ahead of time"
+[[ -z "$executable" ]] || commit+="; game measured: $executable"
 
 mkdir -p "$bench/results"
 harness=(dotnet "$bench/StartupBench/bin/Release/net10.0/StartupBench.dll" --out "$bench/results"
          --note "game built from commit $commit"
-         --game "$snapshot/game/NumberTrains" --bare "$snapshot/bare/BareWindow" "$@")
+         --game "$game" --bare "$snapshot/bare/BareWindow" ${clock[@]+"${clock[@]}"} "$@")
 
 status=0
 if command -v xvfb-run >/dev/null 2>&1; then
-    xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" "${harness[@]}" || status=$?
+    xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" ${session[@]+"${session[@]}"} "${harness[@]}" || status=$?
 else
     # Without xvfb-run the harness starts (and stops) an Xvfb of its own when DISPLAY is unset
-    "${harness[@]}" || status=$?
+    ${session[@]+"${session[@]}"} "${harness[@]}" || status=$?
 fi
 exit "$status"

@@ -2,6 +2,7 @@ using System.Numerics;
 using NumberTrains.Pieces;
 using NumberTrains.Platform;
 using NumberTrains.Scenes;
+using NumberTrains.Templates;
 
 namespace NumberTrains.Bench.Frame;
 

@@ -21,6 +21,8 @@ public sealed class BenchOptions
           --game-arg ARG    extra command-line argument for the game (repeatable)
           --bare-arg ARG    extra command-line argument for the bare window, e.g. --wait-events
           --trace           print each run's idle CPU second by second
+          --arrival-clock   time the first frame when its line arrives, not by the stamp in it (for a
+                            game whose clock is not this one's, e.g. a Windows build under Wine)
           --note TEXT       a line for the report's header (e.g. the commit measured)
           --out DIR         also write the report and a CSV of every run into DIR
           --screen WxHxD    screen of the private Xvfb when DISPLAY is unset (default 1600x900x24)
@@ -44,6 +46,7 @@ public sealed class BenchOptions
 
     // Where results go and how much they say
     public bool Trace { get; private set; }
+    public bool ArrivalClock { get; private set; }
     public string? Note { get; private set; }
     public string? OutDirectory { get; private set; }
     public string Screen { get; private set; } = "1600x900x24";
@@ -64,6 +67,11 @@ public sealed class BenchOptions
             if (name == "--trace")
             {
                 options.Trace = true;
+                continue;
+            }
+            if (name == "--arrival-clock")
+            {
+                options.ArrivalClock = true;
                 continue;
             }
             if (i + 1 >= args.Length)

@@ -61,7 +61,7 @@ public sealed class StartupRun
             int at = line.IndexOf(FirstFrameMarker, StringComparison.Ordinal);
             if (at >= 0 && long.TryParse(line.AsSpan(at + FirstFrameMarker.Length).Trim(),
                     NumberStyles.None, CultureInfo.InvariantCulture, out long stamp))
-                firstFrame.TrySetResult(stamp);
+                firstFrame.TrySetResult(options.ArrivalClock ? Stopwatch.GetTimestamp() : stamp);
         }
 
         Process process;

@@ -1,2 +1,3 @@
 global using System.Numerics;
 global using NumberTrains.Platform;
+global using NumberTrains.Art;

@@ -8,7 +8,10 @@ public static class DataFolder
     /// <summary>The per-user data folder of the game (~/.local/share/NumberTrains on Linux).</summary>
     public static string Default()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // DoNotVerify: on a fresh account ~/.local/share (or $XDG_DATA_HOME) may not exist yet, and without it
+        // the path comes back empty, which would put a child's progress in the shared temporary folder.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify);
         // Without a home folder there is no per-user place; the temporary folder still lets the game save.
         if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
         return Path.Combine(root, AppFolderName);

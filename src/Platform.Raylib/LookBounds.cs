@@ -20,12 +20,15 @@ internal static class LookBounds
         var max = new Vector2(float.MinValue);
         foreach (var shape in look.Shapes)
         {
-            var (a, b) = shape is TextShape t ? TextBox(t) : shape.Bounds();
+            var (a, b) = OfShape(shape);
             min = Vector2.Min(min, a);
             max = Vector2.Max(max, b);
         }
         return look.Shapes.Count == 0 ? (Vector2.Zero, Vector2.Zero) : (min, max);
     }
+
+    /// <summary>A box in local units that surely holds what one shape draws.</summary>
+    public static (Vector2 Min, Vector2 Max) OfShape(Shape shape) => shape is TextShape t ? TextBox(t) : shape.Bounds();
 
     // The shape's own box guesses an average glyph; this one allows a full line height per character and an outline.
     private static (Vector2, Vector2) TextBox(TextShape t)

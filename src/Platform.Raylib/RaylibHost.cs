@@ -33,6 +33,12 @@ public sealed class RaylibHost : IDisposable
     private bool firstFramePresented;
     private bool wasMinimised;
     private bool wasFocused = true;
+    private double nextFrameDue;
+
+    // input-to-screen timing: when the host last read input (right after the poll) and swapped a frame
+    private long inputReadAt;
+    private bool heldAtRead;
+    private readonly FrameTimingReport? timingReport = FrameTimingReport.FromEnvironment();
 
     private static Task<string?>? displayCheck;
 
@@ -64,6 +70,18 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
     public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
+
+    /// <summary>
+    /// Whether each frame waits for its turn at 60 frames a second before it takes input (the default).
+    /// Off, frames run back to back: for measuring what a frame costs rather than the wait for the next one.
+    /// </summary>
+    public bool PaceFrames { get; set; } = true;
+
+    /// <summary>Seconds from reading the input of the last drawn frame to the swap that put it on screen.</summary>
+    public double LastInputToSwap { get; private set; }
+
+    /// <summary>How many interface controls the last drawn frame copied from the kept interface layer instead of drawing them.</summary>
+    public int CopiedControlsLastFrame => renderer?.CopiedControls ?? 0;
 
     /// <summary>Frames run since the window opened.</summary>
     public long FramesRun { get; private set; }
@@ -106,9 +124,11 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         IsOpen = true;
+        WindowIcon.Apply(runtime.Log);
         RL.SetExitKey(KeyboardKey.Null); // a stray Escape must not end a child's game
         RL.SetWindowMinSize(320, 240);
-        RL.SetTargetFPS(60);
+        // The host paces frames itself (see Pace), so it can take input as late as possible before a frame.
+        RL.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullscreen();
 
         fonts = loadedFonts;
@@ -175,7 +195,10 @@ public sealed class RaylibHost : IDisposable
         var now = clock.Elapsed.TotalSeconds;
         var dt = FramesRun == 0 ? TargetFrameSeconds : (float)(now - lastFrameAt);
         lastFrameAt = now;
-        runtime.Frame(injected ?? SamplePointer(), dt);
+        inputReadAt = Stopwatch.GetTimestamp();
+        var sample = injected ?? SamplePointer();
+        heldAtRead = sample.Held;
+        runtime.Frame(sample, dt);
         FramesRun++;
         // the game's full-screen button, taken after the frame that pressed it
         if (runtime.FullScreenToggleAsked)
@@ -201,13 +224,22 @@ public sealed class RaylibHost : IDisposable
             runtime.ClearChanged();
             DrawFrame(null);
         }
-        else
-        {
-            // Nothing to draw: keep the frame pace by hand, then take input (blocking while at rest).
-            var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - now);
-            if (!rest && left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
-            RL.PollInputEvents();
-        }
+        Pace(rest);
+    }
+
+    /// <summary>
+    /// Waits for the next frame's turn, then takes input (blocking until an event while at rest), so a press
+    /// is read just before the frame that answers it: from the poll to its swap is one frame's own work.
+    /// </summary>
+    private void Pace(bool rest)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        // A fixed schedule, so whole-millisecond sleeps still average 60 frames a second; a late frame starts it anew.
+        nextFrameDue += TargetFrameSeconds;
+        if (nextFrameDue < now || nextFrameDue > now + TargetFrameSeconds) nextFrameDue = now + TargetFrameSeconds;
+        var left = (int)Math.Round((nextFrameDue - now) * 1000);
+        if (PaceFrames && !rest && left > 0) Thread.Sleep(left);
+        RL.PollInputEvents();
     }
 
     private PointerSample SamplePointer()
@@ -262,7 +294,14 @@ public sealed class RaylibHost : IDisposable
             RL.UnloadImage(image);
             if (!ok) runtime.Log.Error("The screenshot could not be written to " + capturePath);
         }
-        RL.EndDrawing();
+        // The library's EndDrawing would wait for its own frame cap after the swap and poll after that: the host
+        // flushes and swaps here and paces and polls in Pace.
+        Rlgl.DrawRenderBatchActive();
+        var probed = timingReport?.ProbeBeforeSwap();
+        RL.SwapScreenBuffer();
+        var swappedAt = Stopwatch.GetTimestamp();
+        LastInputToSwap = (swappedAt - inputReadAt) / (double)Stopwatch.Frequency;
+        timingReport?.Frame(inputReadAt, swappedAt, heldAtRead, probed);
         if (!firstFramePresented)
         {
             firstFramePresented = true;

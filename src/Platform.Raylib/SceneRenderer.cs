@@ -12,9 +12,6 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly PColor NoCameraBackground = PColor.Hex("#BFE6FF");
 
-    // A sprite changed within this many frames counts as moving and is drawn live, above the still layer.
-    private const int HotFrames = 8;
-
     // A world at rest drawn this many frames running (the interface changes, or frames are counted) is kept too.
     private const int RestDrawsBeforeKeeping = 4;
 
@@ -22,15 +19,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
 
-    // reused sort buffers: world sprites in drawing order with their last change frames, interface elements
-    private readonly List<Sprite> sprites = new();
-    private readonly List<long> stamps = new();
+    // reused buffers: world sprites split into still and live, the boxes a patch redraws, interface elements
+    private readonly WorldSprites world = new();
+    private readonly List<ScreenBox> dirty = new();
     private readonly List<UiElement> elements = new();
+    private readonly List<InterfaceLayer.Entry> shown = new();
 
     // the still part of the world picture, and the scene it was kept for
     private readonly WorldLayer layer = new();
     private string? layerScene;
     private int restDraws;
+
+    // the interface's controls as last drawn, and how many frames this scene's interface has been drawn
+    private readonly InterfaceLayer ui = new();
+    private int interfaceDraws;
 
     public SceneRenderer(Runtime runtime, ShapePainter shapes, TextPainter text)
     {
@@ -55,16 +57,17 @@ internal sealed class SceneRenderer : IDisposable
         if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture) || !KeepStillLayer)
         {
             layer.Release();
+            ui.Reset();
             layerScene = runtime.ActiveSceneName;
             restDraws = 0;
+            interfaceDraws = 0;
         }
         // World text picks its weight by the canvas scale, in the still layer too.
         text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
         // The still layer is brought up to date before the window's own picture is begun.
-        var live = 0;
-        var cached = false;
-        if (cam is not null) (live, cached) = PrepareWorld(cam, box, drawable, picture);
-        StillSprites = cached ? live : 0;
+        var cached = cam is not null && PrepareWorld(cam, box, drawable, picture);
+        StillSprites = cached ? world.Still.Count : 0;
+        PrepareInterface(box);
 
         RL.ClearBackground(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
         if (bars)
@@ -78,9 +81,9 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is not null)
         {
             if (cached) layer.Blit();
-            DrawSprites(cam, box, live, sprites.Count);
+            foreach (var s in cached ? world.Live : world.All) DrawSprite(s, cam, box);
         }
-        DrawInterface(box);
+        DrawInterface();
 
         if (bars)
         {
@@ -95,91 +98,86 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The world sprites the last frame took from the still layer.</summary>
     public int StillSprites { get; private set; }
 
-    public void Dispose() => layer.Dispose();
+    /// <summary>The interface's controls the last frame copied from the interface layer instead of drawing them.</summary>
+    public int CopiedControls => ui.CopiedLastFrame;
+
+    public void Dispose()
+    {
+        layer.Dispose();
+        ui.Dispose();
+    }
 
     /// <summary>
-    /// Gathers the world sprites in drawing order and splits them where the first one that moves lately
-    /// lies: the sprites below it form the still layer, kept in a texture and redrawn only when they or
-    /// the view change; the rest are drawn live. Returns the first live index and whether the layer is shown.
+    /// Gathers the world sprites in drawing order and splits them into the still ones, kept in a texture and
+    /// redrawn only where they or the view change, and the live ones drawn over it. Returns whether the layer is shown.
     /// </summary>
-    private (int Live, bool Cached) PrepareWorld(Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture)
+    private bool PrepareWorld(Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture)
     {
-        GatherSprites(cam, box, picture);
+        world.Gather(runtime, cam, box, picture);
         var now = runtime.FrameCount;
         // A camera that moves (a shake) changes every pixel: draw the world directly until it rests.
-        if (!KeepStillLayer || !layer.Usable || now - ChangedFrame(cam.GameObject) < HotFrames) return (0, false);
-        var still = sprites.Count;
-        for (var i = 0; i < sprites.Count; i++)
-            if (now - stamps[i] < HotFrames) { still = i; break; }
-        if (still == 0) return (0, false);
+        if (!KeepStillLayer || !layer.Usable || now - WorldSprites.ChangedFrame(cam.GameObject) < WorldSprites.HotFrames) return false;
+        world.Split(now);
+        var still = world.Still;
+        if (still.Count == 0) return false;
 
         var view = new WorldLayer.View(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
-        if (layer.Shows(sprites, stamps, still, view)) return (still, true);
+        if (layer.Shows(still, world.StillStamps, view)) return true;
         // A world at rest is drawn a few times before the window sleeps: a texture pays when something moves
         // over it or the window keeps drawing it.
-        restDraws = still == sprites.Count ? restDraws + 1 : 0;
-        if (!layer.IsAllocated && restDraws > 0 && restDraws < RestDrawsBeforeKeeping) return (0, false);
-        if (!layer.Begin(view)) return (0, false);
-        DrawSprites(cam, box, 0, still);
-        layer.End(sprites, stamps, still, view);
-        return (still, true);
+        restDraws = still.Count == world.Count ? restDraws + 1 : 0;
+        if (!layer.IsAllocated && restDraws > 0 && restDraws < RestDrawsBeforeKeeping) return false;
+        if (layer.Differences(still, world.StillStamps, world.StillBoxes, view, dirty))
+        {
+            // A wagon lifted out or put back: only the boxes it left or came to are drawn again, each from its
+            // background up with every still sprite that reaches into it, in order.
+            layer.BeginPatch();
+            foreach (var d in dirty)
+            {
+                if (!layer.Clip(d)) continue;
+                for (var i = 0; i < still.Count; i++)
+                    if (world.StillBoxes[i].Intersects(d)) DrawSprite(still[i], cam, box, d);
+            }
+        }
+        else
+        {
+            if (!layer.Begin(view)) return false;
+            foreach (var s in still) DrawSprite(s, cam, box);
+        }
+        layer.End(still, world.StillStamps, world.StillBoxes, view);
+        return true;
     }
 
-    private void GatherSprites(Camera cam, Letterbox box, (int X, int Y, int W, int H) picture)
+    /// <summary>Draws a sprite; with a clip box, only its shapes that reach into the box (a backdrop may hold hundreds).</summary>
+    private void DrawSprite(Sprite s, Camera cam, Letterbox box, ScreenBox? clip = null)
     {
-        sprites.Clear();
-        foreach (var s in runtime.Sprites)
-            if (s.GameObject.ActiveInHierarchy && s.Look.Shapes.Count > 0 && OnPicture(s, cam, box, picture)) sprites.Add(s);
-        sprites.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
-            ? a.SortingOrder.CompareTo(b.SortingOrder)
-            : a.CreationOrder.CompareTo(b.CreationOrder));
-        stamps.Clear();
-        foreach (var s in sprites) stamps.Add(Math.Max(s.ChangedFrame, ChangedFrame(s.GameObject)));
-    }
-
-    /// <summary>The last change of an object or of any ancestor, whose transform and visibility it inherits.</summary>
-    private static long ChangedFrame(GameObject go)
-    {
-        var frame = go.ChangedFrame;
-        for (var p = go.Parent; p is not null; p = p.Parent) frame = Math.Max(frame, p.ChangedFrame);
-        return frame;
-    }
-
-    /// <summary>False only when the sprite's look lies wholly outside the picture area.</summary>
-    private static bool OnPicture(Sprite s, Camera cam, Letterbox box, (int X, int Y, int W, int H) picture)
-    {
-        var (min, max) = LookBounds.Of(s.Look);
+        var ppu = cam.PixelsPerUnit * box.Scale;
         var go = s.GameObject;
         var at = box.ToWindow(cam.WorldToScreen(go.Position));
-        var ppu = cam.PixelsPerUnit * box.Scale;
         var scale = go.WorldScale;
-        var (sx, sy) = (ppu * scale.X, -ppu * scale.Y);
-        var (x0, x1) = (at.X + min.X * sx, at.X + max.X * sx);
-        var (y0, y1) = (at.Y + min.Y * sy, at.Y + max.Y * sy);
-        if (x0 > x1) (x0, x1) = (x1, x0);
-        if (y0 > y1) (y0, y1) = (y1, y0);
-        // A pixel or two of slack for the soft edges.
-        const float slack = 2f;
-        return x1 >= picture.X - slack && x0 <= picture.X + picture.W + slack &&
-               y1 >= picture.Y - slack && y0 <= picture.Y + picture.H + slack;
+        var xf = new Xform(at.X, at.Y, ppu * scale.X, -ppu * scale.Y);
+        var paint = new Paint(s.Color);
+        foreach (var shape in s.Look.Shapes)
+            if (clip is not { } c || Reaches(shape, xf, c)) shapes.Draw(shape, xf, paint);
     }
 
-    private void DrawSprites(Camera cam, Letterbox box, int from, int to)
+    private static bool Reaches(Shape shape, Xform xf, in ScreenBox clip)
     {
-        var ppu = cam.PixelsPerUnit * box.Scale;
-        for (var i = from; i < to; i++)
-        {
-            var s = sprites[i];
-            var go = s.GameObject;
-            var at = box.ToWindow(cam.WorldToScreen(go.Position));
-            var scale = go.WorldScale;
-            var xf = new Xform(at.X, at.Y, ppu * scale.X, -ppu * scale.Y);
-            var paint = new Paint(s.Color);
-            foreach (var shape in s.Look.Shapes) shapes.Draw(shape, xf, paint);
-        }
+        var (min, max) = LookBounds.OfShape(shape);
+        var a = xf.Apply(min);
+        var b = xf.Apply(max);
+        // The same slack as a sprite's box, for the soft edges.
+        const float slack = 3f;
+        return new ScreenBox(MathF.Min(a.X, b.X) - slack, MathF.Min(a.Y, b.Y) - slack,
+            MathF.Max(a.X, b.X) + slack, MathF.Max(a.Y, b.Y) + slack).Intersects(clip);
     }
 
-    private void DrawInterface(Letterbox box)
+    /// <summary>
+    /// Gathers the shown interface elements in drawing order with their looks and brings the interface layer up
+    /// to date: only controls whose look changed are drawn into it. A scene's first few frames, drawn before the
+    /// window sleeps, draw the interface directly and make no texture.
+    /// </summary>
+    private void PrepareInterface(Letterbox box)
     {
         elements.Clear();
         foreach (var u in runtime.UiElements)
@@ -190,47 +188,64 @@ internal sealed class SceneRenderer : IDisposable
 
         var screen = runtime.Screen;
         var k = UiElement.CanvasScale(screen) * box.Scale;
+        ui.BeginFrame(runtime.FrameCount);
+        shown.Clear();
         foreach (var u in elements)
         {
             var centre = box.ToWindow(u.CanvasCenter(screen) * UiElement.CanvasScale(screen));
-            switch (u)
+            var look = UiLook.Of(u, centre, k, text.CanvasPixels);
+            if (look.IsEmpty) continue;
+            var (min, max) = Extent(look, centre);
+            shown.Add(ui.Plan(u, look, centre, min, max));
+        }
+        if (interfaceDraws < RestDrawsBeforeKeeping) interfaceDraws++;
+        ui.Prepare(KeepStillLayer && interfaceDraws >= RestDrawsBeforeKeeping, DrawControl);
+        ui.Sweep();
+    }
+
+    private void DrawInterface()
+    {
+        foreach (var e in shown)
+        {
+            if (!e.Live)
             {
-                case UiButton b: DrawButton(b, centre, k); break;
-                case UiImage img: DrawLook(img.Look, new Xform(centre.X, centre.Y, k, -k), new Paint(img.Tint)); break;
-                case UiLabel l: DrawLabel(l, centre, k); break;
+                ui.Copy(e);
+                continue;
             }
+            ui.EndCopies();
+            DrawControl(e.Look, e.Centre);
         }
+        ui.EndCopies();
     }
 
-    private void DrawButton(UiButton b, Vector2 centre, float k)
+    /// <summary>The window pixels a control's look can touch around its centre.</summary>
+    private (Vector2 Min, Vector2 Max) Extent(in UiLook look, Vector2 centre)
     {
-        var paint = new Paint(b.Tint);
-        var size = 1f;
-        if (!b.Interactable)
-            paint = paint with { Tint = b.Tint.WithAlpha(b.Tint.A * 0.45f), Grey = 0.6f };
-        else if (b.IsPressed)
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (look.Look.Shapes.Count > 0)
         {
-            paint = paint with { Shade = -0.14f };
-            size = 0.94f;
+            var (a, b) = LookBounds.Of(look.Look);
+            // Look units are y up.
+            min = centre + new Vector2(a.X, -b.Y) * look.Scale;
+            max = centre + new Vector2(b.X, -a.Y) * look.Scale;
         }
-        else if (b.IsHovered)
-            paint = paint with { Shade = 0.1f };
-
-        var kk = k * size;
-        DrawLook(b.Look, new Xform(centre.X, centre.Y, kk, -kk), paint);
-        if (b.Text.Length > 0)
+        if (look.Text.Length > 0)
         {
-            var boxSize = b.Size * kk;
-            text.DrawBlock(b.Text, centre - boxSize / 2, boxSize, b.FontSize * kk, TextAlign.Center,
-                paint.Apply(b.TextColor), null, bold: true);
+            var (a, b) = text.BlockBounds(look.Text, centre - look.BoxSize / 2, look.BoxSize, look.PixelSize, look.Align,
+                look.Outline, look.Bold);
+            min = Vector2.Min(min, a);
+            max = Vector2.Max(max, b);
         }
+        return (min, max);
     }
 
-    private void DrawLabel(UiLabel l, Vector2 centre, float k)
+    private void DrawControl(UiLook look, Vector2 centre)
     {
-        if (l.Text.Length == 0) return;
-        var size = l.Size * k;
-        text.DrawBlock(l.Text, centre - size / 2, size, l.FontSize * k, l.Align, l.Color, l.Outline, bold: null);
+        if (look.Look.Shapes.Count > 0) DrawLook(look.Look, new Xform(centre.X, centre.Y, look.Scale, -look.Scale), look.Paint);
+        if (look.Text.Length > 0)
+            text.DrawBlock(look.Text, centre - look.BoxSize / 2, look.BoxSize, look.PixelSize, look.Align, look.TextColor,
+                look.Outline, look.Bold);
     }
 
     private void DrawLook(Look look, Xform xf, Paint paint)

@@ -82,6 +82,31 @@ internal sealed class TextPainter : IDisposable
             DrawLine(lines[i], new Vector2(x, blockTop + lineHeight * (i + 0.5f)), pixelSize, align, color, outline, b);
     }
 
+    /// <summary>
+    /// The pixels <see cref="DrawBlock"/> can touch, outline and a little slack included; a line too long to
+    /// break may reach beyond the box.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) BlockBounds(string text, Vector2 topLeft, Vector2 size, float pixelSize, TextAlign align,
+        PColor? outline, bool? bold)
+    {
+        if (pixelSize < 1 || string.IsNullOrEmpty(text)) return (topLeft, topLeft);
+        var b = bold ?? PrefersBold(pixelSize);
+        Wrap(text, size.X, pixelSize, b);
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, Measure(line, pixelSize, b));
+        var lineHeight = pixelSize * (lines.Count > 1 ? 1.05f : 1f);
+        var blockTop = topLeft.Y + size.Y / 2 - lineHeight * lines.Count / 2;
+        var x = align switch
+        {
+            TextAlign.Left => topLeft.X,
+            TextAlign.Right => topLeft.X + size.X - widest,
+            _ => topLeft.X + size.X / 2 - widest / 2,
+        };
+        var pad = 2 + (outline is { A: > 0 } ? MathF.Max(1f, pixelSize / 18f) : 0) + pixelSize * 0.1f;
+        return (new Vector2(x - pad, MathF.Min(blockTop, topLeft.Y) - pad),
+            new Vector2(x + widest + pad, MathF.Max(blockTop + lineHeight * lines.Count, topLeft.Y + size.Y) + pixelSize * 0.3f + pad));
+    }
+
     private void Wrap(string text, float maxWidth, float pixelSize, bool bold)
     {
         lines.Clear();

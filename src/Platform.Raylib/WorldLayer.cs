@@ -15,11 +15,18 @@ internal sealed class WorldLayer : IDisposable
     private bool allocated;
     private bool unsupported;
 
-    // what the texture shows: the sprites in drawing order with their change frames, and the view
+    // what the texture shows: the sprites in drawing order with their change frames and boxes, and the view
     private readonly List<Sprite> sprites = new();
     private readonly List<long> stamps = new();
+    private readonly List<ScreenBox> boxes = new();
+    private readonly Dictionary<Sprite, int> index = new(ReferenceEqualityComparer.Instance);
+    private readonly List<bool> kept = new();
     private View view;
     private bool valid;
+
+    // A patch redraws at most this many boxes covering at most this share of the picture; more is a full redraw.
+    private const int MaxPatchBoxes = 24;
+    private const float MaxPatchShare = 0.35f;
 
     /// <summary>Everything outside the sprites that decides where and how they land in the picture.</summary>
     public readonly record struct View(Vector3 Camera, float Size, PColor Background, ScreenSize Logical,
@@ -35,11 +42,71 @@ internal sealed class WorldLayer : IDisposable
         !allocated || (target.Texture.Width == picture.W && target.Texture.Height == picture.H);
 
     /// <summary>True when the texture already shows exactly these sprites, in this order, from this view.</summary>
-    public bool Shows(List<Sprite> drawn, List<long> drawnStamps, int count, in View now)
+    public bool Shows(List<Sprite> drawn, List<long> drawnStamps, in View now)
     {
-        if (!valid || view != now || sprites.Count != count) return false;
-        for (var i = 0; i < count; i++)
+        if (!valid || view != now || sprites.Count != drawn.Count) return false;
+        for (var i = 0; i < drawn.Count; i++)
             if (!ReferenceEquals(sprites[i], drawn[i]) || stamps[i] != drawnStamps[i]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The boxes that differ between what the texture shows and these sprites: where a sprite left, came or
+    /// changed. False when a patch would not pay or cannot be made (another view): redraw it all instead.
+    /// Sprites in both with the same change frame keep their order, since a new drawing order is a change.
+    /// </summary>
+    public bool Differences(List<Sprite> drawn, List<long> drawnStamps, List<ScreenBox> drawnBoxes, in View now, List<ScreenBox> into)
+    {
+        into.Clear();
+        if (!valid || view != now) return false;
+        kept.Clear();
+        for (var i = 0; i < sprites.Count; i++) kept.Add(false);
+        var area = 0f;
+        var limit = MaxPatchShare * now.Picture.W * now.Picture.H;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (index.TryGetValue(drawn[i], out var j) && stamps[j] == drawnStamps[i] && boxes[j] == drawnBoxes[i])
+            {
+                kept[j] = true;
+                continue;
+            }
+            into.Add(drawnBoxes[i]);
+            area += drawnBoxes[i].Area;
+            if (into.Count > MaxPatchBoxes || area > limit) return false;
+        }
+        for (var j = 0; j < sprites.Count; j++)
+        {
+            if (kept[j]) continue;
+            into.Add(boxes[j]);
+            area += boxes[j].Area;
+            if (into.Count > MaxPatchBoxes || area > limit) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Starts patching the texture in place: nothing is cleared until <see cref="Clip"/>.</summary>
+    public void BeginPatch()
+    {
+        var (x, y, _, _) = view.Picture;
+        valid = false;
+        RL.BeginTextureMode(target);
+        Rlgl.Translatef(-x, -y, 0);
+        Rlgl.EnableScissorTest();
+    }
+
+    /// <summary>Limits drawing to a box of the picture and clears it to the background; false when it lies outside.</summary>
+    public bool Clip(in ScreenBox b)
+    {
+        var (px, py, w, h) = view.Picture;
+        var x0 = Math.Clamp((int)MathF.Floor(b.X0) - px, 0, w);
+        var y0 = Math.Clamp((int)MathF.Floor(b.Y0) - py, 0, h);
+        var x1 = Math.Clamp((int)MathF.Ceiling(b.X1) - px, 0, w);
+        var y1 = Math.Clamp((int)MathF.Ceiling(b.Y1) - py, 0, h);
+        if (x1 <= x0 || y1 <= y0) return false;
+        Rlgl.DrawRenderBatchActive();
+        // GL counts scissor rows from the bottom; the texture is drawn top row first.
+        Rlgl.Scissor(x0, h - y1, x1 - x0, y1 - y0);
+        RL.ClearBackground(ShapePainter.ToRaylib(view.Background.WithAlpha(1)));
         return true;
     }
 
@@ -61,17 +128,23 @@ internal sealed class WorldLayer : IDisposable
     }
 
     /// <summary>Ends drawing the layer and records what it now shows.</summary>
-    public void End(List<Sprite> drawn, List<long> drawnStamps, int count, in View now)
+    public void End(List<Sprite> drawn, List<long> drawnStamps, List<ScreenBox> drawnBoxes, in View now)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         RL.EndTextureMode();
         // Back to drawable pixels, as the frame began (the library restores its own scaled units).
         Rlgl.LoadIdentity();
         sprites.Clear();
         stamps.Clear();
-        for (var i = 0; i < count; i++)
+        boxes.Clear();
+        index.Clear();
+        for (var i = 0; i < drawn.Count; i++)
         {
             sprites.Add(drawn[i]);
             stamps.Add(drawnStamps[i]);
+            boxes.Add(drawnBoxes[i]);
+            index[drawn[i]] = i;
         }
         view = now;
         valid = true;
@@ -89,25 +162,14 @@ internal sealed class WorldLayer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private unsafe bool Allocate(int w, int h)
+    private bool Allocate(int w, int h)
     {
         if (unsupported || w <= 0 || h <= 0) return false;
-        // Colour only: the world is drawn in order without a depth test, so a depth buffer would be wasted memory.
-        var fbo = Rlgl.LoadFramebuffer();
-        var tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (fbo == 0 || tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        if (!ColourTarget.TryMake(w, h, out target))
         {
-            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
-            if (tex != 0) Rlgl.UnloadTexture(tex);
             unsupported = true;
             return false;
         }
-        target = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
         allocated = true;
         return true;
     }
@@ -118,10 +180,11 @@ internal sealed class WorldLayer : IDisposable
         valid = false;
         sprites.Clear();
         stamps.Clear();
+        boxes.Clear();
+        index.Clear();
         if (!allocated) return;
         allocated = false;
-        Rlgl.UnloadFramebuffer(target.Id);
-        Rlgl.UnloadTexture(target.Texture.Id);
+        ColourTarget.Unload(target);
         target = default;
     }
 

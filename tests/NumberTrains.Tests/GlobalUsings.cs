@@ -1,3 +1,4 @@
 global using System.Numerics;
 global using NumberTrains.Platform;
 global using Xunit;
+global using NumberTrains.Art;

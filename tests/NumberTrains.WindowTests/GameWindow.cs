@@ -14,8 +14,12 @@ public sealed class GameWindow : IDisposable
     private readonly List<string> lines = new();
     private readonly string display;
     private volatile bool firstFrameShown;
+    private readonly List<FrameTiming> frames = new();
 
-    public GameWindow(VirtualDisplay x, params string[] extraArgs)
+    public GameWindow(VirtualDisplay x, params string[] extraArgs) : this(x, new Dictionary<string, string>(), extraArgs) { }
+
+    /// <param name="environment">Variables set for the game only, e.g. to have it report every frame it presents.</param>
+    public GameWindow(VirtualDisplay x, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         display = x.Name;
         DataDir = Directory.CreateTempSubdirectory("nt-window-").FullName;
@@ -23,9 +27,14 @@ public sealed class GameWindow : IDisposable
         // The game opens its first scene while the window is still being made, so its log says nothing about
         // the window; the line after the first presented frame does.
         psi.Environment["NUMBER_TRAINS_REPORT_FIRST_FRAME"] = "1";
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         process = Process.Start(psi)!;
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
-        process.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("first-frame ", StringComparison.Ordinal) == true) firstFrameShown = true; };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.StartsWith("first-frame ", StringComparison.Ordinal) == true) firstFrameShown = true;
+            else if (FrameTiming.TryParse(e.Data, out var f)) lock (frames) frames.Add(f);
+        };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
@@ -59,6 +68,12 @@ public sealed class GameWindow : IDisposable
     public IReadOnlyList<string> Lines
     {
         get { lock (lines) return lines.ToArray(); }
+    }
+
+    /// <summary>The frames presented so far, when the game was asked to report them.</summary>
+    public IReadOnlyList<FrameTiming> Frames
+    {
+        get { lock (frames) return frames.ToArray(); }
     }
 
     public int SceneLines(string scene) => Lines.Count(l => l == "[info] Scene: " + scene);
@@ -151,6 +166,20 @@ public sealed class GameWindow : IDisposable
         XdoTool("mouseup", "1");
         Thread.Sleep(150);
     }
+
+    /// <summary>Moves the pointer to a point given in window pixels and lets it rest there.</summary>
+    public void MovePointer(Vector2 windowPoint)
+    {
+        var (sx, sy) = ToScreen(windowPoint);
+        XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+    }
+
+    /// <summary>Presses the left button where the pointer is and keeps it held.</summary>
+    public void PressButton() => XdoTool("mousedown", "1");
+
+    /// <summary>Lets the left button go: a button left held on the X server would spoil the next test's taps.</summary>
+    public void ReleaseButton() => XdoTool("mouseup", "1");
 
     /// <summary>Puts the pointer in a corner of the screen outside the window, so nothing shows a hover.</summary>
     public void MovePointerAway()

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.Platform.Raylib;
 using NumberTrains.Scenes;
@@ -180,6 +181,35 @@ public sealed class StillLayerWindowTests
             for (var f = 0; f < 40; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
             var (kept, anew) = BothWays(host, "midscene");
             AssertSame(kept, anew, "the celebration in motion");
+        }
+        Passed();
+    }
+
+    [WindowFact]
+    public void Controls_copied_from_the_interface_layer_look_as_when_drawn_anew_hovered_and_pressed()
+    {
+        foreach (var scene in new[] { "Menu", "Level4", "Level1" })
+        {
+            var (rt, host) = Open(scene);
+            using var _ = host;
+            for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(new Vector2(-40, -40), false));
+            // the speaking guide's figure lets the pointer through to the board: it cannot be pressed
+            var buttons = rt.FindAll<UiButton>().Where(b => b.AcceptsPointer && b.BlocksPointer && b.GameObject.ActiveInHierarchy).ToList();
+            Assert.True(buttons.Count >= 2, scene + " has no two buttons to press");
+            Vector2 Centre(UiButton b)
+            {
+                var (tl, size) = b.ScreenRect(rt.Screen);
+                return tl + size / 2;
+            }
+            // One button hovered for a while, then another pressed and held: both looks come from the layer.
+            for (var f = 0; f < 6; f++) host.RunOneFrame(new PointerSample(Centre(buttons[0]), false));
+            var (hoverKept, hoverAnew) = BothWays(host, scene + "-hover");
+            AssertSame(hoverKept, hoverAnew, scene + ", a button hovered");
+            for (var f = 0; f < 6; f++) host.RunOneFrame(new PointerSample(Centre(buttons[^1]), f > 0));
+            Assert.True(buttons[^1].IsPressed, scene + ": the last button should be pressed");
+            Assert.True(host.CopiedControlsLastFrame >= buttons.Count, $"{scene}: only {host.CopiedControlsLastFrame} controls came from the layer");
+            var (pressKept, pressAnew) = BothWays(host, scene + "-press");
+            AssertSame(pressKept, pressAnew, scene + ", a button pressed");
         }
         Passed();
     }

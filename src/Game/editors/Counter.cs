@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using System.Collections;
 using System.Globalization;
 using NumberTrains.Pieces;
@@ -79,8 +80,8 @@ public sealed class Counter : Behaviour
             total += rec.length;
         }
 
-        var rail = Runtime.Load("Prefabs/Other/Target_Rail");
-        var slot = Runtime.Load("Prefabs/Other/Target_Rec");
+        var rail = Runtime.Load(TemplatePaths.TargetRail);
+        var slot = Runtime.Load(TemplatePaths.TargetRec);
         for (var j = 0; j < current; j++)
         {
             var y = -3 + 2 * j;

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
 
@@ -66,7 +67,7 @@ public abstract class Editor : Behaviour
                 x = x0;
                 y -= 1;
             }
-            tmpGO = Runtime.Load("Prefabs/Rectangles/" + length + "x1");
+            tmpGO = Runtime.Load(TemplatePaths.Wagon(length));
             for (var i = 0; i < count; i++)
             {
                 var rec = Runtime.Instantiate(tmpGO, new Vector3(x, y, p.Z)).GetComponent<Rectangle>()!;

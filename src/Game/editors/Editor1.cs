@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
 
@@ -193,7 +194,7 @@ public sealed class Editor1 : Editor
     {
         var x0 = -(recsLength / 2);
         targetRecsPosition.X = x0;
-        var slot = Runtime.Load("Prefabs/Other/Target_Rec");
+        var slot = Runtime.Load(TemplatePaths.TargetRec);
         for (var t = 0; t < recsCount; t++)
         {
             for (var k = 0; k < recsLength; k++)
@@ -218,7 +219,7 @@ public sealed class Editor1 : Editor
             Refuse();
             return false;
         }
-        var go = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + recLen + "x1"), new Vector3(currTargetedX, currTargetedY, 0));
+        var go = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(recLen)), new Vector3(currTargetedX, currTargetedY, 0));
         var rec = go.GetComponent<Rectangle>()!;
         rec.fixedmovement = true;
         targetedRecsIn.Add(rec);

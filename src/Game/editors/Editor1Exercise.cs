@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -24,7 +25,6 @@ public sealed class Editor1Exercise : Level
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
-    public CameraShake cameraShake = null!;
 
     /// <summary>The rail rows the check reads, as many as there are trains (at most three).</summary>
     public IReadOnlyList<int> CheckedRows => RailRows.Take(Math.Clamp(recsCount, 0, RailRows.Length)).ToArray();
@@ -76,7 +76,7 @@ public sealed class Editor1Exercise : Level
         var x = targetXCoordE;
         foreach (var model in Editor.initRectangles)
         {
-            var rec = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + model.length + "x1"), new Vector3(x, 3, 0))
+            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(model.length)), new Vector3(x, 3, 0))
                 .GetComponent<Rectangle>()!;
             rec.fixedmovement = true;
             rectangles.Add(rec);
@@ -92,7 +92,7 @@ public sealed class Editor1Exercise : Level
         foreach (var chosen in Editor1.targetedRecsIn)
         {
             var p = randomizeRectsOnInit(chosen.length);
-            var rec = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + chosen.length + "x1"), new Vector3(p.X, p.Y, 0))
+            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(chosen.length)), new Vector3(p.X, p.Y, 0))
                 .GetComponent<Rectangle>()!;
             rectangles.Add(rec);
             targetXCoordE += chosen.length;
@@ -133,7 +133,7 @@ public sealed class Editor1Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor1"));
         }
-        else StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+        else answeredWrong();
     }
 
     /// <summary>Whether row y holds movable wagons making one unbroken train exactly as long as the model.</summary>

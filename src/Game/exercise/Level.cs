@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using System.Globalization;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -69,7 +70,7 @@ public abstract partial class Level : Behaviour
     protected void inputTargetZone(int XCoord, int YCoord)
     {
         tmpGO = null;
-        var template = Runtime.Load("Prefabs/Other/Target_Zone");
+        var template = Runtime.Load(TemplatePaths.TargetZone);
         for (var col = 0; col < WIDTH; col++)
         {
             tmpGO = Runtime.Instantiate(template, new Vector3(XCoord + col, YCoord, 0));
@@ -80,7 +81,7 @@ public abstract partial class Level : Behaviour
     /// <summary>Creates the rail pieces of one row, from <see cref="targetXCoord"/> up to its mirror image.</summary>
     protected void inputTargetRails(int yCoord)
     {
-        var template = Runtime.Load("Prefabs/Other/Target_Rail");
+        var template = Runtime.Load(TemplatePaths.TargetRail);
         var end = Math.Abs(targetXCoord);
         for (var x = targetXCoord; x != end && x < end; x++)
         {
@@ -99,7 +100,7 @@ public abstract partial class Level : Behaviour
             while (MathF.Abs(targetRight.Position.X - b) <= limit) b -= 1;
         else
             while (MathF.Abs(b - targetLeft.Position.X) <= limit) b += 1;
-        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Other/Blockade"), new Vector3(b, y, 0));
+        tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Blockade), new Vector3(b, y, 0));
         blockades.Add(tmpGO);
     }
 
@@ -109,7 +110,7 @@ public abstract partial class Level : Behaviour
         for (var i = 0; i < howMany; i++)
             foreach (var name in esArr)
             {
-                tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/" + name));
+                tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Sign(name)));
                 equalitySigns.Add(tmpGO);
             }
     }

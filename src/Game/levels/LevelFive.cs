@@ -9,7 +9,6 @@ public sealed class LevelFive : SignLevel
 {
     protected override int LevelNumber => 5;
     protected override int WidthOverExercise => 2;
-    protected override string FirstCompletionScene => "MidScene3";
 
     public override void initExerciseSet()
     {

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -11,7 +12,9 @@ namespace NumberTrains.Levels;
 /// </summary>
 public sealed class LevelFour : Level
 {
-    public const int ExerciseCount = 12;
+    public static int ExerciseCount => LevelTable.Of(4).ExerciseCount;
+
+    protected override int LevelNumber => 4;
 
     // the exercise on the board
     private int recsCount;
@@ -30,7 +33,6 @@ public sealed class LevelFour : Level
     public GameObject targetLeft = null!;
     public GameObject? targetRight;
     public GameObject resetButton = null!;
-    public CameraShake cameraShake = null!;
 
     /// <summary>The object in the answer place: the outline, or after a right pick the picked wagon.</summary>
     public GameObject? targetRec;
@@ -42,12 +44,6 @@ public sealed class LevelFour : Level
         targetYCoordL4 = (int)targetLeft.Position.Y - 2;
         reset();
     }
-
-    /// <summary>
-    /// The exercise number: the record's while it stands at this level, else the replay counter, which is
-    /// also what the check counts (a level opened before the record reaches it is played as a replay).
-    /// </summary>
-    private int ExerciseNumber => levelSystem.level == 4 ? levelSystem.exercise : levelSystem.innerDict[4];
 
     public override void reset()
     {
@@ -119,12 +115,12 @@ public sealed class LevelFour : Level
         prevX = x;
         targetVect = new GridPoint(x, targetYCoordL4);
 
-        setEmptyTargetRec("Prefabs/EmptyTargetRecs/emptyTargetRec" + WIDTH);
+        setEmptyTargetRec(TemplatePaths.EmptyWagon(WIDTH));
         inputTargetZone(x, targetYCoordL4);
         var cursor = x;
         foreach (var n in lengthsToInit)
         {
-            tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + n + "x1"), new Vector3(cursor, targetYCoordL4, 0));
+            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(n)), new Vector3(cursor, targetYCoordL4, 0));
             var rec = tmpGO.GetComponent<Rectangle>()!;
             rec.fixedmovement = true;
             rectangles.Add(rec);
@@ -151,11 +147,11 @@ public sealed class LevelFour : Level
     {
         if (colourInt != WIDTH)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
         currentPickedColour = colourInt;
-        setEmptyTargetRec("Prefabs/Rectangles/" + currentPickedColour + "x1");
+        setEmptyTargetRec(TemplatePaths.Wagon(currentPickedColour));
     }
 
     public void removeColour() => currentPickedColour = 0;
@@ -164,31 +160,10 @@ public sealed class LevelFour : Level
     {
         if (currentPickedColour != WIDTH)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
 
-        if (levelSystem.level == 4)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct("MidScene2"));
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[4] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[4] > 12)
-        {
-            levelSystem.innerDict[4] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
 }

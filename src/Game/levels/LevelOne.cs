@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -11,7 +12,9 @@ namespace NumberTrains.Levels;
 /// </summary>
 public sealed class LevelOne : Level
 {
-    public const int ExerciseCount = 5;
+    public static int ExerciseCount => LevelTable.Of(1).ExerciseCount;
+
+    protected override int LevelNumber => 1;
 
     // the target row
     private int initTargetX;
@@ -20,7 +23,6 @@ public sealed class LevelOne : Level
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
-    public CameraShake cameraShake = null!;
 
     // the target slots of the current exercise
     private List<GameObject> targetRecs = new();
@@ -40,7 +42,7 @@ public sealed class LevelOne : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level == 1 ? levelSystem.exercise : levelSystem.innerDict[1];
+        var e = ExerciseNumber;
         progressBar.setupBar(e, ExerciseCount);
         WIDTH = e + Runtime.Random.Between(-2, 3) + 5;
     }
@@ -83,7 +85,7 @@ public sealed class LevelOne : Level
         inputTargetRails(0);
 
         var x0 = -(WIDTH / 2);
-        var slot = Runtime.Load("Prefabs/Other/Target_Rec");
+        var slot = Runtime.Load(TemplatePaths.TargetRec);
         for (var c = 0; c < WIDTH; c++)
             targetRecs.Add(Runtime.Instantiate(slot, new Vector3(x0 + c, targetYCoord, 0)));
         initTargetX = x0;
@@ -95,7 +97,7 @@ public sealed class LevelOne : Level
         tmpVect.X += Runtime.Random.Between(0, 2);
         for (var i = 0; i < repeat; i++)
         {
-            var template = Runtime.Load("Prefabs/Rectangles/" + recLength + "x1");
+            var template = Runtime.Load(TemplatePaths.Wagon(recLength));
             if (tmpVect.X + recLength > (int)targetRight.Position.X - 1)
             {
                 var s2 = Runtime.Random.Between(0, 2);
@@ -118,31 +120,10 @@ public sealed class LevelOne : Level
         var startsRight = train.Any(r => r.A.X == initTargetX);
         if (s != 4 || !startsRight || w != WIDTH)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
 
-        if (levelSystem.level == 1)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct("Level2"));
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[1] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[1] >= 6)
-        {
-            levelSystem.innerDict[1] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
 }

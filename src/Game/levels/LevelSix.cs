@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Pieces;
 
 namespace NumberTrains.Levels;
@@ -17,7 +18,6 @@ public sealed class LevelSix : SignLevel
 
     protected override int LevelNumber => 6;
     protected override int WidthOverExercise => 1;
-    protected override string FirstCompletionScene => "MidScene4";
 
     public override void initExerciseSet()
     {
@@ -56,7 +56,7 @@ public sealed class LevelSix : SignLevel
                 x = x0;
                 y -= 1;
             }
-            var template = Runtime.Load("Prefabs/Rectangles/" + n + "x1");
+            var template = Runtime.Load(TemplatePaths.Wagon(n));
             for (var i = 0; i < k; i++)
             {
                 tmpGO = Runtime.Instantiate(template, new Vector3(x, y, p.Z));
@@ -75,7 +75,7 @@ public sealed class LevelSix : SignLevel
         // a second draw for anything but "equal": "equal" comes with odds 5/9
         if (!s.StartsWith("equal", StringComparison.Ordinal)) s = esArr[Runtime.Random.Range(0, 3)];
         if (ExerciseNumber <= 5) s = "equal";
-        var template = Runtime.Load("Prefabs/EqualitySigns/" + s);
+        var template = Runtime.Load(TemplatePaths.Sign(s));
         tmpGO = Runtime.Instantiate(template, new Vector3(-1, y, 0));
         tmpGO.GetComponent<EqualitySign>()!.fixedmovement = true;
         equalitySigns.Add(tmpGO);

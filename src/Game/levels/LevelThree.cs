@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -11,10 +12,11 @@ namespace NumberTrains.Levels;
 /// </summary>
 public sealed class LevelThree : Level
 {
-    public const int ExerciseCount = 5;
+    public static int ExerciseCount => LevelTable.Of(3).ExerciseCount;
+
+    protected override int LevelNumber => 3;
 
     // set in the scene
-    public CameraShake cameraShake = null!;
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
 
@@ -50,7 +52,7 @@ public sealed class LevelThree : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level == 3 ? levelSystem.exercise : levelSystem.innerDict[3];
+        var e = ExerciseNumber;
         WIDTH = e + 4;
         progressBar.setupBar(e, ExerciseCount);
         currRecCount = e + Runtime.Random.Between(-2, 1) + 1;
@@ -89,7 +91,7 @@ public sealed class LevelThree : Level
         currFixedRecs = drawUntil(() => splits[Runtime.Random.Range(0, splits.Count)], fits,
             () => splits.Find(fits) ?? splits.Find(s => s.Length > 1) ?? splits[0]);
         foreach (var n in currFixedRecs)
-            goList.Add(Runtime.Load("Prefabs/Rectangles/" + n + "x1"));
+            goList.Add(Runtime.Load(TemplatePaths.Wagon(n)));
     }
 
     public void inputRails()
@@ -137,7 +139,7 @@ public sealed class LevelThree : Level
         foreach (var i in picked)
             foreach (var n in splits[i])
             {
-                var template = Runtime.Load("Prefabs/Rectangles/" + n + "x1");
+                var template = Runtime.Load(TemplatePaths.Wagon(n));
                 if (initXCoord + n > 7)
                 {
                     initYCoord -= 1;
@@ -188,33 +190,13 @@ public sealed class LevelThree : Level
         foreach (var y in threeYCoords) ok &= validateAllRecsOnRail(y);
         if (!ok)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
 
-        if (levelSystem.level == 3)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct("MidScene1"));
-                // Another press while the fade runs finds every rail two units short and only shakes.
-                WIDTH += 2;
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[3] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[3] >= 6)
-        {
-            levelSystem.innerDict[3] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
+
+    // Another press while the fade runs finds every rail two units short and only shakes.
+    protected override void whileFinishing() => WIDTH += 2;
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -11,10 +12,11 @@ namespace NumberTrains.Levels;
 /// </summary>
 public sealed class LevelTwo : Level
 {
-    public const int ExerciseCount = 5;
+    public static int ExerciseCount => LevelTable.Of(2).ExerciseCount;
+
+    protected override int LevelNumber => 2;
 
     // set in the scene
-    public CameraShake cameraShake = null!;
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
 
@@ -50,7 +52,7 @@ public sealed class LevelTwo : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var e = levelSystem.level == 2 ? levelSystem.exercise : levelSystem.innerDict[2];
+        var e = ExerciseNumber;
         WIDTH = e + Runtime.Random.Between(2, 4);
         progressBar.setupBar(e, ExerciseCount);
     }
@@ -76,7 +78,7 @@ public sealed class LevelTwo : Level
         var x0 = -(WIDTH / 2);
         inputTargetZone(x0, 3);
         inputTargetRails(0);
-        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + WIDTH + "x1"), new Vector3(x0, 3, 0));
+        tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(WIDTH)), new Vector3(x0, 3, 0));
         var model = tmpGO.GetComponent<Rectangle>()!;
         model.fixedmovement = true;
         rectangles.Add(model);
@@ -104,7 +106,7 @@ public sealed class LevelTwo : Level
     public void inputRec(int len)
     {
         if (len == -1) len = Runtime.Random.Between(1, WIDTH - 3);
-        var template = Runtime.Load("Prefabs/Rectangles/" + len + "x1");
+        var template = Runtime.Load(TemplatePaths.Wagon(len));
         if (initXCoord + len > 7 && initYCoord - 1 < LowestLooseRow && SpareRow(len) is int spare)
         {
             // the rows are full down to the edge of the screen: the room left at the end of an upper row takes it
@@ -144,33 +146,13 @@ public sealed class LevelTwo : Level
         var w = train.Sum(r => r.length);
         if (s != 4 || w != WIDTH)
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
 
-        if (levelSystem.level == 2)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct("Level3"));
-                // Another press while the fade runs finds the board one unit short and only shakes.
-                WIDTH += 1;
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[2] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[2] > 5)
-        {
-            levelSystem.innerDict[2] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
+
+    // Another press while the fade runs finds the board one unit short and only shakes.
+    protected override void whileFinishing() => WIDTH += 1;
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Progress;
@@ -12,31 +13,18 @@ namespace NumberTrains.Levels;
 /// </summary>
 public abstract class SignLevel : Level
 {
-    public const int ExerciseCount = 10;
-
     // rows (train pairs) of the current exercise
     protected int setsCount;
 
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject? targetRight;
-    public CameraShake cameraShake = null!;
-
-    /// <summary>The level's number in the progress record.</summary>
-    protected abstract int LevelNumber { get; }
 
     /// <summary>How much wider than the exercise number the trains are.</summary>
     protected abstract int WidthOverExercise { get; }
 
-    /// <summary>Where the first completion fades to.</summary>
-    protected abstract string FirstCompletionScene { get; }
-
     /// <summary>Rows on the board now, for the scene's rails.</summary>
     public int SetsCount => setsCount;
-
-    /// <summary>The exercise number: the progress record's while the level is the one reached, else its replay counter.</summary>
-    protected int ExerciseNumber =>
-        levelSystem.level == LevelNumber ? levelSystem.exercise : levelSystem.innerDict[LevelNumber];
 
     public override void Awake() => setCamera(0);
 
@@ -63,7 +51,7 @@ public abstract class SignLevel : Level
     public override void initProgressBarAndWIDTH()
     {
         var n = LevelNumber;
-        progressBar.setupBar(levelSystem.level > n ? levelSystem.innerDict[n] : levelSystem.exercise, ExerciseCount);
+        progressBar.setupBar(levelSystem.level > n ? levelSystem.innerDict[n] : levelSystem.exercise, Info.ExerciseCount);
         setsCount = 1;
         var e = ExerciseNumber;
         WIDTH = e + WidthOverExercise;
@@ -84,14 +72,14 @@ public abstract class SignLevel : Level
             var x = c % 2 == 0 ? -2 - train.Sum() : 1;
             foreach (var n in train)
             {
-                tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + n + "x1"), new Vector3(x, y, 0));
+                tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(n)), new Vector3(x, y, 0));
                 var rec = tmpGO.GetComponent<Rectangle>()!;
                 rec.fixedmovement = true;
                 rectangles.Add(rec);
                 x += n;
             }
             if (c % 2 == 0) continue;
-            tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/signContainer"), new Vector3(-1, y, 0));
+            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(-1, y, 0));
             containers.Add(tmpGO);
             afterContainer?.Invoke(y);
             y -= 2;
@@ -126,32 +114,9 @@ public abstract class SignLevel : Level
     {
         if (!validateContainers())
         {
-            StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+            answeredWrong();
             return;
         }
-
-        var n = LevelNumber;
-        if (levelSystem.level == n)
-        {
-            var finished = levelSystem.exerciseUp(ExerciseCount);
-            SaveLoadSystem.Save(levelSystem);
-            if (finished)
-            {
-                StartRoutine(cameraShake.Correct(FirstCompletionScene));
-                return;
-            }
-            reset();
-            return;
-        }
-
-        levelSystem.innerDict[n] += 1;
-        SaveLoadSystem.Save(levelSystem);
-        if (levelSystem.innerDict[n] > ExerciseCount)
-        {
-            levelSystem.innerDict[n] = 1;
-            SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
-        }
-        reset();
+        answeredRight();
     }
 }

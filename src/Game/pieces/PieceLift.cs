@@ -1,5 +1,3 @@
-using NumberTrains.Scenes;
-
 namespace NumberTrains.Pieces;
 
 /// <summary>
@@ -52,7 +50,7 @@ public sealed class PieceLift : Behaviour
         if (ghost is null)
         {
             ghost = Runtime.CreateObject("DropGhost");
-            ghostSprite = ghost.AddComponent(new Sprite { ImageName = "DropGhost", SortingOrder = GameTemplates.PieceOrder });
+            ghostSprite = ghost.AddComponent(new Sprite { ImageName = "DropGhost", SortingOrder = DrawOrder.Piece });
         }
         ghost.Position = new Vector3(landing.Place, 0);
         ghostSprite!.Look = LiftLooks.Ghost(area.Min - at, area.Max - at, landing.Taken);
@@ -72,7 +70,7 @@ public sealed class PieceLift : Behaviour
         if (!refused || offset == Vector2.Zero) return;
 
         glide = Runtime.CreateObject("Glide", GameObject);
-        glide.AddComponent(new Sprite { ImageName = sprite.ImageName + "Glide", Look = restLook, SortingOrder = GameTemplates.PieceOrder + 1 });
+        glide.AddComponent(new Sprite { ImageName = sprite.ImageName + "Glide", Look = restLook, SortingOrder = DrawOrder.Piece + 1 });
         glideFrom = offset;
         glideLeft = GlideTime;
         glide.LocalPosition = new Vector3(offset, 0);

@@ -1,5 +1,3 @@
-using NumberTrains.Scenes;
-
 namespace NumberTrains.Pieces;
 
 /// <summary>What wagons and signs share when they are dragged and let go.</summary>

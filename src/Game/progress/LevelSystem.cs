@@ -11,9 +11,6 @@ public sealed class LevelSystem
 {
     public const int MAX_L = 6;
 
-    // exercises per level, index 0 is level 1
-    private static readonly int[] exercisesPerLevel = [5, 5, 5, 12, 10, 10];
-
     public static readonly LevelSystem instance = new();
 
     public static LevelSystem Instance => instance;
@@ -49,7 +46,7 @@ public sealed class LevelSystem
 
     /// <summary>Number of exercises of a level 1..6, or 0 for any other number.</summary>
     public static int ExerciseCount(int levelNumber) =>
-        levelNumber is >= 1 and <= MAX_L ? exercisesPerLevel[levelNumber - 1] : 0;
+        levelNumber is >= 1 and <= MAX_L ? LevelTable.Of(levelNumber).ExerciseCount : 0;
 
     /// <summary>A fresh full supply table, stored as <see cref="controlDict"/> and handed out by reference.</summary>
     public OrderedDictionary<int, int> setupDict()

@@ -36,13 +36,13 @@ public static class EditorOneExerciseScene
         var view = ViewFit.Of(rt.Screen, new Vector2(left - Border, lowest - 1 - Border), new Vector2(right + Border, ModelRow + Border),
             SideColumn, Margin);
         int[] rails = [1, -1, -3];
-        var shake = LevelScenes.Board(rt, view.Size, view.Centre, Vector3.Zero, 1.5f, rails[..trains]);
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = 1.5f, RailRows = rails[..trains] });
 
         var level = rt.CreateObject("Editor1Exercise").AddComponent<Editor1Exercise>();
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", left, 0);
-        level.targetRight = LevelScenes.Marker(rt, "targetRight", right, 0);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", left, 0);
+        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", right, 0);
         level.cameraShake = shake;
-        LevelScenes.CheckButton(rt, level.validateLevel);
+        ExerciseBoard.Tick(rt, level.validateLevel);
         SceneKit.RoundButton(rt, "ReorganizeButton", Anchor.BottomLeft, new Vector2(130, -130), 180, Palette.ButtonPurple,
             EditorIcons.Shuffle(180, Color.White), level.reorganize);
     }

@@ -37,8 +37,8 @@ public static class EditorOneScene
         var view = new ViewFit(size, new Vector2(0, (ViewTop + ViewBottom) / 2));
         // created first, so it hides the counters before they wake: they wake when it shows them
         var editor = rt.CreateObject("Editor1").AddComponent<Editor1>();
-        editor.cameraShake = LevelScenes.Board(rt, size, view.Centre, Vector3.Zero, Horizon, [], clouds: false);
-        editor.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, 4);
+        editor.cameraShake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = Horizon, Clouds = false });
+        editor.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, 4);
 
         var half = (int)MathF.Floor(MathF.Min(WindowHalfWidth, view.HalfWidth(screen) - CheckCorner / view.CanvasPerUnit(screen)));
         editor.inputPanel = InputPanel(rt, half);
@@ -52,7 +52,7 @@ public static class EditorOneScene
         var reset = SceneKit.RoundButton(rt, "ResetButton", Anchor.BottomLeft, new Vector2(120, -320), 160, Palette.ButtonRed,
             EditorIcons.Bin(160, Color.White, Palette.ButtonRed), editor.resetRecsInTargets);
         editor.resetButton = reset.GameObject;
-        LevelScenes.CheckButton(rt, editor.validateAndSet);
+        ExerciseBoard.Tick(rt, editor.validateAndSet);
 
         editor.trainGuy = TrainGuyKit.Add(rt, null);
         editor.audioClips = VoiceLines.Editor1(rt);

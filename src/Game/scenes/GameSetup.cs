@@ -1,4 +1,5 @@
 using NumberTrains.Progress;
+using NumberTrains.Templates;
 
 namespace NumberTrains.Scenes;
 

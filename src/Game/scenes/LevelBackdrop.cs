@@ -89,7 +89,7 @@ public static class LevelBackdrop
             shapes.AddRange(ShapeMapping.Map(unit, 1, new Vector2(x, row)));
             shapes.AddRange(ShapeMapping.Map(unit, 1, new Vector2(-x - 1, row)));
         }
-        Piece(rt, "RailsBeyond", GameTemplates.RailOrder, shapes);
+        Piece(rt, "RailsBeyond", DrawOrder.Rail, shapes);
     }
 
     private static void Piece(Runtime rt, string name, int order, IEnumerable<Shape> shapes) =>

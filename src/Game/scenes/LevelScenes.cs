@@ -15,9 +15,6 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class LevelScenes
 {
-    // the progress marks stand 1.3 apart, each about 0.9 wide
-    private const float MarkSpacing = 1.3f;
-
     // levels 1 to 3: the guide's button beside the home button, left of the marks and above every row a wagon
     // may rest on under it (their models stand within x = −4 to 4, their marks within −3 to 3)
     private static readonly Vector2 BesideHome = new(260, 100);
@@ -44,113 +41,72 @@ public static class LevelScenes
 
     public static void Level1(Runtime rt)
     {
-        var board = Board(rt, Level1View, MarkAnchor(LevelOne.ExerciseCount, 1.8f), -1, [0]);
+        var board = ExerciseBoard.Build(rt, new BoardOptions(Fit(rt, Level1View))
+            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(LevelOne.ExerciseCount, 1.8f) });
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
-        level.targetLeft = Marker(rt, "targetLeft", -8, -2);
-        level.targetRight = Marker(rt, "targetRight", 8, -2);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -8, -2);
+        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
-        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
+        ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
         LevelGuide.Add(rt, 1, Anchor.TopLeft, BesideHome, LevelFirstMoves.FillSlots);
     }
 
     public static void Level2(Runtime rt)
     {
-        var board = Board(rt, Level2View, MarkAnchor(LevelTwo.ExerciseCount, 1.1f), -1, [0]);
+        var board = ExerciseBoard.Build(rt, new BoardOptions(Fit(rt, Level2View))
+            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(LevelTwo.ExerciseCount, 1.1f) });
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
-        level.targetLeft = Marker(rt, "targetLeft", -7, 1);
-        level.targetRight = Marker(rt, "targetRight", 8, 1);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -7, 1);
+        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
-        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
+        ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
         LevelGuide.Add(rt, 2, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
     }
 
     public static void Level3(Runtime rt)
     {
-        var board = Board(rt, Level3View, MarkAnchor(LevelThree.ExerciseCount, 5f), 1, [2, 0, -2]);
+        var board = ExerciseBoard.Build(rt, new BoardOptions(Fit(rt, Level3View))
+            { Horizon = 1, RailRows = [2, 0, -2], MarkAnchor = MarkAnchor(LevelThree.ExerciseCount, 5f) });
         var level = rt.CreateObject("LevelThree").AddComponent<LevelThree>();
-        level.targetLeft = Marker(rt, "targetLeft", -8, 4);
-        level.targetRight = Marker(rt, "targetRight", 8, 4);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -8, 4);
+        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;
-        CheckButton(rt, board, level.validateLevel, Anchor.TopRight, new Vector2(-130, 130));
+        ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
         LevelGuide.Add(rt, 3, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
     }
 
     public static void Level4(Runtime rt)
     {
         // twelve marks are nearly as wide as the 4:3 view: low enough to pass under the corner buttons
-        var board = Board(rt, Level4View, MarkAnchor(LevelFour.ExerciseCount, 3.72f), 2, [], clouds: false);
+        var board = ExerciseBoard.Build(rt, new BoardOptions(Fit(rt, Level4View))
+            { Horizon = 2, Clouds = false, MarkAnchor = MarkAnchor(LevelFour.ExerciseCount, 3.72f) });
         var level = rt.CreateObject("LevelFour").AddComponent<LevelFour>();
-        level.targetLeft = Marker(rt, "targetLeft", -6, 5);
-        level.targetRight = Marker(rt, "targetRight", 6, 5);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -6, 5);
+        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 6, 5);
         level.cameraShake = board;
 
-        CheckButton(rt, board, level.validateLevel, Anchor.Right, new Vector2(-150, 40));
+        ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.Right, new Vector2(-150, 40));
         var again = SceneKit.RoundButton(rt, "ResetButton", Anchor.TopRight, new Vector2(-100, 100), 140, Palette.ButtonBlue,
             MenuIcons.NewExercise(140, Color.White, Palette.ButtonBlue), level.reset);
         level.resetButton = again.GameObject;
-        ColourPalette.Build(rt, level.pickColour);
+        ColourCards.Build(rt, level.pickColour);
         // halfway down the left edge, facing the check button: the corners hold the home and new-exercise buttons
         LevelGuide.Add(rt, 4, Anchor.Left, new Vector2(100, 0), LevelFirstMoves.PickColour);
     }
 
-    /// <summary>
-    /// What every level scene holds: the backdrop with its horizon and continued rails, the camera (under
-    /// its holder) with the answer feedback, the border of the play area, the progress bar's anchor and the
-    /// home button. Returns the feedback piece.
-    /// </summary>
-    internal static CameraShake Board(Runtime rt, View view, Vector3 markAnchor, float horizon, int[] railRows, bool clouds = true) =>
-        Board(rt, Fit(rt, view), view.Centre, markAnchor, horizon, railRows, clouds);
-
-    /// <summary>The same board for a scene whose camera size is given by its own rule.</summary>
-    internal static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor,
-        float horizon, int[] railRows, bool clouds = true)
-    {
-        var top = viewCentre.Y + cameraSize;
-        LevelBackdrop.Build(rt, horizon, top, railRows);
-        if (clouds)
-        {
-            // in the upper corners, out of the way of the marks whatever the aspect
-            var half = cameraSize * rt.Screen.Aspect;
-            LevelBackdrop.Clouds(rt, (-half * 0.58f, top - 2.4f, 0.8f), (half * 0.62f, top - 1.9f, 1f));
-        }
-        var cam = SceneKit.CreateCamera(rt, cameraSize, new Vector3(viewCentre, 0));
-        var shake = cam.GameObject.AddComponent<CameraShake>();
-        rt.CreateObject("Border").AddComponent<Collider>();
-        rt.CreateObject("ProgressBarInitPos").LocalPosition = markAnchor;
-        SceneKit.HomeButton(rt, () => rt.LoadScene("Menu"));
-        return shake;
-    }
-
-    /// <summary>The camera size that shows at least the view's half height and its half width on either side inside the walls.</summary>
-    public static float Fit(Runtime rt, View view) =>
-        MathF.Max(view.Size, (view.HalfWidth + Collider.Inset) / rt.Screen.Aspect);
+    /// <summary>The view that shows at least the level view's half height and its half width on either side inside the walls.</summary>
+    public static ViewFit Fit(Runtime rt, View view) => ExerciseBoard.Showing(rt, view.Size, view.HalfWidth, view.Centre);
 
     /// <summary>The anchor that centres a row of count marks on x = 0 at height y.</summary>
-    internal static Vector3 MarkAnchor(int count, float y) => new(-(count - 1) * MarkSpacing / 2, y, 0);
+    internal static Vector3 MarkAnchor(int count, float y) => ExerciseBoard.MarkAnchor(count, y);
 
-    internal static GameObject Marker(Runtime rt, string name, float x, float y)
-    {
-        var go = rt.CreateObject(name);
-        go.LocalPosition = new Vector3(x, y, 0);
-        return go;
-    }
+    // Kept for scenes written against the older calls; new scenes build with ExerciseBoard.
+    internal static GameObject Marker(Runtime rt, string name, float x, float y) => ExerciseBoard.Marker(rt, name, x, y);
 
-    /// <summary>The big green tick in the bottom-right corner.</summary>
-    internal static void CheckButton(Runtime rt, Action validate) =>
-        SceneKit.RoundButton(rt, "CheckButton", Anchor.BottomRight, new Vector2(-130, -130), 200, Palette.ButtonGreen,
-            Icons.Check(200, Color.White), validate);
+    internal static void CheckButton(Runtime rt, Action validate) => ExerciseBoard.Tick(rt, validate);
 
-    /// <summary>
-    /// The big green tick (in levels 1 to 3 in the top-right corner, facing the home button), with the cheer
-    /// of a right answer and the wobble of a wrong one.
-    /// </summary>
-    internal static void CheckButton(Runtime rt, CameraShake shake, Action validate, Anchor anchor, Vector2 offset)
-    {
-        CheckFeedback? feedback = null;
-        var button = SceneKit.RoundButton(rt, "CheckButton", anchor, offset, 200, Palette.ButtonGreen,
-            Icons.Check(200, Color.White), () => feedback!.Check(validate));
-        feedback = button.GameObject.AddComponent<CheckFeedback>();
-        feedback.button = button;
-        feedback.cameraShake = shake;
-    }
+    internal static CameraShake Board(Runtime rt, float cameraSize, Vector2 viewCentre, Vector3 markAnchor, float horizon,
+        int[] railRows, bool clouds = true) =>
+        ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(cameraSize, viewCentre))
+            { Horizon = horizon, RailRows = railRows, Clouds = clouds, MarkAnchor = markAnchor });
 }

@@ -42,7 +42,7 @@ public sealed class MenuConfirmBox
     private void Ask(string question, string noteText, IEnumerable<Shape> picture, Action onYes)
     {
         note.Text = noteText;
-        hold.Arm(SceneKit.RoundLook(YesDiameter, YesFace, picture), onYes);
+        hold.Arm(ButtonLooks.Round(YesDiameter, YesFace, picture), onYes);
         Popup.setUp(question);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using NumberTrains.Progress;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -11,14 +12,6 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class MidScene
 {
-    /// <summary>Scene name, the levels of its row, and the next level (0: none).</summary>
-    public static readonly (string Name, int[] Row, int Next)[] All =
-    [
-        ("MidScene1", [1, 2, 3], 4),
-        ("MidScene2", [4], 5),
-        ("MidScene3", [5], 6),
-        ("MidScene4", [6], 0),
-    ];
 
     private static readonly Color[] LevelColours =
     [
@@ -28,11 +21,11 @@ public static class MidScene
 
     public static void Register(SceneRegistry scenes)
     {
-        foreach (var (name, row, next) in All)
-            scenes.Register(name, rt => Build(rt, row, next));
+        foreach (var intermission in LevelTable.Intermissions)
+            scenes.Register(intermission.Name, rt => Build(rt, intermission.Row, intermission.Next));
     }
 
-    public static void Build(Runtime rt, int[] row, int next)
+    public static void Build(Runtime rt, IReadOnlyList<int> row, int next)
     {
         SceneKit.CreateCamera(rt, Scenery.OrthoSize);
         Scenery.Build(rt);
@@ -55,22 +48,21 @@ public static class MidScene
         stars.BlocksPointer = false;
         var starShapes = new List<Shape>();
         for (var i = -1; i <= 1; i++)
-            foreach (var s in Icons.Star(i == 0 ? 170 : 130, Color.Hex("#FFC933")))
-                starShapes.Add(Shift(s, i * 170, i == 0 ? 10 : -10));
+            starShapes.AddRange(ShapeMapping.Shift(Icons.Star(i == 0 ? 170 : 130, Color.Hex("#FFC933")), i * 170, i == 0 ? 10 : -10));
         stars.Look = new Look(starShapes);
         party.stars = stars;
 
         // again: the levels of the row, smaller, on the left; onwards: the next level, big, on the right
-        var againWidth = (row.Length - 1) * 190f;
+        var againWidth = (row.Count - 1) * 190f;
         var againX = next == 0 ? 0 : -260f;
-        var size = row.Length == 1 ? 190f : 160f;
-        for (var i = 0; i < row.Length; i++)
+        var size = row.Count == 1 ? 190f : 160f;
+        for (var i = 0; i < row.Count; i++)
         {
             var n = row[i];
             var x = againX - againWidth / 2 + i * 190f;
             SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, new Vector2(x, 110), size, LevelColours[n - 1],
                 [new TextShape(n.ToString(), 0, 3, size * 0.62f, Color.White, TextAlign.Center, LevelColours[n - 1].Shade(-0.45f))],
-                () => menu.LoadScene("Level" + n));
+                () => menu.LoadScene(LevelTable.Of(n).SceneName));
         }
         var againLabel = SceneKit.Label(rt, "AgainLabel", "Play again", Anchor.Center,
             new Vector2(againX, 110 + size / 2 + 50), 40);
@@ -82,9 +74,9 @@ public static class MidScene
         {
             var face = LevelColours[next - 1];
             var icon = new List<Shape> { new TextShape(next.ToString(), -22, 4, 140, Color.White, TextAlign.Center, face.Shade(-0.45f)) };
-            icon.AddRange(Icons.Play(90, Color.White).Select(s => Shift(s, 70, 0)));
+            icon.AddRange(ShapeMapping.Shift(Icons.Play(90, Color.White), 70, 0));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
-                () => menu.LoadScene("Level" + next));
+                () => menu.LoadScene(LevelTable.Of(next).SceneName));
             var nextLabel = SceneKit.Label(rt, "NextLabel", "Next level", Anchor.Center, new Vector2(300, 240), 44);
             nextLabel.Size = new Vector2(400, 60);
             nextLabel.Color = Palette.Ink;
@@ -93,16 +85,4 @@ public static class MidScene
 
         SceneKit.HomeButton(rt, () => menu.LoadScene(MenuScene.Name));
     }
-
-    /// <summary>A shape moved by an offset in its own units.</summary>
-    public static Shape Shift(Shape s, float dx, float dy) => s switch
-    {
-        RectShape r => r with { X = r.X + dx, Y = r.Y + dy },
-        CircleShape c => c with { X = c.X + dx, Y = c.Y + dy },
-        RingShape g => g with { X = g.X + dx, Y = g.Y + dy },
-        LineShape l => l with { X1 = l.X1 + dx, Y1 = l.Y1 + dy, X2 = l.X2 + dx, Y2 = l.Y2 + dy },
-        PolygonShape p => new PolygonShape(p.Points.Select(q => q + new Vector2(dx, dy)).ToArray(), p.Fill),
-        TextShape t => t with { X = t.X + dx, Y = t.Y + dy },
-        _ => s,
-    };
 }

@@ -41,24 +41,9 @@ public static class SceneKit
         b.Anchor = anchor;
         b.Offset = offset;
         b.Size = new Vector2(diameter, diameter);
-        b.Look = RoundLook(diameter, face, icon);
+        b.Look = ButtonLooks.Round(diameter, face, icon);
         if (onClick is not null) b.OnClick(onClick);
         return b;
-    }
-
-    /// <summary>A round button's picture: the face, a soft darker rim, a drop shadow and a gleam, then the icon.</summary>
-    public static Look RoundLook(float diameter, Color face, IEnumerable<Shape> icon)
-    {
-        var r = diameter / 2;
-        var shapes = new List<Shape>
-        {
-            new CircleShape(0, -r * 0.08f, r, Palette.Shadow),
-            new CircleShape(0, 0, r, face.Shade(-0.18f)),
-            new CircleShape(0, r * 0.04f, r * 0.9f, face),
-            new CircleShape(-r * 0.28f, r * 0.38f, r * 0.22f, Color.White.WithAlpha(0.22f)),
-        };
-        shapes.AddRange(icon);
-        return new Look(shapes);
     }
 
     /// <summary>The house button in the top-left corner that leads back to the menu.</summary>

@@ -1,5 +1,6 @@
 using NumberTrains.Exercise;
 using NumberTrains.Levels;
+using NumberTrains.Progress;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -32,37 +33,38 @@ public static class SignLevelScenes
 
     public static void Level5(Runtime rt)
     {
-        var level = Build<LevelFive>(rt, "LevelFive");
+        var level = Build<LevelFive>(rt, "LevelFive", LevelTable.Of(5));
         LevelGuide.Add(rt, 5, Anchor.TopRight, GuideCorner, LevelFirstMoves.PutSign);
         // level 5 lays its first row at the marker's height
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, TopRow);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, TopRow);
     }
 
     public static void Level6(Runtime rt)
     {
-        var level = Build<LevelSix>(rt, "LevelSix");
+        var level = Build<LevelSix>(rt, "LevelSix", LevelTable.Of(6));
         LevelGuide.Add(rt, 6, Anchor.TopRight, GuideCorner, LevelFirstMoves.GrowTrain);
         // level 6 lays its first row one under the marker, and its supply from the marker's x
-        level.targetLeft = LevelScenes.Marker(rt, "targetLeft", SupplyLeft, TopRow + 1);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, TopRow + 1);
     }
 
-    private static T Build<T>(Runtime rt, string name) where T : SignLevel, new()
+    private static T Build<T>(Runtime rt, string name, LevelInfo info) where T : SignLevel, new()
     {
-        var size = Level.OrthographicSizeFor(rt.Screen.Aspect, 0);
-        var board = LevelScenes.Board(rt, size, new Vector2(ViewCentreX, ViewCentreY), MarkAnchor(rt, size), Horizon, []);
+        var view = ExerciseBoard.ByLevelCamera(rt, new Vector2(ViewCentreX, ViewCentreY));
+        var board = ExerciseBoard.Build(rt, new BoardOptions(view)
+            { Horizon = Horizon, MarkAnchor = MarkAnchor(rt, view.Size, info.ExerciseCount) });
         var level = rt.CreateObject(name).AddComponent<T>();
         level.cameraShake = board;
         RowRails.Build(rt, level, Rows);
-        LevelScenes.CheckButton(rt, board, level.validateLevel, Anchor.BottomRight, new Vector2(-130, -130));
+        ExerciseBoard.Tick(rt, level.validateLevel, board);
         return level;
     }
 
-    /// <summary>The ten marks centred over the containers, level with the home button's centre.</summary>
-    private static Vector3 MarkAnchor(Runtime rt, float cameraSize)
+    /// <summary>The marks centred over the containers, level with the home button's centre.</summary>
+    private static Vector3 MarkAnchor(Runtime rt, float cameraSize, int marks)
     {
         var top = ViewCentreY + cameraSize;
         var unitsPerPixel = 2 * cameraSize / rt.Screen.Height;
         var y = top - HomeButtonDrop * UiElement.CanvasScale(rt.Screen) * unitsPerPixel;
-        return LevelScenes.MarkAnchor(SignLevel.ExerciseCount, y) + new Vector3(ViewCentreX, 0, 0);
+        return ExerciseBoard.MarkAnchor(marks, y) + new Vector3(ViewCentreX, 0, 0);
     }
 }

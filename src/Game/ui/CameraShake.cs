@@ -1,5 +1,5 @@
 using System.Collections;
-using NumberTrains.Scenes;
+using NumberTrains.Templates;
 
 namespace NumberTrains.UI;
 
@@ -10,7 +10,7 @@ namespace NumberTrains.UI;
 public sealed class CameraShake : Behaviour
 {
     /// <summary>The cheerful picture a finished exercise shows, unless the scene sets another.</summary>
-    public const string DefaultPicturePath = "Prefabs/Other/Well_Done";
+    public const string DefaultPicturePath = TemplatePaths.WellDone;
 
     // the picture template shown by Correct; its sprite colour is the colour at full visibility
     public Template? sprite;

@@ -12,8 +12,6 @@ public sealed class Celebration : Behaviour
     public GameObject? train;
     public UiImage? stars;
 
-    private const float RailY = NumberTrains.Scenes.Scenery.RailY;
-
     // timing, in seconds of frame time
     public const float DriveTime = 3.2f;
     public const float ConfettiTime = 3.5f;
@@ -51,6 +49,8 @@ public sealed class Celebration : Behaviour
         var from = half + 0.5f;
         var to = -length / 2;
         var starsY = stars?.Offset.Y ?? 0;
+        // the train runs along the rail the scene stood it on
+        var railY = train?.Position.Y ?? 0;
         var t = 0f;
         var spawn = 0f;
         var puff = 0f;
@@ -63,7 +63,7 @@ public sealed class Celebration : Behaviour
                 var k = MathF.Min(t / DriveTime, 1f);
                 var eased = 1 - (1 - k) * (1 - k) * (1 - k);
                 var bob = k < 1 ? 0.03f * MathF.Abs(MathF.Sin(t * 18f)) : 0f;
-                train.Position = new Vector3(from + (to - from) * eased, RailY + bob, 0);
+                train.Position = new Vector3(from + (to - from) * eased, railY + bob, 0);
                 puff += dt;
                 if (k < 1 && puff > 0.22f)
                 {

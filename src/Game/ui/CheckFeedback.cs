@@ -1,5 +1,3 @@
-using NumberTrains.Scenes;
-
 namespace NumberTrains.UI;
 
 /// <summary>

@@ -31,15 +31,9 @@ public sealed class Menu : Behaviour
     /// <summary>The scene a request opens at a level reached, asked from the active scene.</summary>
     public static string Route(string sceneName, int level, string activeScene)
     {
-        var (intermission, bound) = sceneName switch
-        {
-            "Level1" or "Level2" or "Level3" => ("MidScene1", 4),
-            "Level4" => ("MidScene2", 5),
-            "Level5" => ("MidScene3", 6),
-            "Level6" => ("MidScene4", 7),
-            _ => ("", int.MaxValue),
-        };
-        return level >= bound && activeScene != intermission ? intermission : sceneName;
+        if (LevelTable.ForScene(sceneName) is not { } asked) return sceneName;
+        var intermission = LevelTable.IntermissionNamed(asked.Intermission)!;
+        return level >= intermission.FinishedFrom && activeScene != intermission.Name ? intermission.Name : sceneName;
     }
 
     public void QuitGame()

@@ -1,5 +1,4 @@
 using NumberTrains.Progress;
-using NumberTrains.Scenes;
 
 namespace NumberTrains.UI;
 
@@ -52,5 +51,5 @@ public sealed class ParentSwitches : Behaviour
     }
 
     /// <summary>The round face of a parents' button, grey while its switch is off.</summary>
-    public static Look Face(bool on, IEnumerable<Shape> icon) => SceneKit.RoundLook(Diameter, on ? OnFace : OffFace, icon);
+    public static Look Face(bool on, IEnumerable<Shape> icon) => ButtonLooks.Round(Diameter, on ? OnFace : OffFace, icon);
 }

@@ -1,3 +1,5 @@
+using NumberTrains.Templates;
+
 namespace NumberTrains.UI;
 
 /// <summary>
@@ -34,9 +36,9 @@ public sealed class ProgressBar
         foreach (var mark in bars)
             if (!mark.IsDestroyed) mark.Runtime.Destroy(mark);
 
-        emptyBar = rt.Load("Prefabs/Other/LVLProgressEmpty");
-        fullBar = rt.Load("Prefabs/Other/LVLProgressFull");
-        currentBar = rt.Load("Prefabs/Other/LVLProgressCurrent");
+        emptyBar = rt.Load(TemplatePaths.ProgressEmpty);
+        fullBar = rt.Load(TemplatePaths.ProgressFull);
+        currentBar = rt.Load(TemplatePaths.ProgressCurrent);
 
         parentProgressBarGO = rt.Find("ProgressBarInitPos");
         bars = new List<GameObject>();

@@ -1,5 +1,6 @@
 namespace NumberTrains.Platform;
 
+// The level and the line are one-line types that exist only for the log, so they stay beside it.
 public enum LogLevel { Info, Error }
 
 public readonly record struct LogLine(LogLevel Level, string Text);

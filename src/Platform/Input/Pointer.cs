@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace NumberTrains.Platform;
 
+// A sample is the one-line record the host hands the pointer each frame, so it stays beside it.
 /// <summary>One sample of the primary pointer, taken once per frame by the host.</summary>
 public readonly record struct PointerSample(Vector2 Position, bool Held);
 

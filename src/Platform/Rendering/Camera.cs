@@ -40,9 +40,3 @@ public sealed class Camera : Component
         return new Vector2(s.Width / 2f + (world.X - c.X) * ppu, s.Height / 2f - (world.Y - c.Y) * ppu);
     }
 }
-
-/// <summary>The logical screen of a scene in pixels.</summary>
-public readonly record struct ScreenSize(int Width, int Height)
-{
-    public float Aspect => Height == 0 ? 1f : Width / (float)Height;
-}

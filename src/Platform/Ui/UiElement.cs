@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace NumberTrains.Platform;
 
-/// <summary>Where on the screen an interface element hangs from.</summary>
-public enum Anchor { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
-
 /// <summary>
 /// An interface element on the 1920 × 1080 reference canvas. The canvas is scaled uniformly to the
 /// screen (by the smaller of the two ratios) and widened or heightened to fill it, so an element
@@ -73,63 +70,5 @@ public abstract class UiElement : Component
     {
         var (tl, size) = ScreenRect(s);
         return p.X >= tl.X && p.Y >= tl.Y && p.X <= tl.X + size.X && p.Y <= tl.Y + size.Y;
-    }
-}
-
-/// <summary>A picture with a tint: its look is drawn in canvas units around the element's centre, y up.</summary>
-public class UiImage : UiElement
-{
-    public Look Look { get; set { if (field != value) { field = value; Touched(); } } } = Look.Empty;
-    public Color Tint { get; set { if (field != value) { field = value; Touched(); } } } = Color.White;
-}
-
-/// <summary>A text in the bundled font.</summary>
-public sealed class UiLabel : UiElement
-{
-    public UiLabel() => BlocksPointer = false;
-
-    public string Text { get; set { if (field != value) { field = value; Touched(); } } } = "";
-
-    /// <summary>Height of a line in canvas units.</summary>
-    public float FontSize { get; set { if (field != value) { field = value; Touched(); } } } = 48;
-
-    public Color Color { get; set { if (field != value) { field = value; Touched(); } } } = Color.Hex("#2B2B44");
-    public Color? Outline { get; set { if (field != value) { field = value; Touched(); } } }
-    public TextAlign Align { get; set { if (field != value) { field = value; Touched(); } } } = TextAlign.Center;
-}
-
-/// <summary>
-/// A push button. It takes a press inside it and clicks when the button comes up inside it again.
-/// Not interactable: it shows dimmed and ignores the pointer. Not enabled: it ignores the pointer but looks as usual.
-/// </summary>
-public sealed class UiButton : UiImage
-{
-    private readonly List<Action> clickHandlers = new();
-
-    public bool Interactable { get; set { if (field != value) { field = value; Touched(); } } } = true;
-    public bool Enabled { get; set { if (field != value) { field = value; Touched(); } } } = true;
-
-    /// <summary>Optional text drawn on top of the look.</summary>
-    public string Text { get; set { if (field != value) { field = value; Touched(); } } } = "";
-    public float FontSize { get; set { if (field != value) { field = value; Touched(); } } } = 44;
-    public Color TextColor { get; set { if (field != value) { field = value; Touched(); } } } = Color.White;
-
-    /// <summary>Set by the runtime while the pointer went down on this button and is still held.</summary>
-    public bool IsPressed { get; internal set; }
-
-    /// <summary>Set by the runtime while the pointer is over the button.</summary>
-    public bool IsHovered { get; internal set; }
-
-    public bool AcceptsPointer => Interactable && Enabled;
-
-    public void OnClick(Action handler) => clickHandlers.Add(handler);
-
-    /// <summary>Runs the click handlers as a real click would (if the button accepts the pointer).</summary>
-    public void Click()
-    {
-        if (!AcceptsPointer || !GameObject.ActiveInHierarchy) return;
-        Runtime.MarkChanged();
-        Runtime.Audio.PlayUiClick();
-        foreach (var h in clickHandlers.ToArray()) h();
     }
 }

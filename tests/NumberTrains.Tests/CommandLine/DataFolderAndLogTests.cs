@@ -36,8 +36,26 @@ public sealed class DataFolderAndLogTests : IDisposable
     [Fact]
     public void The_default_data_folder_is_the_per_user_one()
     {
-        var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "NumberTrains");
+        var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify), "NumberTrains");
         Assert.Equal(expected, DataFolder.Default());
+    }
+
+    [Fact]
+    public void On_a_fresh_account_without_the_data_folder_yet_progress_still_goes_to_the_per_user_folder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var missing = Path.Combine(root, "not-made-yet", "share");
+        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", missing);
+        try
+        {
+            Assert.Equal(Path.Combine(missing, "NumberTrains"), DataFolder.Default());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+        }
     }
 
     [Fact]

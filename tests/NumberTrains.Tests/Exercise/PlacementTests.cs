@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Scenes;
 using NumberTrains.Tests.Pieces;

@@ -1,3 +1,4 @@
+using NumberTrains.Scenes;
 using NumberTrains.Tests.Pieces;
 using NumberTrains.UI;
 

@@ -22,20 +22,11 @@ internal sealed class LevelRun
 
     public static LevelSystem Record => LevelSystem.Instance;
 
-    /// <summary>Exercises per level, as the levels count them.</summary>
-    public static int ExerciseCount(int level) => LevelSystem.ExerciseCount(level);
+    /// <summary>Exercises per level, from the table of levels.</summary>
+    public static int ExerciseCount(int level) => LevelTable.Of(level).ExerciseCount;
 
     /// <summary>The scene a level's first completion fades to.</summary>
-    public static string NextScene(int level) => level switch
-    {
-        1 => "Level2",
-        2 => "Level3",
-        3 => "MidScene1",
-        4 => "MidScene2",
-        5 => "MidScene3",
-        6 => "MidScene4",
-        _ => throw new ArgumentOutOfRangeException(nameof(level)),
-    };
+    public static string NextScene(int level) => LevelTable.Of(level).FirstCompletionScene;
 
     public LevelRun Open(string scene)
     {

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Levels;
 using NumberTrains.Pieces;
 using NumberTrains.Scenes;

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Scenes;
 using static NumberTrains.Tests.Pieces.Board;
 

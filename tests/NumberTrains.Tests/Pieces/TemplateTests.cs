@@ -1,29 +1,44 @@
 using NumberTrains.Pieces;
-using NumberTrains.Scenes;
+using NumberTrains.Templates;
 
 namespace NumberTrains.Tests.Pieces;
 
 public class TemplateTests
 {
-    // the paths the game's rules name literally
-    private static readonly string[] NamedPaths =
-    [
-        "Prefabs/Rectangles/1x1", "Prefabs/Rectangles/3x1", "Prefabs/Rectangles/10x1",
-        "Prefabs/Other/Target_Zone", "Prefabs/Other/Target_Rail", "Prefabs/Other/Blockade", "Prefabs/Other/Target_Rec",
-        "Prefabs/EqualitySigns/less", "Prefabs/EqualitySigns/equal", "Prefabs/EqualitySigns/more",
-        "Prefabs/EqualitySigns/signContainer",
-        "Prefabs/EmptyTargetRecs/emptyTargetRec2", "Prefabs/EmptyTargetRecs/emptyTargetRec7", "Prefabs/EmptyTargetRecs/emptyTargetRec10",
-        "Prefabs/Other/LVLProgressEmpty", "Prefabs/Other/LVLProgressFull", "Prefabs/Other/LVLProgressCurrent",
-    ];
+    /// <summary>Every path the game built an object from while the bot played all six levels and editor 1.</summary>
+    private static readonly Lazy<IReadOnlyCollection<string>> Requested = new(TemplateRequests.WhilePlayingEverything);
 
-    public static IEnumerable<object[]> Paths() =>
-        GameTemplates.AllPaths.Concat(NamedPaths).Distinct().Select(p => new object[] { p });
+    public static IEnumerable<object[]> Registered() => GameTemplates.AllPaths.Select(p => new object[] { p });
+
+    [Fact]
+    public void The_game_asks_only_for_the_paths_of_its_rules_and_registers_no_template_it_never_uses()
+    {
+        // the literal forms the game's rules name: wagons 1 to 10, the three signs and their container, the board's pieces
+        var forms = new System.Text.RegularExpressions.Regex(
+            @"^Prefabs/(Rectangles/([1-9]|10)x1|EqualitySigns/(less|equal|more|signContainer)|EmptyTargetRecs/emptyTargetRec([2-9]|10)|" +
+            @"Other/(Target_Zone|Target_Rail|Target_Rec|Blockade|LVLProgressEmpty|LVLProgressFull|LVLProgressCurrent|Well_Done))$");
+        Assert.All(Requested.Value, p => Assert.Matches(forms, p));
+        // which wagons and outlines appear depends on the draw; every other template is seen in one play
+        string[] byLength = ["Prefabs/Rectangles/", "Prefabs/EmptyTargetRecs/"];
+        var unseen = GameTemplates.AllPaths.Except(Requested.Value).Where(p => !byLength.Any(p.StartsWith)).ToList();
+        Assert.True(unseen.Count == 0, "Registered but never asked for: " + string.Join(", ", unseen));
+    }
 
     [Theory]
-    [MemberData(nameof(Paths))]
-    public void Every_path_the_game_names_builds_an_object_with_a_look(string path)
+    [MemberData(nameof(Registered))]
+    public void Every_registered_path_builds_an_object_named_after_it_with_a_look(string path) => AssertBuilds(path);
+
+    [Fact]
+    public void Every_path_the_game_asks_for_while_playing_is_registered_and_builds_an_object_with_a_look()
+    {
+        Assert.NotEmpty(Requested.Value);
+        foreach (var path in Requested.Value) AssertBuilds(path);
+    }
+
+    private static void AssertBuilds(string path)
     {
         var board = Board.Open();
+        Assert.True(board.Rt.Templates.Contains(path), path);
         var go = board.Rt.Instantiate(board.Rt.Load(path), new Vector3(1, 1, 0));
         Assert.StartsWith(path[(path.LastIndexOf('/') + 1)..], go.Name);
         var sprite = go.GetComponent<Sprite>();

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using NumberTrains.Bench.Motion;
+using NumberTrains.Platform;
+using NumberTrains.Platform.Raylib;
+using NumberTrains.Scenes;
+using NumberTrains.UI;
+
+// Frames in which something moves, scene by scene, in the window host at its 60 fps pace, with the bare
+// window's redraw loop measured before and after as the yardstick for the whole process's CPU.
+var width = 1280;
+var height = 720;
+var bareSeconds = 5.0;
+string? only = null;
+var keepStillLayer = true;
+var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
+for (var i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--window":
+            var wh = Next().Split('x');
+            width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+            height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            break;
+        case "--only": only = Next(); break;
+        case "--bare": bare = Next(); break;
+        case "--bare-seconds": bareSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--no-bare": bare = ""; break;
+        case "--no-layer": keepStillLayer = false; break;
+        case "--help":
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--no-layer]");
+            return 0;
+        default:
+            Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
+            return 2;
+    }
+}
+
+var dataDir = Directory.CreateTempSubdirectory("nt-motion-").FullName;
+var rt = new Runtime(1, new ScreenSize(width, height)) { PersistentDataPath = dataDir };
+GameSetup.Install(rt);
+FloorScenes.Register(rt);
+using var host = new RaylibHost(rt, new HostOptions { Width = width, Height = height, Mute = true });
+if (!host.Open())
+{
+    Console.Error.WriteLine("MotionBench: no window could be opened (run under xvfb-run)");
+    return 1;
+}
+host.KeepStillLayer = keepStillLayer;
+
+// Each scenario: its scene, frames to let the scene settle first, and the script built once it has.
+var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]
+{
+    ("menu: hover and press each button", "Menu", 30, () => Script.Buttons(rt)),
+    ("intermission 1: its celebration", "MidScene1", 1, () => Script.Watch(() => rt.FindAll<Celebration>().Any(c => !c.IsOver))),
+    ("level 1: drag a wagon", "Level1", 30, () => Script.Drag(rt)),
+    ("level 2: drag a wagon", "Level2", 30, () => Script.Drag(rt)),
+    ("level 3: drag a wagon", "Level3", 30, () => Script.Drag(rt)),
+    ("level 4: hover and press the colour cards", "Level4", 30, () => Script.Buttons(rt)),
+    ("placeholder (Level 5): hover and press", "Level5", 30, () => Script.Buttons(rt)),
+    ("floor: a camera and nothing else, drawn every frame", FloorScenes.Empty, 30, () => Script.Frames(300)),
+    ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
+};
+
+Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}");
+Console.WriteLine($".NET {Environment.Version}, {Environment.ProcessorCount} logical CPUs");
+Console.WriteLine();
+
+double Bare() => bare.Length == 0 ? double.NaN : BareWindowRun.Cores(bare, bareSeconds);
+var bareBefore = Bare();
+var runs = new List<SceneRun>();
+foreach (var (name, scene, settle, build) in scenarios)
+{
+    if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase) && scene != only) continue;
+    rt.OpenScene(scene);
+    for (var f = 0; f < settle; f++) host.RunOneFrame(new PointerSample(new Vector2(-40, -40), false));
+    runs.Add(SceneRun.Measure(name, host, build()));
+}
+host.Close();
+var bareAfter = Bare();
+var bareCores = double.IsNaN(bareBefore) ? bareAfter : double.IsNaN(bareAfter) ? bareBefore : (bareBefore + bareAfter) / 2;
+
+string F(double v, string format = "0.000") => double.IsNaN(v) ? "-" : v.ToString(format, CultureInfo.InvariantCulture);
+Console.WriteLine($"Bare window's redraw loop, whole process: {F(bareBefore, "0.00")} cores before the scenes, {F(bareAfter, "0.00")} after ({bareSeconds:0.#} s each)");
+Console.WriteLine();
+Console.WriteLine("| scene: what moves | frames | game-thread CPU per frame, median | p99 | max | wagon picked up: frame, median | max | whole process, cores | / bare | input read to swap, median | p99 |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
+foreach (var r in runs)
+    Console.WriteLine($"| {r.Name} | {r.Frames} | {F(r.Moving.Median * 1e3)} ms | {F(r.Moving.P99 * 1e3)} | {F(r.Moving.Max * 1e3)} | " +
+        $"{(r.Pickup is { } p ? F(p.Median * 1e3) + " ms" : "-")} | {(r.Pickup is { } q ? F(q.Max * 1e3) : "-")} | " +
+        $"{F(r.ProcessCores, "0.00")} | {F(r.ProcessCores / bareCores, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} |");
+try { Directory.Delete(dataDir, recursive: true); }
+catch (IOException) { }
+return 0;

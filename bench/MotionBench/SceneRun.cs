@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using NumberTrains.Bench.Frame;
+using NumberTrains.Platform;
+using NumberTrains.Platform.Raylib;
+
+namespace NumberTrains.Bench.Motion;
+
+/// <summary>What one scripted run in one scene measured.</summary>
+internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double ProcessCores, Stats Latency, int Frames)
+{
+    /// <summary>Feeds the script to the host frame by frame at its own 60 fps pace and times every frame.</summary>
+    public static SceneRun Measure(string name, RaylibHost host, Script script)
+    {
+        var moving = new List<double>();
+        var pickups = new List<double>();
+        var latency = new List<double>();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var cpu0 = ProcessCpu.Self();
+        var wall0 = Stopwatch.GetTimestamp();
+        var frames = 0;
+        for (var f = 0; f < script.Samples.Count && (script.While?.Invoke() ?? true); f++)
+        {
+            var c0 = ThreadClock.Now();
+            host.RunOneFrame(script.Samples[f]);
+            var c1 = ThreadClock.Now();
+            // The frame's own work: its pacing sleep uses no CPU, and the poll after it is part of the next frame's input.
+            (script.Pickups.Contains(f) ? pickups : moving).Add(c1 - c0);
+            latency.Add(host.LastInputToSwap);
+            frames++;
+        }
+        var cores = (ProcessCpu.Self() - cpu0) / Stopwatch.GetElapsedTime(wall0).TotalSeconds;
+        return new SceneRun(name, Stats.Of(moving), pickups.Count > 0 ? Stats.Of(pickups) : null, cores, Stats.Of(latency), frames);
+    }
+}

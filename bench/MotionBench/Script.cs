@@ -1,0 +1,104 @@
+using System.Numerics;
+using NumberTrains.Pieces;
+using NumberTrains.Platform;
+
+namespace NumberTrains.Bench.Motion;
+
+/// <summary>
+/// The pointer, frame by frame, that the bench feeds the window host in one scene, with the frames in which
+/// a wagon is picked up marked; an open-ended script runs while <see cref="While"/> holds.
+/// </summary>
+internal sealed class Script
+{
+    public List<PointerSample> Samples { get; } = new();
+    public HashSet<int> Pickups { get; } = new();
+    public Func<bool>? While { get; init; }
+
+    private static readonly Vector2 Away = new(-40, -40);
+
+    /// <summary>No input, for as long as the condition holds (at most a minute).</summary>
+    public static Script Watch(Func<bool> whileTrue)
+    {
+        var s = new Script { While = whileTrue };
+        s.Samples.AddRange(Frames(3600).Samples);
+        return s;
+    }
+
+    /// <summary>No input for this many frames.</summary>
+    public static Script Frames(int count)
+    {
+        var s = new Script();
+        for (var i = 0; i < count; i++) s.Samples.Add(new PointerSample(Away, false));
+        return s;
+    }
+
+    /// <summary>Each button that takes the pointer in turn: hovered, pressed, dragged off while held and let go outside (so nothing is clicked).</summary>
+    public static Script Buttons(Runtime rt, Func<UiButton, bool>? which = null)
+    {
+        var s = new Script();
+        var off = FreePoint(rt);
+        var buttons = rt.FindAll<UiButton>()
+            .Where(b => b.AcceptsPointer && b.GameObject.ActiveInHierarchy && (which?.Invoke(b) ?? true))
+            .OrderBy(b => b.CreationOrder).ToList();
+        if (buttons.Count == 0) throw new InvalidOperationException($"{rt.ActiveSceneName} has no button to press");
+        for (var round = 0; round < 2; round++)
+            foreach (var b in buttons)
+            {
+                var (tl, size) = b.ScreenRect(rt.Screen);
+                var c = tl + size / 2;
+                // The pointer comes in from the side, so the hover starts inside the frame it is measured.
+                for (var i = 0; i < 6; i++) s.Samples.Add(new PointerSample(c + new Vector2((5 - i) * size.X / 12, 0), false));
+                for (var i = 0; i < 8; i++) s.Samples.Add(new PointerSample(c, true));
+                for (var i = 0; i < 4; i++) s.Samples.Add(new PointerSample(off, true));
+                for (var i = 0; i < 4; i++) s.Samples.Add(new PointerSample(off, false));
+            }
+        return s;
+    }
+
+    /// <summary>A loose wagon picked up, carried in a loop over the board and put back where it was, a few times.</summary>
+    public static Script Drag(Runtime rt, int rounds = 3, int framesPerLoop = 120)
+    {
+        var grab = GrabPoint(rt) ?? throw new InvalidOperationException($"{rt.ActiveSceneName} has no wagon to pick up");
+        var s = new Script();
+        var centre = new Vector2(rt.Screen.Width / 2f, rt.Screen.Height / 2f);
+        var d = centre - grab;
+        var perp = new Vector2(-d.Y, d.X) * 0.35f;
+        for (var r = 0; r < rounds; r++)
+        {
+            for (var i = 0; i < 3; i++) s.Samples.Add(new PointerSample(grab, false));
+            s.Pickups.Add(s.Samples.Count);
+            for (var i = 0; i <= framesPerLoop; i++)
+            {
+                var t = 2 * MathF.PI * i / framesPerLoop;
+                s.Samples.Add(new PointerSample(grab + d * (1 - MathF.Cos(t)) / 2 * 1.3f + perp * MathF.Sin(t), true));
+            }
+            for (var i = 0; i < 20; i++) s.Samples.Add(new PointerSample(grab, false));
+        }
+        return s;
+    }
+
+    /// <summary>A screen point over a wagon the child may move, found by scanning the screen.</summary>
+    private static Vector2? GrabPoint(Runtime rt)
+    {
+        for (var y = 8; y < rt.Screen.Height; y += 8)
+            for (var x = 8; x < rt.Screen.Width; x += 8)
+            {
+                var p = new Vector2(x, y);
+                if (rt.TopmostUiAt(p) is not null) continue;
+                if (rt.TopmostPieceAt(p)?.GetComponent<Rectangle>() is { fixedmovement: false }) return p + new Vector2(4, 4);
+            }
+        return null;
+    }
+
+    /// <summary>A point over neither a control nor a piece.</summary>
+    private static Vector2 FreePoint(Runtime rt)
+    {
+        for (var y = rt.Screen.Height / 2; y < rt.Screen.Height; y += 10)
+            for (var x = 10; x < rt.Screen.Width; x += 10)
+            {
+                var p = new Vector2(x, y);
+                if (rt.TopmostUiAt(p) is null && rt.TopmostPieceAt(p) is null) return p;
+            }
+        return Away;
+    }
+}

@@ -1,0 +1,20 @@
+namespace NumberTrains.Scenes;
+
+/// <summary>
+/// What an exercise board shows: the view its camera is fitted to, where the meadow begins, the rail rows
+/// continued beyond the play area, the clouds, and where the progress marks begin (none: the scene has no bar).
+/// </summary>
+public sealed record BoardOptions(ViewFit View)
+{
+    /// <summary>The world height where the meadow begins.</summary>
+    public float Horizon { get; init; }
+
+    /// <summary>Rows whose rails run on beyond x = ±16.</summary>
+    public IReadOnlyList<int> RailRows { get; init; } = [];
+
+    /// <summary>Two clouds in the upper corners, out of the way of the marks whatever the aspect.</summary>
+    public bool Clouds { get; init; } = true;
+
+    /// <summary>Where the first progress mark stands; none in a scene without a bar (the editors' exercises).</summary>
+    public Vector3? MarkAnchor { get; init; }
+}

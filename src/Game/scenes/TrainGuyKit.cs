@@ -1,0 +1,63 @@
+using NumberTrains.UI;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>
+/// Places the guide in a scene with one call: its info button in a corner, the figure that appears beside
+/// it while it speaks (tapping the figure stops it early), the animator that moves mouth and arm, and the
+/// audio source holding the clip.
+/// </summary>
+public static class TrainGuyKit
+{
+    public const float ButtonDiameter = 140;
+    private static readonly Color ButtonFace = Color.Hex("#F59F00");
+
+    /// <summary>
+    /// Adds the guide holding clip (none: it holds nothing yet). The button hangs from corner at buttonOffset
+    /// (canvas units, y down; by default as far in as the home button); the figure stands just inside it.
+    /// </summary>
+    public static TrainGuy Add(Runtime rt, AudioClip? clip, Anchor corner = Anchor.TopRight, Vector2? buttonOffset = null)
+    {
+        var inward = Inward(corner);
+        var offset = buttonOffset ?? inward * 100;
+
+        var root = rt.CreateObject("TrainGuy");
+        var guy = root.AddComponent<TrainGuy>();
+        guy.audioSource = root.AddComponent<AudioSource>();
+        guy.audioSource.Clip = clip;
+
+        var info = SceneKit.RoundButton(rt, "InfoButton", corner, offset, ButtonDiameter, ButtonFace,
+            TrainGuyLook.InfoIcon(ButtonDiameter), guy.playStop, root);
+        guy.infoButton = info.GameObject;
+        // hidden while the guide speaks, back when it stops: a wagon left there meanwhile would be covered
+        info.KeepsPlaceWhenHidden = true;
+
+        var figureGo = rt.CreateObject("TrainGuyFigure", root);
+        var figure = figureGo.AddComponent<UiButton>();
+        figure.Anchor = corner;
+        var size = TrainGuyLook.FigureSize;
+        figure.Size = size;
+        // the figure's corner where the button's corner was, so it stays on screen at every aspect
+        figure.Offset = offset + inward * (size / 2 - new Vector2(ButtonDiameter / 2 + 20));
+        figure.Look = TrainGuyLook.Rest;
+        figure.SortingOrder = 50;
+        // the figure may stand over wagons while it speaks: touches go through it to the board, and the
+        // clip ends by itself within a few seconds
+        figure.BlocksPointer = false;
+        var anim = figureGo.AddComponent<Animator>();
+        anim.Speed = 0;
+        anim.Animate = a => figure.Look = TrainGuyLook.At(a.Time);
+        guy.anim = anim;
+        guy.parent = figureGo;
+        figureGo.SetActive(false);
+        return guy;
+    }
+
+    // from a corner towards the middle of the screen, one unit per axis (0 along a centred axis)
+    private static Vector2 Inward(Anchor corner) => corner switch
+    {
+        Anchor.TopLeft => new(1, 1), Anchor.Top => new(0, 1), Anchor.TopRight => new(-1, 1),
+        Anchor.Left => new(1, 0), Anchor.Center => Vector2.Zero, Anchor.Right => new(-1, 0),
+        Anchor.BottomLeft => new(1, -1), Anchor.Bottom => new(0, -1), _ => new(-1, -1),
+    };
+}

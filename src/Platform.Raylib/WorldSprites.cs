@@ -1,0 +1,105 @@
+namespace NumberTrains.Platform.Raylib;
+
+/// <summary>
+/// The world sprites of a frame in drawing order, each with its last change and its box on the window, split
+/// into the still ones, which the still layer holds, and the live ones drawn over it every frame: a sprite is
+/// live when it moved lately or when it lies above a live one in drawing order and overlaps it (it must still
+/// be drawn after it). Still sprites above a moving one that do not touch it stay in the layer.
+/// </summary>
+internal sealed class WorldSprites
+{
+    // A sprite changed within this many frames counts as moving and is drawn live, above the still layer.
+    public const int HotFrames = 8;
+
+    // reused buffers: every sprite shown, then the two parts
+    private readonly List<Sprite> all = new();
+    private readonly List<long> allStamps = new();
+    private readonly List<ScreenBox> allBoxes = new();
+    private readonly List<ScreenBox> liveBoxes = new();
+
+    public List<Sprite> Still { get; } = new();
+    public List<long> StillStamps { get; } = new();
+    public List<ScreenBox> StillBoxes { get; } = new();
+    public List<Sprite> Live { get; } = new();
+
+    /// <summary>All sprites shown, in drawing order (the live list is then empty).</summary>
+    public List<Sprite> All => all;
+
+    public int Count => all.Count;
+
+    /// <summary>Gathers the sprites on the picture in drawing order, with their change frames and boxes.</summary>
+    public void Gather(Runtime runtime, Camera cam, Letterbox box, (int X, int Y, int W, int H) picture)
+    {
+        all.Clear();
+        foreach (var s in runtime.Sprites)
+            if (s.GameObject.ActiveInHierarchy && s.Look.Shapes.Count > 0) all.Add(s);
+        all.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.CreationOrder.CompareTo(b.CreationOrder));
+        allStamps.Clear();
+        allBoxes.Clear();
+        var kept = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            var b = BoxOf(s, cam, box);
+            // Sprites whose look lies wholly outside the picture area are left out.
+            if (b.X1 < picture.X || b.X0 > picture.X + picture.W || b.Y1 < picture.Y || b.Y0 > picture.Y + picture.H) continue;
+            all[kept++] = s;
+            allStamps.Add(Math.Max(s.ChangedFrame, ChangedFrame(s.GameObject)));
+            allBoxes.Add(b);
+        }
+        all.RemoveRange(kept, all.Count - kept);
+    }
+
+    /// <summary>Splits the gathered sprites into still and live as of this runtime frame.</summary>
+    public void Split(long now)
+    {
+        Still.Clear();
+        StillStamps.Clear();
+        StillBoxes.Clear();
+        Live.Clear();
+        liveBoxes.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var live = now - allStamps[i] < HotFrames;
+            if (!live)
+                foreach (var lb in liveBoxes)
+                    if (lb.Intersects(allBoxes[i])) { live = true; break; }
+            if (live)
+            {
+                Live.Add(all[i]);
+                liveBoxes.Add(allBoxes[i]);
+                continue;
+            }
+            Still.Add(all[i]);
+            StillStamps.Add(allStamps[i]);
+            StillBoxes.Add(allBoxes[i]);
+        }
+    }
+
+    /// <summary>The last change of an object or of any ancestor, whose transform and visibility it inherits.</summary>
+    public static long ChangedFrame(GameObject go)
+    {
+        var frame = go.ChangedFrame;
+        for (var p = go.Parent; p is not null; p = p.Parent) frame = Math.Max(frame, p.ChangedFrame);
+        return frame;
+    }
+
+    private static ScreenBox BoxOf(Sprite s, Camera cam, Letterbox box)
+    {
+        var (min, max) = LookBounds.Of(s.Look);
+        var go = s.GameObject;
+        var at = box.ToWindow(cam.WorldToScreen(go.Position));
+        var ppu = cam.PixelsPerUnit * box.Scale;
+        var scale = go.WorldScale;
+        var (sx, sy) = (ppu * scale.X, -ppu * scale.Y);
+        var (x0, x1) = (at.X + min.X * sx, at.X + max.X * sx);
+        var (y0, y1) = (at.Y + min.Y * sy, at.Y + max.Y * sy);
+        if (x0 > x1) (x0, x1) = (x1, x0);
+        if (y0 > y1) (y0, y1) = (y1, y0);
+        // A few pixels of slack for the soft edges and their mitred tips.
+        const float slack = 3f;
+        return new ScreenBox(x0 - slack, y0 - slack, x1 + slack, y1 + slack);
+    }
+}

@@ -1,0 +1,43 @@
+using NumberTrains.Tests.Progress;
+
+namespace NumberTrains.Tests.Levels;
+
+/// <summary>What every exercise scene stands on, whichever rule fits its camera.</summary>
+public sealed class ExerciseBoardTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData("Level1", true)]
+    [InlineData("Level2", true)]
+    [InlineData("Level3", true)]
+    [InlineData("Level4", true)]
+    [InlineData("Level5", true)]
+    [InlineData("Level6", true)]
+    [InlineData("Editor1", false)]
+    [InlineData("Editor1Exercise", false)]
+    public void The_sky_meets_the_top_of_the_view_the_walls_lie_inside_it_and_only_levels_have_marks(string scene, bool marks)
+    {
+        foreach (var (w, h) in new[] { (1280, 1024), (1024, 768), (2560, 1080) })
+        {
+            var d = game.Open(scene, w, h);
+            d.Step(2);
+            var cam = d.Runtime.MainCamera!;
+            var top = cam.GameObject.Position.Y + cam.OrthographicSize;
+            // the sky's shaded band ends where the view ends, so the picture's top never shows a seam
+            var sky = d.Get("Sky").GetComponent<Sprite>()!.Look.Shapes.OfType<RectShape>().Single(r => r.FillBottom is not null);
+            Assert.Equal(top, sky.Y + sky.H - 0.02f, 3);
+            var walls = d.Runtime.FindAll<NumberTrains.Pieces.Collider>().Single(c => c.PlayArea is not null).PlayArea!.Value;
+            var half = cam.OrthographicSize * d.Runtime.Screen.Aspect;
+            Assert.InRange(walls.Max.Y, walls.Min.Y, top);
+            Assert.InRange(walls.Max.X - walls.Min.X, 0, 2 * half + 0.001f);
+            Assert.Equal(marks, d.Runtime.Find("ProgressBarInitPos") is not null);
+            Assert.Equal(marks, NumberTrains.UI.ProgressBar.Instance.Marks.Any(m => !m.IsDestroyed && m.Runtime == d.Runtime));
+            Assert.DoesNotContain(d.ErrorLines, l => l.Contains("ProgressBarInitPos"));
+            Assert.NotNull(d.Runtime.Find("HomeButton"));
+            Assert.NotNull(d.Runtime.Find("CheckButton"));
+        }
+    }
+}
