@@ -76,9 +76,9 @@ public static class WagonLooks
         if (numeral)
         {
             var mid = length / 2f;
-            shapes.Add(new CircleShape(mid, -0.41f, 0.27f, Palette.Ink));
-            shapes.Add(new CircleShape(mid, -0.41f, 0.235f, Color.White));
-            shapes.Add(new TextShape(length.ToString(), mid, -0.42f, length == 10 ? 0.32f : 0.4f, Palette.Ink));
+            shapes.Add(new CircleShape(mid, -0.41f, 0.34f, Palette.Ink));
+            shapes.Add(new CircleShape(mid, -0.41f, 0.30f, Color.White));
+            shapes.Add(new TextShape(length.ToString(), mid, -0.43f, length == 10 ? 0.42f : 0.52f, Palette.Ink));
         }
         return new Look(shapes);
     }
