@@ -33,7 +33,8 @@ public static class SettingsFile
     public static bool TryParse(string text, GameSettings settings, out string reason)
     {
         var seen = new Dictionary<string, bool>();
-        var lines = text.Split('\n');
+        // a text editor may begin the file with a byte-order mark
+        var lines = text.TrimStart('\uFEFF').Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd('\r').Trim();

@@ -39,6 +39,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("sound=off\nnumerals=on\n", false, true)]
     [InlineData("# a note\r\n\r\n  numerals = on  \r\n", true, true)]
     [InlineData("", true, false)]
+    [InlineData("\uFEFFsound=off\r\n", false, false)]
     public void The_file_may_hold_comments_blank_lines_spaces_and_either_line_end(string text, bool sound, bool numerals)
     {
         File.WriteAllText(SettingsPath, text);
