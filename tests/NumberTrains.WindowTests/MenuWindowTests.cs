@@ -82,6 +82,25 @@ public sealed class MenuWindowTests
     }
 
     [WindowFact]
+    public void The_full_screen_button_fills_the_screen_and_the_menu_still_answers()
+    {
+        using var game = Start();
+        game.Tap(Layout.Value.Centre("FullScreenButton"));
+        game.MovePointerAway();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Thread.Sleep(200);
+            game.ReadGeometry();
+        } while (game.Geometry.Width != VirtualDisplay.Width && sw.Elapsed < TimeSpan.FromSeconds(10));
+        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (game.Geometry.Width, game.Geometry.Height));
+        var full = game.WaitForStablePicture();
+        game.Tap(new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height).Centre("ResetButton"));
+        game.MovePointerAway();
+        Assert.True(game.WaitForStablePicture().DifferingShare(full, Tolerance) > 0.05, "the box did not open in full screen");
+    }
+
+    [WindowFact]
     public void Started_in_full_screen_the_game_fills_the_screen_opens_the_menu_once_and_answers()
     {
         // The first scene is built while a plain window opens; full screen comes later and must not get a
