@@ -24,14 +24,16 @@ public static class LevelFirstMoves
     public static DemoMove? BuildOnRail(Runtime rt)
     {
         var blockades = Pictures(rt, "Blockade").ToList();
-        var wagon = Loose(rt).FirstOrDefault();
+        var model = Fixed(rt).Where(r => r.D.Y == Fixed(rt).Max(f => f.D.Y)).Sum(r => r.length);
+        // a train of the model's length needs more than one wagon, so the first is shorter than the model
+        var wagon = Loose(rt).FirstOrDefault(r => r.length < model);
         if (blockades.Count == 0 || wagon is null) return null;
         var top = blockades.MaxBy(p => p.Y);
-        var model = Fixed(rt).Where(r => r.D.Y == Fixed(rt).Max(f => f.D.Y)).Sum(r => r.length);
+        // the side of the blockade where the whole train has room
         foreach (var x in new[] { top.X + 1, top.X - model })
         {
             var at = new Vector2(x, top.Y);
-            if (Free(rt, at, wagon.length)) return Carry(rt, wagon, at);
+            if (Free(rt, at, model)) return Carry(rt, wagon, at);
         }
         return null;
     }

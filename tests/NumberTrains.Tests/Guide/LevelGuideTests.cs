@@ -149,6 +149,15 @@ public sealed class LevelGuideTests : IDisposable
         }
         var rest = piece!.Position;
         Assert.True(m.To - m.Grab == new Vector2(rest.X, rest.Y), $"{piece.Name} rests at {rest}, shown going to {m.To - m.Grab} from {m.From - m.Grab}");
+        if (level is 2 or 3)
+        {
+            // the whole train has room from there along the rail
+            var model = run.Bot.FixedWagons().Where(r => r.D.Y == run.Bot.FixedWagons().Max(f => f.D.Y)).Sum(r => r.length);
+            var (min, max) = run.Bot.PlayArea();
+            Assert.InRange(rest.X, min.X, max.X - model);
+            Assert.DoesNotContain(run.Bot.Pieces("Blockade"),
+                b => (int)b.Position.Y == (int)rest.Y && b.Position.X >= rest.X && b.Position.X < rest.X + model);
+        }
         if (level == 5)
         {
             var row = (int)MathF.Round(rest.Y);
