@@ -1,8 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
 using NumberTrains.Editors;
 using NumberTrains.Pieces;
 using NumberTrains.Scenes;
+
+using static NumberTrains.WindowTests.WindowPlans;
 
 namespace NumberTrains.WindowTests;
 
@@ -17,8 +18,6 @@ public sealed class EditorOneWindowTests
     private readonly VirtualDisplay display;
 
     public EditorOneWindowTests(VirtualDisplay display) => this.display = display;
-
-    private readonly record struct Drag(Vector2 From, Vector2 To);
 
     /// <summary>Every pointer action of the run, in window pixels, worked out on the headless host with the same seed.</summary>
     private sealed record Plan(Drag Model, Vector2 Check, Vector2 PlusOne, Vector2 PlusTwo, List<Drag> Solution);
@@ -92,36 +91,4 @@ public sealed class EditorOneWindowTests
             Directory.Delete(data, recursive: true);
         }
     }
-
-    /// <summary>
-    /// Pressed in the middle of its first unit on a whole pixel, let go a fifth of a unit right of and above
-    /// the place it snaps to: the wagon laid before lies left of it and the row below holds loose wagons.
-    /// </summary>
-    private static Drag PlanDrag(Camera cam, Rectangle rec, Vector2 to)
-    {
-        var p = rec.GameObject.Position;
-        var grab = Round(cam.WorldToScreen(p + new Vector3(0.5f, -0.5f, 0)));
-        var grabWorld = cam.ScreenToWorld(grab);
-        var release = Round(cam.WorldToScreen(grabWorld + new Vector3(to.X - p.X + 0.2f, to.Y - p.Y + 0.2f, 0)));
-        return new Drag(grab, release);
-    }
-
-    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
-
-    private static void Until(Func<bool> condition, string what, GameWindow game)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!condition() && sw.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(100);
-        Assert.True(condition(), $"Waited for {what}:\n" + string.Join("\n", game.Lines));
-    }
-
-    /// <summary>With NUMBER_TRAINS_CAPTURE_DIR set, keeps a picture of the step for a look by eye.</summary>
-    private static void Capture(GameWindow game, string name)
-    {
-        var dir = Environment.GetEnvironmentVariable("NUMBER_TRAINS_CAPTURE_DIR");
-        if (string.IsNullOrEmpty(dir)) return;
-        Png.Write(game.WaitForStablePicture(), Path.Combine(dir, name + ".png"));
-    }
-
-    private static void DragInWindow(GameWindow game, Drag d) => game.Drag(d.From, d.To);
 }

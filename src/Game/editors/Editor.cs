@@ -78,6 +78,49 @@ public abstract class Editor : Behaviour
         }
     }
 
+    /// <summary>What the panel holds: the wagons' total length and count, their rows, and the outer ends of their corners.</summary>
+    protected readonly record struct PanelTrain(int Total, int Count, int Rows, int MinA, int MaxB)
+    {
+        /// <summary>One unbroken train on one row (or nothing at all).</summary>
+        public bool Unbroken => MaxB - MinA == Total && Rows < 2;
+    }
+
+    /// <summary>Measures the supply wagons lying in the input panel, their top edge below −2.</summary>
+    protected PanelTrain measurePanel()
+    {
+        int total = 0, count = 0, left = MOST_LEFT, right = MOST_RIGHT;
+        var rows = new HashSet<int>();
+        foreach (var rec in initRectangles)
+        {
+            if (!inPanel(rec)) continue;
+            total += rec.length;
+            count += 1;
+            rows.Add((int)rec.GameObject.Position.Y);
+            left = Math.Min(left, rec.A.X);
+            right = Math.Max(right, rec.B.X);
+        }
+        return new PanelTrain(total, count, rows.Count, left, right);
+    }
+
+    /// <summary>Whether a wagon that still exists lies in the input panel.</summary>
+    protected static bool inPanel(Rectangle rec) =>
+        rec.rectangleGO is not null && !rec.GameObject.IsDestroyed && rec.GameObject.Position.Y < -2;
+
+    /// <summary>Tints the panel's image, if the panel is still there.</summary>
+    protected static void tint(GameObject? panel, Color c)
+    {
+        var sprite = panel is null || panel.IsDestroyed ? null : panel.GetComponent<Sprite>();
+        if (sprite is not null) sprite.Color = c;
+    }
+
+    /// <summary>Destroys every supply wagon still there and lays out a complete fresh supply.</summary>
+    protected void relaySupply(GameObject targetLeft, int maxLength)
+    {
+        foreach (var rec in initRectangles) Runtime.Destroy(rec.rectangleGO);
+        initRectangles = new List<Rectangle>();
+        initRecsAndSetupEditor(targetLeft, maxLength);
+    }
+
     /// <summary>The wagons whose top-left corner lies in x −14..14, y −6..−2, lowest row first, left to right.</summary>
     public static List<Rectangle> keepUnordered(IReadOnlyList<Rectangle> list)
     {

@@ -38,6 +38,9 @@ public abstract partial class Level : Behaviour
     protected int WIDTH;
     protected string[] esArr = ["less", "equal", "more"];
 
+    // set in the scenes whose boards can reach below their normal view
+    public BoardView? boardView;
+
     /// <summary>Clears the board and sets up the next exercise.</summary>
     public abstract void reset();
 
@@ -102,6 +105,20 @@ public abstract partial class Level : Behaviour
             while (MathF.Abs(b - targetLeft.Position.X) <= limit) b += 1;
         tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Blockade), new Vector3(b, y, 0));
         blockades.Add(tmpGO);
+    }
+
+    /// <summary>
+    /// Fits the scene's view, where it can grow, to the board just laid out: every wagon, zone, rail row and
+    /// blockade, and the further pieces a level keeps in lists of its own.
+    /// </summary>
+    protected void fitView(IEnumerable<GameObject>? more = null)
+    {
+        if (boardView is null) return;
+        var pieces = rectangles.Select(r => r.rectangleGO).Concat(targetZones).Concat(targetRails).Concat(blockades)
+            .Concat(more ?? []).Where(go => go is not null && !go.IsDestroyRequested).ToList();
+        if (pieces.Count == 0) return;
+        // every piece fills the unit cell below and right of its position
+        boardView.Fit(pieces.Min(go => go.Position.Y) - 1);
     }
 
     /// <summary>Lays out howMany rounds of "less", "equal", "more" where their templates place them.</summary>

@@ -38,6 +38,7 @@ public sealed class LevelOne : Level
         initLists();
         initVariables();
         initExerciseSet();
+        fitView(targetRecs);
     }
 
     public override void initProgressBarAndWIDTH()

@@ -48,6 +48,7 @@ public sealed class LevelThree : Level
         targetZones = new List<GameObject>();
         initVariables();
         initExerciseSet();
+        fitView();
     }
 
     public override void initProgressBarAndWIDTH()

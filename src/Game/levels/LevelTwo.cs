@@ -48,6 +48,7 @@ public sealed class LevelTwo : Level
         targetZones = new List<GameObject>();
         resetVariables();
         initExerciseSet();
+        fitView();
     }
 
     public override void initProgressBarAndWIDTH()

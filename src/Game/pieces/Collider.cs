@@ -3,7 +3,8 @@ namespace NumberTrains.Pieces;
 /// <summary>
 /// Walls in the visible play area with four invisible boxes reaching a quarter unit into the picture,
 /// so a piece dropped at or beyond the screen's edge counts as overlapping and jumps back.
-/// Built once, before the first frame, from the camera as it was fitted when the scene was made.
+/// Built before the first frame from the camera as it was fitted when the scene was made, and built again
+/// when a scene changes its view for an exercise.
 /// It also judges where a piece may rest: wholly inside the walls and under no control.
 /// </summary>
 public sealed class Collider : Behaviour
@@ -71,28 +72,40 @@ public sealed class Collider : Behaviour
 
         var cam = Runtime.MainCamera;
         if (cam is null) return;
-        var c = cam.Position;
-        viewCentre = new Vector2(c.X, c.Y);
-        pixelsPerUnit = cam.PixelsPerUnit;
-        var screen = Runtime.Screen;
-        var origin = cam.ScreenToWorld(Vector2.Zero);
-        var right = cam.ScreenToWorld(new Vector2(screen.Width, 0));
-        var bottom = cam.ScreenToWorld(new Vector2(0, screen.Height));
-        screenSize = new Vector2(
-            0.5f * Vector2.Distance(new(origin.X, origin.Y), new(right.X, right.Y)),
-            0.5f * Vector2.Distance(new(origin.X, origin.Y), new(bottom.X, bottom.Y)));
-
         foreach (var side in Sides)
         {
             var wall = walls[side];
             wall.AddComponent<BoxCollider2D>();
             wall.Name = side + "Collider";
             wall.SetParent(GameObject);
-            wall.LocalScale = side is "Left" or "Right"
+        }
+        Build(new Vector2(cam.Position.X, cam.Position.Y), cam.PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// Builds the walls again for a view the scene has moved or resized since, centred on viewCentre at the
+    /// camera's present size. Taking the centre from the caller, not the camera, keeps a shake that happens to
+    /// run out of the walls. Before the walls are first built this does nothing: they will use the camera then.
+    /// </summary>
+    public void Rebuild(Vector2 centre)
+    {
+        if (PlayArea is null || Runtime.MainCamera is not { } cam) return;
+        Build(centre, cam.PixelsPerUnit);
+    }
+
+    private void Build(Vector2 centre, float ppu)
+    {
+        viewCentre = centre;
+        pixelsPerUnit = ppu;
+        var screen = Runtime.Screen;
+        screenSize = new Vector2(screen.Width, screen.Height) / (2 * ppu);
+
+        foreach (var side in Sides)
+            walls[side].LocalScale = side is "Left" or "Right"
                 ? new Vector3(colliderWidth, 2 * screenSize.Y, colliderWidth)
                 : new Vector3(2 * screenSize.X, colliderWidth, colliderWidth);
-        }
 
+        var c = centre;
         var r = walls["Right"];
         r.Position = new Vector3(c.X + screenSize.X + 0.5f * r.LocalScale.X - Inset, c.Y, 0);
         var l = walls["Left"];

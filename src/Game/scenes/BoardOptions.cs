@@ -17,4 +17,10 @@ public sealed record BoardOptions(ViewFit View)
 
     /// <summary>Where the first progress mark stands; none in a scene without a bar (the editors' exercises).</summary>
     public Vector3? MarkAnchor { get; init; }
+
+    /// <summary>
+    /// Whether the view may grow downward, top edge fixed, for a board that the controller lays out lower than
+    /// the view reaches (<see cref="Exercise.BoardView"/> on the camera).
+    /// </summary>
+    public bool GrowsDown { get; init; }
 }

@@ -4,8 +4,9 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The colour buttons of level 4: one card per wagon length 2 to 10, each showing that wagon with its
-/// colour and unit divisions, in three columns of growing length along the bottom of the screen.
+/// The colour buttons of level 4 (one card per wagon length 2 to 10) and of editor 2's exercise (1 to 10),
+/// each showing that wagon with its colour and unit divisions, in columns of growing length along the
+/// bottom of the screen.
 /// </summary>
 public static class ColourCards
 {
@@ -18,19 +19,28 @@ public static class ColourCards
 
     private static readonly int[][] Columns = [[2, 3, 4], [5, 6, 7], [8, 9, 10]];
 
-    public static void Build(Runtime rt, Action<int> pickColour)
+    /// <summary>How far the cards reach up from the bottom of the canvas.</summary>
+    public static float Height(int[][]? columns = null)
     {
+        var rows = (columns ?? Columns).Max(c => c.Length);
+        return BottomMargin + rows * (Unit + 2 * PadY) + (rows - 1) * Gap;
+    }
+
+    /// <param name="columns">The lengths column by column, each from the top; level 4's by default.</param>
+    public static void Build(Runtime rt, Action<int> pickColour, int[][]? columns = null)
+    {
+        var cols = columns ?? Columns;
         var cardHeight = Unit + 2 * PadY;
-        var widths = Columns.Select(c => c.Max() * Unit + 2 * PadX).ToArray();
-        var left = -(widths.Sum() + Gap * (Columns.Length - 1)) / 2;
-        for (var col = 0; col < Columns.Length; col++)
+        var widths = cols.Select(c => c.Max() * Unit + 2 * PadX).ToArray();
+        var left = -(widths.Sum() + Gap * (cols.Length - 1)) / 2;
+        for (var col = 0; col < cols.Length; col++)
         {
-            for (var row = 0; row < Columns[col].Length; row++)
+            for (var row = 0; row < cols[col].Length; row++)
             {
-                var n = Columns[col][row];
+                var n = cols[col][row];
                 var width = n * Unit + 2 * PadX;
                 var centre = new Vector2(left + width / 2,
-                    -BottomMargin - cardHeight / 2 - (Columns[col].Length - 1 - row) * (cardHeight + Gap));
+                    -BottomMargin - cardHeight / 2 - (cols[col].Length - 1 - row) * (cardHeight + Gap));
                 var go = rt.CreateObject("ColourButton" + n);
                 var button = go.AddComponent<UiButton>();
                 button.Anchor = Anchor.Bottom;

@@ -26,7 +26,10 @@ public static class EditorOneExerciseScene
 
     public static void Build(Runtime rt)
     {
-        if (Editor1.recsLength < 1 || Editor1.recsCount < 1 || Editor1.targetedRecsIn.Count == 0) SampleComposition();
+        // the model travels in the editors' shared supply list, which editors 2 to 4 refill too: a model that
+        // is not the length recorded with it was not made by editor 1
+        if (Editor1.recsLength < 1 || Editor1.recsCount < 1 || Editor1.targetedRecsIn.Count == 0 ||
+            Editor.initRectangles.Sum(r => r.length) != Editor1.recsLength) SampleComposition();
         var width = Editor1.recsLength;
         var trains = Math.Clamp(Editor1.recsCount, 1, 3);
         var left = -Math.Max(width / 2 + MarkerReach, MinMarker);

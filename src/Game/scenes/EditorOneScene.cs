@@ -13,38 +13,23 @@ public static class EditorOneScene
 {
     public const string Name = "Editor1";
 
-    // the world the camera must show: supply top with a margin, panel bottom with a margin
+    // the world the camera must show: supply top with a margin
     private const float ViewTop = 4.5f;
-    private const float ViewBottom = -7.5f;
-    // half the width the supply (x −7 to 4) needs with the corner buttons beside it
-    private const float SupplyHalfWidth = 9.5f;
-    private const float SupplyLeft = -7f;
-    private const float Horizon = -2.5f;
 
-    // the input panel: rows −3 to −6, and never wider than the ordering window x −14..14
-    public const float PanelTop = -3f;
-    public const float PanelBottom = -7f;
-    private const int WindowHalfWidth = 14;
-
-    // canvas units: the check button's corner, the step 3 cards stay above the target rows
-    private const float CheckCorner = 230f;
+    // canvas units: the step 3 cards stay above the target rows
     private const float TargetRowsTop = -2.3f;
 
     public static void Build(Runtime rt)
     {
-        var screen = rt.Screen;
-        var size = MathF.Max((ViewTop - ViewBottom) / 2, SupplyHalfWidth / screen.Aspect);
-        var view = new ViewFit(size, new Vector2(0, (ViewTop + ViewBottom) / 2));
         // created first, so it hides the counters before they wake: they wake when it shows them
         var editor = rt.CreateObject("Editor1").AddComponent<Editor1>();
-        editor.cameraShake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = Horizon, Clouds = false });
-        editor.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, 4);
-
-        var half = (int)MathF.Floor(MathF.Min(WindowHalfWidth, view.HalfWidth(screen) - CheckCorner / view.CanvasPerUnit(screen)));
-        editor.inputPanel = InputPanel(rt, half);
+        var board = EditorBoard.Build(rt, ViewTop);
+        editor.cameraShake = board.Shake;
+        editor.targetLeft = board.TargetLeft;
+        editor.inputPanel = board.Panel;
 
         editor.counter = TrainCounter(rt);
-        editor.counters = RecCounterCards.Build(rt, editor, view.CanvasY(screen, TargetRowsTop));
+        editor.counters = RecCounterCards.Build(rt, editor, board.View.CanvasY(rt.Screen, TargetRowsTop));
 
         var undo = SceneKit.RoundButton(rt, "UndoButton", Anchor.BottomLeft, new Vector2(120, -120), 180, Palette.ButtonBlue,
             EditorIcons.Undo(180, Color.White), editor.undo);
@@ -56,34 +41,6 @@ public static class EditorOneScene
 
         editor.trainGuy = TrainGuyKit.Add(rt, null);
         editor.audioClips = VoiceLines.Editor1(rt);
-    }
-
-    /// <summary>The tinted panel (behind the wagons) and its three edges, on which a dropped wagon jumps back.</summary>
-    private static GameObject InputPanel(Runtime rt, int half)
-    {
-        var panel = rt.CreateObject("InputPanel");
-        var h = PanelTop - PanelBottom;
-        panel.AddComponent(new Sprite
-        {
-            ImageName = "InputPanel",
-            SortingOrder = -10,
-            Color = new Color(255, 255, 255, 0.45f),
-            Look = new Look(
-                new RectShape(-half - 0.15f, PanelBottom - 0.15f, 2 * half + 0.3f, h + 0.3f, Color.White, 0.3f),
-                new RectShape(-half - 0.15f, PanelBottom - 0.15f, 2 * half + 0.3f, h + 0.3f, Color.Clear, 0.3f, Color.White, 0.08f)),
-        });
-        const float reach = 40f;
-        Edge(rt, "PanelEdgeLeft", new Vector2(-half - reach, PanelTop - reach), new Vector2(-half, PanelTop));
-        Edge(rt, "PanelEdgeRight", new Vector2(half, PanelTop - reach), new Vector2(half + reach, PanelTop));
-        Edge(rt, "PanelEdgeBottom", new Vector2(-half, PanelBottom - reach), new Vector2(half, PanelBottom));
-        return panel;
-    }
-
-    private static void Edge(Runtime rt, string name, Vector2 min, Vector2 max)
-    {
-        var go = rt.CreateObject(name);
-        go.Position = new Vector3((min + max) / 2, 0);
-        go.AddComponent(new BoxCollider2D { Size = max - min });
     }
 
     /// <summary>The train counter: a card at the top with the number of trains between its down and up arrows.</summary>

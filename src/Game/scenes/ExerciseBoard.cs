@@ -8,7 +8,8 @@ namespace NumberTrains.Scenes;
 /// The board every level and editor scene stands on. The camera's view comes first (fitted by the scene's size,
 /// or by the levels' own camera rule), the backdrop is sized for that view, then come the camera with the
 /// answer feedback, the border of the play area, the progress marks' anchor where the scene has a bar, and the
-/// home button; the scene adds its tick once its controller exists.
+/// home button; the scene adds its tick once its controller exists. A board whose rows vary may let its view
+/// grow downward for an exercise that needs it.
 /// </summary>
 public static class ExerciseBoard
 {
@@ -35,7 +36,15 @@ public static class ExerciseBoard
         }
         var cam = SceneKit.CreateCamera(rt, view.Size, new Vector3(view.Centre, 0));
         var shake = cam.GameObject.AddComponent<CameraShake>();
-        rt.CreateObject("Border").AddComponent<Collider>();
+        var border = rt.CreateObject("Border").AddComponent<Collider>();
+        if (options.GrowsDown)
+        {
+            var fit = cam.GameObject.AddComponent<BoardView>();
+            fit.camera = cam;
+            fit.border = border;
+            fit.normalSize = view.Size;
+            fit.normalCentre = view.Centre;
+        }
         if (options.MarkAnchor is { } anchor) rt.CreateObject("ProgressBarInitPos").LocalPosition = anchor;
         SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
         return shake;

@@ -10,7 +10,8 @@ namespace NumberTrains.Scenes;
 /// the half width of its widest row about a centre, sized so that a 1-unit wagon is 64 px high at 4:3
 /// (half height 6). On a screen too narrow for that width (5:4) the camera widens the view instead, so
 /// from 5:4 to 21:9 every loose wagon, target row, rail row and blockade lies inside the walled play area
-/// and clear of the buttons. Levels 1 to 3 put the check button in the top-right corner, beside the
+/// and clear of the buttons; a board of levels 1 to 3 that lays its loose wagons lower than that grows the
+/// view downward for its exercise. Levels 1 to 3 put the check button in the top-right corner, beside the
 /// progress marks, since their loose rows run down to the bottom corners.
 /// </summary>
 public static class LevelScenes
@@ -29,9 +30,9 @@ public static class LevelScenes
     // a 13-slot row reaches x = 7 under the check button's corner, so the view reaches 2.4 above it
     public static readonly View Level1View = new(6f, 7.75f, new Vector2(-0.5f, -3.6f));
     // Level 2: the model on row 3, the marks between it and the rail on row 0, loose rows from x = −7 to 7 down
-    // from row −2 to row −7 (six rows: the longest exercises need them now and then; about one board in 2500
-    // would need a seventh, half below the edge, which a 64 px wagon leaves no room for); with the marks above
-    // the model the view would hold one row fewer
+    // from row −2 to row −7 (six rows: the longest exercises need them now and then); about one board in 3000
+    // needs a seventh row or more, which a 64 px wagon leaves no room for, so the view grows for that board
+    // alone; with the marks above the model the view would hold one row fewer
     public static readonly View Level2View = new(6f, 7.25f, new Vector2(0, -2.5f));
     // Level 3: the model on row 4 under the marks, rails on rows 2, 0, −2, loose rows from x = −8 to 7
     public static readonly View Level3View = new(6f, 7.75f, new Vector2(-0.5f, -0.4f));
@@ -42,8 +43,9 @@ public static class LevelScenes
     public static void Level1(Runtime rt)
     {
         var board = ExerciseBoard.Build(rt, new BoardOptions(Fit(rt, Level1View))
-            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(LevelOne.ExerciseCount, 1.8f) });
+            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(LevelOne.ExerciseCount, 1.8f), GrowsDown = true });
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
+        level.boardView = board.GameObject.GetComponent<BoardView>();
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -8, -2);
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
@@ -54,8 +56,9 @@ public static class LevelScenes
     public static void Level2(Runtime rt)
     {
         var board = ExerciseBoard.Build(rt, new BoardOptions(Fit(rt, Level2View))
-            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(LevelTwo.ExerciseCount, 1.1f) });
+            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(LevelTwo.ExerciseCount, 1.1f), GrowsDown = true });
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
+        level.boardView = board.GameObject.GetComponent<BoardView>();
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -7, 1);
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
@@ -66,8 +69,9 @@ public static class LevelScenes
     public static void Level3(Runtime rt)
     {
         var board = ExerciseBoard.Build(rt, new BoardOptions(Fit(rt, Level3View))
-            { Horizon = 1, RailRows = [2, 0, -2], MarkAnchor = MarkAnchor(LevelThree.ExerciseCount, 5f) });
+            { Horizon = 1, RailRows = [2, 0, -2], MarkAnchor = MarkAnchor(LevelThree.ExerciseCount, 5f), GrowsDown = true });
         var level = rt.CreateObject("LevelThree").AddComponent<LevelThree>();
+        level.boardView = board.GameObject.GetComponent<BoardView>();
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -8, 4);
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;

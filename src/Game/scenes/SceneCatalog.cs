@@ -29,5 +29,11 @@ public static class SceneCatalog
         scenes.Register("Level6", SignLevelScenes.Level6);
         scenes.Register(EditorOneScene.Name, EditorOneScene.Build);
         scenes.Register(EditorOneExerciseScene.Name, EditorOneExerciseScene.Build);
+        scenes.Register(EditorTwoScene.Name, EditorTwoScene.Build);
+        scenes.Register(EditorTwoExerciseScene.Name, EditorTwoExerciseScene.Build);
+        scenes.Register(EditorThreeScene.Name, EditorThreeScene.Build);
+        scenes.Register(EditorThreeExerciseScene.Name, EditorThreeExerciseScene.Build);
+        scenes.Register(EditorFourScene.Name, EditorFourScene.Build);
+        scenes.Register(EditorFourExerciseScene.Name, EditorFourExerciseScene.Build);
     }
 }

@@ -10,7 +10,7 @@ namespace NumberTrains.Tests.Editors;
 /// the wagons with the plus buttons (using undo and reset on the way), hands over, and then solves the
 /// exercise on the rails. The level bot does the dragging and its checks.
 /// </summary>
-internal sealed class EditorBot
+internal sealed partial class EditorBot
 {
     public EditorBot(TestDriver driver)
     {

@@ -103,6 +103,46 @@ public sealed class LevelTwoTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1654, 1024, 768, -8)]
+    [InlineData(1654, 800, 600, -8)]
+    [InlineData(1654, 2560, 1080, -8)]
+    [InlineData(7860, 1024, 768, -9)]
+    [InlineData(7860, 1280, 720, -9)]
+    [InlineData(7860, 1280, 1024, -9)]
+    public void A_board_with_rows_below_the_normal_view_grows_it_downward_for_that_exercise_alone(int seed, int width, int height, int lowestRow)
+    {
+        // a replay of the fifth exercise, so the next board is laid out in the same scene
+        LevelRun.Record.innerDict[2] = 5;
+        LevelRun.Record.level = 3;
+        var run = new LevelRun(game.Folder, seed, width, height).Open("Level2");
+        run.Driver.Step();
+        var cam = run.Rt.MainCamera!;
+        var holder = cam.GameObject.Parent!;
+        var marks = NumberTrains.UI.ProgressBar.Instance.Marks.Select(m => m.Position).ToList();
+
+        Assert.Equal(lowestRow, run.Bot.LooseWagons().Min(r => r.GameObject.Position.Y));
+        // the top edge stays at 3.5, where the normal view of half height 6 about y = −2.5 has it
+        Assert.Equal((3.5f + 0.25f - (lowestRow - 1)) / 2, cam.OrthographicSize, 2);
+        Assert.Equal(3.5f, holder.Position.Y + cam.OrthographicSize, 4);
+        Assert.Equal(lowestRow - 1, run.Bot.PlayArea().Min.Y, 2);
+        // the drop rule sees the check button where it now stands over the grown view
+        var border = run.Rt.FindAll<NumberTrains.Pieces.Collider>().Single();
+        var check = run.Driver.Button("CheckButton");
+        var (tl, _) = check.ScreenRect(run.Rt.Screen);
+        Assert.Equal(cam.ScreenToWorld(tl).Y, border.ControlArea(check).Max.Y, 3);
+
+        run.Bot.SolveAndCheck();
+        run.AssertRecord(3, 1, 1, 1, 1, 1, 1, 1);
+        Assert.Equal(marks, NumberTrains.UI.ProgressBar.Instance.Marks.Take(marks.Count).Select(m => m.Position));
+        // the fresh first exercise fits the normal view again
+        run.Driver.Step();
+        Assert.Equal(6f, cam.OrthographicSize);
+        Assert.Equal(new Vector3(0, -2.5f, 0), holder.Position);
+        Assert.Equal(-8.25f, run.Bot.PlayArea().Min.Y, 4);
+        run.Bot.Solve();
+    }
+
     [Fact]
     public void The_train_may_stand_anywhere_on_the_rail()
     {

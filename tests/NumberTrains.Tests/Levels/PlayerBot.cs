@@ -1,3 +1,4 @@
+using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 
 namespace NumberTrains.Tests.Levels;
@@ -249,6 +250,7 @@ internal sealed partial class PlayerBot
         }
         foreach (var y in Pieces("Target_Rail").Select(r => r.Position.Y).Distinct())
             Assert.True(y - 1 >= min.Y && y <= max.Y, $"The rail of row {y} is outside the play area.");
+        AssertViewFitsBoard();
         foreach (var mark in Rt.Objects.Where(o => IsOnBoard(o) && o.Name.StartsWith("LVLProgress", StringComparison.Ordinal)))
         {
             var c = XY(mark);
@@ -260,6 +262,34 @@ internal sealed partial class PlayerBot
                 Assert.True(Rt.TopmostUiAt(screen) is not UiButton, $"A progress mark at {c} lies under a button.");
             }
         }
+    }
+
+    /// <summary>The lowest edge of the board's wagons, slots, zones, rails and blockades.</summary>
+    public float BoardBottom() =>
+        LooseWagons().Concat(FixedWagons()).Select(r => r.GameObject)
+            .Concat(Pieces("Target_Rec")).Concat(Pieces("Target_Zone")).Concat(Pieces("Target_Rail")).Concat(Pieces("Blockade"))
+            .Min(o => o.Position.Y) - 1;
+
+    /// <summary>
+    /// A view that can grow keeps its normal size for a board that fits it, and grows, top edge fixed, only as
+    /// far as a board reaching lower needs.
+    /// </summary>
+    private void AssertViewFitsBoard()
+    {
+        if (Rt.FindAll<BoardView>().FirstOrDefault() is not { } view) return;
+        var cam = Rt.MainCamera!;
+        var (min, _) = PlayArea();
+        var bottom = BoardBottom();
+        var normalFloor = view.normalCentre.Y - view.normalSize + Collider.Inset;
+        if (bottom >= normalFloor)
+        {
+            Assert.Equal(view.normalSize, cam.OrthographicSize);
+            Assert.Equal(view.normalCentre.Y, cam.GameObject.Parent!.Position.Y);
+            return;
+        }
+        Assert.True(min.Y <= bottom && bottom - min.Y < 0.01f,
+            $"The view grown to size {cam.OrthographicSize} has its floor at {min.Y} for a board down to {bottom}.");
+        Assert.Equal(view.Top, cam.GameObject.Parent!.Position.Y + cam.OrthographicSize, 4);
     }
 
     /// <summary>The wagons split into three groups of equal total, or null.</summary>

@@ -59,6 +59,49 @@ public class BorderTests
         Assert.Equal(3 - 9.75f, walls["Left"].GetComponent<BoxCollider2D>()!.Bounds.Max.X, 4);
     }
 
+    [Fact]
+    public void Walls_built_again_for_a_grown_view_move_with_it_and_so_do_the_places_of_the_controls()
+    {
+        // the view grows from 9 to 12 units high with its top fixed at 4.5: centre (0, −1.5), 75 pixels a unit
+        var board = Open(border: true, build: r => SceneKit.RoundButton(r, "Corner", Anchor.TopLeft, new Vector2(120, 120), 200,
+            Color.White, []));
+        var border = board.Rt.FindAll<Collider>().Single();
+        var rec = board.Wagon(2, -1, -1);
+        board.DropWagon(rec, -1, -5);
+        Assert.Equal(new Vector2(-1, -1), XY(rec.GameObject));
+
+        var cam = board.Rt.MainCamera!;
+        cam.OrthographicSize = 6;
+        cam.GameObject.Parent!.Position = new Vector3(0, -1.5f, 0);
+        // a shake running meanwhile does not move the walls
+        cam.GameObject.LocalPosition = new Vector3(0.2f, -0.2f, 0);
+        border.Rebuild(new Vector2(0, -1.5f));
+        cam.GameObject.LocalPosition = Vector3.Zero;
+
+        var play = border.PlayArea!.Value;
+        Assert.Equal(new Vector2(-32f / 3 + 0.25f, -7.25f), play.Min);
+        Assert.Equal(new Vector2(32f / 3 - 0.25f, 4.25f), play.Max);
+        Assert.Equal(new Vector2(32f / 3 * 2, 2), border.Walls["Bottom"].GetComponent<BoxCollider2D>()!.Bounds.Size);
+        var button = board.Rt.UiElements.Single(u => u.GameObject.Name == "Corner");
+        var (tl, size) = button.ScreenRect(board.Rt.Screen);
+        var corner = cam.ScreenToWorld(tl);
+        var area = border.ControlArea(button);
+        Assert.Equal(corner.X, area.Min.X, 4);
+        Assert.Equal(corner.Y, area.Max.Y, 4);
+        Assert.Equal(size.X / cam.PixelsPerUnit, area.Size.X, 4);
+
+        // a wagon now rests where the old floor was, and the new floor sends one below it back
+        board.DropWagon(rec, -1, -6);
+        Assert.Equal(new Vector2(-1, -6), XY(rec.GameObject));
+        board.DropWagon(rec, -1, -7);
+        Assert.Equal(new Vector2(-1, -6), XY(rec.GameObject));
+        // the button's place in the grown view, −10.44..−8.22 across and 2.06..4.28 high, beyond the old walls
+        board.DropWagon(rec, -10, 3);
+        Assert.Equal(new Vector2(-1, -6), XY(rec.GameObject));
+        board.DropWagon(rec, -10, 2);
+        Assert.Equal(new Vector2(-10, 2), XY(rec.GameObject));
+    }
+
     [Theory]
     [InlineData(10f, 0f, true)]
     [InlineData(0f, -7f, true)]

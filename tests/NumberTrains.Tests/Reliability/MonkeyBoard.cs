@@ -27,5 +27,8 @@ internal static class MonkeyBoard
         return new Bounds(new Vector2(Wall("Left").Max.X, Wall("Bottom").Max.Y), new Vector2(Wall("Right").Min.X, Wall("Top").Min.Y));
     }
 
+    public static bool WallsStillToBuild(Runtime rt) =>
+        rt.FindAll<Collider>().Any(c => OnBoard(c.GameObject) && c.Walls.Count == 0);
+
     private static bool OnBoard(GameObject o) => o.ActiveInHierarchy && !o.IsDestroyRequested && !o.IsDestroyed;
 }

@@ -10,7 +10,8 @@ namespace NumberTrains.Tests.Reliability;
 /// </summary>
 internal sealed class MonkeyChecks(MonkeyGame game)
 {
-    private const float Tolerance = 1e-4f;
+    // the same slack the border allows a piece at its walls
+    private const float Tolerance = 1e-3f;
 
     // objects of a scene may grow this much over the count it settled at first in this game
     private const int ObjectsSlack = 150;
@@ -40,6 +41,8 @@ internal sealed class MonkeyChecks(MonkeyGame game)
             found.Add(new("a piece follows no finger", $"{p.Object.Name} is still dragged after the finger was lifted"));
         var resting = all.Where(p => !p.Dragged).ToList();
         if (resting.Count == 0) return;
+        // a scene opened in the batch's last frame builds its walls in its first frame, before any touch
+        if (MonkeyBoard.WallsStillToBuild(Rt)) return;
         if (MonkeyBoard.PlayArea(Rt) is not Bounds area)
         {
             found.Add(new("pieces without walls", $"{Rt.ActiveSceneName} has {resting.Count} pieces but no play area"));

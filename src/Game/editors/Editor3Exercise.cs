@@ -1,0 +1,126 @@
+using NumberTrains.Exercise;
+using NumberTrains.Pieces;
+using NumberTrains.Templates;
+using NumberTrains.UI;
+
+namespace NumberTrains.Editors;
+
+/// <summary>
+/// Plays the comparison made up in editor 3: the two composed trains fixed on one row with an empty
+/// container between them, and the three movable signs at their places below. The child puts the sign
+/// that tells how the left train compares with the right one into the container; a right answer fades
+/// back to "Editor3". No progress bar, nothing saved.
+/// </summary>
+public sealed class Editor3Exercise : Level
+{
+    private int leftLength;
+    private int rightLength;
+    private float closeUp;
+
+    // once right, the fade runs: a second press must not start another one
+    private bool solved;
+
+    // set in the scene
+    public GameObject targetLeft = null!;
+
+    /// <summary>The one sign container of the exercise.</summary>
+    public GameObject? container { get; private set; }
+
+    public int LeftLength => leftLength;
+    public int RightLength => rightLength;
+    public float CloseUp => closeUp;
+
+    /// <summary>The exercise's row: the marker's height, truncated, less 3.</summary>
+    public static int RowOf(GameObject targetLeft) => (int)targetLeft.Position.Y - 3;
+
+    public override void Awake()
+    {
+        setLengths();
+        setCamera();
+    }
+
+    public override void Start() => reset();
+
+    public void setLengths()
+    {
+        leftLength = Editor3.leftRecs.Sum(r => r.length);
+        rightLength = Editor3.rightRecs.Sum(r => r.length);
+    }
+
+    /// <summary>The close-up for trains of these totals: 0 past 12, 0.7 past 10, else 1.4.</summary>
+    public static float CloseUpFor(int left, int right) =>
+        left > 12 || right > 12 ? 0f : left > 10 || right > 10 ? 0.7f : 1.4f;
+
+    /// <summary>Where the pieces reach along x: the row from its left train's start to its right train's end, and the signs.</summary>
+    public static (float Min, float Max) Extent(int left, int right)
+    {
+        var signs = GameTemplates.SignSpots.Values;
+        return (MathF.Min(-2 - left, signs.Min(s => s.X)), MathF.Max(1 + right, signs.Max(s => s.X) + 1));
+    }
+
+    /// <summary>Fits the camera by the close-up of the longer train, never narrower than the row.</summary>
+    public void setCamera()
+    {
+        closeUp = CloseUpFor(leftLength, rightLength);
+        setCamera(closeUp);
+        var cam = Runtime.MainCamera;
+        if (cam is null) return;
+        var (min, max) = Extent(leftLength, rightLength);
+        cam.OrthographicSize = RowView.SizeFor(Runtime.Screen.Aspect, closeUp, min, max);
+    }
+
+    public override void reset()
+    {
+        destroyGOFromList(equalitySigns);
+        equalitySigns = new List<GameObject>();
+        initExerciseSet();
+    }
+
+    public override void initExerciseSet()
+    {
+        inputRectanglesAndTargets();
+        inputEqualitySigns(1);
+    }
+
+    public override void initProgressBarAndWIDTH() { }
+
+    private void inputRectanglesAndTargets()
+    {
+        var row = RowOf(targetLeft);
+        var x = -2 - leftLength;
+        foreach (var w in Editor3.leftRecs) x = lay(w.length, x, row);
+        container = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/signContainer"), new Vector3(-1, row, 0));
+        x = 1;
+        foreach (var w in Editor3.rightRecs) x = lay(w.length, x, row);
+    }
+
+    private int lay(int length, int x, int row)
+    {
+        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + length + "x1"), new Vector3(x, row, 0));
+        var rec = tmpGO.GetComponent<Rectangle>()!;
+        rec.fixedmovement = true;
+        rectangles.Add(rec);
+        return x + length;
+    }
+
+    public override void validateLevel()
+    {
+        if (solved) return;
+        var correct = false;
+        var at = container!.Position;
+        foreach (var sign in equalitySigns)
+        {
+            var p = sign.Position;
+            if (p.X != at.X || p.Y != at.Y) continue;
+            if (sign.Name.StartsWith("equal", StringComparison.Ordinal)) correct |= leftLength == rightLength;
+            if (sign.Name.StartsWith("less", StringComparison.Ordinal)) correct |= leftLength < rightLength;
+            if (sign.Name.StartsWith("more", StringComparison.Ordinal)) correct |= leftLength > rightLength;
+        }
+        if (correct)
+        {
+            solved = true;
+            StartRoutine(cameraShake.Correct("Editor3"));
+        }
+        else answeredWrong();
+    }
+}

@@ -1,0 +1,168 @@
+using NumberTrains.Exercise;
+using NumberTrains.Pieces;
+using NumberTrains.UI;
+
+namespace NumberTrains.Editors;
+
+/// <summary>
+/// Plays the exercise made up in editor 4, in the manner of level 6: the composed trains fixed on one row
+/// with the composed sign fixed in the container between them, and a full supply below. The child lengthens
+/// the trains until the sign holds and both are unbroken; a right answer fades back to "Editor4".
+/// </summary>
+public sealed class Editor4Exercise : Level
+{
+    // one more than each composed train's total, as the close-up rule counts
+    private int leftLength;
+    private int rightLength;
+    private float closeUp;
+    private Vector2 tmpVect;
+    private OrderedDictionary<int, int> controlDict = new();
+
+    // once right, the fade runs: a second press must not start another one
+    private bool solved;
+
+    // set in the scene
+    public GameObject targetLeft = null!;
+    public GameObject inputPanel = null!;
+
+    public GameObject? container { get; private set; }
+    public GameObject? equalitySign { get; private set; }
+
+    public float CloseUp => closeUp;
+
+    /// <summary>The exercise's row: the marker's height, truncated, less 2.</summary>
+    public static int RowOf(GameObject targetLeft) => (int)targetLeft.Position.Y - 2;
+
+    public override void Awake()
+    {
+        tmpVect = new Vector2(-2, RowOf(targetLeft));
+        setLengths();
+        setCamera();
+        controlDict = levelSystem.setupDict();
+        rectangles = new List<Rectangle>();
+    }
+
+    public override void Start() => reset();
+
+    public void setLengths()
+    {
+        leftLength = 1 + Editor4.leftRecs.Sum(r => r.length);
+        rightLength = 1 + Editor4.rightRecs.Sum(r => r.length);
+    }
+
+    /// <summary>The close-up for composed trains of these totals: 0 from 12, 0.7 for 10 or 11, 1.4 for 8 or 9, else 2.1.</summary>
+    public static float CloseUpFor(int leftTotal, int rightTotal)
+    {
+        var (l, r) = (leftTotal + 1, rightTotal + 1);
+        return l > 12 || r > 12 ? 0f : l > 10 || r > 10 ? 0.7f : l > 8 || r > 8 ? 1.4f : 2.1f;
+    }
+
+    /// <summary>
+    /// Where the pieces reach along x: the row with each train lengthened as far as the sign can ask (one past
+    /// the other train), and the supply laid from the panel's marker up to its bound.
+    /// </summary>
+    public static (float Min, float Max) Extent(int leftTotal, int rightTotal, float supplyLeft, float supplyRight)
+    {
+        var longest = Math.Max(leftTotal, rightTotal) + 1;
+        return (MathF.Min(-2 - longest, supplyLeft), MathF.Max(1 + longest, supplyRight));
+    }
+
+    /// <summary>Fits the camera by the close-up of the longer train, never narrower than the row and the supply.</summary>
+    public void setCamera()
+    {
+        closeUp = CloseUpFor(leftLength - 1, rightLength - 1);
+        setCamera(closeUp);
+        var cam = Runtime.MainCamera;
+        if (cam is null) return;
+        var (min, max) = Extent(leftLength - 1, rightLength - 1, (int)inputPanel.Position.X + 1, -targetLeft.Position.X);
+        cam.OrthographicSize = RowView.SizeFor(Runtime.Screen.Aspect, closeUp, min, max);
+    }
+
+    public override void reset() => initExerciseSet();
+
+    public override void initExerciseSet()
+    {
+        inputRectangles();
+        inputEqualitySign();
+        inputInitRectangles();
+    }
+
+    public override void initProgressBarAndWIDTH() { }
+
+    private void inputRectangles()
+    {
+        var row = (int)tmpVect.Y;
+        tmpVect.X -= leftLength - 1;
+        foreach (var w in Editor4.leftRecs) lay(w.length, row, fixedToo: true);
+        tmpVect.X = 1;
+        foreach (var w in Editor4.rightRecs) lay(w.length, row, fixedToo: true);
+    }
+
+    private void lay(int length, int row, bool fixedToo)
+    {
+        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + length + "x1"), new Vector3(tmpVect.X, row, 0));
+        var rec = tmpGO.GetComponent<Rectangle>()!;
+        rec.fixedmovement = fixedToo;
+        rectangles.Add(rec);
+        tmpVect.X += length;
+    }
+
+    private void inputEqualitySign()
+    {
+        var row = (int)tmpVect.Y;
+        tmpVect.X = -1;
+        container = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/signContainer"), new Vector3(-1, row, 0));
+        equalitySign = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/" + Editor4.esName), new Vector3(-1, row, 0));
+        equalitySign.GetComponent<EqualitySign>()!.fixedmovement = true;
+    }
+
+    /// <summary>One stack per length of the supply table, from just right of the panel's marker, a line lower past the bound.</summary>
+    private void inputInitRectangles()
+    {
+        var p = inputPanel.Position;
+        var x0 = (int)p.X + 1;
+        tmpVect = new Vector2(x0, (int)p.Y - 1);
+        var bound = -targetLeft.Position.X;
+        foreach (var (n, k) in controlDict)
+        {
+            if (tmpVect.X + n > bound)
+            {
+                tmpVect.X = x0;
+                tmpVect.Y -= 1;
+            }
+            var template = Runtime.Load("Prefabs/Rectangles/" + n + "x1");
+            for (var i = 0; i < k; i++)
+            {
+                tmpGO = Runtime.Instantiate(template, new Vector3(tmpVect.X, tmpVect.Y, 0));
+                var rec = tmpGO.GetComponent<Rectangle>()!;
+                rec.fixedmovement = false;
+                rectangles.Add(rec);
+            }
+            tmpVect.X += n;
+        }
+    }
+
+    /// <summary>Whether the sign tells the truth about the row's two totals and both trains are unbroken.</summary>
+    public bool validateContainer()
+    {
+        var r = (int)container!.Position.Y;
+        var L = getLengthLeft(r);
+        var R = getLengthRight(r);
+        var name = equalitySign!.Name;
+        var holds = name.StartsWith("equal", StringComparison.Ordinal) ? L == R
+            : name.StartsWith("less", StringComparison.Ordinal) ? L < R
+            : name.StartsWith("more", StringComparison.Ordinal) && L > R;
+        return holds && fullTrainLeft(r) && fullTrainRight(r);
+    }
+
+    public override void validateLevel()
+    {
+        if (solved) return;
+        if (validateContainer())
+        {
+            solved = true;
+            StartRoutine(cameraShake.Correct("Editor4"));
+        }
+        else answeredWrong();
+    }
+}
