@@ -24,12 +24,6 @@ public sealed class LevelTwo : Level
     private int initYCoord;
     private int initXCoord;
 
-    /// <summary>The lowest row of loose wagons the scene shows whole at every aspect.</summary>
-    public const int LowestLooseRow = -7;
-
-    // where each row of loose wagons ends, for a wagon that finds no row below the last one
-    private readonly Dictionary<int, int> rowEnds = new();
-
     // the row on which the train is built
     private int targetYCoord;
 
@@ -64,7 +58,6 @@ public sealed class LevelTwo : Level
         targetXCoord = -16;
         initYCoord = (int)targetLeft.Position.Y - 3;
         targetYCoord = 0;
-        rowEnds.Clear();
     }
 
     public override void initExerciseSet()
@@ -108,36 +101,16 @@ public sealed class LevelTwo : Level
     {
         if (len == -1) len = Runtime.Random.Between(1, WIDTH - 3);
         var template = Runtime.Load(TemplatePaths.Wagon(len));
-        if (initXCoord + len > 7 && initYCoord - 1 < LowestLooseRow && SpareRow(len) is int spare)
-        {
-            // the rows are full down to the edge of the screen: the room left at the end of an upper row takes it
-            Place(template, rowEnds[spare], spare);
-            return;
-        }
         if (initXCoord + len > 7)
         {
             initXCoord = -7;
             initYCoord -= 1;
             if (initYCoord == targetYCoord) initYCoord -= 1;
         }
-        Place(template, initXCoord, initYCoord);
-        initXCoord = rowEnds[initYCoord];
-    }
-
-    private void Place(Template template, int x, int y)
-    {
-        tmpGO = Runtime.Instantiate(template, new Vector3(x, y, 0));
+        tmpGO = Runtime.Instantiate(template, new Vector3(initXCoord, initYCoord, 0));
         var rec = tmpGO.GetComponent<Rectangle>()!;
         rectangles.Add(rec);
-        rowEnds[y] = x + rec.length + 1;
-    }
-
-    /// <summary>The highest row of loose wagons with room left for a wagon of this length, if any.</summary>
-    private int? SpareRow(int len)
-    {
-        foreach (var (y, end) in rowEnds.OrderByDescending(e => e.Key))
-            if (end + len <= 7) return y;
-        return null;
+        initXCoord += rec.length + 1;
     }
 
     public override void validateLevel()
