@@ -94,8 +94,16 @@ limit=(timeout --kill-after=5 120)
 menu_run() {
     local name="$1" shot_arg="$2"
     shift 2
-    local rc=0
-    "${limit[@]}" "$@" --mute --frames 20 --screenshot "$shot_arg" || rc=$?
+    local rc=0 out="$tmp/$name.out"
+    "${limit[@]}" "$@" --mute --frames 20 --screenshot "$shot_arg" >"$out" 2>&1 || rc=$?
+    # The virtual X server now and then turns one connection away under load: that is the machine, not the
+    # package, so such a start is tried once more (and says so)
+    if ((rc != 0)) && grep -q "Failed to open display" "$out"; then
+        echo "the X server turned the window away once; trying again"
+        rc=0
+        "${limit[@]}" "$@" --mute --frames 20 --screenshot "$shot_arg" >"$out" 2>&1 || rc=$?
+    fi
+    cat "$out"
     ((rc != 124 && rc != 137)) || { echo "did not end within ${limit[2]} s"; return 1; }
     [[ $rc == 0 ]] || { echo "ended with exit code $rc, not 0"; return 1; }
     [[ -s "$tmp/$name.png" ]] || { echo "wrote no screenshot $tmp/$name.png"; return 1; }

@@ -11,6 +11,7 @@ public static class CommandLine
     public const int MinWidth = 320;
     public const int MinHeight = 240;
     public const int MaxWindow = 16384;
+    public const int MaxProfile = Progress.ProfileStore.MaxProfiles;
 
     public const string Usage =
         """
@@ -23,6 +24,8 @@ public static class CommandLine
           --mute                 play without sound
           --data-dir DIR         keep the save file and the log in DIR
                                  (default: the per-user data folder, ~/.local/share/NumberTrains on Linux)
+          --profile N            play as profile N, 1 to 6 (profile 1 unless another was
+                                 chosen last; the others are added in the menu)
           --scene NAME           open this scene instead of the menu, e.g. Level1 or Editor2
           --seed N               fix the random source, so exercises repeat
           --frames N             quit after N frames, drawing every one
@@ -90,7 +93,7 @@ public static class CommandLine
     private static readonly HashSet<string> Flags = ["--help", "--fullscreen", "--mute"];
 
     private static readonly HashSet<string> Known =
-        ["--help", "--fullscreen", "--mute", "--window", "--data-dir", "--scene", "--seed", "--frames", "--screenshot"];
+        ["--help", "--fullscreen", "--mute", "--window", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot"];
 
     private static bool ApplyValue(ref LaunchOptions o, string name, string value, Func<string, bool> isScene, out string? error)
     {
@@ -112,6 +115,14 @@ public static class CommandLine
                     return false;
                 }
                 o = o with { DataDir = value };
+                return true;
+            case "--profile":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var profile) || profile < 1 || profile > MaxProfile)
+                {
+                    error = $"--profile wants a profile number 1 to {MaxProfile}, not \"{value}\"";
+                    return false;
+                }
+                o = o with { Profile = profile };
                 return true;
             case "--scene":
                 if (!isScene(value))

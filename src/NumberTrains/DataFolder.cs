@@ -17,6 +17,19 @@ public static class DataFolder
         return Path.Combine(root, AppFolderName);
     }
 
+    /// <summary>The folder as an absolute path without a trailing separator, or null when it is not a usable path.</summary>
+    public static string? PathOf(string? requested)
+    {
+        try
+        {
+            return FullPath(requested);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// The folder as an absolute path without a trailing separator, created if missing. When it cannot be
     /// created, <paramref name="problem"/> says why and the game goes on without writing anything there.
@@ -27,7 +40,7 @@ public static class DataFolder
         string path;
         try
         {
-            path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(requested ?? Default()));
+            path = FullPath(requested);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
@@ -44,4 +57,6 @@ public static class DataFolder
         }
         return path;
     }
+
+    private static string FullPath(string? requested) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(requested ?? Default()));
 }

@@ -9,6 +9,7 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool Mute { get; init; }
     public string? DataDir { get; init; }
+    public int? Profile { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public int? Frames { get; init; }

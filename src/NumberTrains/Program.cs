@@ -1,6 +1,7 @@
 using NumberTrains.App;
 using NumberTrains.Platform;
 using NumberTrains.Platform.Raylib;
+using NumberTrains.Progress;
 using NumberTrains.Scenes;
 
 // Entry point: parses the command line and hands over to the window host.
@@ -14,6 +15,11 @@ if (options.ShowHelp)
 {
     Console.Out.Write(CommandLine.Usage);
     return 0;
+}
+if (options.Profile is int profile && !ProfileStore.Exists(DataFolder.PathOf(options.DataDir) ?? "", profile))
+{
+    Console.Error.WriteLine($"NumberTrains: there is no profile {profile} in {DataFolder.PathOf(options.DataDir) ?? options.DataDir} yet: add it in the menu first (try --help)");
+    return 2;
 }
 
 var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
@@ -40,7 +46,7 @@ try
     if (!host.Open(() =>
         {
             logFile = DataSetup.Attach(runtime, options.DataDir);
-            GameSetup.Install(runtime);
+            GameSetup.Install(runtime, options.Profile);
             // Full screen comes after the window, at a size not known yet: that scene waits for it.
             if (host.WindowComing && !options.Fullscreen) runtime.OpenScene(firstScene);
         }))

@@ -20,9 +20,14 @@ public sealed class GameWindow : IDisposable
 
     /// <param name="environment">Variables set for the game only, e.g. to have it report every frame it presents.</param>
     public GameWindow(VirtualDisplay x, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
+        : this(x, environment, _ => { }, extraArgs) { }
+
+    /// <param name="prepareData">Fills the data folder before the game starts, e.g. with a save.</param>
+    public GameWindow(VirtualDisplay x, IReadOnlyDictionary<string, string> environment, Action<string> prepareData, params string[] extraArgs)
     {
         display = x.Name;
         DataDir = Directory.CreateTempSubdirectory("nt-window-").FullName;
+        prepareData(DataDir);
         var psi = StartInfo(display, DataDir, extraArgs);
         // The game opens its first scene while the window is still being made, so its log says nothing about
         // the window; the line after the first presented frame does.

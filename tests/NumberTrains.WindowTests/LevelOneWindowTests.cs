@@ -51,35 +51,41 @@ public sealed class LevelOneWindowTests
             (record.level, record.exercise) = (1, 1);
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            var driver = new TestDriver(rt).Open("Level1").Step();
-            var cam = rt.MainCamera!;
-
-            var slots = rt.Objects.Where(o => o.ActiveInHierarchy && o.Name.StartsWith("Target_Rec(", StringComparison.Ordinal)).ToList();
-            var x = (int)slots.Min(s => s.Position.X);
-            var train = WagonSums.SubsetWithSum(rt.FindAll<Rectangle>().Where(r => !r.fixedmovement).ToList(), slots.Count);
-            Assert.NotNull(train);
-
-            var drags = new List<Drag>();
-            foreach (var rec in train)
-            {
-                var p = rec.GameObject.Position;
-                // pressed in the middle of its first unit, on a whole pixel as a real pointer is
-                var grab = Round(cam.WorldToScreen(p + new Vector3(0.5f, -0.5f, 0)));
-                var grabWorld = cam.ScreenToWorld(grab);
-                // let go a fifth of a unit right of the place, which it snaps back to: the wagon laid before
-                // lies on the left, so a rounding error never makes it touch that one
-                var to = Round(cam.WorldToScreen(grabWorld + new Vector3(x - p.X + 0.2f, -p.Y, 0)));
-                drags.Add(new Drag(grab, to));
-                x += rec.length;
-            }
-            var (tl, size) = driver.Button("CheckButton").ScreenRect(rt.Screen);
-            return (drags, tl + size / 2);
+            return Solution(new TestDriver(rt).Open("Level1").Step());
         }
         finally
         {
             (record.level, record.exercise) = kept;
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The drags that solve the first exercise open in this headless game, and the check button's centre.</summary>
+    internal static (List<Drag> Drags, Vector2 Check) Solution(TestDriver driver)
+    {
+        var rt = driver.Runtime;
+        var cam = rt.MainCamera!;
+
+        var slots = rt.Objects.Where(o => o.ActiveInHierarchy && o.Name.StartsWith("Target_Rec(", StringComparison.Ordinal)).ToList();
+        var x = (int)slots.Min(s => s.Position.X);
+        var train = WagonSums.SubsetWithSum(rt.FindAll<Rectangle>().Where(r => !r.fixedmovement).ToList(), slots.Count);
+        Assert.NotNull(train);
+
+        var drags = new List<Drag>();
+        foreach (var rec in train)
+        {
+            var p = rec.GameObject.Position;
+            // pressed in the middle of its first unit, on a whole pixel as a real pointer is
+            var grab = Round(cam.WorldToScreen(p + new Vector3(0.5f, -0.5f, 0)));
+            var grabWorld = cam.ScreenToWorld(grab);
+            // let go a fifth of a unit right of the place, which it snaps back to: the wagon laid before
+            // lies on the left, so a rounding error never makes it touch that one
+            var to = Round(cam.WorldToScreen(grabWorld + new Vector3(x - p.X + 0.2f, -p.Y, 0)));
+            drags.Add(new Drag(grab, to));
+            x += rec.length;
+        }
+        var (tl, size) = driver.Button("CheckButton").ScreenRect(rt.Screen);
+        return (drags, tl + size / 2);
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));

@@ -88,6 +88,7 @@ public sealed class LevelSystem
     {
         if (readAtStartOf is not null && readAtStartOf.TryGetTarget(out var read) && read == session) return;
         readAtStartOf = new WeakReference<Runtime>(session);
+        ProfileSystem.Instance.ChooseAtStart(session);
         CopyFrom(SaveLoadSystem.Load());
     }
 
@@ -97,6 +98,15 @@ public sealed class LevelSystem
         if (data is null) return;
         CopyFrom(data);
         Runtime.Current.Log.Info(ToString());
+    }
+
+    /// <summary>Becomes another profile's record: its snapshot, or the first level when it has none.</summary>
+    internal void TakeOver(GameData? data)
+    {
+        level = 1;
+        exercise = 1;
+        innerDict = NewInnerDict();
+        CopyFrom(data);
     }
 
     private void CopyFrom(GameData? data)

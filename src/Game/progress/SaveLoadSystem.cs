@@ -5,8 +5,11 @@ public static class SaveLoadSystem
 {
     public const string FileName = "/saves.vakro";
 
-    /// <summary>The data folder as the runtime reports it, with "/saves.vakro" appended.</summary>
-    public static string SavePath => Runtime.Current.PersistentDataPath + FileName;
+    /// <summary>
+    /// The current profile's file: for the first profile the data folder as the runtime reports it with
+    /// "/saves.vakro" appended, for the others the same in their own folder inside it.
+    /// </summary>
+    public static string SavePath => ProfileStore.SavePathOf(Runtime.Current.PersistentDataPath, ProfileSystem.Instance.Current);
 
     /// <summary>Writes a snapshot of the record; false when it could not be written (logged).</summary>
     public static bool Save(LevelSystem levelSystem) => SaveFileStore.Write(SavePath, new GameData(levelSystem));

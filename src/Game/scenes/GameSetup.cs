@@ -8,8 +8,10 @@ public static class GameSetup
 {
     public const string FirstScene = "Menu";
 
-    public static void Install(Runtime runtime)
+    /// <param name="profile">The profile to start with, as the command line asks; null: the one chosen last.</param>
+    public static void Install(Runtime runtime, int? profile = null)
     {
+        ProfileSystem.Instance.Request(runtime, profile);
         GameTemplates.RegisterAll(runtime.Templates);
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.Audio.UiClick = Sounds.Click;

@@ -5,14 +5,17 @@ namespace NumberTrains.Scenes;
 /// <summary>
 /// The main menu: the title, six level buttons on a little railway (a star on each finished one, a soft
 /// pulse around the one open now, a lock that wiggles on each closed one), four editor buttons showing what
-/// they make, the guide in the top-left corner, reset and quit in the bottom corners with the parents'
-/// switches above quit, and the confirmation box that reset and quit both ask through.
+/// they make, the child's profile in the top-left corner with the guide beside it, reset and quit in the
+/// bottom corners with the parents' switches above quit, and the confirmation box that reset and quit both
+/// ask through.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
     public const string ResetQuestion = "Start again from the very first level?";
     public const string QuitQuestion = "Leave the game?";
+    public const string ResetNote = "Every level but the first will be locked again.";
+    public const string QuitNote = "Everything solved so far is kept.";
 
     // the six level colours, in level order
     private static readonly Color[] LevelColours =
@@ -32,6 +35,7 @@ public static class MenuScene
     private const float EditorDiameter = 150;
     private const float EditorSpacing = 215;
     private const float CornerDiameter = 130;
+    private const float ConfirmPicture = 170;
 
     // where a level's badge (lock or star) sits on its button
     private static readonly Vector2 BadgeOffset = new(LevelDiameter * 0.34f, -LevelDiameter * 0.32f);
@@ -92,17 +96,25 @@ public static class MenuScene
                 Palette.ButtonPurple, MenuIcons.Editor(n, EditorDiameter), () => menu.LoadScene("Editor" + n));
         }
 
-        var box = MenuConfirmBox.Build(rt, menu);
+        var box = ConfirmBox.Create(rt);
         var reset = CornerButton(rt, "ResetButton", Anchor.BottomLeft, 1, Palette.ButtonBlue,
-            Icons.Again(CornerDiameter, Color.White), "Start over", box.AskReset);
+            Icons.Again(CornerDiameter, Color.White), "Start over",
+            () => box.Ask(ResetQuestion, ResetNote, Icons.Again(ConfirmPicture, Color.White), () =>
+            {
+                menu.approveReset();
+                menu.LoadScene(Name);
+            }));
         var quit = CornerButton(rt, "QuitButton", Anchor.BottomRight, -1, Palette.ButtonRed,
-            Icons.Quit(CornerDiameter, Color.White), "Quit", box.AskQuit);
+            Icons.Quit(CornerDiameter, Color.White), "Quit",
+            () => box.Ask(QuitQuestion, QuitNote, Icons.Quit(ConfirmPicture, Color.White), menu.QuitGame));
         var parents = ParentButtons(rt, controller);
+        var profile = ProfileCorner.Build(rt, menu);
 
-        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Menu), Anchor.TopLeft);
+        // beside the child's picture, level with it
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Menu), Anchor.TopLeft, new Vector2(300, 115));
 
         box.Popup.buttons = [.. levelButtons.Select(b => b.GameObject), .. locks, .. editors.Select(b => b.GameObject),
-            reset.GameObject, quit.GameObject, .. parents];
+            reset.GameObject, quit.GameObject, .. parents, profile.GameObject];
     }
 
     /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen.</summary>
@@ -197,7 +209,7 @@ public static class MenuScene
     }
 
     /// <summary>A round button in a bottom corner with a short label for the grown-ups under it.</summary>
-    private static UiButton CornerButton(Runtime rt, string name, Anchor corner, int inward, Color face,
+    internal static UiButton CornerButton(Runtime rt, string name, Anchor corner, int inward, Color face,
         IEnumerable<Shape> icon, string caption, Action onClick)
     {
         var x = inward * 135f;

@@ -2,7 +2,7 @@ namespace NumberTrains.UI;
 
 /// <summary>
 /// A button for a grown-up's decision: a tap does nothing, it must be held for <see cref="HoldSeconds"/>
-/// while a ring fills around it; let go early and the ring empties again. Then it acts once.
+/// while a ring fills around it; let go early and the ring empties again. Then it acts once per hold.
 /// </summary>
 public sealed class HoldToConfirm : Behaviour
 {
@@ -30,6 +30,8 @@ public sealed class HoldToConfirm : Behaviour
 
     public override void Update()
     {
+        // a finished hold acts once; letting go makes ready for the next one
+        if (done && !button.IsPressed) done = false;
         if (done) return;
         var before = Progress;
         Progress = button.IsPressed ? MathF.Min(1, Progress + Runtime.DeltaTime / HoldSeconds) : 0;
@@ -39,7 +41,7 @@ public sealed class HoldToConfirm : Behaviour
         onConfirmed?.Invoke();
     }
 
-    /// <summary>Ready for a new hold, with this picture and this action.</summary>
+    /// <summary>Gives the button this picture and this action, ready for a new hold.</summary>
     public void Arm(Look picture, Action confirmed)
     {
         face = picture;

@@ -26,12 +26,12 @@ public class CommandLineParsingTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (ok, o, e) = Parse("--fullscreen", "--window", "1024x768", "--mute", "--data-dir", "/tmp/nt data",
+        var (ok, o, e) = Parse("--fullscreen", "--window", "1024x768", "--mute", "--data-dir", "/tmp/nt data", "--profile", "6",
             "--scene", "Level2", "--seed", "-7", "--frames", "30", "--screenshot", "shots/menu.PNG");
         Assert.True(ok, e);
         Assert.Equal(new LaunchOptions
         {
-            Fullscreen = true, Width = 1024, Height = 768, Mute = true, DataDir = "/tmp/nt data", Scene = "Level2",
+            Fullscreen = true, Width = 1024, Height = 768, Mute = true, DataDir = "/tmp/nt data", Profile = 6, Scene = "Level2",
             Seed = -7, Frames = 30, ScreenshotPath = "shots/menu.PNG",
         }, o);
     }
@@ -76,6 +76,11 @@ public class CommandLineParsingTests
     [InlineData("more than once", "--mute", "--mute")]
     [InlineData("more than once", "--seed", "1", "--seed=2")]
     [InlineData("folder name", "--data-dir", " ")]
+    [InlineData("profile number 1 to 6, not \"0\"", "--profile", "0")]
+    [InlineData("profile number 1 to 6, not \"7\"", "--profile", "7")]
+    [InlineData("profile number 1 to 6, not \"two\"", "--profile=two")]
+    [InlineData("profile number 1 to 6, not \"+2\"", "--profile", "+2")]
+    [InlineData("needs a value", "--profile")]
     public void A_bad_option_or_value_is_refused_with_a_one_line_reason(string reason, params string[] args)
     {
         var (ok, _, error) = Parse(args);

@@ -29,6 +29,7 @@ public class ExecutableCommandLineTests
     [InlineData("--frames", "none")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--colour")]
+    [InlineData("--profile", "9")]
     public void A_bad_option_prints_one_line_and_exits_with_code_2(params string[] args)
     {
         var (code, stdout, stderr) = RunGame(args);
@@ -45,7 +46,7 @@ public class ExecutableCommandLineTests
     {
         var (code, stdout, _) = RunGame("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--help" })
+        foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -58,6 +59,26 @@ public class ExecutableCommandLineTests
         try
         {
             var (code, _, stderr) = RunGameWith(display, "--mute", "--data-dir", data, "--frames", "1");
+            Assert.Equal(1, code);
+            Assert.Contains("[error] The game window could not be opened", stderr);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Fact]
+    public void A_profile_not_added_yet_is_refused_in_one_line_with_code_2_and_one_that_is_there_goes_on_to_the_window()
+    {
+        var data = Directory.CreateTempSubdirectory("nt-profile-").FullName;
+        try
+        {
+            var (code, stdout, stderr) = RunGameWith("", "--mute", "--data-dir", data, "--profile", "3");
+            Assert.Equal(2, code);
+            Assert.Equal("", stdout);
+            Assert.Equal($"NumberTrains: there is no profile 3 in {data} yet: add it in the menu first (try --help)", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal([], Directory.GetFileSystemEntries(data));
+
+            Directory.CreateDirectory(Path.Combine(data, "profile-3"));
+            (code, _, stderr) = RunGameWith("", "--mute", "--data-dir", data, "--profile", "3", "--frames", "1");
             Assert.Equal(1, code);
             Assert.Contains("[error] The game window could not be opened", stderr);
         }

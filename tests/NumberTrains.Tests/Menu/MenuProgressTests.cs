@@ -105,7 +105,7 @@ public sealed class MenuProgressTests : IDisposable
         d.Press("QuitButton");
         Assert.False(d.Runtime.QuitRequested);
         Assert.Equal(MenuScene.QuitQuestion, d.Get("PopupText").GetComponent<UiLabel>()!.Text);
-        Assert.Equal(MenuConfirmBox.QuitNote, d.Get("PopupNote").GetComponent<UiLabel>()!.Text);
+        Assert.Equal(MenuScene.QuitNote, d.Get("PopupNote").GetComponent<UiLabel>()!.Text);
         d.Press("YesButton");
         Assert.False(d.Runtime.QuitRequested);
         d.Press("NoButton");
@@ -113,7 +113,7 @@ public sealed class MenuProgressTests : IDisposable
 
         // asked again after no, and then the reset question gets its own words back
         d.Press("ResetButton");
-        Assert.Equal(MenuConfirmBox.ResetNote, d.Get("PopupNote").GetComponent<UiLabel>()!.Text);
+        Assert.Equal(MenuScene.ResetNote, d.Get("PopupNote").GetComponent<UiLabel>()!.Text);
         d.Press("NoButton").Press("QuitButton");
         d.Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f);
         Assert.True(d.Runtime.QuitRequested);

@@ -60,6 +60,7 @@ public sealed class GameFixture : IDisposable
         r.exercise = 1;
         r.innerDict = LevelSystem.NewInnerDict();
         r.controlDict = null;
+        ProfileSystem.Instance.Reset();
         // the parents' settings and the guide's first words are process-wide too: each test is a new run
         GameSettings.Instance.Reset();
         NumberTrains.UI.GuideFirstWords.Forget();

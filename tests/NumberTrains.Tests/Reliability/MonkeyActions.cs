@@ -137,10 +137,14 @@ internal sealed class MonkeyActions(MonkeyGame game)
     private List<GameObject> MovablePieces() =>
         MonkeyBoard.RestingPieces(Rt).Where(p => p.Movable).Select(p => p.Object).ToList();
 
-    /// <summary>A shown button; the ones that leave the scene or the game come up less often, so scenes get played.</summary>
+    /// <summary>
+    /// A button a child can see: shown and on top at its centre, not under a box or its dimmer. The ones that
+    /// leave the scene or the game come up less often, so scenes get played.
+    /// </summary>
     private UiButton? SomeButton()
     {
-        var buttons = Rt.UiElements.OfType<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        var buttons = Rt.UiElements.OfType<UiButton>()
+            .Where(b => b.GameObject.ActiveInHierarchy && Rt.TopmostUiAt(game.Driver.ScreenPointOf(b)) == b).ToList();
         if (buttons.Count == 0) return null;
         int Weight(UiButton b) => b.GameObject.Name switch
         {

@@ -88,13 +88,26 @@ internal sealed class MonkeyChecks(MonkeyGame game)
         if (!SaveFileRules.TryMakePlayable(r.level, r.exercise, copy, out var reason) || !copy.SequenceEqual(r.innerDict))
             found.Add(new("the record cannot be played", $"{text}: {(reason.Length > 0 ? reason : "a replay counter is one past its level")}"));
 
+        // every child's file holds that child's record: the current one the record in memory, the others what
+        // this game holds of them since they were left
         Rt.MakeCurrent();
-        var saved = SaveLoadSystem.Load();
-        if (saved is null)
-            found.Add(new("the save file cannot be loaded", $"record {text}; log: {Rt.Log.Lines.LastOrDefault().Text}"));
-        else if (saved.level != r.level || saved.exercise != r.exercise || !saved.innerDict.SequenceEqual(r.innerDict))
-            found.Add(new("the save file differs from the record",
-                $"record {text}, file level {saved.level}, exercise {saved.exercise}, replays {string.Join(",", saved.innerDict.Values)}"));
+        var profiles = ProfileSystem.Instance;
+        foreach (var n in ProfileStore.Existing(Rt.PersistentDataPath))
+        {
+            var held = n == profiles.Current ? new GameData(r) : profiles.ParkedRecordOf(n);
+            if (held is null) continue;
+            var path = ProfileStore.SavePathOf(Rt.PersistentDataPath, n);
+            var what = $"profile {n}{(n == profiles.Current ? " (current)" : "")}, record level {held.level}, exercise {held.exercise}, " +
+                       $"replays {string.Join(",", held.innerDict.Values)}";
+            var saved = SaveFileStore.Read(path);
+            if (saved is null)
+                found.Add(new("the save file cannot be loaded", $"{what}; log: {Rt.Log.Lines.LastOrDefault().Text}"));
+            else if (saved.level != held.level || saved.exercise != held.exercise || !saved.innerDict.SequenceEqual(held.innerDict))
+                found.Add(new("the save file differs from the record",
+                    $"{what}, file {path} level {saved.level}, exercise {saved.exercise}, replays {string.Join(",", saved.innerDict.Values)}"));
+        }
+        if (SaveLoadSystem.SavePath != ProfileStore.SavePathOf(Rt.PersistentDataPath, profiles.Current))
+            found.Add(new("the save goes to another child's file", $"profile {profiles.Current} saves to {SaveLoadSystem.SavePath}"));
     }
 
     private void Objects(List<Finding> found)

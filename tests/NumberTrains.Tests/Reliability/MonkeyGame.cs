@@ -44,6 +44,8 @@ internal sealed class MonkeyGame
     public void Start()
     {
         Runtime.MakeCurrent();
+        // the random record goes to the child the game starts with, the one chosen last
+        ProfileSystem.Instance.ChooseAtStart(Runtime);
         var record = LevelSystem.Instance;
         RandomPlayableRecord(Random, record);
         record.controlDict = null;

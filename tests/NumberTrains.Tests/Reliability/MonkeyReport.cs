@@ -20,6 +20,11 @@ internal sealed class MonkeyReport
     public int Quits;
     public TimeSpan WallTime;
     public int BotSolves;
+
+    // what the choice of profiles did: the record moved to another child, a place taken, a profile removed
+    public int ProfileSwitches;
+    public int ProfilesAdded;
+    public int ProfilesRemoved;
     public Dictionary<string, int> ScenesOpened { get; } = new();
     public Dictionary<string, long> EventsIn { get; } = new();
     public bool Hung { get; private set; }
@@ -54,6 +59,7 @@ internal sealed class MonkeyReport
             s.AppendLine($"Monkey: {Events:N0} events, {Frames:N0} frames, {Games:N0} games ({Quits:N0} ended by Quit), " +
                          $"{WallTime.TotalSeconds:0.0} s wall time.");
             s.AppendLine($"Exercises the bot solved between the pokes: {BotSolves:N0}.");
+            s.AppendLine($"Profiles: {ProfileSwitches:N0} switches, {ProfilesAdded:N0} added, {ProfilesRemoved:N0} removed.");
             s.AppendLine("Scenes opened: " + string.Join(", ", ScenesOpened.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
             s.AppendLine("Events by scene: " + string.Join(", ", EventsIn.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
             if (counts.Count == 0)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using NumberTrains.Progress;
 
 namespace NumberTrains.Tests.Reliability;
 
@@ -115,7 +116,9 @@ internal sealed class MonkeyRun
                     Bump();
                     var scene = game.Runtime.ActiveSceneName;
                     report.EventsIn[scene] = report.EventsIn.GetValueOrDefault(scene) + 1;
+                    var (profile, profiles) = (ProfileSystem.Instance.Current, ProfileStore.Existing(dataFolder).Count);
                     var what = actions.Next();
+                    CountProfileChanges(profile, profiles);
                     if (what.StartsWith("bot solved and checked", StringComparison.Ordinal)) report.BotSolves++;
                     lock (recent)
                     {
@@ -147,6 +150,14 @@ internal sealed class MonkeyRun
         {
             report.Frames += game.Runtime.FrameCount;
         }
+    }
+
+    private void CountProfileChanges(int profileBefore, int profilesBefore)
+    {
+        var profiles = ProfileStore.Existing(dataFolder).Count;
+        if (ProfileSystem.Instance.Current != profileBefore) report.ProfileSwitches++;
+        if (profiles > profilesBefore) report.ProfilesAdded++;
+        if (profiles < profilesBefore) report.ProfilesRemoved++;
     }
 
     private void Fail(MonkeyGame game, long events, string kind, string detail)

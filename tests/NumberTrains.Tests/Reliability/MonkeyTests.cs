@@ -28,6 +28,10 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         Assert.True(report.FailureCount == 0, summary);
         // a long enough run reaches every scene, the unbuilt ones too
         if (settings.Events >= MonkeySettings.DefaultEvents)
+        {
             Assert.Equal([], SceneCatalog.AllNames.Where(n => !report.ScenesOpened.ContainsKey(n)).ToArray());
+            // and the choice of profiles through its visible buttons: children switched, added and removed
+            Assert.True(report.ProfileSwitches > 0 && report.ProfilesAdded > 0 && report.ProfilesRemoved > 0, summary);
+        }
     }
 }

@@ -3,50 +3,56 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The menu's confirmation box, asked by "Start over" and by "Quit". Its yes is kept from a child's easy
-/// reach: an orange button with the action's own picture (never the green tick that checks answers) that
-/// must be held for a second while a ring fills around it. No, the red cross, closes the box at a tap.
+/// The grown-ups' yes-or-no box: a dimmer over the whole canvas, a panel with the question and a note, and
+/// the yes and no buttons. Its yes is kept from a child's easy reach: an orange button with the action's own
+/// picture (never the green tick that checks answers) that must be held for a second while a ring fills
+/// around it. No, the red cross, closes the box at a tap. Hidden until it is asked.
 /// </summary>
-public sealed class MenuConfirmBox
+public sealed class ConfirmBox
 {
-    public const string ResetNote = "Every level but the first will be locked again.";
-    public const string QuitNote = "Everything solved so far is kept.";
     public const string HoldCaption = "Hold to say yes";
 
     private static readonly Color YesFace = Color.Hex("#E8590C");
     private const float YesDiameter = 170;
 
-    private readonly Menu menu;
     private readonly UiLabel note;
     private readonly HoldToConfirm hold;
 
     public PopupWindow Popup { get; }
 
-    private MenuConfirmBox(Menu menu, PopupWindow popup, UiLabel note, HoldToConfirm hold)
+    private ConfirmBox(PopupWindow popup, UiLabel note, HoldToConfirm hold)
     {
-        this.menu = menu;
         Popup = popup;
         this.note = note;
         this.hold = hold;
     }
 
-    public void AskReset() => Ask(MenuScene.ResetQuestion, ResetNote, Icons.Again(YesDiameter, Color.White), () =>
-    {
-        menu.approveReset();
-        Popup.resetApproval();
-        menu.LoadScene(MenuScene.Name);
-    });
-
-    public void AskQuit() => Ask(MenuScene.QuitQuestion, QuitNote, Icons.Quit(YesDiameter, Color.White), menu.QuitGame);
-
-    private void Ask(string question, string noteText, IEnumerable<Shape> picture, Action onYes)
+    /// <summary>Shows the box with this question, note and yes picture; a held yes hides it and then runs onYes.</summary>
+    public void Ask(string question, string noteText, IEnumerable<Shape> yesPicture, Action onYes)
     {
         note.Text = noteText;
-        hold.Arm(ButtonLooks.Round(YesDiameter, YesFace, picture), onYes);
+        Arm(yesPicture, onYes);
         Popup.setUp(question);
     }
 
-    public static MenuConfirmBox Build(Runtime rt, Menu menu)
+    private void Arm(IEnumerable<Shape> yesPicture, Action onYes) =>
+        hold.Arm(ButtonLooks.Round(YesDiameter, YesFace, yesPicture), () =>
+        {
+            Popup.resetApproval();
+            onYes();
+        });
+
+    /// <summary>A box for one question, shown by <see cref="PopupWindow.setUp"/>: its held yes (a bin) runs onYes.</summary>
+    public static PopupWindow Build(Runtime rt, string note, Action onYes)
+    {
+        var box = Create(rt);
+        box.note.Text = note;
+        box.Arm(EditorIcons.Bin(YesDiameter, Color.White, YesFace), onYes);
+        return box.Popup;
+    }
+
+    /// <summary>The box, hidden, with no question yet.</summary>
+    public static ConfirmBox Create(Runtime rt)
     {
         var root = rt.CreateObject("PopupWindow");
         var popup = root.AddComponent<PopupWindow>();
@@ -82,8 +88,8 @@ public sealed class MenuConfirmBox
         hold.button = yes;
         hold.ringRadius = YesDiameter / 2 + 22;
         hold.ringColour = YesFace;
-        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(170, Color.White), "No", popup.resetApproval);
-        return new MenuConfirmBox(menu, popup, note, hold);
+        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), "No", popup.resetApproval);
+        return new ConfirmBox(popup, note, hold);
     }
 
     private static UiButton BoxButton(Runtime rt, GameObject root, string name, float x, Color face, IEnumerable<Shape> icon,
