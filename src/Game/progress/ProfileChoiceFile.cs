@@ -25,24 +25,14 @@ public sealed class ProfileChoiceFile : IProfileChoice
     public static bool TryParse(string text, out int? profile, out string reason)
     {
         profile = null;
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        if (!KeyValueText.TryParse(text, [Key], out var values, out reason)) return false;
+        if (!values.TryGetValue(Key, out var value)) return true;
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || !ProfileStore.IsNumber(n))
         {
-            var line = lines[i].TrimEnd('\r').Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            if (eq < 0) { reason = $"line {i + 1} has no '='"; return false; }
-            if (line[..eq].Trim() != Key) { reason = $"line {i + 1} names an unknown setting"; return false; }
-            if (profile is not null) { reason = $"\"{Key}\" is set twice"; profile = null; return false; }
-            if (!int.TryParse(line[(eq + 1)..].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || !ProfileStore.IsNumber(n))
-            {
-                reason = $"\"{Key}\" must be a number 1 to {ProfileStore.MaxProfiles}";
-                profile = null;
-                return false;
-            }
-            profile = n;
+            reason = $"\"{Key}\" must be a number 1 to {ProfileStore.MaxProfiles}";
+            return false;
         }
-        reason = "";
+        profile = n;
         return true;
     }
 
@@ -50,24 +40,9 @@ public sealed class ProfileChoiceFile : IProfileChoice
     {
         if (dataFolder.Length == 0) return null;
         var path = PathIn(dataFolder);
-        AtomicFile.TryDelete(path + AtomicFile.TempSuffix);
-        string text;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            if (new FileInfo(path).Length > MaxBytes)
-            {
-                log.Error($"The profile file {path} is ignored: it is far longer than the line it holds. The first profile starts.");
-                return null;
-            }
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (AtomicFile.IsFileProblem(e) || e is DecoderFallbackException)
-        {
-            log.Error($"The profile file {path} is ignored: {e.Message} The first profile starts.");
-            return null;
-        }
-        if (TryParse(text, out var profile, out var reason)) return profile;
+        var read = KeyValueText.TryRead(path, MaxBytes, "it is far longer than the line it holds", out var text, out var reason);
+        if (read && text is null) return null;
+        if (read && TryParse(text!, out var profile, out reason)) return profile;
         log.Error($"The profile file {path} is ignored: {reason}. The first profile starts.");
         return null;
     }

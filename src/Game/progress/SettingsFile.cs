@@ -26,74 +26,30 @@ public static class SettingsFile
         NumeralsKey + "=" + OnOff(s.Numerals) + "\n";
 
     /// <summary>
-    /// Reads text into settings. Blank lines and lines starting with '#' are skipped; every other line must be
-    /// a known key, '=', and "on" or "off", each key at most once. False with a reason on the first fault,
-    /// and then settings is left as it was.
+    /// Reads text into settings: blank lines and '#' comments aside, only the game's keys, each once, each
+    /// "on" or "off". False with a reason on the first fault, and then settings is left as it was.
     /// </summary>
     public static bool TryParse(string text, GameSettings settings, out string reason)
     {
-        var seen = new Dictionary<string, bool>();
-        // a text editor may begin the file with a byte-order mark
-        var lines = text.TrimStart('\uFEFF').Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].TrimEnd('\r').Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            if (eq < 0)
-            {
-                reason = $"line {i + 1} has no '='";
-                return false;
-            }
-            var key = line[..eq].Trim();
-            var value = line[(eq + 1)..].Trim();
-            if (key is not (SoundKey or NumeralsKey))
-            {
-                reason = $"line {i + 1} names an unknown setting";
-                return false;
-            }
-            if (seen.ContainsKey(key))
-            {
-                reason = $"\"{key}\" is set twice";
-                return false;
-            }
+        if (!KeyValueText.TryParse(text, [SoundKey, NumeralsKey], out var values, out reason)) return false;
+        foreach (var (key, value) in values)
             if (value is not ("on" or "off"))
             {
                 reason = $"\"{key}\" must be on or off";
                 return false;
             }
-            seen[key] = value == "on";
-        }
-        if (seen.TryGetValue(SoundKey, out var sound)) settings.Sound = sound;
-        if (seen.TryGetValue(NumeralsKey, out var numerals)) settings.Numerals = numerals;
-        reason = "";
+        if (values.TryGetValue(SoundKey, out var sound)) settings.Sound = sound == "on";
+        if (values.TryGetValue(NumeralsKey, out var numerals)) settings.Numerals = numerals == "on";
         return true;
     }
 
     /// <summary>Reads the file into settings; a missing file is the first run and says nothing, a damaged one is logged.</summary>
     public static void Read(string path, GameSettings settings, Log log)
     {
-        AtomicFile.TryDelete(path + AtomicFile.TempSuffix);
-        string text;
-        try
-        {
-            if (!File.Exists(path)) return;
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes)
-            {
-                log.Error($"The settings file {path} is ignored: it is {info.Length} bytes long, far more than a settings file. " +
-                          "The game uses its usual settings.");
-                return;
-            }
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (AtomicFile.IsFileProblem(e) || e is DecoderFallbackException)
-        {
-            log.Error($"The settings file {path} is ignored: {e.Message} The game uses its usual settings.");
-            return;
-        }
-        if (!TryParse(text, settings, out var reason))
-            log.Error($"The settings file {path} is ignored: {reason}. The game uses its usual settings.");
+        var read = KeyValueText.TryRead(path, MaxBytes, "it is {bytes} bytes long, far more than a settings file",
+            out var text, out var reason);
+        if (read && (text is null || TryParse(text, settings, out reason))) return;
+        log.Error($"The settings file {path} is ignored: {reason}. The game uses its usual settings.");
     }
 
     /// <summary>True when the file now holds the settings; a failure is logged and changes nothing in the game.</summary>
