@@ -200,6 +200,7 @@ public sealed class ProfileTests : IDisposable
     [InlineData("profile=4\n", 4, "")]
     [InlineData("# chosen last\r\n profile = 6 \r\n\r\n", 6, "")]
     [InlineData("", null, "")]
+    [InlineData("\uFEFFprofile=2\r\n", 2, "")]
     [InlineData("profile=0\n", null, "must be a number 1 to 6")]
     [InlineData("profile=7\n", null, "must be a number 1 to 6")]
     [InlineData("profile=two\n", null, "must be a number 1 to 6")]
