@@ -13,6 +13,9 @@ public sealed class GameSettings
     public bool Sound = true;
     public bool Numerals;
 
+    // the child's profile chosen last, kept for the next start; none until one is chosen
+    public int? Profile;
+
     private WeakReference<Runtime>? readFor;
 
     /// <summary>Back to the defaults, and read again by the next session (a new game, or a test).</summary>
@@ -20,8 +23,12 @@ public sealed class GameSettings
     {
         Sound = true;
         Numerals = false;
+        Profile = null;
         readFor = null;
     }
+
+    /// <summary>Whether a session has read the file into this record, which is then the truth for it.</summary>
+    public bool Loaded => readFor is not null && readFor.TryGetTarget(out _);
 
     /// <summary>Reads the settings file the first time a session asks, and applies the sound switch.</summary>
     public void LoadOnce(Runtime session)

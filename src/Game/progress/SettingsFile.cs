@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Text;
 
 namespace NumberTrains.Progress;
 
 /// <summary>
-/// The parents' settings file beside the save: "settings.txt", a few "key=value" lines. Read with a strict
+/// The parents' settings file beside the save: "settings.txt", a few "key=value" lines (with the profile
+/// chosen last). Read with a strict
 /// parser that knows only the game's own keys and values; anything else makes the whole file count as
 /// damaged, which is logged and leaves the defaults. Written in one step, like the save.
 /// </summary>
@@ -16,6 +18,7 @@ public static class SettingsFile
 
     public const string SoundKey = "sound";
     public const string NumeralsKey = "numerals";
+    public const string ProfileKey = "profile";
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
@@ -23,7 +26,9 @@ public static class SettingsFile
     public static string Format(GameSettings s) =>
         "# Number Trains settings for parents: on or off\n" +
         SoundKey + "=" + OnOff(s.Sound) + "\n" +
-        NumeralsKey + "=" + OnOff(s.Numerals) + "\n";
+        NumeralsKey + "=" + OnOff(s.Numerals) + "\n" +
+        (s.Profile is { } profile ? "# the child's profile chosen last, 1 to " + ProfileStore.MaxProfiles + "\n" +
+            ProfileKey + "=" + profile.ToString(CultureInfo.InvariantCulture) + "\n" : "");
 
     /// <summary>
     /// Reads text into settings: blank lines and '#' comments aside, only the game's keys, each once, each
@@ -31,15 +36,26 @@ public static class SettingsFile
     /// </summary>
     public static bool TryParse(string text, GameSettings settings, out string reason)
     {
-        if (!KeyValueText.TryParse(text, [SoundKey, NumeralsKey], out var values, out reason)) return false;
+        if (!KeyValueText.TryParse(text, [SoundKey, NumeralsKey, ProfileKey], out var values, out reason)) return false;
+        int? chosen = null;
         foreach (var (key, value) in values)
-            if (value is not ("on" or "off"))
+            if (key == ProfileKey)
+            {
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || !ProfileStore.IsNumber(n))
+                {
+                    reason = $"\"{key}\" must be a number 1 to {ProfileStore.MaxProfiles}";
+                    return false;
+                }
+                chosen = n;
+            }
+            else if (value is not ("on" or "off"))
             {
                 reason = $"\"{key}\" must be on or off";
                 return false;
             }
         if (values.TryGetValue(SoundKey, out var sound)) settings.Sound = sound == "on";
         if (values.TryGetValue(NumeralsKey, out var numerals)) settings.Numerals = numerals == "on";
+        settings.Profile = chosen;
         return true;
     }
 
