@@ -23,6 +23,7 @@ if (options.Profile is int profile && !ProfileStore.Exists(DataFolder.PathOf(opt
 }
 
 var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
+runtime.Audio.SilentRun = options.Mute;
 runtime.Log.AddSink(line => Console.Error.WriteLine(LogFile.Format(line)));
 LogFile? logFile = null;
 try

@@ -206,6 +206,13 @@ public sealed class RaylibHost : IDisposable
         heldAtRead = sample.Held;
         runtime.Frame(sample, dt);
         FramesRun++;
+        // the game's full-screen button, taken after the frame that pressed it
+        if (runtime.FullScreenToggleAsked)
+        {
+            runtime.FullScreenToggleAsked = false;
+            ToggleFullscreen();
+            settle = SettleFrames;
+        }
 
         // A window coming back from the task bar or gaining focus may show stale pixels: draw it again.
         var minimised = RL.IsWindowMinimized();

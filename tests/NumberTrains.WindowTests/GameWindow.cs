@@ -28,23 +28,11 @@ public sealed class GameWindow : IDisposable
         display = x.Name;
         DataDir = Directory.CreateTempSubdirectory("nt-window-").FullName;
         prepareData(DataDir);
-        // NUMBER_TRAINS_EXECUTABLE runs the tests against another build of the game, e.g. a published one.
-        var published = Environment.GetEnvironmentVariable("NUMBER_TRAINS_EXECUTABLE");
-        var psi = new ProcessStartInfo(published ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        psi.Environment["DISPLAY"] = display;
+        var psi = StartInfo(display, DataDir, extraArgs);
         // The game opens its first scene while the window is still being made, so its log says nothing about
         // the window; the line after the first presented frame does.
         psi.Environment["NUMBER_TRAINS_REPORT_FIRST_FRAME"] = "1";
         foreach (var (name, value) in environment) psi.Environment[name] = value;
-        if (published is null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(DataDir);
-        foreach (var a in extraArgs) psi.ArgumentList.Add(a);
         process = Process.Start(psi)!;
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
         process.OutputDataReceived += (_, e) =>
@@ -57,6 +45,25 @@ public sealed class GameWindow : IDisposable
     }
 
     public string DataDir { get; }
+
+    /// <summary>How to start the game under test on a display with a data folder and options.</summary>
+    public static ProcessStartInfo StartInfo(string display, string dataDir, IEnumerable<string> args)
+    {
+        // NUMBER_TRAINS_EXECUTABLE runs the tests against another build of the game, e.g. a published one.
+        var published = Environment.GetEnvironmentVariable("NUMBER_TRAINS_EXECUTABLE");
+        var psi = new ProcessStartInfo(published ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        psi.Environment["DISPLAY"] = display;
+        if (published is null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
 
     /// <summary>The window's place on the screen, in screen pixels.</summary>
     public (int X, int Y, int Width, int Height) Geometry { get; private set; }
@@ -114,6 +121,18 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(80);
         XdoTool("mousedown", "1");
         Thread.Sleep(120);
+        XdoTool("mouseup", "1");
+        Thread.Sleep(80);
+    }
+
+    /// <summary>A press held for a while before the release, as a grown-up confirms; window pixels.</summary>
+    public void Hold(Vector2 windowPoint, TimeSpan howLong)
+    {
+        var (sx, sy) = ToScreen(windowPoint);
+        XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(howLong);
         XdoTool("mouseup", "1");
         Thread.Sleep(80);
     }

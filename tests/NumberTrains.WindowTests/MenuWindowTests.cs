@@ -10,6 +10,9 @@ public sealed class MenuWindowTests
     // A channel may differ this much before a pixel counts as changed (font hinting, blending).
     private const int Tolerance = 40;
 
+    // a little longer than the confirmation's yes must be held
+    private static readonly TimeSpan ConfirmHold = TimeSpan.FromSeconds(NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.4);
+
     private static readonly Lazy<MenuLayout> Layout = new(() => new MenuLayout(Width, Height));
 
     private readonly VirtualDisplay display;
@@ -53,6 +56,51 @@ public sealed class MenuWindowTests
     }
 
     [WindowFact]
+    public void Start_over_needs_its_yes_held_and_a_tap_on_it_changes_nothing()
+    {
+        using var game = Start();
+        var save = game.DataDir + NumberTrains.Progress.SaveLoadSystem.FileName;
+        game.Tap(Layout.Value.Centre("ResetButton"));
+        game.MovePointerAway();
+        var withBox = game.WaitForStablePicture();
+
+        // a quick tap on yes, as a child would make it: the box stays, nothing is written
+        game.Tap(Layout.Value.Centre("YesButton"));
+        game.MovePointerAway();
+        var afterTap = game.WaitForStablePicture();
+        Assert.True(afterTap.DifferingShare(withBox, Tolerance) < 0.002, "the box changed after a tap on yes");
+        Assert.False(File.Exists(save), "a tap on yes started over");
+        Assert.Equal(1, game.SceneLines("Menu"));
+
+        game.Hold(Layout.Value.Centre("YesButton"), ConfirmHold);
+        game.MovePointerAway();
+        var data = game.WaitForSave();
+        Assert.Equal((1, 1), (data.level, data.exercise));
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (game.SceneLines("Menu") < 2 && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        Assert.Equal(2, game.SceneLines("Menu"));
+    }
+
+    [WindowFact]
+    public void The_full_screen_button_fills_the_screen_and_the_menu_still_answers()
+    {
+        using var game = Start();
+        game.Tap(Layout.Value.Centre("FullScreenButton"));
+        game.MovePointerAway();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Thread.Sleep(200);
+            game.ReadGeometry();
+        } while (game.Geometry.Width != VirtualDisplay.Width && sw.Elapsed < TimeSpan.FromSeconds(10));
+        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (game.Geometry.Width, game.Geometry.Height));
+        var full = game.WaitForStablePicture();
+        game.Tap(new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height).Centre("ResetButton"));
+        game.MovePointerAway();
+        Assert.True(game.WaitForStablePicture().DifferingShare(full, Tolerance) > 0.05, "the box did not open in full screen");
+    }
+
+    [WindowFact]
     public void Started_in_full_screen_the_game_fills_the_screen_opens_the_menu_once_and_answers()
     {
         // The first scene is built while a plain window opens; full screen comes later and must not get a
@@ -60,7 +108,9 @@ public sealed class MenuWindowTests
         using var game = Start("--fullscreen");
         Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (game.Geometry.Width, game.Geometry.Height));
         Assert.Equal(1, game.SceneLines("Menu"));
-        game.Tap(new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height).Centre("QuitButton"));
+        var layout = new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height);
+        game.Tap(layout.Centre("QuitButton"));
+        game.Hold(layout.Centre("YesButton"), ConfirmHold);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
     }
@@ -98,6 +148,7 @@ public sealed class MenuWindowTests
         // With sound asked for: where no device opens the game says so once and plays on silently.
         using var game = new GameWindow(display).WaitUntilShown();
         game.Tap(Layout.Value.Centre("QuitButton"));
+        game.Hold(Layout.Value.Centre("YesButton"), ConfirmHold);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("[info] Quit", game.Lines);

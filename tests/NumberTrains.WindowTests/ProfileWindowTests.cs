@@ -75,7 +75,7 @@ public sealed class ProfileWindowTests
         return SaveFileStore.Read(path) is { } d ? (d.level, d.exercise) : null;
     }
 
-    /// <summary>Which of the six level buttons show their lock, told by the lock's gold at its place.</summary>
+    /// <summary>Which of the six level buttons show their lock, told by the lock's dark amber body at its place.</summary>
     private static bool[] Locks(GameWindow game, Plan plan)
     {
         game.MovePointerAway();
@@ -84,7 +84,8 @@ public sealed class ProfileWindowTests
         {
             var at = plan.Locks[n];
             var (r, g, b) = picture.Mean((int)at.X - 4, (int)at.Y - 4, 8, 8);
-            return r > 200 && g > 140 && b < 90;
+            // the body is #9C6400; no level face, rim or shadow comes near it
+            return Math.Abs(r - 156) < 35 && Math.Abs(g - 100) < 30 && b < 30;
         }).ToArray();
     }
 
@@ -99,9 +100,10 @@ public sealed class ProfileWindowTests
                 // the first level is open on a fresh record, so its lock is hidden: the locks stand evenly along the row
                 Vector2 LockBody(int n)
                 {
+                    // the lock covers its level button; its badge hangs at the lower right, the body beside the keyhole
                     var (tl, size) = d.Get("Lock" + n).GetComponent<UiImage>()!.ScreenRect(d.Runtime.Screen);
-                    // the lock's gold body, beside its keyhole
-                    return tl + new Vector2(size.X * 0.68f, size.Y * 0.6f);
+                    var k = size.X / 200;
+                    return tl + size / 2 + k * new Vector2(68 + 15, 64 + 12);
                 }
                 var (two, three) = (LockBody(2), LockBody(3));
                 var locks = Enumerable.Range(1, 6).ToDictionary(n => n, n => two + (n - 2) * (three - two));

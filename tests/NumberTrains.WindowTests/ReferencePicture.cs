@@ -10,7 +10,8 @@ public static class ReferencePicture
     private const int Tolerance = 48;
     private const double AllowedShare = 0.01;
 
-    public static void AssertMatches(string name, Picture capture)
+    /// <param name="leftOut">An area whose pixels are not compared (something that moves, in window pixels).</param>
+    public static void AssertMatches(string name, Picture capture, (int X, int Y, int W, int H)? leftOut = null)
     {
         if (Environment.GetEnvironmentVariable("NUMBER_TRAINS_UPDATE_REFERENCE") == "1")
         {
@@ -20,6 +21,13 @@ public static class ReferencePicture
         var referencePath = Path.Combine(AppContext.BaseDirectory, "Reference", name + ".png");
         Assert.True(File.Exists(referencePath), "No reference picture " + referencePath);
         var reference = Png.Read(referencePath);
+        if (leftOut is var (lx, ly, lw, lh) && reference.Width == capture.Width && reference.Height == capture.Height)
+            for (var y = Math.Max(0, ly); y < Math.Min(capture.Height, ly + lh); y++)
+                for (var x = Math.Max(0, lx); x < Math.Min(capture.Width, lx + lw); x++)
+                {
+                    var (r, g, b) = reference.Get(x, y);
+                    capture.Set(x, y, r, g, b);
+                }
         var share = capture.DifferingShare(reference, Tolerance);
         if (share <= AllowedShare) return;
 

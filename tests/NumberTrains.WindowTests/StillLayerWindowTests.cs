@@ -239,7 +239,8 @@ public sealed class StillLayerWindowTests
             var (rt, host) = Open(scene);
             using var _ = host;
             for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(new Vector2(-40, -40), false));
-            var buttons = rt.FindAll<UiButton>().Where(b => b.AcceptsPointer && b.GameObject.ActiveInHierarchy).ToList();
+            // the speaking guide's figure lets the pointer through to the board: it cannot be pressed
+            var buttons = rt.FindAll<UiButton>().Where(b => b.AcceptsPointer && b.BlocksPointer && b.GameObject.ActiveInHierarchy).ToList();
             Assert.True(buttons.Count >= 2, scene + " has no two buttons to press");
             Vector2 Centre(UiButton b)
             {

@@ -13,7 +13,10 @@ public sealed class VirtualDisplay : IDisposable
 
     private readonly Process? server;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(Width, Height) { }
+
+    /// <summary>A screen of another size, for windows larger than the usual one.</summary>
+    internal VirtualDisplay(int width, int height)
     {
         if (WindowPrerequisites.Missing is { } reason)
         {
@@ -29,7 +32,7 @@ public sealed class VirtualDisplay : IDisposable
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
                 psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };

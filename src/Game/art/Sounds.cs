@@ -39,6 +39,13 @@ public static class Sounds
     private static readonly Lazy<AudioClip> click = new(() => Make("click", 0.05f, t =>
         Tone(1200, t) * Env(t, 0.002f, 0.05f, 20f) * 0.25f));
 
+    // a soft low double knock: a locked door, not a mistake
+    private static readonly Lazy<AudioClip> locked = new(() => Make("locked", 0.3f, t =>
+    {
+        var local = t < 0.12f ? t : t - 0.12f;
+        return (Tone(196, local) + 0.3f * Tone(392, local)) * Env(local, 0.004f, t < 0.12f ? 0.12f : 0.18f, 22f) * 0.35f;
+    }));
+
     public static AudioClip PickUp => pickUp.Value;
     public static AudioClip Snap => snap.Value;
     public static AudioClip JumpBack => jumpBack.Value;
@@ -46,10 +53,13 @@ public static class Sounds
     public static AudioClip Finished => finished.Value;
     public static AudioClip Click => click.Value;
 
+    /// <summary>A locked level button pressed.</summary>
+    public static AudioClip Locked => locked.Value;
+
     /// <summary>A right answer that is not the level's last: short and happy, while the next exercise appears.</summary>
     public static AudioClip Cheer => cheer.Value;
 
-    public static IReadOnlyList<AudioClip> All => [PickUp, Snap, JumpBack, Wrong, Finished, Click, Cheer];
+    public static IReadOnlyList<AudioClip> All => [PickUp, Snap, JumpBack, Wrong, Finished, Click, Cheer, Locked];
 
     private static AudioClip Make(string name, float seconds, Func<float, float> wave)
     {

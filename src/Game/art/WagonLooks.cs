@@ -43,7 +43,8 @@ public static class WagonLooks
 
     public static Color ColourOf(int length) => Colours[Math.Clamp(length, 1, 10)];
 
-    public static Look Wagon(int length)
+    /// <summary>The wagon of this length; with numeral, its length written on a white disc in its middle (a parents' setting).</summary>
+    public static Look Wagon(int length, bool numeral = false)
     {
         var body = ColourOf(length);
         var dark = IsDark(body);
@@ -71,6 +72,13 @@ public static class WagonLooks
         {
             shapes.Add(new RectShape(i + 0.22f, -0.54f, 0.56f, 0.26f, window, 0.07f));
             if (i > 0) shapes.Add(new LineShape(i, BodyBottom + 0.05f, i, BodyTop - 0.05f, 0.045f, division));
+        }
+        if (numeral)
+        {
+            var mid = length / 2f;
+            shapes.Add(new CircleShape(mid, -0.41f, 0.34f, Palette.Ink));
+            shapes.Add(new CircleShape(mid, -0.41f, 0.30f, Color.White));
+            shapes.Add(new TextShape(length.ToString(), mid, -0.43f, length == 10 ? 0.42f : 0.52f, Palette.Ink));
         }
         return new Look(shapes);
     }

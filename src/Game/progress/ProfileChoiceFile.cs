@@ -1,74 +1,35 @@
-using System.Globalization;
-using System.Text;
-
 namespace NumberTrains.Progress;
 
 /// <summary>
-/// The profile chosen last, in "profile.txt" in the data folder: one strict "profile=N" line (and comment
-/// lines). Anything else makes the file count as damaged: logged, and the first profile starts. Written in
-/// one step, like the save.
+/// The profile chosen last, kept as the "profile" line of the settings file beside the save. A file the
+/// settings' strict reader refuses is logged, and the first profile starts. A choice is written together
+/// with the parents' settings as they stand, in one step, like the save.
 /// </summary>
 public sealed class ProfileChoiceFile : IProfileChoice
 {
-    public const string FileName = "profile.txt";
-    public const string Key = "profile";
+    public static string PathIn(string dataFolder) => SettingsFile.PathIn(dataFolder);
 
-    // far more than the line the game writes: a larger file is not one of ours
-    public const int MaxBytes = 1024;
-
-    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
-
-    public static string Format(int profile) =>
-        "# Number Trains: the profile chosen last, 1 to " + ProfileStore.MaxProfiles + "\n" + Key + "=" + profile + "\n";
+    /// <summary>The settings file as a first choice writes it: the usual settings and this profile.</summary>
+    public static string Format(int profile) => SettingsFile.Format(new GameSettings { Profile = profile });
 
     /// <summary>Reads the text; false with a reason on the first fault.</summary>
     public static bool TryParse(string text, out int? profile, out string reason)
     {
-        profile = null;
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].TrimEnd('\r').Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            if (eq < 0) { reason = $"line {i + 1} has no '='"; return false; }
-            if (line[..eq].Trim() != Key) { reason = $"line {i + 1} names an unknown setting"; return false; }
-            if (profile is not null) { reason = $"\"{Key}\" is set twice"; profile = null; return false; }
-            if (!int.TryParse(line[(eq + 1)..].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || !ProfileStore.IsNumber(n))
-            {
-                reason = $"\"{Key}\" must be a number 1 to {ProfileStore.MaxProfiles}";
-                profile = null;
-                return false;
-            }
-            profile = n;
-        }
-        reason = "";
-        return true;
+        var read = new GameSettings();
+        var ok = SettingsFile.TryParse(text, read, out reason);
+        profile = ok ? read.Profile : null;
+        return ok;
     }
 
     public int? Read(string dataFolder, Log log)
     {
         if (dataFolder.Length == 0) return null;
         var path = PathIn(dataFolder);
-        AtomicFile.TryDelete(path + AtomicFile.TempSuffix);
-        string text;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            if (new FileInfo(path).Length > MaxBytes)
-            {
-                log.Error($"The profile file {path} is ignored: it is far longer than the line it holds. The first profile starts.");
-                return null;
-            }
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (AtomicFile.IsFileProblem(e) || e is DecoderFallbackException)
-        {
-            log.Error($"The profile file {path} is ignored: {e.Message} The first profile starts.");
-            return null;
-        }
-        if (TryParse(text, out var profile, out var reason)) return profile;
-        log.Error($"The profile file {path} is ignored: {reason}. The first profile starts.");
+        var read = KeyValueText.TryRead(path, SettingsFile.MaxBytes, "it is {bytes} bytes long, far more than a settings file",
+            out var text, out var reason);
+        if (read && text is null) return null;
+        if (read && TryParse(text!, out var profile, out reason)) return profile;
+        log.Error($"The profile remembered in {path} is ignored: {reason}. The first profile starts.");
         return null;
     }
 
@@ -76,15 +37,15 @@ public sealed class ProfileChoiceFile : IProfileChoice
     {
         if (dataFolder.Length == 0) return false;
         var path = PathIn(dataFolder);
-        try
+        // the settings in memory are the truth once read; before that, the file's own lines are kept
+        var settings = GameSettings.Instance;
+        if (!settings.Loaded)
         {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes(Format(profile)));
-            return true;
+            settings = new GameSettings();
+            SettingsFile.Read(path, settings, new Log());
         }
-        catch (Exception e) when (AtomicFile.IsFileProblem(e))
-        {
-            log.Error($"Could not remember the chosen profile in {path}: {e.Message} The next start opens the profile chosen before.");
-            return false;
-        }
+        settings.Profile = profile;
+        GameSettings.Instance.Profile = profile;
+        return SettingsFile.Write(path, settings, log);
     }
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -62,7 +63,7 @@ public static class ColourCards
             new RectShape(-width / 2, -height / 2, width, height, Palette.Paper, 22, WagonLooks.ColourOf(length).Shade(-0.1f), 4),
         };
         // the wagon's cell runs x 0..length, y −1..0 from its top-left pivot: centre it on the card
-        shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(length).Shapes, Unit, new Vector2(-length * Unit / 2, Unit / 2)));
+        shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(length, GameSettings.Instance.Numerals).Shapes, Unit, new Vector2(-length * Unit / 2, Unit / 2)));
         return new Look(shapes);
     }
 }

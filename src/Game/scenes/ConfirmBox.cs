@@ -4,12 +4,55 @@ namespace NumberTrains.Scenes;
 
 /// <summary>
 /// The grown-ups' yes-or-no box: a dimmer over the whole canvas, a panel with the question and a note, and
-/// the yes and no buttons. Hidden until a button calls <see cref="PopupWindow.setUp"/>.
+/// the yes and no buttons. Its yes is kept from a child's easy reach: an orange button with the action's own
+/// picture (never the green tick that checks answers) that must be held for a second while a ring fills
+/// around it. No, the red cross, closes the box at a tap. Hidden until it is asked.
 /// </summary>
-public static class ConfirmBox
+public sealed class ConfirmBox
 {
-    /// <summary>The box; yes hides it and then runs <paramref name="onYes"/>, no only hides it.</summary>
+    public const string HoldCaption = "Hold to say yes";
+
+    private static readonly Color YesFace = Color.Hex("#E8590C");
+    private const float YesDiameter = 170;
+
+    private readonly UiLabel note;
+    private readonly HoldToConfirm hold;
+
+    public PopupWindow Popup { get; }
+
+    private ConfirmBox(PopupWindow popup, UiLabel note, HoldToConfirm hold)
+    {
+        Popup = popup;
+        this.note = note;
+        this.hold = hold;
+    }
+
+    /// <summary>Shows the box with this question, note and yes picture; a held yes hides it and then runs onYes.</summary>
+    public void Ask(string question, string noteText, IEnumerable<Shape> yesPicture, Action onYes)
+    {
+        note.Text = noteText;
+        Arm(yesPicture, onYes);
+        Popup.setUp(question);
+    }
+
+    private void Arm(IEnumerable<Shape> yesPicture, Action onYes) =>
+        hold.Arm(ButtonLooks.Round(YesDiameter, YesFace, yesPicture), () =>
+        {
+            Popup.resetApproval();
+            onYes();
+        });
+
+    /// <summary>A box for one question, shown by <see cref="PopupWindow.setUp"/>: its held yes (a bin) runs onYes.</summary>
     public static PopupWindow Build(Runtime rt, string note, Action onYes)
+    {
+        var box = Create(rt);
+        box.note.Text = note;
+        box.Arm(EditorIcons.Bin(YesDiameter, Color.White, YesFace), onYes);
+        return box.Popup;
+    }
+
+    /// <summary>The box, hidden, with no question yet.</summary>
+    public static ConfirmBox Create(Runtime rt)
     {
         var root = rt.CreateObject("PopupWindow");
         var popup = root.AddComponent<PopupWindow>();
@@ -23,40 +66,41 @@ public static class ConfirmBox
 
         var panel = rt.CreateObject("PopupPanel", root).AddComponent<UiImage>();
         panel.Anchor = Anchor.Center;
-        panel.Size = new Vector2(1060, 560);
+        panel.Size = new Vector2(1060, 600);
         panel.SortingOrder = 101;
         panel.Look = new Look(
-            new RectShape(-530, -292, 1060, 560, Palette.Shadow, 56),
-            new RectShape(-530, -280, 1060, 560, Palette.ButtonBlue, 56),
-            new RectShape(-516, -266, 1032, 532, Palette.Paper, 46));
+            new RectShape(-530, -312, 1060, 600, Palette.Shadow, 56),
+            new RectShape(-530, -300, 1060, 600, Palette.ButtonBlue, 56),
+            new RectShape(-516, -286, 1032, 572, Palette.Paper, 46));
 
-        var text = SceneKit.Label(rt, "PopupText", "", Anchor.Center, new Vector2(0, -150), 60, root);
+        var text = SceneKit.Label(rt, "PopupText", "", Anchor.Center, new Vector2(0, -180), 60, root);
         text.Size = new Vector2(960, 90);
         text.Color = Palette.Ink;
         text.SortingOrder = 102;
-        var noteLabel = SceneKit.Label(rt, "PopupNote", note, Anchor.Center, new Vector2(0, -70), 38, root);
-        noteLabel.Size = new Vector2(960, 60);
-        noteLabel.Color = Palette.Ink.WithAlpha(0.75f);
-        noteLabel.SortingOrder = 102;
+        var note = SceneKit.Label(rt, "PopupNote", "", Anchor.Center, new Vector2(0, -100), 48, root);
+        note.Size = new Vector2(960, 64);
+        note.Color = Palette.Ink.WithAlpha(0.8f);
+        note.SortingOrder = 102;
         popup.text = text;
 
-        BoxButton(rt, root, "YesButton", -200, Palette.ButtonGreen, Icons.Check(170, Color.White), "Yes", () =>
-        {
-            popup.resetApproval();
-            onYes();
-        });
-        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(170, Color.White), "No", popup.resetApproval);
-        return popup;
+        var yes = BoxButton(rt, root, "YesButton", -200, YesFace, [], HoldCaption);
+        var hold = yes.GameObject.AddComponent<HoldToConfirm>();
+        hold.button = yes;
+        hold.ringRadius = YesDiameter / 2 + 22;
+        hold.ringColour = YesFace;
+        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), "No", popup.resetApproval);
+        return new ConfirmBox(popup, note, hold);
     }
 
-    private static void BoxButton(Runtime rt, GameObject root, string name, float x, Color face, IEnumerable<Shape> icon,
-        string caption, Action onClick)
+    private static UiButton BoxButton(Runtime rt, GameObject root, string name, float x, Color face, IEnumerable<Shape> icon,
+        string caption, Action? onClick = null)
     {
-        var b = SceneKit.RoundButton(rt, name, Anchor.Center, new Vector2(x, 80), 170, face, icon, onClick, root);
+        var b = SceneKit.RoundButton(rt, name, Anchor.Center, new Vector2(x, 60), YesDiameter, face, icon, onClick, root);
         b.SortingOrder = 103;
-        var label = SceneKit.Label(rt, name + "Label", caption, Anchor.Center, new Vector2(x, 205), 44, root);
-        label.Size = new Vector2(240, 60);
+        var label = SceneKit.Label(rt, name + "Label", caption, Anchor.Center, new Vector2(x, 205), 48, root);
+        label.Size = new Vector2(380, 64);
         label.Color = Palette.Ink;
         label.SortingOrder = 103;
+        return b;
     }
 }

@@ -17,5 +17,6 @@ public static class GameSetup
         runtime.Audio.UiClick = Sounds.Click;
         // The first scene of the game, whichever it is, opens on the saved progress; later ones never re-read it.
         runtime.SceneOpening += _ => LevelSystem.Instance.LoadGameOnce(runtime);
+        runtime.SceneOpening += _ => GameSettings.Instance.LoadOnce(runtime);
     }
 }

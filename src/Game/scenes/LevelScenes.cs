@@ -16,6 +16,10 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class LevelScenes
 {
+    // levels 1 to 3: the guide's button beside the home button, left of the marks and above every row a wagon
+    // may rest on under it (their models stand within x = −4 to 4, their marks within −3 to 3)
+    private static readonly Vector2 BesideHome = new(260, 100);
+
     /// <summary>
     /// What a level's board needs on screen about its centre: a half height, and the half width of its widest
     /// row with a quarter unit to spare beside the walls.
@@ -46,6 +50,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
+        LevelGuide.Add(rt, 1, Anchor.TopLeft, BesideHome, LevelFirstMoves.FillSlots);
     }
 
     public static void Level2(Runtime rt)
@@ -58,6 +63,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
+        LevelGuide.Add(rt, 2, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
     }
 
     public static void Level3(Runtime rt)
@@ -70,6 +76,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
+        LevelGuide.Add(rt, 3, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
     }
 
     public static void Level4(Runtime rt)
@@ -84,9 +91,11 @@ public static class LevelScenes
 
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.Right, new Vector2(-150, 40));
         var again = SceneKit.RoundButton(rt, "ResetButton", Anchor.TopRight, new Vector2(-100, 100), 140, Palette.ButtonBlue,
-            Icons.Again(140, Color.White), level.reset);
+            MenuIcons.NewExercise(140, Color.White, Palette.ButtonBlue), level.reset);
         level.resetButton = again.GameObject;
         ColourCards.Build(rt, level.pickColour);
+        // halfway down the left edge, facing the check button: the corners hold the home and new-exercise buttons
+        LevelGuide.Add(rt, 4, Anchor.Left, new Vector2(100, 0), LevelFirstMoves.PickColour);
     }
 
     /// <summary>The view that shows at least the level view's half height and its half width on either side inside the walls.</summary>

@@ -3,14 +3,19 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The main menu: the title, six level buttons on a little railway with their locks, four editor
-/// buttons, reset and quit in the bottom corners, the child's profile in the top-left one, and the
-/// confirmation box for the reset.
+/// The main menu: the title, six level buttons on a little railway (a star on each finished one, a soft
+/// pulse around the one open now, a lock that wiggles on each closed one), four editor buttons showing what
+/// they make, the child's profile in the top-left corner with the guide beside it, reset and quit in the
+/// bottom corners with the parents' switches above quit, and the confirmation box that reset and quit both
+/// ask through.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
     public const string ResetQuestion = "Start again from the very first level?";
+    public const string QuitQuestion = "Leave the game?";
+    public const string ResetNote = "Every level but the first will be locked again.";
+    public const string QuitNote = "Everything solved so far is kept.";
 
     // the six level colours, in level order
     private static readonly Color[] LevelColours =
@@ -18,6 +23,9 @@ public static class MenuScene
         Color.Hex("#F25C54"), Color.Hex("#F7933B"), Color.Hex("#F2C12E"),
         Color.Hex("#4CB963"), Color.Hex("#3D8BFD"), Color.Hex("#9C6ADE"),
     ];
+
+    // a closed level's number: dark enough on its pale face to read at 4.5:1
+    private static readonly Color ClosedNumber = Color.Hex("#495057");
 
     // layout on the reference canvas, from the centre
     private const float LevelRowY = -95;
@@ -27,6 +35,10 @@ public static class MenuScene
     private const float EditorDiameter = 150;
     private const float EditorSpacing = 215;
     private const float CornerDiameter = 130;
+    private const float ConfirmPicture = 170;
+
+    // where a level's badge (lock or star) sits on its button
+    private static readonly Vector2 BadgeOffset = new(LevelDiameter * 0.34f, -LevelDiameter * 0.32f);
 
     public static void Build(Runtime rt)
     {
@@ -43,12 +55,15 @@ public static class MenuScene
         title.Outline = Palette.Ink;
 
         LevelTrack(rt);
+        var halo = Halo(rt);
         var levelButtons = new UiButton[6];
         var locks = new GameObject[6];
+        var stars = new GameObject[6];
+        var offsets = new Vector2[6];
         for (var i = 0; i < 6; i++)
         {
             var n = i + 1;
-            var offset = new Vector2((i - 2.5f) * LevelSpacing, LevelRowY);
+            var offset = offsets[i] = new Vector2((i - 2.5f) * LevelSpacing, LevelRowY);
             var face = LevelColours[i];
             Station(rt, offset);
             var number = new TextShape(n.ToString(), 0, 4, LevelDiameter * 0.62f, Color.White, TextAlign.Center, face.Shade(-0.45f));
@@ -57,12 +72,19 @@ public static class MenuScene
             // Locked until the save says otherwise, so no frame ever shows a level open by mistake.
             b.Interactable = false;
             levelButtons[i] = b;
-            locks[i] = Lock(rt, "Lock" + n, offset + new Vector2(LevelDiameter * 0.34f, LevelDiameter * 0.32f));
+            stars[i] = Star(rt, "Star" + n, offset + BadgeOffset);
+            locks[i] = Lock(rt, "Lock" + n, offset, face, n);
         }
         unlock.levelButtons = levelButtons;
         unlock.locks = locks;
+        var badges = controller.AddComponent<LevelBadges>();
+        badges.stars = stars;
+        badges.buttonOffsets = offsets;
+        badges.buttonDiameter = LevelDiameter;
+        badges.halo = halo;
+        badges.pulse = halo.GameObject.AddComponent<Animator>();
 
-        var make = SceneKit.Label(rt, "EditorsCaption", "Make your own", Anchor.Center, new Vector2(0, EditorRowY - 120), 50);
+        var make = SceneKit.Label(rt, "EditorsCaption", "Make your own", Anchor.Center, new Vector2(0, EditorRowY - 120), 52);
         make.Color = Palette.Ink;
         make.Outline = Color.White;
         var editors = new UiButton[4];
@@ -70,24 +92,43 @@ public static class MenuScene
         {
             var n = i + 1;
             var offset = new Vector2((i - 1.5f) * EditorSpacing, EditorRowY);
-            var icon = new List<Shape>(Icons.Pencil(EditorDiameter * 0.78f, Color.Hex("#FFD43B")));
-            icon.AddRange(Icons.Badge(n.ToString(), EditorDiameter * 0.26f, -EditorDiameter * 0.24f, EditorDiameter * 0.36f, Palette.Ink));
             editors[i] = SceneKit.RoundButton(rt, "Editor" + n + "Button", Anchor.Center, offset, EditorDiameter,
-                Palette.ButtonPurple, icon, () => menu.LoadScene("Editor" + n));
+                Palette.ButtonPurple, MenuIcons.Editor(n, EditorDiameter), () => menu.LoadScene("Editor" + n));
         }
 
-        var popup = ConfirmBox.Build(rt, "Every level but the first will be locked again.", () =>
-        {
-            menu.approveReset();
-            menu.LoadScene(Name);
-        });
+        var box = ConfirmBox.Create(rt);
         var reset = CornerButton(rt, "ResetButton", Anchor.BottomLeft, 1, Palette.ButtonBlue,
-            Icons.Again(CornerDiameter, Color.White), "Start over", () => popup.setUp(ResetQuestion));
+            Icons.Again(CornerDiameter, Color.White), "Start over",
+            () => box.Ask(ResetQuestion, ResetNote, Icons.Again(ConfirmPicture, Color.White), () =>
+            {
+                menu.approveReset();
+                menu.LoadScene(Name);
+            }));
         var quit = CornerButton(rt, "QuitButton", Anchor.BottomRight, -1, Palette.ButtonRed,
-            Icons.Quit(CornerDiameter, Color.White), "Quit", menu.QuitGame);
+            Icons.Quit(CornerDiameter, Color.White), "Quit",
+            () => box.Ask(QuitQuestion, QuitNote, Icons.Quit(ConfirmPicture, Color.White), menu.QuitGame));
+        var parents = ParentButtons(rt, controller);
+        var profile = ProfileCorner.Build(rt, menu);
 
-        popup.buttons = [.. levelButtons.Select(b => b.GameObject), .. editors.Select(b => b.GameObject),
-            reset.GameObject, quit.GameObject, ProfileCorner.Build(rt, menu).GameObject];
+        // beside the child's picture, level with it
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Menu), Anchor.TopLeft, new Vector2(300, 115));
+
+        box.Popup.buttons = [.. levelButtons.Select(b => b.GameObject), .. locks, .. editors.Select(b => b.GameObject),
+            reset.GameObject, quit.GameObject, .. parents, profile.GameObject];
+    }
+
+    /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen.</summary>
+    private static GameObject[] ParentButtons(Runtime rt, GameObject controller)
+    {
+        var switches = controller.AddComponent<ParentSwitches>();
+        UiButton Button(string name, float y, Action click) =>
+            SceneKit.RoundButton(rt, name, Anchor.BottomRight, new Vector2(-135, y), ParentSwitches.Diameter,
+                Palette.ButtonBlue, [], click);
+        switches.sound = Button("SoundButton", -620, switches.ToggleSound);
+        switches.numerals = Button("NumeralsButton", -475, switches.ToggleNumerals);
+        var full = Button("FullScreenButton", -330, switches.ToggleFullScreen);
+        full.Look = ParentSwitches.Face(true, MenuIcons.FullScreen(ParentSwitches.Diameter, Color.White));
+        return [switches.sound.GameObject, switches.numerals.GameObject, full.GameObject];
     }
 
     /// <summary>Rails behind the level buttons, so the levels read as stations along one line.</summary>
@@ -109,6 +150,16 @@ public static class MenuScene
         img.Look = new Look(shapes);
     }
 
+    /// <summary>The soft ring around the open level; its look is posed by the badges.</summary>
+    private static UiImage Halo(Runtime rt)
+    {
+        var img = rt.CreateObject("OpenLevelHalo").AddComponent<UiImage>();
+        img.Anchor = Anchor.Center;
+        img.Size = new Vector2(LevelDiameter + 80, LevelDiameter + 80);
+        img.BlocksPointer = false;
+        return img;
+    }
+
     /// <summary>A solid disc under a level button, so a dimmed (locked) button does not show the rails through it.</summary>
     private static void Station(Runtime rt, Vector2 offset)
     {
@@ -120,23 +171,41 @@ public static class MenuScene
         img.Look = new Look(new CircleShape(0, 0, LevelDiameter / 2 - 2, Palette.Paper));
     }
 
-    private static GameObject Lock(Runtime rt, string name, Vector2 offset)
+    private static GameObject Star(Runtime rt, string name, Vector2 offset)
     {
-        var go = rt.CreateObject(name);
-        var img = go.AddComponent<UiImage>();
+        var img = rt.CreateObject(name).AddComponent<UiImage>();
         img.Anchor = Anchor.Center;
         img.Offset = offset;
         img.Size = new Vector2(96, 96);
         img.BlocksPointer = false;
-        var shapes = new List<Shape>
+        img.Look = new Look(MenuIcons.DoneStar(92));
+        return img.GameObject;
+    }
+
+    /// <summary>
+    /// A closed level: a pale face with its number in dark grey and a lock, over the whole level button. It
+    /// takes the press the closed button does not, and answers it with a wiggle and a soft knock.
+    /// </summary>
+    private static GameObject Lock(Runtime rt, string name, Vector2 offset, Color face, int n)
+    {
+        var b = SceneKit.RoundButton(rt, name, Anchor.Center, offset, LevelDiameter, Color.Lerp(face, Palette.Paper, 0.65f),
+            [new TextShape(n.ToString(), 0, 4, LevelDiameter * 0.62f, ClosedNumber)]);
+        var still = b.Look.Shapes.ToArray();
+        var badge = new List<Shape>
         {
             new CircleShape(0, -4, 48, Palette.Shadow),
             new CircleShape(0, 0, 48, Palette.Ink),
             new CircleShape(0, 0, 43, Color.White),
         };
-        shapes.AddRange(Icons.Lock(84, Color.Hex("#F2B01E"), Color.Hex("#8A94A6")));
-        img.Look = new Look(shapes);
-        return go;
+        badge.AddRange(Icons.Lock(84, Color.Hex("#9C6400"), Color.Hex("#566170")));
+        var swaying = ShapeMapping.Map(badge, 1, BadgeOffset).ToArray();
+        b.Look = new Look([.. still, .. swaying]);
+        var wiggle = b.GameObject.AddComponent<LockWiggle>();
+        wiggle.button = b;
+        wiggle.still = still;
+        wiggle.swaying = swaying;
+        b.OnClick(wiggle.Wiggle);
+        return b.GameObject;
     }
 
     /// <summary>A round button in a bottom corner with a short label for the grown-ups under it.</summary>
@@ -145,8 +214,8 @@ public static class MenuScene
     {
         var x = inward * 135f;
         var b = SceneKit.RoundButton(rt, name, corner, new Vector2(x, -150), CornerDiameter, face, icon, onClick);
-        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(x, -55), 44);
-        label.Size = new Vector2(260, 54);
+        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(x, -52), 48);
+        label.Size = new Vector2(270, 58);
         label.Color = Palette.Ink;
         label.Outline = Color.White;
         return b;

@@ -41,16 +41,7 @@ public static class SceneKit
         b.Anchor = anchor;
         b.Offset = offset;
         b.Size = new Vector2(diameter, diameter);
-        var r = diameter / 2;
-        var shapes = new List<Shape>
-        {
-            new CircleShape(0, -r * 0.08f, r, Palette.Shadow),
-            new CircleShape(0, 0, r, face.Shade(-0.18f)),
-            new CircleShape(0, r * 0.04f, r * 0.9f, face),
-            new CircleShape(-r * 0.28f, r * 0.38f, r * 0.22f, Color.White.WithAlpha(0.22f)),
-        };
-        shapes.AddRange(icon);
-        b.Look = new Look(shapes);
+        b.Look = ButtonLooks.Round(diameter, face, icon);
         if (onClick is not null) b.OnClick(onClick);
         return b;
     }

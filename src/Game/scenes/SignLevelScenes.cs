@@ -28,9 +28,13 @@ public static class SignLevelScenes
     // the home button's centre lies this far below the top of the reference canvas
     private const float HomeButtonDrop = 100f;
 
+    // the guide faces the home button in the top-right corner, above the top row's trains
+    private static readonly Vector2 GuideCorner = new(-100, HomeButtonDrop);
+
     public static void Level5(Runtime rt)
     {
         var level = Build<LevelFive>(rt, "LevelFive", LevelTable.Of(5));
+        LevelGuide.Add(rt, 5, Anchor.TopRight, GuideCorner, LevelFirstMoves.PutSign);
         // level 5 lays its first row at the marker's height
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, TopRow);
     }
@@ -38,6 +42,7 @@ public static class SignLevelScenes
     public static void Level6(Runtime rt)
     {
         var level = Build<LevelSix>(rt, "LevelSix", LevelTable.Of(6));
+        LevelGuide.Add(rt, 6, Anchor.TopRight, GuideCorner, LevelFirstMoves.GrowTrain);
         // level 6 lays its first row one under the marker, and its supply from the marker's x
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, TopRow + 1);
     }

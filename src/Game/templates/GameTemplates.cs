@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Pieces;
 
 namespace NumberTrains.Templates;
@@ -77,9 +78,11 @@ public static class GameTemplates
     private static void RegisterWagon(TemplateRegistry templates, int length)
     {
         var look = new Lazy<Look>(() => WagonLooks.Wagon(length));
+        var numbered = new Lazy<Look>(() => WagonLooks.Wagon(length, numeral: true));
         templates.Register(TemplatePaths.Wagon(length), go =>
         {
-            go.AddComponent(new Sprite { ImageName = length + "x1", Look = look.Value, SortingOrder = DrawOrder.Piece });
+            var shown = GameSettings.Instance.Numerals ? numbered.Value : look.Value;
+            go.AddComponent(new Sprite { ImageName = length + "x1", Look = shown, SortingOrder = DrawOrder.Piece });
             // exactly the wagon's cell: wagons standing edge to edge only touch, which does not count as overlap
             go.AddComponent(new BoxCollider2D { Offset = new Vector2(length / 2f, -0.5f), Size = new Vector2(length, 1) });
             go.AddComponent<Rectangle>();

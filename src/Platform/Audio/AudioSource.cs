@@ -16,7 +16,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         StartedAt = Runtime.Audio.Clock;
-        Runtime.Audio.Backend?.Play(Voice, Clip, Volume);
+        if (!Runtime.Audio.Muted) Runtime.Audio.Backend?.Play(Voice, Clip, Volume);
         Runtime.MarkChanged();
     }
 
@@ -26,6 +26,9 @@ public sealed class AudioSource : Component
         StartedAt = double.NegativeInfinity;
         Runtime.Audio.Backend?.Stop(Voice);
     }
+
+    /// <summary>Stops the sound on the device but not the clip's clock.</summary>
+    internal void Silence() => Runtime.Audio.Backend?.Stop(Voice);
 
     public bool IsPlaying => Clip is not null && Runtime.Audio.Clock - StartedAt < Clip.Length;
 

@@ -15,6 +15,26 @@ public sealed class AudioSystem
 
     public IAudioBackend? Backend { get; set; }
 
+    /// <summary>
+    /// The game's own sound switch: while on, nothing reaches the device, and what plays is cut off. Sources
+    /// keep their clocks, so the game behaves as with sound.
+    /// </summary>
+    public bool Muted
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (value)
+                foreach (var s in runtime.AudioSources)
+                    if (s.IsPlaying) s.Silence();
+        }
+    }
+
+    /// <summary>The whole run is silent whatever the game's switch says (the command line asked for it).</summary>
+    public bool SilentRun { get; set; }
+
     /// <summary>The clip a button plays when clicked, if any.</summary>
     public AudioClip? UiClick { get; set; }
 

@@ -14,6 +14,8 @@ public sealed partial class Runtime
     private readonly List<Camera> cameras = new();
     private readonly List<AudioSource> audioSources = new();
 
+    internal IReadOnlyList<AudioSource> AudioSources => audioSources;
+
     // life: destroys wait for the end of the frame; Awake waits while a scene or a copy is being built
     private readonly List<GameObject> pendingDestroys = new();
     private long serial;

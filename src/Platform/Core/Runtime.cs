@@ -64,6 +64,12 @@ public sealed partial class Runtime
         ExitCode = exitCode;
     }
 
+    /// <summary>Set by the game to ask the window host to switch between a window and the full screen.</summary>
+    public void ToggleFullScreen() => FullScreenToggleAsked = true;
+
+    /// <summary>Whether a switch was asked since the host last took it; the host clears it.</summary>
+    public bool FullScreenToggleAsked { get; set; }
+
     // ---------------------------------------------------------------- change tracking
 
     /// <summary>True when something visible may have changed since the host last drew.</summary>

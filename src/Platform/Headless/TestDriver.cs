@@ -67,6 +67,19 @@ public sealed class TestDriver
     /// <summary>Taps the centre of the named button: pointer there, down for a frame, up the next.</summary>
     public TestDriver Press(string buttonName) => TapScreen(ScreenPointOf(Button(buttonName)));
 
+    /// <summary>Presses the centre of the named button and keeps it down for this long before letting go.</summary>
+    public TestDriver Hold(string buttonName, float seconds)
+    {
+        Host.PointerPosition = ScreenPointOf(Button(buttonName));
+        Host.PointerHeld = false;
+        Step();
+        Host.PointerHeld = true;
+        StepSeconds(seconds);
+        Host.PointerHeld = false;
+        Step();
+        return this;
+    }
+
     public TestDriver TapScreen(Vector2 screenPoint)
     {
         Host.PointerPosition = screenPoint;

@@ -410,7 +410,9 @@ internal sealed partial class PlayerBot
     {
         var a = Driver.WorldToScreen(p);
         var b = Driver.WorldToScreen(p + new Vector2(length, -1));
-        foreach (var control in Rt.UiElements.Where(u => u.BlocksPointer && u.GameObject.ActiveInHierarchy))
+        // a control that keeps its place while hidden (the speaking guide's info button) covers its cells all the same
+        foreach (var control in Rt.UiElements.Where(u => u.BlocksPointer &&
+                     (u.GameObject.ActiveInHierarchy || u.KeepsPlaceWhenHidden && u.GameObject.Parent is { ActiveInHierarchy: true })))
         {
             var (tl, size) = control.ScreenRect(Rt.Screen);
             if (a.X < tl.X + size.X - 0.5f && tl.X + 0.5f < b.X && a.Y < tl.Y + size.Y - 0.5f && tl.Y + 0.5f < b.Y) return false;

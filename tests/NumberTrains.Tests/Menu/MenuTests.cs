@@ -142,7 +142,7 @@ public sealed class MenuTests : IDisposable
         Assert.Equal("Menu", d.ActiveScene);
         Assert.False(d.Runtime.QuitRequested);
 
-        d.Press("YesButton").Step();
+        d.Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
         Assert.Equal("Menu", d.ActiveScene);
         Assert.NotSame(firstMenu, d.Runtime.FindAll<NumberTrains.UI.Menu>().Single());
         Assert.Null(d.Find("PopupWindow"));
@@ -190,7 +190,7 @@ public sealed class MenuTests : IDisposable
     public void Quit_logs_and_ends_the_game_with_code_0()
     {
         var d = game.Open("Menu");
-        d.Press("QuitButton");
+        d.Press("QuitButton").Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f);
         Assert.Equal("Quit", d.LogLines.Last());
         Assert.True(d.Runtime.QuitRequested);
         Assert.Equal(0, d.Runtime.ExitCode);
@@ -200,7 +200,8 @@ public sealed class MenuTests : IDisposable
     public void The_menu_at_rest_asks_the_host_for_no_frames()
     {
         var d = game.Open("Menu");
-        d.Step(3);
+        // once the open level's pulse has settled
+        d.StepSeconds(LevelBadges.PulseSeconds + 0.1f);
         Assert.False(d.Runtime.IsBusy);
     }
 
@@ -213,8 +214,11 @@ public sealed class MenuTests : IDisposable
     {
         var d = game.Open("Menu", width, height);
         var screen = d.Runtime.Screen;
-        var buttons = d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
-        Assert.Equal(13, buttons.Length);
+        // a closed level's lock lies over its level button on purpose: it takes the press the button does not
+        var buttons = d.Runtime.FindAll<UiButton>()
+            .Where(b => b.GameObject.ActiveInHierarchy && !b.GameObject.Name.StartsWith("Lock", StringComparison.Ordinal)).ToArray();
+        // six levels, four editors, reset, quit, the profile, three parents' switches and the guide's info button
+        Assert.Equal(17, buttons.Length);
         var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
         foreach (var (tl, size) in rects)
         {

@@ -136,7 +136,10 @@ public sealed class ProfileTests : IDisposable
         d.Press("NoButton");
         Assert.True(Directory.Exists(FolderOf(2)));
 
+        // a tap on yes is not enough: removing takes a yes held for a second
         d.Press("Profile2Button").Press("YesButton").Step();
+        Assert.True(Directory.Exists(FolderOf(2)));
+        d.Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Step();
         Assert.False(Directory.Exists(FolderOf(2)));
         Assert.Equal(("Profiles", 1), (d.ActiveScene, Profiles.Current));
         Assert.Equal(others, Bytes(game.SavePath).Concat(Bytes(ProfileStore.SavePathOf(game.Folder, 3))));
@@ -145,7 +148,7 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(3, LevelSystem.Instance.level);
 
         // with the first profile left alone, there is nothing to remove
-        d.Press("RemoveProfileButton").Press("Profile3Button").Press("YesButton").Step();
+        d.Press("RemoveProfileButton").Press("Profile3Button").Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Step();
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
         Assert.False(d.Button("RemoveProfileButton").Interactable);
         Assert.False(ProfileStore.Remove(game.Folder, 1));
@@ -193,16 +196,36 @@ public sealed class ProfileTests : IDisposable
         Assert.Contains("Profile 3 is not there any more; the first profile starts.", gone.Driver.ErrorLines);
     }
 
+    [Fact]
+    public void Choosing_a_child_keeps_the_parents_settings_beside_it_in_one_file()
+    {
+        MakeProfiles((2, 3, 1));
+        File.WriteAllText(SettingsFile.PathIn(game.Folder), "sound=off\nnumerals=on\n");
+        new ProfileRun(game).Open().Choose(2);
+        var lines = File.ReadAllLines(SettingsFile.PathIn(game.Folder));
+        Assert.Contains("sound=off", lines);
+        Assert.Contains("numerals=on", lines);
+        Assert.Equal("profile=2", lines[^1]);
+        Assert.True(GameSettings.Instance.Numerals);
+
+        // a parent's switch later writes the choice again with it
+        GameSettings.Instance.Numerals = false;
+        Assert.True(GameSettings.Instance.Save(game.NewRuntime()));
+        Assert.Equal("profile=2", File.ReadAllLines(SettingsFile.PathIn(game.Folder))[^1]);
+    }
+
     [Theory]
     [InlineData("profile=4\n", 4, "")]
     [InlineData("# chosen last\r\n profile = 6 \r\n\r\n", 6, "")]
     [InlineData("", null, "")]
+    [InlineData("\uFEFFprofile=2\r\n", 2, "")]
     [InlineData("profile=0\n", null, "must be a number 1 to 6")]
     [InlineData("profile=7\n", null, "must be a number 1 to 6")]
     [InlineData("profile=two\n", null, "must be a number 1 to 6")]
     [InlineData("profile=+2\n", null, "must be a number 1 to 6")]
     [InlineData("profile=2\nprofile=3\n", null, "set twice")]
-    [InlineData("sound=on\n", null, "unknown setting")]
+    [InlineData("sound=on\nprofile=3\n", 3, "")]
+    [InlineData("colour=on\n", null, "unknown setting")]
     [InlineData("profile\n", null, "has no '='")]
     public void The_remembered_choice_is_read_strictly(string text, int? expected, string reason)
     {
@@ -219,7 +242,7 @@ public sealed class ProfileTests : IDisposable
         File.WriteAllText(ProfileChoiceFile.PathIn(game.Folder), "profile=2; rm -rf /\n");
         var p = new ProfileRun(game).Open();
         Assert.Equal(1, Profiles.Current);
-        Assert.Contains(p.Driver.ErrorLines, l => l.StartsWith("The profile file", StringComparison.Ordinal) && l.Contains("must be a number 1 to 6"));
+        Assert.Contains(p.Driver.ErrorLines, l => l.StartsWith("The profile remembered in", StringComparison.Ordinal) && l.Contains("must be a number 1 to 6"));
         // the next choice writes it whole again
         p.Choose(2);
         Assert.Equal(ProfileChoiceFile.Format(2), File.ReadAllText(ProfileChoiceFile.PathIn(game.Folder)));

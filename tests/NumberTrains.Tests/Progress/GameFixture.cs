@@ -61,6 +61,9 @@ public sealed class GameFixture : IDisposable
         r.innerDict = LevelSystem.NewInnerDict();
         r.controlDict = null;
         ProfileSystem.Instance.Reset();
+        // the parents' settings and the guide's first words are process-wide too: each test is a new run
+        GameSettings.Instance.Reset();
+        NumberTrains.UI.GuideFirstWords.Forget();
     }
 
     public void Dispose()

@@ -1,6 +1,8 @@
 using System.Text;
 using NumberTrains.Progress;
 
+using NumberTrains.UI;
+
 namespace NumberTrains.Tests.Progress;
 
 public sealed class SaveFileTests : IDisposable
@@ -171,7 +173,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(["not-a-folder"], Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName));
 
         // the menu's reset saves too, and still leaves a working menu
-        d.Press("ResetButton").Press("YesButton").Step();
+        d.Press("ResetButton").Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
         Assert.Equal("Menu", d.ActiveScene);
         Assert.Equal(1, Record.exercise);
         Assert.True(d.Button("Level1Button").Interactable);

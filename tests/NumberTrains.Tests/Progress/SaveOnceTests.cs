@@ -1,6 +1,8 @@
 using NumberTrains.Progress;
 using NumberTrains.Tests.Levels;
 
+using NumberTrains.UI;
+
 namespace NumberTrains.Tests.Progress;
 
 /// <summary>
@@ -72,7 +74,7 @@ public sealed class SaveOnceTests : IDisposable
         if (folderGone) ReplaceFolderByFile();
         else BlockSaves();
 
-        d.Press("ResetButton").Press("YesButton").Step();
+        d.Press("ResetButton").Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
 
         Assert.Equal("Menu", d.ActiveScene);
         Assert.Null(d.Find("PopupWindow"));

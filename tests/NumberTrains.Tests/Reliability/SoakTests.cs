@@ -67,7 +67,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         public void StartOver()
         {
             Press("ResetButton");
-            Press("YesButton");
+            Driver.Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f);
             Arrived("Menu");
             run.AssertRecord(1, 1);
         }

@@ -1,0 +1,58 @@
+namespace NumberTrains.Progress;
+
+/// <summary>
+/// The parents' settings: sound on or off, and the length's numeral on every wagon and colour card. One
+/// process-wide record, read from the settings file when a game session opens its first scene and written
+/// whenever a parent changes it. It is not progress, so it never goes into the save file.
+/// </summary>
+public sealed class GameSettings
+{
+    public static GameSettings Instance { get; } = new();
+
+    // the settings, with their defaults
+    public bool Sound = true;
+    public bool Numerals;
+
+    // the child's profile chosen last, kept for the next start; none until one is chosen
+    public int? Profile;
+
+    private WeakReference<Runtime>? readFor;
+
+    /// <summary>Back to the defaults, and read again by the next session (a new game, or a test).</summary>
+    public void Reset()
+    {
+        Sound = true;
+        Numerals = false;
+        Profile = null;
+        readFor = null;
+    }
+
+    /// <summary>Whether a session has read the file into this record, which is then the truth for it.</summary>
+    public bool Loaded => readFor is not null && readFor.TryGetTarget(out _);
+
+    /// <summary>Reads the settings file the first time a session asks, and applies the sound switch.</summary>
+    public void LoadOnce(Runtime session)
+    {
+        if (readFor is not null && readFor.TryGetTarget(out var read) && read == session) return;
+        readFor = new WeakReference<Runtime>(session);
+        if (session.PersistentDataPath.Length > 0)
+            SettingsFile.Read(SettingsFile.PathIn(session.PersistentDataPath), this, session.Log);
+        Apply(session);
+    }
+
+    /// <summary>Sound is heard only when the switch is on and the run is not silent by the command line.</summary>
+    public bool SoundHeard(Runtime session) => Sound && !session.Audio.SilentRun;
+
+    public void Apply(Runtime session) => session.Audio.Muted = !SoundHeard(session);
+
+    /// <summary>Writes the settings beside the save; false (logged) when they could not be.</summary>
+    public bool Save(Runtime session)
+    {
+        if (session.PersistentDataPath.Length == 0)
+        {
+            session.Log.Error("Could not save the settings: no data folder is set. They hold until the game ends.");
+            return false;
+        }
+        return SettingsFile.Write(SettingsFile.PathIn(session.PersistentDataPath), this, session.Log);
+    }
+}

@@ -1,0 +1,179 @@
+using NumberTrains.Levels;
+using NumberTrains.Pieces;
+using NumberTrains.Scenes;
+using NumberTrains.Tests.Levels;
+using NumberTrains.Tests.Progress;
+using NumberTrains.UI;
+
+namespace NumberTrains.Tests.Guide;
+
+public sealed class LevelGuideTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static TrainGuy Guide(TestDriver d) => d.Runtime.FindAll<TrainGuy>().Single();
+
+    private static IdleHand Hand(TestDriver d) => d.Runtime.FindAll<IdleHand>().Single();
+
+    [Fact]
+    public void A_level_speaks_by_itself_only_the_first_time_it_opens_in_a_run()
+    {
+        game.SaveProgress(3);
+        var d = game.Open("Level1");
+        d.Step();
+        Assert.True(Guide(d).IsSpeaking);
+        Assert.Equal(VoiceLines.Level(1), Guide(d).audioSource!.Clip!.Name);
+
+        // home and back: the same run remembers, the guide waits to be asked
+        d.Press("HomeButton").Step();
+        d.Press("Level2Button").Step(2);
+        Assert.True(Guide(d).IsSpeaking, "level 2 opens for the first time");
+        d.Press("HomeButton").Step();
+        d.Press("Level1Button").Step(2);
+        Assert.Equal("Level1", d.ActiveScene);
+        Assert.False(Guide(d).IsSpeaking);
+        Assert.True(GuideFirstWords.HasSpoken(1));
+
+        // asked, it speaks
+        d.Press("InfoButton");
+        Assert.True(Guide(d).IsSpeaking);
+
+        // a new run of the game speaks again
+        GuideFirstWords.Forget();
+        d = game.Open("Level1");
+        d.Step();
+        Assert.True(Guide(d).IsSpeaking);
+    }
+
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("Editor1")]
+    public void The_menu_and_the_editors_never_start_the_guide_by_themselves(string scene)
+    {
+        var d = game.Open(scene);
+        d.Step(3);
+        Assert.False(Guide(d).IsSpeaking);
+        Assert.True(Guide(d).infoButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_ten_quiet_seconds_a_hand_shows_the_first_move_once_and_nothing_on_the_board_moves()
+    {
+        var d = game.Open("Level1");
+        var guide = Guide(d);
+        var hand = Hand(d);
+        d.StepUntil(() => !guide.IsSpeaking, 60 * 15);
+        var before = d.Runtime.FindAll<Rectangle>().Select(r => r.GameObject.Position).ToList();
+
+        d.StepSeconds(IdleHand.IdleSeconds - 0.5f);
+        Assert.False(hand.IsShowing);
+        d.StepSeconds(0.6f);
+        Assert.True(hand.IsShowing);
+        Assert.NotNull(d.Find("DemoHand"));
+        var ghost = d.Get("DemoGhost");
+        var first = ghost.Position;
+        d.StepSeconds(1.2f);
+        Assert.NotEqual(first, ghost.Position);
+        Assert.True(d.Runtime.IsBusy, "the host keeps drawing while the hand moves");
+
+        d.StepSeconds(IdleHand.ShowSeconds);
+        Assert.False(hand.IsShowing);
+        Assert.Null(d.Find("DemoHand"));
+        Assert.Null(d.Find("DemoGhost"));
+        Assert.Equal(before, d.Runtime.FindAll<Rectangle>().Select(r => r.GameObject.Position));
+
+        d.StepSeconds(IdleHand.IdleSeconds * 2);
+        Assert.False(hand.IsShowing);
+    }
+
+    [Fact]
+    public void A_press_puts_the_hand_away_and_a_child_who_touched_the_board_gets_none()
+    {
+        var d = game.Open("Level1");
+        d.StepUntil(() => !Guide(d).IsSpeaking, 60 * 15);
+        d.StepSeconds(IdleHand.IdleSeconds + 0.5f);
+        Assert.True(Hand(d).IsShowing);
+        d.TapScreen(new Vector2(d.Runtime.Screen.Width / 2f, d.Runtime.Screen.Height - 5));
+        Assert.False(Hand(d).IsShowing);
+        Assert.Null(d.Find("DemoHand"));
+
+        GuideFirstWords.Forget();
+        d = game.Open("Level1");
+        d.TapScreen(new Vector2(d.Runtime.Screen.Width / 2f, d.Runtime.Screen.Height - 5));
+        d.StepSeconds(IdleHand.IdleSeconds * 2 + 10);
+        Assert.False(Hand(d).Shown);
+    }
+
+    public static TheoryData<int, int, int, int> Boards()
+    {
+        var data = new TheoryData<int, int, int, int>();
+        (int, int)[] screens = [(800, 600), (1280, 1024), (1280, 720), (2560, 1080)];
+        for (var level = 1; level <= 6; level++)
+            foreach (var (w, h) in screens)
+                for (var seed = 1; seed <= 4; seed++)
+                    data.Add(level, w, h, seed * 31 + level);
+        return data;
+    }
+
+    /// <summary>The move the hand shows is one the board takes: done for real, the piece rests where the ghost went.</summary>
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void The_hand_shows_a_move_the_board_takes(int level, int width, int height, int seed)
+    {
+        GameFixture.Record.level = level;
+        var run = new LevelRun(game.Folder, seed, width, height).Open("Level" + level);
+        var d = run.Driver;
+        d.Step();
+        var move = FirstMove(level, d.Runtime);
+        Assert.True(move is not null, "no first move for level " + level);
+        var m = move!.Value;
+        if (level == 4)
+        {
+            var answer = run.Bot.FixedWagons().Sum(r => r.length);
+            Assert.Equal("ColourButton" + answer, d.Runtime.TopmostUiAt(d.WorldToScreen(m.To))?.GameObject.Name);
+            return;
+        }
+        var piece = d.Runtime.TopmostPieceAt(d.WorldToScreen(m.From));
+        Assert.NotNull(piece);
+        Assert.Null(d.Runtime.TopmostUiAt(d.WorldToScreen(m.From)));
+        // let go a little beside the spot, as a finger does: a piece let go exactly edge to edge with a
+        // neighbour overlaps it by a rounding error and jumps back
+        var target = new Vector3(m.To - m.Grab, 0);
+        foreach (var nudge in new[] { 0.2f, -0.2f })
+        {
+            d.Drag(m.From, m.To + new Vector2(nudge, 0), steps: 20);
+            d.StepSeconds(0.3f);
+            if (piece!.Position == target) break;
+        }
+        var rest = piece!.Position;
+        Assert.True(m.To - m.Grab == new Vector2(rest.X, rest.Y), $"{piece.Name} rests at {rest}, shown going to {m.To - m.Grab} from {m.From - m.Grab}");
+        if (level is 2 or 3)
+        {
+            // the whole train has room from there along the rail
+            var model = run.Bot.FixedWagons().Where(r => r.D.Y == run.Bot.FixedWagons().Max(f => f.D.Y)).Sum(r => r.length);
+            var (min, max) = run.Bot.PlayArea();
+            Assert.InRange(rest.X, min.X, max.X - model);
+            Assert.DoesNotContain(run.Bot.Pieces("Blockade"),
+                b => (int)b.Position.Y == (int)rest.Y && b.Position.X >= rest.X && b.Position.X < rest.X + model);
+        }
+        if (level == 5)
+        {
+            var row = (int)MathF.Round(rest.Y);
+            var wagons = run.Bot.FixedWagons().Where(r => r.D.Y == row).ToList();
+            var (left, right) = (wagons.Where(r => r.A.X < -1).Sum(r => r.length), wagons.Where(r => r.A.X > -1).Sum(r => r.length));
+            Assert.True(SignLevel.signHolds(piece.Name, left, right),
+                $"{piece.Name} between {left} and {right}");
+        }
+    }
+
+    private static DemoMove? FirstMove(int level, Runtime rt) => level switch
+    {
+        1 => LevelFirstMoves.FillSlots(rt),
+        2 or 3 => LevelFirstMoves.BuildOnRail(rt),
+        4 => LevelFirstMoves.PickColour(rt),
+        5 => LevelFirstMoves.PutSign(rt),
+        _ => LevelFirstMoves.GrowTrain(rt),
+    };
+}
