@@ -239,6 +239,10 @@ public sealed class StillLayerWindowTests
             var (rt, host) = Open(scene);
             using var _ = host;
             for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(new Vector2(-40, -40), false));
+            // a level's guide speaks when it first opens, and its moving mouth would differ between two captures
+            foreach (var guy in rt.FindAll<NumberTrains.UI.TrainGuy>())
+                if (guy.audioSource!.IsPlaying) guy.playStop();
+            host.RunOneFrame(new PointerSample(new Vector2(-40, -40), false));
             // the speaking guide's figure lets the pointer through to the board: it cannot be pressed
             var buttons = rt.FindAll<UiButton>().Where(b => b.AcceptsPointer && b.BlocksPointer && b.GameObject.ActiveInHierarchy).ToList();
             Assert.True(buttons.Count >= 2, scene + " has no two buttons to press");
