@@ -12,7 +12,7 @@ public sealed class LevelOneWindowTests
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int Seed = 5;
+    internal const int Seed = 5;
 
     private readonly VirtualDisplay display;
 
@@ -41,7 +41,13 @@ public sealed class LevelOneWindowTests
     }
 
     /// <summary>The drags that solve the seeded first exercise, and the check button's centre, in window pixels.</summary>
-    internal static (List<Drag> Drags, Vector2 Check) Solution()
+    internal static (List<Drag> Drags, Vector2 Check) Solution() => InHeadlessGame(Solution);
+
+    /// <summary>
+    /// Reads the seeded first exercise of level 1 as the window will lay it out: the same seed in the headless
+    /// host lays out the same board. The progress record is left as it was.
+    /// </summary>
+    internal static T InHeadlessGame<T>(Func<TestDriver, T> read)
     {
         var data = Directory.CreateTempSubdirectory("nt-level1-").FullName;
         var record = LevelSystem.Instance;
@@ -51,7 +57,7 @@ public sealed class LevelOneWindowTests
             (record.level, record.exercise) = (1, 1);
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            return Solution(new TestDriver(rt).Open("Level1").Step());
+            return read(new TestDriver(rt).Open("Level1").Step());
         }
         finally
         {

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using NumberTrains.Pieces;
-using NumberTrains.Progress;
-using NumberTrains.Scenes;
 
 namespace NumberTrains.WindowTests;
 
@@ -16,7 +14,6 @@ public sealed class PressedPieceWindowTests
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int Seed = 5;
 
     private readonly VirtualDisplay display;
 
@@ -32,7 +29,7 @@ public sealed class PressedPieceWindowTests
             ["NUMBER_TRAINS_REPORT_FRAME_TIMING"] = "1",
             ["NUMBER_TRAINS_PROBE_PIXEL"] = string.Create(CultureInfo.InvariantCulture, $"{(int)probe.X},{(int)probe.Y}"),
         };
-        using var game = new GameWindow(display, environment, "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+        using var game = new GameWindow(display, environment, "--mute", "--seed", LevelOneWindowTests.Seed.ToString(CultureInfo.InvariantCulture),
             "--scene", "Level1").WaitUntilShown("Level1");
 
         game.MovePointer(grab);
@@ -55,32 +52,18 @@ public sealed class PressedPieceWindowTests
     }
 
     /// <summary>Where the seeded first exercise's lowest loose wagon is pressed, and a pixel just left of it.</summary>
-    private static (Vector2 Grab, Vector2 Probe) GripAndProbe()
+    private static (Vector2 Grab, Vector2 Probe) GripAndProbe() => LevelOneWindowTests.InHeadlessGame(driver =>
     {
-        var data = Directory.CreateTempSubdirectory("nt-lift-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise);
-        try
-        {
-            (record.level, record.exercise) = (1, 1);
-            var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
-            GameSetup.Install(rt);
-            new TestDriver(rt).Open("Level1").Step();
-            var cam = rt.MainCamera!;
-            // the lowest loose wagon, far from the guide and the buttons at the top
-            var rec = rt.FindAll<Rectangle>().Where(r => !r.fixedmovement).OrderBy(r => r.GameObject.Position.Y)
-                .ThenBy(r => r.GameObject.Position.X).First();
-            var p = rec.GameObject.Position;
-            var grab = cam.WorldToScreen(p + new Vector3(rec.length / 2f, -0.5f, 0));
-            var leftEnd = cam.WorldToScreen(p + new Vector3(0, -0.5f, 0));
-            return (Round(grab), Round(leftEnd - new Vector2(2, 0)));
-        }
-        finally
-        {
-            (record.level, record.exercise) = kept;
-            Directory.Delete(data, recursive: true);
-        }
-    }
+        var rt = driver.Runtime;
+        var cam = rt.MainCamera!;
+        // the lowest loose wagon, far from the guide and the buttons at the top
+        var rec = rt.FindAll<Rectangle>().Where(r => !r.fixedmovement).OrderBy(r => r.GameObject.Position.Y)
+            .ThenBy(r => r.GameObject.Position.X).First();
+        var p = rec.GameObject.Position;
+        var grab = cam.WorldToScreen(p + new Vector3(rec.length / 2f, -0.5f, 0));
+        var leftEnd = cam.WorldToScreen(p + new Vector3(0, -0.5f, 0));
+        return (Round(grab), Round(leftEnd - new Vector2(2, 0)));
+    });
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
