@@ -102,6 +102,33 @@ public abstract class Editor : Behaviour
         return new PanelTrain(total, count, rows.Count, left, right);
     }
 
+    /// <summary>
+    /// The panel check of the two-train editors: true for one unbroken train of 1 to maxLength units on one
+    /// row. Tints the panel white when empty, green when taken, red otherwise, and shows the too-long hint
+    /// only for an unbroken train that is too long.
+    /// </summary>
+    protected bool panelHoldsOneTrain(GameObject panel, int maxLength, GameObject tooLongHint)
+    {
+        var train = measurePanel();
+        tooLongHint.SetActive(false);
+        if (train.Total == 0)
+        {
+            tint(panel, whiteAlpha);
+            return false;
+        }
+        if (train.Unbroken)
+        {
+            if (train.Total <= maxLength)
+            {
+                tint(panel, greenAlpha);
+                return true;
+            }
+            tooLongHint.SetActive(true);
+        }
+        tint(panel, redAlpha);
+        return false;
+    }
+
     /// <summary>Whether a wagon that still exists lies in the input panel.</summary>
     protected static bool inPanel(Rectangle rec) =>
         rec.rectangleGO is not null && !rec.GameObject.IsDestroyed && rec.GameObject.Position.Y < -2;

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -58,10 +59,10 @@ public sealed class Editor2Exercise : Level
     {
         targetVect = new Vector2(targetXCoordE, targetYCoordE);
         inputTargetZone((int)targetVect.X, (int)targetVect.Y);
-        setEmptyTargetRec("Prefabs/EmptyTargetRecs/emptyTargetRec" + WIDTH);
+        setEmptyTargetRec(TemplatePaths.EmptyWagon(WIDTH));
         foreach (var model in Editor2.fixedRecs)
         {
-            tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + model.length + "x1"), new Vector3(targetVect.X, targetVect.Y, 0));
+            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(model.length)), new Vector3(targetVect.X, targetVect.Y, 0));
             var rec = tmpGO.GetComponent<Rectangle>()!;
             rec.fixedmovement = true;
             rectangles.Add(rec);
@@ -86,7 +87,7 @@ public sealed class Editor2Exercise : Level
             return;
         }
         currentPickedColour = colourInt;
-        setEmptyTargetRec("Prefabs/Rectangles/" + currentPickedColour + "x1");
+        setEmptyTargetRec(TemplatePaths.Wagon(currentPickedColour));
     }
 
     public override void validateLevel()

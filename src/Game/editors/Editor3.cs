@@ -65,27 +65,7 @@ public sealed class Editor3 : Editor
     }
 
     /// <summary>Whether the panel holds one unbroken train of 1 to 13 units on one row; tints and hints.</summary>
-    public bool validateRectsInPanel()
-    {
-        var panel = measurePanel();
-        lessOrEqual13.SetActive(false);
-        if (panel.Total == 0)
-        {
-            tint(inputPanel, whiteAlpha);
-            return false;
-        }
-        if (panel.Unbroken)
-        {
-            if (panel.Total <= MaxLength)
-            {
-                tint(inputPanel, greenAlpha);
-                return true;
-            }
-            lessOrEqual13.SetActive(true);
-        }
-        tint(inputPanel, redAlpha);
-        return false;
-    }
+    public bool validateRectsInPanel() => panelHoldsOneTrain(inputPanel, MaxLength, lessOrEqual13);
 
     /// <summary>The continue button: takes the panel's train for the current side, or shakes.</summary>
     public void validateAndSet()

@@ -89,14 +89,14 @@ public sealed class Editor3Exercise : Level
         var row = RowOf(targetLeft);
         var x = -2 - leftLength;
         foreach (var w in Editor3.leftRecs) x = lay(w.length, x, row);
-        container = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/signContainer"), new Vector3(-1, row, 0));
+        container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(-1, row, 0));
         x = 1;
         foreach (var w in Editor3.rightRecs) x = lay(w.length, x, row);
     }
 
     private int lay(int length, int x, int row)
     {
-        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + length + "x1"), new Vector3(x, row, 0));
+        tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(length)), new Vector3(x, row, 0));
         var rec = tmpGO.GetComponent<Rectangle>()!;
         rec.fixedmovement = true;
         rectangles.Add(rec);

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
 
@@ -84,32 +85,12 @@ public sealed class Editor4 : Editor
         esName = name;
         targetMidRec.SetActive(false);
         Runtime.Destroy(equalitySign);
-        equalitySign = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/" + name), SignSpot);
+        equalitySign = Runtime.Instantiate(Runtime.Load(TemplatePaths.Sign(name)), SignSpot);
         equalitySign.GetComponent<EqualitySign>()!.fixedmovement = true;
     }
 
     /// <summary>Whether the panel holds one unbroken train of 1 to 12 units on one row; tints and hints.</summary>
-    public bool validateRectsInPanel()
-    {
-        var panel = measurePanel();
-        lessOrEqual12.SetActive(false);
-        if (panel.Total == 0)
-        {
-            tint(inputPanel, whiteAlpha);
-            return false;
-        }
-        if (panel.Unbroken)
-        {
-            if (panel.Total <= MaxLength)
-            {
-                tint(inputPanel, greenAlpha);
-                return true;
-            }
-            lessOrEqual12.SetActive(true);
-        }
-        tint(inputPanel, redAlpha);
-        return false;
-    }
+    public bool validateRectsInPanel() => panelHoldsOneTrain(inputPanel, MaxLength, lessOrEqual12);
 
     /// <summary>The continue button: accepts the sign, then each train in turn, or shakes.</summary>
     public void validateAndSet()

@@ -1,3 +1,4 @@
+using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -100,7 +101,7 @@ public sealed class Editor4Exercise : Level
 
     private void lay(int length, int row, bool fixedToo)
     {
-        tmpGO = Runtime.Instantiate(Runtime.Load("Prefabs/Rectangles/" + length + "x1"), new Vector3(tmpVect.X, row, 0));
+        tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(length)), new Vector3(tmpVect.X, row, 0));
         var rec = tmpGO.GetComponent<Rectangle>()!;
         rec.fixedmovement = fixedToo;
         rectangles.Add(rec);
@@ -111,8 +112,8 @@ public sealed class Editor4Exercise : Level
     {
         var row = (int)tmpVect.Y;
         tmpVect.X = -1;
-        container = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/signContainer"), new Vector3(-1, row, 0));
-        equalitySign = Runtime.Instantiate(Runtime.Load("Prefabs/EqualitySigns/" + Editor4.esName), new Vector3(-1, row, 0));
+        container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(-1, row, 0));
+        equalitySign = Runtime.Instantiate(Runtime.Load(TemplatePaths.Sign(Editor4.esName)), new Vector3(-1, row, 0));
         equalitySign.GetComponent<EqualitySign>()!.fixedmovement = true;
     }
 
@@ -130,7 +131,7 @@ public sealed class Editor4Exercise : Level
                 tmpVect.X = x0;
                 tmpVect.Y -= 1;
             }
-            var template = Runtime.Load("Prefabs/Rectangles/" + n + "x1");
+            var template = Runtime.Load(TemplatePaths.Wagon(n));
             for (var i = 0; i < k; i++)
             {
                 tmpGO = Runtime.Instantiate(template, new Vector3(tmpVect.X, tmpVect.Y, 0));

@@ -143,7 +143,7 @@ internal sealed partial class EditorBot
         var rows = exercise.CheckedRows;
         var loose = Bot.LooseWagons();
         Assert.Equal(rows.Count * width, loose.Sum(r => r.length));
-        var groups = SplitInto(loose, rows.Count, width) ??
+        var groups = WagonSums.SplitInto(loose, rows.Count, width) ??
                      throw new Xunit.Sdk.XunitException($"The loose wagons cannot make {rows.Count} trains of {width}.");
         for (var i = 0; i < rows.Count; i++)
         {
@@ -218,30 +218,5 @@ internal sealed partial class EditorBot
             }
         }
         throw new Xunit.Sdk.XunitException($"No free place inside the play area to park a {rec.length}-wagon.");
-    }
-
-    /// <summary>The wagons split into count groups of equal total, or null.</summary>
-    public static List<Rectangle>[]? SplitInto(List<Rectangle> wagons, int count, int each)
-    {
-        var ordered = wagons.OrderByDescending(w => w.length).ToList();
-        var groups = Enumerable.Range(0, count).Select(_ => new List<Rectangle>()).ToArray();
-        var sums = new int[count];
-        bool Place(int i)
-        {
-            if (i == ordered.Count) return sums.All(s => s == each);
-            for (var g = 0; g < count; g++)
-            {
-                if (sums[g] + ordered[i].length > each) continue;
-                // an empty group that failed stands for every other empty group
-                if (g > 0 && sums[g] == 0 && sums[g - 1] == 0) break;
-                groups[g].Add(ordered[i]);
-                sums[g] += ordered[i].length;
-                if (Place(i + 1)) return true;
-                sums[g] -= ordered[i].length;
-                groups[g].RemoveAt(groups[g].Count - 1);
-            }
-            return false;
-        }
-        return Place(0) ? groups : null;
     }
 }

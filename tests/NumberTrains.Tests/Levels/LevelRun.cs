@@ -55,6 +55,24 @@ internal sealed class LevelRun
         AwaitScene(NextScene(level));
     }
 
+    /// <summary>
+    /// Plays the open level, reached for the first time, from its first exercise to its end: every save holds
+    /// the next exercise (the replay counters untouched), the last one the next level, and the fade opens
+    /// the scene the level leads to.
+    /// </summary>
+    public void PlayReachedLevel(int level)
+    {
+        Assert.Equal("Level" + level, Driver.ActiveScene);
+        var count = ExerciseCount(level);
+        for (var e = 1; e <= count; e++)
+        {
+            Bot.SolveAndCheck();
+            if (e < count) AssertSaved(level, e + 1, 1, 1, 1, 1, 1, 1);
+            else AssertSaved(level + 1, 1, 1, 1, 1, 1, 1, 1);
+        }
+        AwaitScene(NextScene(level));
+    }
+
     /// <summary>Runs frames until the finishing fade has opened a scene: about two seconds.</summary>
     public void AwaitScene(string scene)
     {

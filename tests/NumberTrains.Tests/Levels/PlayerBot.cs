@@ -121,7 +121,7 @@ internal sealed partial class PlayerBot
         var width = FixedWagons().Sum(r => r.length);
         var loose = LooseWagons();
         Assert.Equal(3 * width, loose.Sum(r => r.length));
-        return SplitIntoThree(loose, width)
+        return WagonSums.SplitInto(loose, 3, width)
                ?? throw new Xunit.Sdk.XunitException($"The loose wagons cannot make three trains of {width}.");
     }
 
@@ -293,29 +293,6 @@ internal sealed partial class PlayerBot
     }
 
     /// <summary>The wagons split into three groups of equal total, or null.</summary>
-    private static List<Rectangle>[]? SplitIntoThree(List<Rectangle> wagons, int each)
-    {
-        var ordered = wagons.OrderByDescending(w => w.length).ToList();
-        var groups = new[] { new List<Rectangle>(), new List<Rectangle>(), new List<Rectangle>() };
-        var sums = new int[3];
-        bool Place(int i)
-        {
-            if (i == ordered.Count) return sums.All(s => s == each);
-            for (var g = 0; g < 3; g++)
-            {
-                if (sums[g] + ordered[i].length > each) continue;
-                // an empty group that failed stands for every other empty group
-                if (g > 0 && sums[g] == 0 && sums[g - 1] == 0) break;
-                groups[g].Add(ordered[i]);
-                sums[g] += ordered[i].length;
-                if (Place(i + 1)) return true;
-                sums[g] -= ordered[i].length;
-                groups[g].RemoveAt(groups[g].Count - 1);
-            }
-            return false;
-        }
-        return Place(0) ? groups : null;
-    }
 
     // ------------------------------------------------------------------ acting
 

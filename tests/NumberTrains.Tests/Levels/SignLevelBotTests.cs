@@ -47,15 +47,7 @@ public sealed class SignLevelBotTests : IDisposable
         run.Driver.Press("Level1Button");
         for (var level = 1; level <= 6; level++)
         {
-            Assert.Equal("Level" + level, run.Driver.ActiveScene);
-            var count = LevelRun.ExerciseCount(level);
-            for (var e = 1; e <= count; e++)
-            {
-                run.Bot.SolveAndCheck();
-                if (e < count) run.AssertSaved(level, e + 1, 1, 1, 1, 1, 1, 1);
-                else run.AssertSaved(level + 1, 1, 1, 1, 1, 1, 1, 1);
-            }
-            run.AwaitScene(LevelRun.NextScene(level));
+            run.PlayReachedLevel(level);
             // levels 1 and 2 lead straight on; after the others the child goes through the menu
             if (level is 1 or 2) continue;
             // a restart: a new game with the record back at its defaults reads the save file
