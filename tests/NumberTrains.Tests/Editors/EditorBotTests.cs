@@ -10,7 +10,7 @@ public sealed class EditorBotTests : IDisposable
     public void Dispose() => game.Dispose();
 
     // 5:4, 4:3, 16:9 and 21:9
-    private static readonly (int W, int H)[] Screens = [(1280, 1024), (1024, 768), (1280, 720), (2560, 1080)];
+    private static readonly (int W, int H)[] Screens = [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080)];
 
     public static TheoryData<int, int, int> RandomRuns()
     {

@@ -79,6 +79,22 @@ public sealed class EditorOneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    public void A_wagon_let_go_a_little_past_the_panel_s_right_end_comes_to_rest_against_its_edge(int width, int height)
+    {
+        var run = new EditorRun(game.Folder, 7, width, height).Open();
+        var half = run.Bot.PanelHalfWidth;
+        var three = run.Bot.TopOfStack(3);
+        var from = three.GameObject.Position;
+        // a finger is not pixel exact: let go 0.3 units past the panel's right end, the wagon still lands
+        // against it
+        var end = new Vector2(half - 3, -4);
+        run.Driver.Drag(new Vector2(from.X + 0.5f, from.Y - 0.5f), end + new Vector2(0.3f + 0.5f, -0.5f), 3);
+        Assert.Equal(new Vector3(end, 0), three.GameObject.Position);
+    }
+
     [Fact]
     public void A_model_of_2_and_3_from_x_minus_1_is_fixed_at_row_minus_5_and_leaves_the_counters_for_1_to_4()
     {
