@@ -79,8 +79,10 @@ internal sealed class MonkeyActions(MonkeyGame game)
         var button = SomeButton();
         if (button is null) return TapSomewhere();
         var p = game.Driver.ScreenPointOf(button) + Jitter(button, 0.3f);
-        Hand.Tap(p, Random.Next(1, 3));
-        return $"press {button.GameObject.Name} at {P(p)}";
+        // now and then a long press, as a parent holds the yes of a confirmation box for about a second
+        var frames = Random.Next(4) == 0 ? Random.Next(40, 100) : Random.Next(1, 3);
+        Hand.Tap(p, frames);
+        return $"press {button.GameObject.Name} at {P(p)} for {frames} frames";
     }
 
     private string DoublePressAButton()
