@@ -18,4 +18,17 @@ internal static partial class NativeEnvironment
         try { SetEnv("XCOMPOSEFILE", "/dev/null", 1); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
+
+    /// <summary>
+    /// Caps the threads of Mesa's software rasteriser, unless the user has chosen a number. By default it starts one
+    /// per logical CPU, and every frame wakes them all: on 15 CPUs waking them cost the game thread more than its
+    /// drawing, while four (or fewer, on fewer CPUs) copy a full picture of 2560 x 1080 well inside a frame. A graphics chip's driver ignores it.
+    /// </summary>
+    public static void CapSoftwareRasteriserThreads()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var threads = Math.Min(4, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try { SetEnv("LP_NUM_THREADS", threads, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
 }

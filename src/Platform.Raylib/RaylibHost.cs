@@ -55,6 +55,7 @@ public sealed class RaylibHost : IDisposable
         runtime.SceneOpening += name => runtime.Log.Info("Scene: " + name);
         // Here rather than in Open: the environment is changed before the game starts threads of its own.
         NativeEnvironment.SkipComposeTable();
+        NativeEnvironment.CapSoftwareRasteriserThreads();
     }
 
     public bool IsOpen { get; private set; }

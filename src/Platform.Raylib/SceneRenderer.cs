@@ -76,10 +76,11 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is not null) PrepareStamps(drawn, cam, box);
         PrepareInterface(box);
 
-        RL.ClearBackground(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
+        // The still layer is copied over the whole picture without blending: under it nothing needs clearing.
+        if (bars || !cached) ColourClear.Clear(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
         if (bars)
         {
-            RL.DrawRectangle(px, py, pw, ph, ShapePainter.ToRaylib(background.WithAlpha(1)));
+            if (!cached) RL.DrawRectangle(px, py, pw, ph, ShapePainter.ToRaylib(background.WithAlpha(1)));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(px, drawable.Height - (py + ph), pw, ph);

@@ -14,6 +14,7 @@ internal sealed class WorldLayer : IDisposable
     private RenderTexture2D target;
     private bool allocated;
     private bool unsupported;
+    private readonly CopyShader copy = new();
 
     // what the texture shows: the sprites in drawing order with their change frames and boxes, and the view
     private readonly List<Sprite> sprites = new();
@@ -163,9 +164,11 @@ internal sealed class WorldLayer : IDisposable
         var (x, y, w, h) = view.Picture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        copy.Begin();
         // Render textures are stored bottom row first: a negative source height turns them upright.
         RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), new Vector2(x, y), Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        copy.End();
         Rlgl.EnableColorBlend();
     }
 
@@ -195,5 +198,9 @@ internal sealed class WorldLayer : IDisposable
         target = default;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        copy.Dispose();
+    }
 }
