@@ -25,6 +25,12 @@ internal sealed class InterfaceLayer : IDisposable
         public long ChangedFrame = long.MinValue;
         public long SeenFrame;
 
+        // for the still picture: the last frame the look changed in any way, the last frame the control had to be
+        // drawn over the picture, and how often its slot has been drawn into
+        public long LookChangedFrame = long.MinValue;
+        public long OverFrame = long.MinValue / 2;
+        public int Drawings;
+
         // this frame
         public Vector2 Centre;
         public int X, Y, W, H;
@@ -81,6 +87,7 @@ internal sealed class InterfaceLayer : IDisposable
         (e.W, e.H) = ((int)MathF.Ceiling(max.X) + Margin - x0, (int)MathF.Ceiling(max.Y) + Margin - y0);
         var changed = e.Look != look;
         var kept = changed && SwapIn(e, look);
+        if (changed) e.LookChangedFrame = frame;
         // Changed in this frame and the one before: animating, so drawn live until it holds still.
         e.Live = changed && !kept && e.ChangedFrame >= frame - 1;
         if (changed && !kept)
@@ -219,6 +226,7 @@ internal sealed class InterfaceLayer : IDisposable
             // Whole-pixel shift: the control keeps its fraction of a pixel, so its pixels are the ones drawn on screen.
             drawAt(e.Look, e.Centre + new Vector2(e.SlotX - e.X, e.SlotY - e.Y));
             e.Drawn = true;
+            e.Drawings++;
         }
         foreach (var p in offered)
         {

@@ -90,6 +90,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>How many interface controls the last drawn frame copied from the kept interface layer instead of drawing them.</summary>
     public int CopiedControlsLastFrame => renderer?.CopiedControls ?? 0;
 
+    /// <summary>How many interface controls the last drawn frame showed as part of the kept still picture, copied with it at once.</summary>
+    public int ControlsOnStillPictureLastFrame => renderer?.ControlsOnStillPicture ?? 0;
+
     /// <summary>Frames run since the window opened.</summary>
     public long FramesRun { get; private set; }
 

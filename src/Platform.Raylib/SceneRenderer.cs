@@ -24,6 +24,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ScreenBox> dirty = new();
     private readonly List<UiElement> elements = new();
     private readonly List<InterfaceLayer.Entry> shown = new();
+    private readonly List<InterfaceLayer.Entry> onPicture = new();
+    private readonly List<InterfaceLayer.Entry> overPicture = new();
     private readonly List<SpriteStamps.Slot?> stamped = new();
 
     // moving sprites' looks, drawn once per size
@@ -33,6 +35,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldLayer layer = new();
     private string? layerScene;
     private int restDraws;
+
+    // the still layer with the controls on it, while nothing else moves
+    private readonly StillPicture still = new();
 
     // the interface's controls as last drawn, and how many frames this scene's interface has been drawn
     private readonly InterfaceLayer ui = new();
@@ -58,7 +63,11 @@ internal sealed class SceneRenderer : IDisposable
         var (px, py, pw, ph) = picture;
         var bars = px > 0 || py > 0 || pw < drawable.Width || ph < drawable.Height;
 
-        if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture)) stamps.Release();
+        if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture))
+        {
+            stamps.Release();
+            still.Release();
+        }
         if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture) || !KeepStillLayer)
         {
             layer.Release();
@@ -75,6 +84,8 @@ internal sealed class SceneRenderer : IDisposable
         var drawn = cached ? world.Live : world.All;
         if (cam is not null) PrepareStamps(drawn, cam, box);
         PrepareInterface(box);
+        var onStill = cached && PrepareStillPicture(picture, world.LiveBoxes);
+        ControlsOnStillPicture = onStill ? onPicture.Count : 0;
 
         // The still layer is copied over the whole picture without blending: under it nothing needs clearing.
         if (bars || !cached) ColourClear.Clear(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
@@ -88,7 +99,8 @@ internal sealed class SceneRenderer : IDisposable
 
         if (cam is not null)
         {
-            if (cached) layer.Blit();
+            if (onStill) still.Blit();
+            else if (cached) layer.Blit();
             for (var i = 0; i < drawn.Count; i++)
             {
                 if (stamped[i] is { } slot)
@@ -101,13 +113,56 @@ internal sealed class SceneRenderer : IDisposable
             }
             stamps.EndCopies();
         }
-        DrawInterface();
+        DrawInterface(onStill ? overPicture : shown);
 
         if (bars)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
+    }
+
+    // A control that changed or lay over something moving this many frames ago is still drawn over the still
+    // picture, so a hover, a press and a let-go, or a wagon carried past, do not patch it in and out every time.
+    private const int OverFrames = 6;
+
+    /// <summary>
+    /// Splits the shown controls into those kept on the still picture and those drawn over it each frame: the
+    /// live ones, the ones that changed lately, the ones over a moving sprite or over another drawn over it. Then
+    /// brings the picture up to date (before the window's picture is begun). False when it cannot be used.
+    /// </summary>
+    private bool PrepareStillPicture((int X, int Y, int W, int H) picture, List<ScreenBox> liveBoxes)
+    {
+        overPicture.Clear();
+        if (!ui.IsAllocated) return false;
+        onPicture.Clear();
+        var now = runtime.FrameCount;
+        foreach (var e in shown)
+        {
+            var box = new ScreenBox(e.X, e.Y, e.X + e.W, e.Y + e.H);
+            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes) || Meets(box, overPicture)) e.OverFrame = now;
+            (now - e.OverFrame < OverFrames ? overPicture : onPicture).Add(e);
+        }
+        if (onPicture.Count == 0 || !still.Update(layer, ui, onPicture, picture))
+        {
+            overPicture.Clear();
+            return false;
+        }
+        return true;
+    }
+
+    private static bool Meets(in ScreenBox box, List<ScreenBox> others)
+    {
+        foreach (var o in others)
+            if (o.Intersects(box)) return true;
+        return false;
+    }
+
+    private static bool Meets(in ScreenBox box, List<InterfaceLayer.Entry> others)
+    {
+        foreach (var o in others)
+            if (o.X < box.X1 && box.X0 < o.X + o.W && o.Y < box.Y1 && box.Y0 < o.Y + o.H) return true;
+        return false;
     }
 
     /// <summary>False: every sprite is drawn directly every frame and no texture is held.</summary>
@@ -119,12 +174,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The world sprites the last frame took from the still layer.</summary>
     public int StillSprites { get; private set; }
 
+    /// <summary>The interface's controls the last frame showed as part of the still picture.</summary>
+    public int ControlsOnStillPicture { get; private set; }
+
     /// <summary>The interface's controls the last frame copied from the interface layer instead of drawing them.</summary>
     public int CopiedControls => ui.CopiedLastFrame;
 
     public void Dispose()
     {
         layer.Dispose();
+        still.Dispose();
         ui.Dispose();
         stamps.Dispose();
     }
@@ -258,9 +317,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly (bool Pressed, bool Hovered)[] NextLooks = [(false, false), (false, true), (true, true)];
 
-    private void DrawInterface()
+    private void DrawInterface(List<InterfaceLayer.Entry> controls)
     {
-        foreach (var e in shown)
+        foreach (var e in controls)
         {
             if (!e.Live)
             {

@@ -11,10 +11,7 @@ namespace NumberTrains.Platform.Raylib;
 internal sealed class WorldLayer : IDisposable
 {
     // the texture, made once something moves over a still picture or the window keeps drawing one
-    private RenderTexture2D target;
-    private bool allocated;
-    private bool unsupported;
-    private readonly CopyShader copy = new();
+    private readonly PictureTexture texture = new();
 
     // what the texture shows: the sprites in drawing order with their change frames and boxes, and the view
     private readonly List<Sprite> sprites = new();
@@ -33,14 +30,17 @@ internal sealed class WorldLayer : IDisposable
     public readonly record struct View(Vector3 Camera, float Size, PColor Background, ScreenSize Logical,
         ScreenSize Drawable, (int X, int Y, int W, int H) Picture);
 
-    public bool IsAllocated => allocated;
+    public bool IsAllocated => texture.IsAllocated;
+
+    /// <summary>Counts the layer's drawings: it changes whenever the texture is drawn into.</summary>
+    public long Version { get; private set; }
 
     /// <summary>False once the driver refused a texture to draw into: the world is then drawn directly, as a whole.</summary>
-    public bool Usable => !unsupported;
+    public bool Usable => !texture.Unsupported;
 
     /// <summary>False when a texture is held for a picture area of another size (the window was resized).</summary>
     public bool Fits((int X, int Y, int W, int H) picture) =>
-        !allocated || (target.Texture.Width == picture.W && target.Texture.Height == picture.H);
+        texture.Fits(picture.W, picture.H);
 
     /// <summary>True when the texture already shows exactly these sprites, in this order, from this view.</summary>
     public bool Shows(List<Sprite> drawn, List<long> drawnStamps, in View now)
@@ -97,23 +97,15 @@ internal sealed class WorldLayer : IDisposable
     {
         var (x, y, _, _) = view.Picture;
         valid = false;
-        RL.BeginTextureMode(target);
-        Rlgl.Translatef(-x, -y, 0);
+        texture.BeginDrawing(x, y);
         Rlgl.EnableScissorTest();
     }
 
     /// <summary>Limits drawing to a box of the picture and clears it to the background; false when it lies outside.</summary>
     public bool Clip(in ScreenBox b)
     {
-        var (px, py, w, h) = view.Picture;
-        var x0 = Math.Clamp((int)MathF.Floor(b.X0) - px, 0, w);
-        var y0 = Math.Clamp((int)MathF.Floor(b.Y0) - py, 0, h);
-        var x1 = Math.Clamp((int)MathF.Ceiling(b.X1) - px, 0, w);
-        var y1 = Math.Clamp((int)MathF.Ceiling(b.Y1) - py, 0, h);
-        if (x1 <= x0 || y1 <= y0) return false;
-        Rlgl.DrawRenderBatchActive();
-        // GL counts scissor rows from the bottom; the texture is drawn top row first.
-        Rlgl.Scissor(x0, h - y1, x1 - x0, y1 - y0);
+        if (!PictureTexture.ScissorTo((int)MathF.Floor(b.X0), (int)MathF.Floor(b.Y0), (int)MathF.Ceiling(b.X1), (int)MathF.Ceiling(b.Y1), view.Picture))
+            return false;
         RL.ClearBackground(ShapePainter.ToRaylib(view.Background.WithAlpha(1)));
         return true;
     }
@@ -126,12 +118,11 @@ internal sealed class WorldLayer : IDisposable
     public bool Begin(in View now)
     {
         var (x, y, w, h) = now.Picture;
-        if (allocated && (target.Texture.Width != w || target.Texture.Height != h)) Release();
-        if (!allocated && !Allocate(w, h)) return false;
+        if (!texture.Fits(w, h)) Release();
+        if (!texture.Ensure(w, h)) return false;
         valid = false;
-        RL.BeginTextureMode(target);
+        texture.BeginDrawing(x, y);
         RL.ClearBackground(ShapePainter.ToRaylib(now.Background.WithAlpha(1)));
-        Rlgl.Translatef(-x, -y, 0);
         return true;
     }
 
@@ -156,33 +147,11 @@ internal sealed class WorldLayer : IDisposable
         }
         view = now;
         valid = true;
+        Version++;
     }
 
     /// <summary>Copies the layer to the picture area as it is, alpha included, without blending it again.</summary>
-    public void Blit()
-    {
-        var (x, y, w, h) = view.Picture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        copy.Begin();
-        // Render textures are stored bottom row first: a negative source height turns them upright.
-        RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), new Vector2(x, y), Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        copy.End();
-        Rlgl.EnableColorBlend();
-    }
-
-    private bool Allocate(int w, int h)
-    {
-        if (unsupported || w <= 0 || h <= 0) return false;
-        if (!ColourTarget.TryMake(w, h, out target))
-        {
-            unsupported = true;
-            return false;
-        }
-        allocated = true;
-        return true;
-    }
+    public void Blit() => texture.Blit(view.Picture);
 
     /// <summary>Lets the texture go (a new scene, a new size, the window closing); the next use makes a new one.</summary>
     public void Release()
@@ -192,15 +161,12 @@ internal sealed class WorldLayer : IDisposable
         stamps.Clear();
         boxes.Clear();
         index.Clear();
-        if (!allocated) return;
-        allocated = false;
-        ColourTarget.Unload(target);
-        target = default;
+        texture.Release();
     }
 
     public void Dispose()
     {
         Release();
-        copy.Dispose();
+        texture.Dispose();
     }
 }

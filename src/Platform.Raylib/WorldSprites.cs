@@ -17,6 +17,9 @@ internal sealed class WorldSprites
     private readonly List<ScreenBox> allBoxes = new();
     private readonly List<ScreenBox> liveBoxes = new();
 
+    /// <summary>The window boxes of the live sprites, in their order.</summary>
+    public List<ScreenBox> LiveBoxes => liveBoxes;
+
     public List<Sprite> Still { get; } = new();
     public List<long> StillStamps { get; } = new();
     public List<ScreenBox> StillBoxes { get; } = new();

@@ -6,7 +6,8 @@ using NumberTrains.Scenes;
 namespace NumberTrains.WindowTests;
 
 /// <summary>
-/// The window host keeps the still part of the world in a texture and draws only what moves over it. The
+/// The window host keeps the still part of the world in a texture and draws only what moves over it, and at rest
+/// the controls with it in a second one. The
 /// picture must be the one that drawing every sprite anew gives: with a wagon dragged over rails, stacks and
 /// translucent shapes, in a window of the scene's size and in a letterboxed one, and while the camera shakes.
 /// The host runs in this process on the virtual display, so both pictures come from the same state.
@@ -260,6 +261,15 @@ public sealed class StillLayerWindowTests
             Assert.True(host.CopiedControlsLastFrame >= buttons.Count, $"{scene}: only {host.CopiedControlsLastFrame} controls came from the layer");
             var (pressKept, pressAnew) = BothWays(host, scene + "-press");
             AssertSame(pressKept, pressAnew, scene + ", a button pressed");
+            // At rest the controls are copied with the still picture; one hovered and left leaves it and joins it
+            // again, patched in its own box each time.
+            var away = new PointerSample(new Vector2(-40, -40), false);
+            for (var f = 0; f < 20; f++) host.RunOneFrame(away);
+            for (var f = 0; f < 3; f++) host.RunOneFrame(new PointerSample(Centre(buttons[0]), false));
+            for (var f = 0; f < 20; f++) host.RunOneFrame(away);
+            Assert.True(host.ControlsOnStillPictureLastFrame >= 2, $"{scene}: {host.ControlsOnStillPictureLastFrame} controls on the still picture");
+            var (restKept, restAnew) = BothWays(host, scene + "-rest");
+            AssertSame(restKept, restAnew, scene + ", at rest after a hover");
         }
         Passed();
     }
