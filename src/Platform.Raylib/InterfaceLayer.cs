@@ -111,9 +111,21 @@ internal sealed class InterfaceLayer : IDisposable
         if (e.Drawn && e.HasSlot && IndexOf(e.Spares, e.Look) < 0)
         {
             // The oldest spare makes room, unless it is the one about to be taken.
-            if (e.Spares.Count >= MaxSpares) e.Spares.RemoveAt(i == 0 ? 1 : 0);
+            Spare? evicted = null;
+            if (e.Spares.Count >= MaxSpares)
+            {
+                var k = i == 0 ? 1 : 0;
+                evicted = e.Spares[k];
+                e.Spares.RemoveAt(k);
+            }
             e.Spares.Add(new Spare { Look = e.Look, SlotX = e.SlotX, SlotY = e.SlotY, SlotW = e.SlotW, SlotH = e.SlotH });
             i = IndexOf(e.Spares, look);
+            // The slot is the spare's now: a look drawn anew takes the evicted spare's slot where it fits, or a new one.
+            if (i < 0)
+            {
+                if (evicted is { } v && v.SlotW >= e.W && v.SlotH >= e.H) (e.SlotX, e.SlotY, e.SlotW, e.SlotH) = (v.SlotX, v.SlotY, v.SlotW, v.SlotH);
+                else e.HasSlot = false;
+            }
         }
         if (i < 0) return false;
         var s = e.Spares[i];

@@ -233,6 +233,27 @@ public sealed class StillLayerWindowTests
     }
 
     [WindowFact]
+    public void A_label_that_changes_and_changes_back_shows_its_own_text_from_the_interface_layer()
+    {
+        var (rt, host) = Open();
+        using var _ = host;
+        var button = SceneKit.RoundButton(rt, "Label", Anchor.Center, Vector2.Zero, 200, Color.Hex("#2F9E44"), [], () => { });
+        button.FontSize = 90;
+        var away = new PointerSample(new Vector2(-40, -40), false);
+        // Each text rests a few frames, so it is drawn into a slot rather than live; the first comes back while its
+        // slot is still kept as a spare.
+        foreach (var label in new[] { "1", "2", "1" })
+        {
+            button.Text = label;
+            for (var f = 0; f < 6; f++) host.RunOneFrame(away);
+        }
+        Assert.True(host.CopiedControlsLastFrame >= 1);
+        var (kept, anew) = BothWays(host, "label");
+        AssertSame(kept, anew, "a label changed and changed back");
+        Passed();
+    }
+
+    [WindowFact]
     public void Controls_copied_from_the_interface_layer_look_as_when_drawn_anew_hovered_and_pressed()
     {
         foreach (var scene in new[] { "Menu", "Level4", "Level1" })
