@@ -31,6 +31,9 @@ internal sealed class InterfaceLayer : IDisposable
         public long OverFrame = long.MinValue / 2;
         public int Drawings;
 
+        // how many looks it keeps besides the one it shows
+        public int MaxSpares = InterfaceLayer.MaxSpares;
+
         // this frame
         public Vector2 Centre;
         public int X, Y, W, H;
@@ -52,8 +55,10 @@ internal sealed class InterfaceLayer : IDisposable
         public Vector2 Centre;
     }
 
-    // Looks kept per control besides the one it shows: enough for normal, hovered and pressed, and one more.
+    // Looks kept per control besides the one it shows: enough for normal, hovered and pressed, and one more;
+    // a control that repeats a few looks (a speaking mouth) keeps them all.
     private const int MaxSpares = 3;
+    private const int MaxRepeatedLooks = 16;
 
     private readonly Dictionary<UiElement, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> planned = new();
@@ -86,10 +91,12 @@ internal sealed class InterfaceLayer : IDisposable
         (e.X, e.Y) = (x0, y0);
         (e.W, e.H) = ((int)MathF.Ceiling(max.X) + Margin - x0, (int)MathF.Ceiling(max.Y) + Margin - y0);
         var changed = e.Look != look;
+        e.MaxSpares = u.RepeatsLooks ? MaxRepeatedLooks : MaxSpares;
         var kept = changed && SwapIn(e, look);
         if (changed) e.LookChangedFrame = frame;
-        // Changed in this frame and the one before: animating, so drawn live until it holds still.
-        e.Live = changed && !kept && e.ChangedFrame >= frame - 1;
+        // Changed in this frame and the one before: animating, so drawn live until it holds still; a look that
+        // will come back is drawn into a slot of its own at once.
+        e.Live = changed && !kept && !u.RepeatsLooks && e.ChangedFrame >= frame - 1;
         if (changed && !kept)
         {
             e.ChangedFrame = frame;
@@ -112,7 +119,7 @@ internal sealed class InterfaceLayer : IDisposable
         {
             // The oldest spare makes room, unless it is the one about to be taken.
             Spare? evicted = null;
-            if (e.Spares.Count >= MaxSpares)
+            if (e.Spares.Count >= e.MaxSpares)
             {
                 var k = i == 0 ? 1 : 0;
                 evicted = e.Spares[k];
@@ -147,7 +154,7 @@ internal sealed class InterfaceLayer : IDisposable
     /// </summary>
     public void Offer(Entry e, in UiLook look, Vector2 min, Vector2 max)
     {
-        if (look == e.Look || e.Spares.Count >= MaxSpares || IndexOf(e.Spares, look) >= 0) return;
+        if (look == e.Look || e.Spares.Count >= e.MaxSpares || IndexOf(e.Spares, look) >= 0) return;
         var x0 = (int)MathF.Floor(min.X) - Margin;
         var y0 = (int)MathF.Floor(min.Y) - Margin;
         var s = new Spare { Look = look, Of = e, X = x0, Y = y0, Centre = e.Centre };
@@ -212,7 +219,7 @@ internal sealed class InterfaceLayer : IDisposable
         foreach (var e in shown)
         {
             // with room for its kept looks
-            area += (long)e.W * e.H * (MaxSpares + 1);
+            area += (long)e.W * e.H * (e.MaxSpares + 1);
             widest = Math.Max(widest, e.W);
         }
         var w = Math.Min(MaxSide, Math.Max(1024, widest));

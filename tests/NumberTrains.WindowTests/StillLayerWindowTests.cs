@@ -233,6 +233,34 @@ public sealed class StillLayerWindowTests
     }
 
     [WindowFact]
+    public void The_guide_drawn_as_body_mouth_and_arm_looks_as_its_whole_pose()
+    {
+        var (rt, host) = Open();
+        using var _ = host;
+        var away = new PointerSample(new Vector2(-40, -40), false);
+        Picture Capture(string name)
+        {
+            for (var f = 0; f < 12; f++) host.RunOneFrame(away);
+            var path = Path.Combine(dir, name + ".png");
+            Assert.True(host.SaveScreenshot(path));
+            return Png.Read(path);
+        }
+        UiImage Add<T>(Look look) where T : UiImage, new()
+        {
+            var image = rt.CreateObject(typeof(T).Name).AddComponent<T>();
+            (image.Size, image.Look, image.RepeatsLooks) = (NumberTrains.UI.TrainGuyLook.FigureSize, look, true);
+            return image;
+        }
+        var figure = Add<UiButton>(NumberTrains.UI.TrainGuyLook.Pose(3, 2));
+        var whole = Capture("whole");
+        figure.Look = NumberTrains.UI.TrainGuyLook.Body;
+        Add<UiImage>(NumberTrains.UI.TrainGuyLook.Mouth(3));
+        Add<UiImage>(NumberTrains.UI.TrainGuyLook.Arm(2));
+        AssertSame(Capture("layers"), whole, "the guide in layers");
+        Passed();
+    }
+
+    [WindowFact]
     public void A_label_that_changes_and_changes_back_shows_its_own_text_from_the_interface_layer()
     {
         var (rt, host) = Open();

@@ -44,13 +44,35 @@ public static class TrainGuyKit
         // the figure may stand over wagons while it speaks: touches go through it to the board, and the
         // clip ends by itself within a few seconds
         figure.BlocksPointer = false;
+        // The mouth and the waving arm are layers of their own over the body, each with a few poses the window
+        // keeps drawn, so the speaking figure is copied rather than drawn anew every frame. Hovered or pressed,
+        // the figure shows the whole pose in one look, shaded and shrunk as one.
+        var mouth = Layer(rt, "TrainGuyMouth", figure);
+        var arm = Layer(rt, "TrainGuyArm", figure);
         var anim = figureGo.AddComponent<Animator>();
         anim.Speed = 0;
-        anim.Animate = a => figure.Look = TrainGuyLook.At(a.Time);
+        anim.Animate = a =>
+        {
+            var (m, w) = TrainGuyLook.PoseAt(a.Time);
+            var whole = figure.IsHovered || figure.IsPressed;
+            figure.Look = whole ? TrainGuyLook.Pose(m, w) : TrainGuyLook.Body;
+            mouth.Look = whole ? Look.Empty : TrainGuyLook.Mouth(m);
+            arm.Look = whole ? Look.Empty : TrainGuyLook.Arm(w);
+        };
         guy.anim = anim;
         guy.parent = figureGo;
         figureGo.SetActive(false);
         return guy;
+    }
+
+    // A picture over the figure, in its box and units, that lets touches through as the figure does.
+    private static UiImage Layer(Runtime rt, string name, UiButton figure)
+    {
+        var image = rt.CreateObject(name, figure.GameObject).AddComponent<UiImage>();
+        (image.Anchor, image.Size, image.Offset, image.SortingOrder) = (figure.Anchor, figure.Size, figure.Offset, figure.SortingOrder);
+        image.BlocksPointer = false;
+        image.RepeatsLooks = true;
+        return image;
     }
 
     // from a corner towards the middle of the screen, one unit per axis (0 along a centred axis)

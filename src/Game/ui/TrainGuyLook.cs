@@ -34,9 +34,15 @@ public static class TrainGuyLook
         var all = new Look[MouthPoses * ArmPoses];
         for (var m = 0; m < MouthPoses; m++)
             for (var a = 0; a < ArmPoses; a++)
-                all[m * ArmPoses + a] = Figure(m / (MouthPoses - 1f), ArmLowDeg + (ArmHighDeg - ArmLowDeg) * a / (ArmPoses - 1f));
+                all[m * ArmPoses + a] = new Look([.. BodyShapes(), .. MouthShapes(m), .. ArmShapes(a)]);
         return all;
     });
+
+    // The figure in three layers, which together draw the same picture as a whole pose: the mouth and the cap
+    // drawn after it do not meet, and the waving arm comes last.
+    private static readonly Lazy<Look> body = new(() => new Look(BodyShapes()));
+    private static readonly Lazy<Look[]> mouths = new(() => Enumerable.Range(0, MouthPoses).Select(m => new Look(MouthShapes(m))).ToArray());
+    private static readonly Lazy<Look[]> arms = new(() => Enumerable.Range(0, ArmPoses).Select(a => new Look(ArmShapes(a))).ToArray());
 
     /// <summary>The figure at rest: mouth closed in a smile, arm half raised.</summary>
     public static Look Rest => Pose(0, ArmPoses / 2);
@@ -44,16 +50,48 @@ public static class TrainGuyLook
     public static Look Pose(int mouth, int arm) =>
         poses.Value[Math.Clamp(mouth, 0, MouthPoses - 1) * ArmPoses + Math.Clamp(arm, 0, ArmPoses - 1)];
 
+    /// <summary>The figure without its mouth and waving arm.</summary>
+    public static Look Body => body.Value;
+
+    /// <summary>The mouth alone, in the figure's units: 0 a closed smile, <see cref="MouthPoses"/> - 1 wide open.</summary>
+    public static Look Mouth(int pose) => mouths.Value[Math.Clamp(pose, 0, MouthPoses - 1)];
+
+    /// <summary>The waving arm alone, in the figure's units: 0 lowest, <see cref="ArmPoses"/> - 1 highest.</summary>
+    public static Look Arm(int pose) => arms.Value[Math.Clamp(pose, 0, ArmPoses - 1)];
+
     /// <summary>The pose at a moment of speaking: syllables of uneven length, and an unhurried wave.</summary>
-    public static Look At(float time)
+    public static (int Mouth, int Arm) PoseAt(float time)
     {
         var syllable = MathF.Abs(MathF.Sin(time * 9.5f)) * (0.55f + 0.45f * MathF.Sin(time * 2.3f + 1f));
         var wave = 0.5f + 0.5f * MathF.Sin(time * 2 * MathF.PI * 0.9f);
-        return Pose((int)MathF.Round(syllable * (MouthPoses - 1)), (int)MathF.Round(wave * (ArmPoses - 1)));
+        return ((int)MathF.Round(syllable * (MouthPoses - 1)), (int)MathF.Round(wave * (ArmPoses - 1)));
     }
 
+    /// <summary>The whole figure at a moment of speaking.</summary>
+    public static Look At(float time)
+    {
+        var (mouth, arm) = PoseAt(time);
+        return Pose(mouth, arm);
+    }
+
+    private static IEnumerable<Shape> MouthShapes(int pose) => Mouth(0, 6, pose / (MouthPoses - 1f));
+
+    private static IEnumerable<Shape> ArmShapes(int pose) => ArmAt(ArmLowDeg + (ArmHighDeg - ArmLowDeg) * pose / (ArmPoses - 1f));
+
     /// <summary>The whole driver; mouthOpen 0 is a closed smile, 1 wide open; the arm at armDeg from the horizontal.</summary>
-    public static Look Figure(float mouthOpen, float armDeg)
+    public static Look Figure(float mouthOpen, float armDeg) => new([.. BodyShapes(), .. Mouth(0, 6, mouthOpen), .. ArmAt(armDeg)]);
+
+    // the waving arm in front, its hand open to the child
+    private static IEnumerable<Shape> ArmAt(float armDeg)
+    {
+        var rad = armDeg * MathF.PI / 180;
+        var hand = Shoulder + ArmReach * new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        yield return new LineShape(Shoulder.X, Shoulder.Y, hand.X, hand.Y, 32, Shirt.Shade(-0.05f));
+        yield return new CircleShape(Shoulder.X, Shoulder.Y, 16, Shirt.Shade(-0.05f));
+        yield return new CircleShape(hand.X, hand.Y, 22, Skin, Palette.Ink, 4);
+    }
+
+    private static List<Shape> BodyShapes()
     {
         var ink = Palette.Ink;
         var shapes = new List<Shape>
@@ -86,15 +124,8 @@ public static class TrainGuyLook
             new CircleShape(34, 60, 4, Color.White),
             new CircleShape(0, 34, 12, Skin.Shade(-0.12f)),
         };
-        shapes.AddRange(Mouth(0, 6, mouthOpen));
         shapes.AddRange(CapShapes(0, 98, 1f));
-        // the waving arm in front, its hand open to the child
-        var rad = armDeg * MathF.PI / 180;
-        var hand = Shoulder + ArmReach * new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-        shapes.Add(new LineShape(Shoulder.X, Shoulder.Y, hand.X, hand.Y, 32, Shirt.Shade(-0.05f)));
-        shapes.Add(new CircleShape(Shoulder.X, Shoulder.Y, 16, Shirt.Shade(-0.05f)));
-        shapes.Add(new CircleShape(hand.X, hand.Y, 22, Skin, ink, 4));
-        return new Look(shapes);
+        return shapes;
     }
 
     /// <summary>The info button's picture: the driver's head with sound waves beside it, in a box of size s.</summary>

@@ -25,6 +25,12 @@ public abstract class UiElement : Component
     /// <summary>Tells the host that the picture may have changed, so an idle window draws it.</summary>
     protected void Touched() => gameObject?.Runtime.MarkChanged();
 
+    /// <summary>
+    /// The element shows a few looks over and over (a speaking mouth, a waving arm): the window keeps each drawn
+    /// once and copies it when it comes back, instead of drawing the element anew while it changes.
+    /// </summary>
+    public bool RepeatsLooks { get; set; }
+
     /// <summary>Whether the element stops the pointer from reaching pieces beneath it.</summary>
     public bool BlocksPointer { get; set; } = true;
 

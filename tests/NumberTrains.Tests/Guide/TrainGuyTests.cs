@@ -123,20 +123,24 @@ public class TrainGuyTests
     public void While_it_speaks_the_mouth_and_arm_move_and_when_it_stops_they_rest()
     {
         var (board, guy, _) = Open(AudioClip.Silence("line", 2f));
-        var figure = guy.parent!.GetComponent<UiButton>()!;
+        UiImage Layer(string name) => board.Rt.FindAll<UiImage>().Single(i => i.GameObject.Name == name);
+        var (mouth, arm) = (Layer("TrainGuyMouth"), Layer("TrainGuyArm"));
         guy.playStop();
-        var looks = new HashSet<Look>(ReferenceEqualityComparer.Instance);
+        var mouths = new HashSet<Look>(ReferenceEqualityComparer.Instance);
+        var arms = new HashSet<Look>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < 90; i++)
         {
             board.Driver.Step();
-            looks.Add(figure.Look);
+            mouths.Add(mouth.Look);
+            arms.Add(arm.Look);
         }
-        Assert.True(looks.Count > 5, $"only {looks.Count} poses in 1.5 s");
+        Assert.True(mouths.Count > 2 && arms.Count > 3, $"only {mouths.Count} mouths and {arms.Count} arms in 1.5 s");
 
         guy.playStop();
-        var still = figure.Look;
+        var still = (mouth.Look, arm.Look);
         board.Driver.StepSeconds(0.5f);
-        Assert.Same(still, figure.Look);
+        Assert.Same(still.Item1, mouth.Look);
+        Assert.Same(still.Item2, arm.Look);
         Assert.False(board.Rt.IsBusy, "an idle guide leaves the window at rest");
     }
 
