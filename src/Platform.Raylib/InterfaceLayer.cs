@@ -31,8 +31,9 @@ internal sealed class InterfaceLayer : IDisposable
         public long OverFrame = long.MinValue / 2;
         public int Drawings;
 
-        // how many looks it keeps besides the one it shows
+        // how many looks it keeps besides the one it shows, and whether it repeats a few looks over and over
         public int MaxSpares = InterfaceLayer.MaxSpares;
+        public bool Repeats;
 
         // this frame
         public Vector2 Centre;
@@ -91,7 +92,8 @@ internal sealed class InterfaceLayer : IDisposable
         (e.X, e.Y) = (x0, y0);
         (e.W, e.H) = ((int)MathF.Ceiling(max.X) + Margin - x0, (int)MathF.Ceiling(max.Y) + Margin - y0);
         var changed = e.Look != look;
-        e.MaxSpares = u.RepeatsLooks ? MaxRepeatedLooks : MaxSpares;
+        e.Repeats = u.RepeatsLooks;
+        e.MaxSpares = e.Repeats ? MaxRepeatedLooks : MaxSpares;
         var kept = changed && SwapIn(e, look);
         if (changed) e.LookChangedFrame = frame;
         // Changed in this frame and the one before: animating, so drawn live until it holds still; a look that

@@ -140,7 +140,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var e in shown)
         {
             var box = new ScreenBox(e.X, e.Y, e.X + e.W, e.Y + e.H);
-            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes) || Meets(box, overPicture)) e.OverFrame = now;
+            // A control that repeats its looks keeps changing with pauses between: it stays over the picture.
+            if (e.Live || e.Repeats || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes) || Meets(box, overPicture)) e.OverFrame = now;
             (now - e.OverFrame < OverFrames ? overPicture : onPicture).Add(e);
         }
         if (onPicture.Count == 0 || !still.Update(layer, ui, onPicture, picture))

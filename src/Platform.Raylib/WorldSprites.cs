@@ -80,7 +80,7 @@ internal sealed class WorldSprites
         var pulled = 0;
         for (var i = 0; i < all.Count; i++)
         {
-            var live = now - allStamps[i] < HotFrames;
+            var live = all[i].Hops || now - allStamps[i] < HotFrames;
             if (live && patchCovered && Covered(i)) live = false;
             else if (!live)
                 foreach (var lb in liveBoxes)

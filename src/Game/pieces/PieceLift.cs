@@ -50,7 +50,7 @@ public sealed class PieceLift : Behaviour
         if (ghost is null)
         {
             ghost = Runtime.CreateObject("DropGhost");
-            ghostSprite = ghost.AddComponent(new Sprite { ImageName = "DropGhost", SortingOrder = DrawOrder.Piece });
+            ghostSprite = ghost.AddComponent(new Sprite { ImageName = "DropGhost", SortingOrder = DrawOrder.Piece, Hops = true });
         }
         ghost.Position = new Vector3(landing.Place, 0);
         ghostSprite!.Look = LiftLooks.Ghost(area.Min - at, area.Max - at, landing.Taken);

@@ -14,6 +14,12 @@ public sealed class Sprite : Component
     /// <summary>The name of the picture, e.g. "4x1" for the four-unit wagon.</summary>
     public string ImageName { get; set; } = "";
 
+    /// <summary>
+    /// The sprite hops about for as long as it exists (the ghost of a dragged piece's landing place): the window
+    /// draws it every frame rather than keeping it with the still picture, which it would leave again at once.
+    /// </summary>
+    public bool Hops { get; set; }
+
     public Color Color
     {
         get => color;
