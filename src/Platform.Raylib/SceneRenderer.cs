@@ -125,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
     // A control that changed or lay over something moving this many frames ago is still drawn over the still
     // picture, so a hover, a press and a let-go, or a wagon carried past, do not patch it in and out every time.
     private const int OverFrames = 6;
+    private const int RepeatsOverFrames = 60;
 
     /// <summary>
     /// Splits the shown controls into those kept on the still picture and those drawn over it each frame: the
@@ -140,9 +141,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var e in shown)
         {
             var box = new ScreenBox(e.X, e.Y, e.X + e.W, e.Y + e.H);
-            // A control that repeats its looks keeps changing with pauses between: it stays over the picture.
-            if (e.Live || e.Repeats || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes) || Meets(box, overPicture)) e.OverFrame = now;
-            (now - e.OverFrame < OverFrames ? overPicture : onPicture).Add(e);
+            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes) || Meets(box, overPicture)) e.OverFrame = now;
+            // A control that repeats its looks changes with pauses between (a mouth between words): it waits longer.
+            (now - e.OverFrame < (e.Repeats ? RepeatsOverFrames : OverFrames) ? overPicture : onPicture).Add(e);
         }
         if (onPicture.Count == 0 || !still.Update(layer, ui, onPicture, picture))
         {
