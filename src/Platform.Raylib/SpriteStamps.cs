@@ -5,7 +5,8 @@ using PColor = NumberTrains.Platform.Color;
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// Moving sprites of up to 256 pixels square (confetti, puffs, a burst of stars, a dragged wagon) drawn once per
+/// Moving sprites of up to 256 pixels high and 1024 wide (confetti, puffs, a burst of stars, a dragged wagon, the
+/// celebration's train) drawn once per
 /// look and size into a slot of one texture and copied from it, one quad each, instead of being tessellated with
 /// their soft edges every frame: the software renderer's cost goes with the triangles, and a flake is some fifty
 /// of them, a wagon some hundreds. A stamp is drawn at
@@ -18,6 +19,8 @@ internal sealed class SpriteStamps : IDisposable
 {
     private const int Side = 1024;
     private const int MaxSlot = 256;
+    // A train is long and low: up to the texture's width, while a quarter of its height.
+    private const int MaxSlotWidth = Side;
     private const int Margin = 3;
 
     // One-shape looks are made anew per sprite (a flake each): they share stamps by the shape's value.
@@ -55,7 +58,7 @@ internal sealed class SpriteStamps : IDisposable
         if (lw <= 1e-4f || lh <= 1e-4f) return null;
         var qw = (int)MathF.Round(sx * lw);
         var qh = (int)MathF.Round(sy * lh);
-        if (qw == 0 || qh == 0 || Math.Abs(qw) + 2 * Margin + 2 > MaxSlot || Math.Abs(qh) + 2 * Margin + 2 > MaxSlot) return null;
+        if (qw == 0 || qh == 0 || Math.Abs(qw) + 2 * Margin + 2 > MaxSlotWidth || Math.Abs(qh) + 2 * Margin + 2 > MaxSlot) return null;
         var key = new Key(look.Shapes.Count == 1 ? look.Shapes[0] : look, qw, qh);
         if (slots.TryGetValue(key, out var slot)) return slot;
         // A size met once is drawn as shapes: only one that comes back (a flake turning) is worth a stamp, and a

@@ -188,14 +188,15 @@ public sealed class StillLayerWindowTests
         using (host)
         {
             for (var f = 0; f < 90; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
-            AssertStampsLikeShapes(host, "confetti");
+            // the train is stamped too while it drives: its long outline may sit half a pixel away all along
+            AssertStampsLikeShapes(host, "confetti", maxEdges: 0.015);
         }
         // A wagon of level 1 carried over the board.
         var (rt, host1) = Open("Level1");
         using (host1)
         {
             DragALooseWagon(rt, host1);
-            AssertStampsLikeShapes(host1, "dragged wagon");
+            AssertStampsLikeShapes(host1, "dragged wagon", maxEdges: 0.004);
         }
         Passed();
     }
@@ -216,7 +217,7 @@ public sealed class StillLayerWindowTests
     /// Stamps land on whole pixels at whole-pixel sizes: an edge may sit up to half a pixel away, which changes its
     /// soft edge's pixels, never a shape's colour or form.
     /// </summary>
-    private void AssertStampsLikeShapes(RaylibHost host, string what)
+    private void AssertStampsLikeShapes(RaylibHost host, string what, double maxEdges)
     {
         var stamped = Path.Combine(dir, what.Replace(' ', '-') + "-stamped.png");
         var shapes = Path.Combine(dir, what.Replace(' ', '-') + "-shapes.png");
@@ -228,7 +229,7 @@ public sealed class StillLayerWindowTests
         Assert.True(a.DistinctColours() > 50, what + ": the picture looks empty");
         var edges = a.DifferingShare(b, Tolerance);
         Assert.True(edges > 0, what + ": nothing came from a stamp");
-        Assert.True(edges < 0.004, $"{what}: {edges:P3} of the pixels differ");
+        Assert.True(edges < maxEdges, $"{what}: {edges:P3} of the pixels differ");
         Assert.True(a.DifferingShare(b, 160) < 1e-4, what + ": a body differs, not just an edge");
     }
 
