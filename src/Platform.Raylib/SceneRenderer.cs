@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InterfaceLayer.Entry> shown = new();
     private readonly List<InterfaceLayer.Entry> onPicture = new();
     private readonly List<InterfaceLayer.Entry> overPicture = new();
+    private readonly List<InterfaceLayer.Entry> boxed = new();
     private readonly List<SpriteStamps.Slot?> stamped = new();
 
     // moving sprites' looks, drawn once per size
@@ -101,19 +102,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (onStill) still.Blit();
             else if (cached) layer.Blit();
-            for (var i = 0; i < drawn.Count; i++)
-            {
-                if (stamped[i] is { } slot)
-                {
-                    stamps.Copy(slot, Origin(drawn[i], cam, box), drawn[i].Color);
-                    continue;
-                }
-                stamps.EndCopies();
-                DrawSprite(drawn[i], cam, box);
-            }
-            stamps.EndCopies();
+            DrawLive(drawn, cam, box, null);
         }
-        DrawInterface(onStill ? overPicture : shown);
+        if (onStill) DrawOverPicture(drawn, cam!, box, drawable, picture, bars);
+        else DrawInterface(shown, null);
 
         if (bars)
         {
@@ -122,14 +114,107 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The moving sprites over the still layer or picture; with a box, only those that reach into it.</summary>
+    private void DrawLive(List<Sprite> drawn, Camera cam, Letterbox box, ScreenBox? within)
+    {
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (within is { } w && !world.LiveBoxes[i].Intersects(w)) continue;
+            if (stamped[i] is { } slot)
+            {
+                stamps.Copy(slot, Origin(drawn[i], cam, box), drawn[i].Color);
+                continue;
+            }
+            stamps.EndCopies();
+            DrawSprite(drawn[i], cam, box);
+        }
+        stamps.EndCopies();
+    }
+
+    /// <summary>
+    /// Each control drawn over the still picture is drawn in its own box, from the still layer up: the moving
+    /// sprites and every control that reaches into the box, in order. Outside the boxes the picture is right as
+    /// it is, so the controls above one that changes need no drawing beyond its box.
+    /// </summary>
+    private void DrawOverPicture(List<Sprite> drawn, Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture, bool bars)
+    {
+        if (overPicture.Count == 0) return;
+        var (px, py, pw, ph) = picture;
+        boxed.Clear();
+        var scissored = false;
+        foreach (var o in overPicture)
+        {
+            // Nothing of the picture above it in its box, and no box drawn before that it reaches into: it is
+            // simply drawn over the picture.
+            if (!CoveredOnPicture(o) && !MeetsBoxed(o))
+            {
+                if (scissored) RestoreScissor(drawable, picture, bars);
+                scissored = false;
+                DrawControl(o);
+                continue;
+            }
+            boxed.Add(o);
+            ui.EndCopies();
+            if (!scissored)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                scissored = true;
+            }
+            var x0 = Math.Clamp(o.X, px, px + pw);
+            var y0 = Math.Clamp(o.Y, py, py + ph);
+            var x1 = Math.Clamp(o.X + o.W, px, px + pw);
+            var y1 = Math.Clamp(o.Y + o.H, py, py + ph);
+            if (x1 <= x0 || y1 <= y0) continue;
+            Rlgl.DrawRenderBatchActive();
+            // GL counts scissor rows from the bottom of the window.
+            Rlgl.Scissor(x0, drawable.Height - y1, x1 - x0, y1 - y0);
+            layer.Blit();
+            var within = new ScreenBox(x0, y0, x1, y1);
+            DrawLive(drawn, cam, box, within);
+            DrawInterface(shown, within);
+        }
+        ui.EndCopies();
+        if (scissored) RestoreScissor(drawable, picture, bars);
+    }
+
+    private static void RestoreScissor(ScreenSize drawable, (int X, int Y, int W, int H) picture, bool bars)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (bars) Rlgl.Scissor(picture.X, drawable.Height - (picture.Y + picture.H), picture.W, picture.H);
+        else Rlgl.DisableScissorTest();
+    }
+
+    private static bool Overlap(InterfaceLayer.Entry a, InterfaceLayer.Entry b) =>
+        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    // Whether a control kept on the still picture and drawn after this one reaches into its box.
+    private bool CoveredOnPicture(InterfaceLayer.Entry o)
+    {
+        var after = false;
+        foreach (var e in shown)
+        {
+            if (ReferenceEquals(e, o)) { after = true; continue; }
+            if (after && !overPicture.Contains(e) && Overlap(e, o)) return true;
+        }
+        return false;
+    }
+
+    private bool MeetsBoxed(InterfaceLayer.Entry o)
+    {
+        foreach (var b in boxed)
+            if (Overlap(b, o)) return true;
+        return false;
+    }
+
     // A control that changed or lay over something moving this many frames ago is still drawn over the still
     // picture, so a hover, a press and a let-go, or a wagon carried past, do not patch it in and out every time.
     private const int OverFrames = 6;
     private const int RepeatsOverFrames = 60;
 
     /// <summary>
-    /// Splits the shown controls into those kept on the still picture and those drawn over it each frame: the
-    /// live ones, the ones that changed lately, the ones over a moving sprite or over another drawn over it. Then
+    /// Splits the shown controls into those kept on the still picture and those drawn over it each frame, each in
+    /// its own box: the live ones, the ones that changed lately and the ones over a moving sprite. Then
     /// brings the picture up to date (before the window's picture is begun). False when it cannot be used.
     /// </summary>
     private bool PrepareStillPicture((int X, int Y, int W, int H) picture, List<ScreenBox> liveBoxes)
@@ -141,7 +226,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var e in shown)
         {
             var box = new ScreenBox(e.X, e.Y, e.X + e.W, e.Y + e.H);
-            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes) || Meets(box, overPicture)) e.OverFrame = now;
+            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes)) e.OverFrame = now;
             // A control that repeats its looks changes with pauses between (a mouth between words): it waits longer.
             (now - e.OverFrame < (e.Repeats ? RepeatsOverFrames : OverFrames) ? overPicture : onPicture).Add(e);
         }
@@ -157,13 +242,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var o in others)
             if (o.Intersects(box)) return true;
-        return false;
-    }
-
-    private static bool Meets(in ScreenBox box, List<InterfaceLayer.Entry> others)
-    {
-        foreach (var o in others)
-            if (o.X < box.X1 && box.X0 < o.X + o.W && o.Y < box.Y1 && box.Y0 < o.Y + o.H) return true;
         return false;
     }
 
@@ -319,19 +397,26 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly (bool Pressed, bool Hovered)[] NextLooks = [(false, false), (false, true), (true, true)];
 
-    private void DrawInterface(List<InterfaceLayer.Entry> controls)
+    private void DrawInterface(List<InterfaceLayer.Entry> controls, ScreenBox? within)
     {
         foreach (var e in controls)
         {
-            if (!e.Live)
-            {
-                ui.Copy(e);
-                continue;
-            }
-            ui.EndCopies();
-            DrawControl(e.Look, e.Centre);
+            if (within is { } w && !(e.X < w.X1 && w.X0 < e.X + e.W && e.Y < w.Y1 && w.Y0 < e.Y + e.H)) continue;
+            DrawControl(e);
         }
         ui.EndCopies();
+    }
+
+    /// <summary>A control copied from its slot, or drawn as it looks now while it animates.</summary>
+    private void DrawControl(InterfaceLayer.Entry e)
+    {
+        if (!e.Live)
+        {
+            ui.Copy(e);
+            return;
+        }
+        ui.EndCopies();
+        DrawControl(e.Look, e.Centre);
     }
 
     /// <summary>The window pixels a control's look can touch around its centre.</summary>
