@@ -27,19 +27,6 @@ internal static class ColourTarget
         return true;
     }
 
-    /// <summary>Copies a target to its place in the window as it is, alpha included, without blending it again.</summary>
-    public static void CopyOpaque(RenderTexture2D target, (int X, int Y, int W, int H) at, CopyShader copy)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        copy.Begin();
-        // Render textures are stored bottom row first: a negative source height turns them upright.
-        RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, at.W, -at.H), new System.Numerics.Vector2(at.X, at.Y), Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        copy.End();
-        Rlgl.EnableColorBlend();
-    }
-
     public static void Unload(RenderTexture2D target)
     {
         Rlgl.UnloadFramebuffer(target.Id);

@@ -40,6 +40,9 @@ internal sealed class InterfaceLayer : IDisposable
         public int X, Y, W, H;
         public bool Live;
 
+        /// <summary>The window pixels it takes this frame.</summary>
+        public ScreenBox Box => new(X, Y, X + W, Y + H);
+
         // looks this control had or is likely to take next (hovered, pressed), kept drawn in slots of their own
         public readonly List<Spare> Spares = new();
     }
@@ -98,7 +101,7 @@ internal sealed class InterfaceLayer : IDisposable
         if (changed) e.LookChangedFrame = frame;
         // Changed in this frame and the one before: animating, so drawn live until it holds still; a look that
         // will come back is drawn into a slot of its own at once.
-        e.Live = changed && !kept && !u.RepeatsLooks && e.ChangedFrame >= frame - 1;
+        e.Live = changed && !kept && !e.Repeats && e.ChangedFrame >= frame - 1;
         if (changed && !kept)
         {
             e.ChangedFrame = frame;

@@ -56,7 +56,19 @@ internal sealed class PictureTexture : IDisposable
         return true;
     }
 
-    public void Blit((int X, int Y, int W, int H) picture) => ColourTarget.CopyOpaque(target, picture, copy);
+    /// <summary>Copies the texture to the picture area as it is, alpha included, without blending it again.</summary>
+    public void Blit((int X, int Y, int W, int H) picture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        copy.Begin();
+        // Render textures are stored bottom row first: a negative source height turns them upright.
+        RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, picture.W, -picture.H), new System.Numerics.Vector2(picture.X, picture.Y),
+            Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        copy.End();
+        Rlgl.EnableColorBlend();
+    }
 
     public void Release()
     {

@@ -185,9 +185,6 @@ internal sealed class SceneRenderer : IDisposable
         else Rlgl.DisableScissorTest();
     }
 
-    private static bool Overlap(InterfaceLayer.Entry a, InterfaceLayer.Entry b) =>
-        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
-
     // Whether a control kept on the still picture and drawn after this one reaches into its box.
     private bool CoveredOnPicture(InterfaceLayer.Entry o)
     {
@@ -195,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var e in shown)
         {
             if (ReferenceEquals(e, o)) { after = true; continue; }
-            if (after && !overPicture.Contains(e) && Overlap(e, o)) return true;
+            if (after && !overPicture.Contains(e) && e.Box.Intersects(o.Box)) return true;
         }
         return false;
     }
@@ -203,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool MeetsBoxed(InterfaceLayer.Entry o)
     {
         foreach (var b in boxed)
-            if (Overlap(b, o)) return true;
+            if (b.Box.Intersects(o.Box)) return true;
         return false;
     }
 
@@ -225,8 +222,7 @@ internal sealed class SceneRenderer : IDisposable
         var now = runtime.FrameCount;
         foreach (var e in shown)
         {
-            var box = new ScreenBox(e.X, e.Y, e.X + e.W, e.Y + e.H);
-            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(box, liveBoxes)) e.OverFrame = now;
+            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(e.Box, liveBoxes)) e.OverFrame = now;
             // A control that repeats its looks changes with pauses between (a mouth between words): it waits longer.
             (now - e.OverFrame < (e.Repeats ? RepeatsOverFrames : OverFrames) ? overPicture : onPicture).Add(e);
         }
@@ -401,7 +397,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var e in controls)
         {
-            if (within is { } w && !(e.X < w.X1 && w.X0 < e.X + e.W && e.Y < w.Y1 && w.Y0 < e.Y + e.H)) continue;
+            if (within is { } w && !e.Box.Intersects(w)) continue;
             DrawControl(e);
         }
         ui.EndCopies();

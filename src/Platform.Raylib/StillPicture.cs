@@ -97,8 +97,9 @@ internal sealed class StillPicture : IDisposable
     {
         if (!PictureTexture.ScissorTo(b.X, b.Y, b.X + b.W, b.Y + b.H, picture)) return;
         layer.Blit();
+        var box = new ScreenBox(b.X, b.Y, b.X + b.W, b.Y + b.H);
         foreach (var m in next)
-            if (m.X < b.X + b.W && b.X < m.X + m.W && m.Y < b.Y + b.H && b.Y < m.Y + m.H) ui.Copy(m.Entry);
+            if (m.Entry.Box.Intersects(box)) ui.Copy(m.Entry);
         ui.EndCopies();
     }
 

@@ -67,24 +67,12 @@ public static class TrainGuyLook
         return ((int)MathF.Round(syllable * (MouthPoses - 1)), (int)MathF.Round(wave * (ArmPoses - 1)));
     }
 
-    /// <summary>The whole figure at a moment of speaking.</summary>
-    public static Look At(float time)
-    {
-        var (mouth, arm) = PoseAt(time);
-        return Pose(mouth, arm);
-    }
-
     private static IEnumerable<Shape> MouthShapes(int pose) => Mouth(0, 6, pose / (MouthPoses - 1f));
 
-    private static IEnumerable<Shape> ArmShapes(int pose) => ArmAt(ArmLowDeg + (ArmHighDeg - ArmLowDeg) * pose / (ArmPoses - 1f));
-
-    /// <summary>The whole driver; mouthOpen 0 is a closed smile, 1 wide open; the arm at armDeg from the horizontal.</summary>
-    public static Look Figure(float mouthOpen, float armDeg) => new([.. BodyShapes(), .. Mouth(0, 6, mouthOpen), .. ArmAt(armDeg)]);
-
     // the waving arm in front, its hand open to the child
-    private static IEnumerable<Shape> ArmAt(float armDeg)
+    private static IEnumerable<Shape> ArmShapes(int pose)
     {
-        var rad = armDeg * MathF.PI / 180;
+        var rad = (ArmLowDeg + (ArmHighDeg - ArmLowDeg) * pose / (ArmPoses - 1f)) * MathF.PI / 180;
         var hand = Shoulder + ArmReach * new Vector2(MathF.Cos(rad), MathF.Sin(rad));
         yield return new LineShape(Shoulder.X, Shoulder.Y, hand.X, hand.Y, 32, Shirt.Shade(-0.05f));
         yield return new CircleShape(Shoulder.X, Shoulder.Y, 16, Shirt.Shade(-0.05f));
