@@ -78,6 +78,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
     public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
 
+    /// <summary>How many times the still layer has been drawn or patched since the window opened.</summary>
+    public long StillLayerDrawings => renderer?.StillLayerDrawings ?? 0;
+
     /// <summary>
     /// Whether each frame waits for its turn at 60 frames a second before it takes input (the default).
     /// Off, frames run back to back: for measuring what a frame costs rather than the wait for the next one.

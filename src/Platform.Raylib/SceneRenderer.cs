@@ -250,6 +250,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The world sprites the last frame took from the still layer.</summary>
     public int StillSprites { get; private set; }
 
+    /// <summary>How many times the still layer has been drawn or patched.</summary>
+    public long StillLayerDrawings => layer.Version;
+
     /// <summary>The interface's controls the last frame showed as part of the still picture.</summary>
     public int ControlsOnStillPicture { get; private set; }
 

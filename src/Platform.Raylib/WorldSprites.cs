@@ -41,18 +41,43 @@ internal sealed class WorldSprites
             : a.CreationOrder.CompareTo(b.CreationOrder));
         allStamps.Clear();
         allBoxes.Clear();
+        placements.Clear();
+        lastOfLook.Clear();
         var kept = 0;
         for (var i = 0; i < all.Count; i++)
         {
             var s = all[i];
-            var b = BoxOf(s, cam, box);
+            var (b, at) = BoxOf(s, cam, box);
             // Sprites whose look lies wholly outside the picture area are left out.
             if (b.X1 < picture.X || b.X0 > picture.X + picture.W || b.Y1 < picture.Y || b.Y0 > picture.Y + picture.H) continue;
+            if (CopiesTheOneUnder(s, at, b, kept)) continue;
+            lastOfLook[s.Look] = kept;
             all[kept++] = s;
             allStamps.Add(Math.Max(s.ChangedFrame, ChangedFrame(s.GameObject)));
             allBoxes.Add(b);
+            placements.Add(at);
         }
         all.RemoveRange(kept, all.Count - kept);
+    }
+
+    // where each gathered sprite lands (window origin and scale), and the last gathered sprite of each look
+    private readonly List<Placement> placements = new();
+    private readonly Dictionary<Look, int> lastOfLook = new(ReferenceEqualityComparer.Instance);
+
+    private readonly record struct Placement(float X, float Y, float Sx, float Sy);
+
+    /// <summary>
+    /// Whether a sprite is an exact copy of one drawn just before it, at the same place, with nothing drawn between
+    /// them that reaches into it: a pile of wagons in a supply. Such a pile is drawn as its one wagon, so its
+    /// windows and soft edges look as the wagon's do when it is taken, and lifting the top one, or putting it back,
+    /// changes nothing in the still picture.
+    /// </summary>
+    private bool CopiesTheOneUnder(Sprite s, Placement at, in ScreenBox b, int kept)
+    {
+        if (!lastOfLook.TryGetValue(s.Look, out var j) || placements[j] != at || all[j].Color != s.Color) return false;
+        for (var k = j + 1; k < kept; k++)
+            if (allBoxes[k].Intersects(b)) return false;
+        return true;
     }
 
     /// <summary>
@@ -114,7 +139,7 @@ internal sealed class WorldSprites
         return frame;
     }
 
-    private static ScreenBox BoxOf(Sprite s, Camera cam, Letterbox box)
+    private static (ScreenBox Box, Placement At) BoxOf(Sprite s, Camera cam, Letterbox box)
     {
         var (min, max) = LookBounds.Of(s.Look);
         var go = s.GameObject;
@@ -128,6 +153,6 @@ internal sealed class WorldSprites
         if (y0 > y1) (y0, y1) = (y1, y0);
         // A few pixels of slack for the soft edges and their mitred tips.
         const float slack = 3f;
-        return new ScreenBox(x0 - slack, y0 - slack, x1 + slack, y1 + slack);
+        return (new ScreenBox(x0 - slack, y0 - slack, x1 + slack, y1 + slack), new Placement(at.X, at.Y, sx, sy));
     }
 }

@@ -106,7 +106,7 @@ public sealed class StillLayerWindowTests
         for (var step = 0; step < 3; step++)
         {
             for (var f = 0; f < 10; f++) host.RunOneFrame(new PointerSample(Screen(rt, Loop(step * 10 + f)), true));
-            Assert.True(host.StillSpritesLastFrame > 40, $"the rails and stacks should come from the kept picture, not {host.StillSpritesLastFrame} sprites");
+            Assert.True(host.StillSpritesLastFrame > 36, $"the rails and stacks should come from the kept picture, not {host.StillSpritesLastFrame} sprites");
             var (kept, anew) = BothWays(host, "drag" + step);
             AssertSame(kept, anew, "dragging, step " + step);
         }
@@ -116,6 +116,40 @@ public sealed class StillLayerWindowTests
         for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
         var (restKept, restAnew) = BothWays(host, "rest");
         AssertSame(restKept, restAnew, "at rest after the drop");
+        Passed();
+    }
+
+    [WindowFact]
+    public void A_pile_of_one_wagon_looks_as_that_wagon_alone_and_taking_its_top_one_leaves_the_still_layer_as_it_was()
+    {
+        var (rt, host) = Open();
+        using var _ = host;
+        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        var pile = Path.Combine(dir, "pile.png");
+        Assert.True(host.SaveScreenshot(pile));
+
+        // The same board with one wagon left of each pile of three: its translucent windows must not whiten.
+        var piles = rt.FindAll<Rectangle>().GroupBy(w => w.GameObject.Position.X).ToList();
+        Assert.All(piles, p => Assert.Equal(3, p.Count()));
+        foreach (var p in piles)
+            foreach (var w in p.Skip(1)) w.GameObject.SetActive(false);
+        for (var f = 0; f < 3; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        var single = Path.Combine(dir, "single.png");
+        Assert.True(host.SaveScreenshot(single));
+        AssertSame(Png.Read(pile), Png.Read(single), "a pile against its one wagon");
+        foreach (var p in piles)
+            foreach (var w in p.Skip(1)) w.GameObject.SetActive(true);
+
+        // Lifting the top wagon of a pile and carrying it off draws nothing into the still layer.
+        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        var drawings = host.StillLayerDrawings;
+        host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), false));
+        host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), true));
+        for (var f = 0; f < 10; f++) host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld + new Vector2(0.3f * f, 1.5f)), true));
+        Assert.Single(rt.FindAll<Rectangle>(), w => w.IsDragged);
+        Assert.Equal(drawings, host.StillLayerDrawings);
+        var (kept, anew) = BothWays(host, "pile-lift");
+        AssertSame(kept, anew, "the top of a pile carried off");
         Passed();
     }
 
@@ -167,6 +201,17 @@ public sealed class StillLayerWindowTests
             Assert.True(host.StillSpritesLastFrame > 5, $"{host.StillSpritesLastFrame} sprites from the kept picture");
             var (kept, anew) = BothWays(host, "level1");
             AssertSame(kept, anew, "level 1 while a wagon is dragged");
+
+            // Let go where it is: the layer and the picture with the controls on it are patched where it lands.
+            var at = host.StillLayerDrawings;
+            var wagon = rt.FindAll<Rectangle>().Single(w => w.IsDragged);
+            var drop = Screen(rt, new Vector2(wagon.GameObject.Position.X + 0.5f, wagon.GameObject.Position.Y - 0.5f));
+            host.RunOneFrame(new PointerSample(drop, false));
+            for (var f = 0; f < 40; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+            Assert.True(host.StillLayerDrawings > at, "the wagon let go should join the still layer");
+            Assert.True(host.ControlsOnStillPictureLastFrame > 0, "the controls should rest on the still picture");
+            (kept, anew) = BothWays(host, "level1-rest");
+            AssertSame(kept, anew, "level 1 after the wagon is let go");
         }
 
         // The celebration between levels, with its train, puffs and confetti on the move.
