@@ -45,7 +45,9 @@ internal sealed class StillPicture : IDisposable
             next.Add(Member.Of(e));
             nextSet.Add(e);
         }
-        if (valid && layer.Version == layerVersion && now == picture && FindPatches())
+        // A layer patched since (a piece lifted or put down) needs only the boxes it drew again.
+        var layerPatched = layer.Version == layerVersion + 1 && layer.LastPatch.Count > 0;
+        if (valid && (layer.Version == layerVersion || layerPatched) && now == picture && FindPatches(layerPatched ? layer.LastPatch : []))
         {
             if (patches.Count == 0) return true;
             Begin(now);
@@ -66,9 +68,15 @@ internal sealed class StillPicture : IDisposable
     }
 
     /// <summary>The boxes of controls that joined, left or changed; false when a patch would not pay or the order changed.</summary>
-    private bool FindPatches()
+    private bool FindPatches(IReadOnlyList<ScreenBox> layerBoxes)
     {
         patches.Clear();
+        foreach (var b in layerBoxes)
+        {
+            var x0 = (int)MathF.Floor(b.X0);
+            var y0 = (int)MathF.Floor(b.Y0);
+            patches.Add((x0, y0, (int)MathF.Ceiling(b.X1) - x0, (int)MathF.Ceiling(b.Y1) - y0));
+        }
         // Controls in both keep their order, or the patch cannot be made.
         var j = 0;
         foreach (var m in next)
@@ -89,7 +97,7 @@ internal sealed class StillPicture : IDisposable
         }
         foreach (var m in members)
             if (!nextSet.Contains(m.Entry)) patches.Add((m.X, m.Y, m.W, m.H));
-        return patches.Count <= MaxPatches;
+        return patches.Count <= MaxPatches + layerBoxes.Count;
     }
 
     /// <summary>Draws one box again: the layer under it, then every control on the picture that reaches into it.</summary>

@@ -35,6 +35,13 @@ internal sealed class WorldLayer : IDisposable
     /// <summary>Counts the layer's drawings: it changes whenever the texture is drawn into.</summary>
     public long Version { get; private set; }
 
+    /// <summary>
+    /// When the last drawing patched the one before it: the boxes it drew again, in window pixels; otherwise empty.
+    /// </summary>
+    public IReadOnlyList<ScreenBox> LastPatch => patched;
+
+    private readonly List<ScreenBox> patched = new();
+
     /// <summary>False once the driver refused a texture to draw into: the world is then drawn directly, as a whole.</summary>
     public bool Usable => !texture.Unsupported;
 
@@ -97,6 +104,7 @@ internal sealed class WorldLayer : IDisposable
     {
         var (x, y, _, _) = view.Picture;
         valid = false;
+        patched.Clear();
         texture.BeginDrawing(x, y);
         Rlgl.EnableScissorTest();
     }
@@ -107,6 +115,7 @@ internal sealed class WorldLayer : IDisposable
         if (!PictureTexture.ScissorTo((int)MathF.Floor(b.X0), (int)MathF.Floor(b.Y0), (int)MathF.Ceiling(b.X1), (int)MathF.Ceiling(b.Y1), view.Picture))
             return false;
         RL.ClearBackground(ShapePainter.ToRaylib(view.Background.WithAlpha(1)));
+        patched.Add(b);
         return true;
     }
 
@@ -121,6 +130,7 @@ internal sealed class WorldLayer : IDisposable
         if (!texture.Fits(w, h)) Release();
         if (!texture.Ensure(w, h)) return false;
         valid = false;
+        patched.Clear();
         texture.BeginDrawing(x, y);
         RL.ClearBackground(ShapePainter.ToRaylib(now.Background.WithAlpha(1)));
         return true;
@@ -157,6 +167,7 @@ internal sealed class WorldLayer : IDisposable
     public void Release()
     {
         valid = false;
+        patched.Clear();
         sprites.Clear();
         stamps.Clear();
         boxes.Clear();
