@@ -56,7 +56,7 @@ internal sealed class Script
     }
 
     /// <summary>A loose wagon picked up, carried in a loop over the board and put back where it was, a few times.</summary>
-    public static Script Drag(Runtime rt, int rounds = 3, int framesPerLoop = 120)
+    public static Script Drag(Runtime rt, int rounds = 6, int framesPerLoop = 120)
     {
         var grab = GrabPoint(rt) ?? throw new InvalidOperationException($"{rt.ActiveSceneName} has no wagon or sign to pick up");
         var s = new Script();
