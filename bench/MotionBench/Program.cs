@@ -13,6 +13,7 @@ var height = 720;
 var bareSeconds = 5.0;
 string? only = null;
 var keepStillLayer = true;
+var everyScene = true;
 var stamps = true;
 var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
 for (var i = 0; i < args.Length; i++)
@@ -29,10 +30,11 @@ for (var i = 0; i < args.Length; i++)
         case "--bare": bare = Next(); break;
         case "--bare-seconds": bareSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--no-bare": bare = ""; break;
+        case "--bare-ends": everyScene = false; break;
         case "--no-layer": keepStillLayer = false; stamps = false; break;
         case "--no-stamps": stamps = false; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--no-layer] [--no-stamps]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -81,12 +83,15 @@ Console.WriteLine($".NET {Environment.Version}, {Environment.ProcessorCount} log
 Console.WriteLine();
 
 double Bare() => bare.Length == 0 ? double.NaN : BareWindowRun.Cores(bare, bareSeconds);
-var bareBefore = Bare();
+// The bare window runs before every scene and once after the last: a shared machine's speed drifts over a run,
+// so each scene is set against the bare window just before and just after it.
+var bares = new List<double>();
 var runs = new List<SceneRun>();
 var openings = new List<(string Name, double Max, int Frames)>();
 foreach (var (name, scene, settle, build) in scenarios)
 {
     if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase) && scene != only) continue;
+    bares.Add(everyScene || bares.Count == 0 ? Bare() : double.NaN);
     rt.OpenScene(scene);
     // A scene's opening frames draw everything new directly and then make its layers: timed, but apart.
     var slowest = 0.0;
@@ -100,18 +105,26 @@ foreach (var (name, scene, settle, build) in scenarios)
     runs.Add(SceneRun.Measure(name, host, build()));
 }
 host.Close();
-var bareAfter = Bare();
-var bareCores = double.IsNaN(bareBefore) ? bareAfter : double.IsNaN(bareAfter) ? bareBefore : (bareBefore + bareAfter) / 2;
+bares.Add(Bare());
+
+double Mean(IEnumerable<double> xs) => xs.Where(x => !double.IsNaN(x)).DefaultIfEmpty(double.NaN).Average();
+// Without a bare run between scenes, every scene is set against the runs before the first and after the last.
+double BareBeside(int i) => everyScene ? Mean([bares[i], bares[i + 1]]) : Mean(bares);
 
 string F(double v, string format = "0.000") => double.IsNaN(v) ? "-" : v.ToString(format, CultureInfo.InvariantCulture);
-Console.WriteLine($"Bare window's redraw loop, whole process: {F(bareBefore, "0.00")} cores before the scenes, {F(bareAfter, "0.00")} after ({bareSeconds:0.#} s each)");
+Console.WriteLine($"Bare window's redraw loop, whole process, {bareSeconds:0.#} s each {(everyScene ? "before every scene and after the last" : "before the first scene and after the last")}: " +
+    string.Join(", ", bares.Where(b => !double.IsNaN(b)).Select(b => F(b, "0.00"))) + " cores");
 Console.WriteLine();
-Console.WriteLine("| scene: what moves | frames | game-thread CPU per frame, median | p99 | max | wagon picked up: frame, median | max | whole process, cores | / bare | input read to swap, median | p99 |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
-foreach (var r in runs)
+Console.WriteLine("| scene: what moves | frames | game-thread CPU per frame, median | p99 | max | wagon picked up: frame, median | max | whole process, cores | bare beside it | / bare | input read to swap, median | p99 |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+for (var i = 0; i < runs.Count; i++)
+{
+    var r = runs[i];
+    var b = BareBeside(i);
     Console.WriteLine($"| {r.Name} | {r.Frames} | {F(r.Moving.Median * 1e3)} ms | {F(r.Moving.P99 * 1e3)} | {F(r.Moving.Max * 1e3)} | " +
         $"{(r.Pickup is { } p ? F(p.Median * 1e3) + " ms" : "-")} | {(r.Pickup is { } q ? F(q.Max * 1e3) : "-")} | " +
-        $"{F(r.ProcessCores, "0.00")} | {F(r.ProcessCores / bareCores, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} |");
+        $"{F(r.ProcessCores, "0.00")} | {F(b, "0.00")} | {F(r.ProcessCores / b, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} |");
+}
 Console.WriteLine();
 Console.WriteLine("Opening frames, before each script (not in the table): " +
     string.Join("; ", openings.Select(o => $"{o.Name.Split(':')[0]} {o.Frames} frames, slowest {F(o.Max * 1e3, "0.0")} ms")));
