@@ -75,6 +75,9 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public bool StampSmallSprites { get; set; } = true;
 
+    /// <summary>False: every quad of a world shape is sent to the renderer, also those wholly off the picture.</summary>
+    public bool CullOffPictureShapes { get; set; } = true;
+
     /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
     public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
 
@@ -298,6 +301,7 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         renderer!.KeepStillLayer = KeepStillLayer;
         renderer.StampSmallSprites = StampSmallSprites;
+        renderer.CullOffPictureShapes = CullOffPictureShapes;
         renderer.Draw(DrawableSize);
         fonts!.EndFrame();
         if (capturePath is not null)

@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InterfaceLayer.Entry> boxed = new();
     private readonly List<SpriteStamps.Slot?> stamped = new();
 
+    // the window pixels of this frame's picture, a little widened: world shapes wholly outside are not sent
+    private ScreenBox pictureBox;
+
     // moving sprites' looks, drawn once per size
     private readonly SpriteStamps stamps = new();
 
@@ -63,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         var picture = box.PictureRect();
         var (px, py, pw, ph) = picture;
         var bars = px > 0 || py > 0 || pw < drawable.Width || ph < drawable.Height;
+        pictureBox = new ScreenBox(px - 1, py - 1, px + pw + 1, py + ph + 1);
 
         if (runtime.ActiveSceneName != layerScene || !layer.Fits(picture))
         {
@@ -247,6 +251,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>False: moving sprites are drawn as shapes every frame instead of copied from stamps of their looks.</summary>
     public bool StampSmallSprites { get; set; } = true;
 
+    /// <summary>False: every quad of a world shape is sent, also those wholly outside the picture or the patched box.</summary>
+    public bool CullOffPictureShapes { get; set; } = true;
+
     /// <summary>The world sprites the last frame took from the still layer.</summary>
     public int StillSprites { get; private set; }
 
@@ -338,8 +345,13 @@ internal sealed class SceneRenderer : IDisposable
         var scale = go.WorldScale;
         var xf = new Xform(at.X, at.Y, ppu * scale.X, -ppu * scale.Y);
         var paint = new Paint(s.Color);
+        // A patch is scissored to its box widened to whole pixels; anything else draws within the picture.
+        shapes.Clip = !CullOffPictureShapes ? null : clip is { } b
+            ? new ScreenBox(MathF.Floor(b.X0) - 1, MathF.Floor(b.Y0) - 1, MathF.Ceiling(b.X1) + 1, MathF.Ceiling(b.Y1) + 1)
+            : pictureBox;
         foreach (var shape in s.Look.Shapes)
             if (clip is not { } c || Reaches(shape, xf, c)) shapes.Draw(shape, xf, paint);
+        shapes.Clip = null;
     }
 
     private static bool Reaches(Shape shape, Xform xf, in ScreenBox clip)

@@ -18,6 +18,26 @@ internal sealed class ShapePainter
 
     public ShapePainter(TextPainter text) => this.text = text;
 
+    /// <summary>
+    /// Window pixels outside which nothing drawn can show (the picture, or a patch's scissor box), or null: quads of
+    /// a fill or a soft edge that lie wholly outside are not sent. A hill's circle far wider than the picture
+    /// otherwise sends its whole rim through the rasteriser's setup for the small part of it on the picture.
+    /// </summary>
+    public ScreenBox? Clip
+    {
+        get => clipOn ? clip : null;
+        set => (clipOn, clip) = value is { } b ? (true, b) : (false, default);
+    }
+
+    private bool clipOn;
+    private ScreenBox clip;
+
+    private bool Outside(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        clipOn && (MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < clip.X0
+            || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > clip.X1
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < clip.Y0
+            || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > clip.Y1);
+
     public void Draw(Shape shape, Xform xf, Paint tint)
     {
         switch (shape)
@@ -239,6 +259,7 @@ internal sealed class ShapePainter
                 var b = hull[(i + 1) % n];
                 // An odd outline ends on a flat quad, so no slice is drawn twice (translucent fills blend once).
                 var c = i + 2 <= n ? hull[(i + 2) % n] : b;
+                if (Outside(centre, a, b, c)) continue;
                 Vertex(centre, col);
                 Vertex(a, col);
                 Vertex(b, col);
@@ -278,6 +299,7 @@ internal sealed class ShapePainter
         for (var i = 0; i < quads; i++)
         {
             var j = (i + 1) % n;
+            if (Outside(a[i], a[j], b[j], b[i])) continue;
             Rlgl.Vertex2f(a[i].X, a[i].Y);
             Rlgl.Vertex2f(a[j].X, a[j].Y);
             Rlgl.Vertex2f(b[j].X, b[j].Y);
@@ -296,7 +318,7 @@ internal sealed class ShapePainter
     }
 
     /// <summary>Quads from an edge in the full colour out to its fringe, where the colour is transparent.</summary>
-    private static void Fade(List<Vector2> edge, List<Vector2> outside, Blend col, bool closed)
+    private void Fade(List<Vector2> edge, List<Vector2> outside, Blend col, bool closed)
     {
         var n = Math.Min(edge.Count, outside.Count);
         var quads = closed ? n : n - 1;
@@ -305,6 +327,7 @@ internal sealed class ShapePainter
             for (var i = 0; i < quads; i++)
             {
                 var j = (i + 1) % n;
+                if (Outside(edge[i], edge[j], outside[j], outside[i])) continue;
                 FadeVertex(edge[i], col.At(edge[i].Y), 1);
                 FadeVertex(edge[j], col.At(edge[j].Y), 1);
                 FadeVertex(outside[j], col.At(edge[j].Y), 0);
@@ -317,6 +340,7 @@ internal sealed class ShapePainter
         for (var i = 0; i < quads; i++)
         {
             var j = (i + 1) % n;
+            if (Outside(edge[i], edge[j], outside[j], outside[i])) continue;
             Rlgl.Color4ub(r, g, b, a);
             Rlgl.Vertex2f(edge[i].X, edge[i].Y);
             Rlgl.Vertex2f(edge[j].X, edge[j].Y);

@@ -226,6 +226,25 @@ public sealed class StillLayerWindowTests
     }
 
     [WindowFact]
+    public void Shapes_sent_only_where_they_reach_the_picture_or_the_patched_box_look_as_when_sent_whole()
+    {
+        // Level 1's hills are circles far wider than the picture; lifting a wagon patches the layer in its box.
+        var (rt, host) = Open("Level1");
+        using (host)
+        {
+            DragALooseWagon(rt, host);
+            var culled = Path.Combine(dir, "culled.png");
+            var whole = Path.Combine(dir, "whole.png");
+            Assert.True(host.SaveScreenshot(culled));
+            host.CullOffPictureShapes = false;
+            host.KeepStillLayer = false;
+            Assert.True(host.SaveScreenshot(whole));
+            AssertSame(Png.Read(culled), Png.Read(whole), "level 1 with its shapes culled");
+        }
+        Passed();
+    }
+
+    [WindowFact]
     public void Moving_sprites_copied_from_stamps_look_as_when_drawn_as_shapes()
     {
         // The celebration's confetti and puffs, well under way.
