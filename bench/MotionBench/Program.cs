@@ -15,6 +15,7 @@ string? only = null;
 var keepStillLayer = true;
 var everyScene = true;
 var stamps = true;
+var cull = true;
 var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
 for (var i = 0; i < args.Length; i++)
 {
@@ -33,8 +34,9 @@ for (var i = 0; i < args.Length; i++)
         case "--bare-ends": everyScene = false; break;
         case "--no-layer": keepStillLayer = false; stamps = false; break;
         case "--no-stamps": stamps = false; break;
+        case "--no-cull": cull = false; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -56,6 +58,7 @@ if (!host.Open())
 JitWarmup.Prepare([typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly], []);
 host.KeepStillLayer = keepStillLayer;
 host.StampSmallSprites = stamps;
+host.CullOffPictureShapes = cull;
 
 // Each scenario: its scene, frames to let the scene settle first, and the script built once it has.
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]
