@@ -346,8 +346,8 @@ internal sealed class SceneRenderer : IDisposable
         var xf = new Xform(at.X, at.Y, ppu * scale.X, -ppu * scale.Y);
         var paint = new Paint(s.Color);
         // A patch is scissored to its box widened to whole pixels; anything else draws within the picture.
-        shapes.Clip = !CullOffPictureShapes ? null : clip is { } b
-            ? new ScreenBox(MathF.Floor(b.X0) - 1, MathF.Floor(b.Y0) - 1, MathF.Ceiling(b.X1) + 1, MathF.Ceiling(b.Y1) + 1)
+        shapes.Clip = !CullOffPictureShapes ? null : clip is { Pixels: var (x0, y0, x1, y1) }
+            ? new ScreenBox(x0 - 1, y0 - 1, x1 + 1, y1 + 1)
             : pictureBox;
         foreach (var shape in s.Look.Shapes)
             if (clip is not { } c || Reaches(shape, xf, c)) shapes.Draw(shape, xf, paint);

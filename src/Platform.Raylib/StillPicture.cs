@@ -73,9 +73,8 @@ internal sealed class StillPicture : IDisposable
         patches.Clear();
         foreach (var b in layerBoxes)
         {
-            var x0 = (int)MathF.Floor(b.X0);
-            var y0 = (int)MathF.Floor(b.Y0);
-            patches.Add((x0, y0, (int)MathF.Ceiling(b.X1) - x0, (int)MathF.Ceiling(b.Y1) - y0));
+            var (x0, y0, x1, y1) = b.Pixels;
+            patches.Add((x0, y0, x1 - x0, y1 - y0));
         }
         // Controls in both keep their order, or the patch cannot be made.
         var j = 0;

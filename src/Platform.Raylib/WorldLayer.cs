@@ -112,7 +112,7 @@ internal sealed class WorldLayer : IDisposable
     /// <summary>Limits drawing to a box of the picture and fills it with the background; false when it lies outside.</summary>
     public bool Clip(in ScreenBox b)
     {
-        var (x0, y0, x1, y1) = ((int)MathF.Floor(b.X0), (int)MathF.Floor(b.Y0), (int)MathF.Ceiling(b.X1), (int)MathF.Ceiling(b.Y1));
+        var (x0, y0, x1, y1) = b.Pixels;
         if (!PictureTexture.ScissorTo(x0, y0, x1, y1, view.Picture))
             return false;
         // An opaque quad blends to exactly the background, as a clear would; a clear within a scissor box costs the
