@@ -125,15 +125,25 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(80);
     }
 
-    /// <summary>A press held for a while before the release, as a grown-up confirms; window pixels.</summary>
-    public void Hold(Vector2 windowPoint, TimeSpan howLong)
+    /// <summary>
+    /// A press held until what it confirms has happened, as a grown-up watches the ring fill; window pixels.
+    /// The game counts the hold in frames of at most a tenth of a second, so on a loaded machine a hold
+    /// of fixed length can end before the ring is full.
+    /// </summary>
+    public void HoldUntil(Vector2 windowPoint, Func<bool> done, string what)
     {
         var (sx, sy) = ToScreen(windowPoint);
         XdoTool("mousemove", sx.ToString(CultureInfo.InvariantCulture), sy.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(80);
         XdoTool("mousedown", "1");
-        Thread.Sleep(howLong);
-        XdoTool("mouseup", "1");
+        try
+        {
+            Until(done, TimeSpan.FromSeconds(20), what);
+        }
+        finally
+        {
+            XdoTool("mouseup", "1");
+        }
         Thread.Sleep(80);
     }
 

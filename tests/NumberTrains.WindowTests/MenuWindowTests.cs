@@ -10,9 +10,6 @@ public sealed class MenuWindowTests
     // A channel may differ this much before a pixel counts as changed (font hinting, blending).
     private const int Tolerance = 40;
 
-    // a little longer than the confirmation's yes must be held
-    private static readonly TimeSpan ConfirmHold = TimeSpan.FromSeconds(NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.4);
-
     private static readonly Lazy<MenuLayout> Layout = new(() => new MenuLayout(Width, Height));
 
     private readonly VirtualDisplay display;
@@ -72,7 +69,7 @@ public sealed class MenuWindowTests
         Assert.False(File.Exists(save), "a tap on yes started over");
         Assert.Equal(1, game.SceneLines("Menu"));
 
-        game.Hold(Layout.Value.Centre("YesButton"), ConfirmHold);
+        game.HoldUntil(Layout.Value.Centre("YesButton"), () => File.Exists(save), "the progress to start over");
         game.MovePointerAway();
         var data = game.WaitForSave();
         Assert.Equal((1, 1), (data.level, data.exercise));
@@ -110,7 +107,7 @@ public sealed class MenuWindowTests
         Assert.Equal(1, game.SceneLines("Menu"));
         var layout = new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height);
         game.Tap(layout.Centre("QuitButton"));
-        game.Hold(layout.Centre("YesButton"), ConfirmHold);
+        game.HoldUntil(layout.Centre("YesButton"), () => game.HasExited, "the game to end");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
     }
@@ -148,7 +145,7 @@ public sealed class MenuWindowTests
         // With sound asked for: where no device opens the game says so once and plays on silently.
         using var game = new GameWindow(display).WaitUntilShown();
         game.Tap(Layout.Value.Centre("QuitButton"));
-        game.Hold(Layout.Value.Centre("YesButton"), ConfirmHold);
+        game.HoldUntil(Layout.Value.Centre("YesButton"), () => game.HasExited, "the game to end");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("[info] Quit", game.Lines);
