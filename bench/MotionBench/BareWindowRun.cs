@@ -8,17 +8,26 @@ namespace NumberTrains.Bench.Motion;
 /// </summary>
 internal static class BareWindowRun
 {
+    /// <summary>The rasteriser's threads as the user set them, read before the game's host opens its window.</summary>
+    public static string? UserRasteriserThreads { get; set; }
+
     /// <summary>Cores the bare window's process keeps busy over <paramref name="seconds"/> after a second to settle; NaN if it could not run.</summary>
-    public static double Cores(string dll, double seconds)
+    public static double Cores(string program, double seconds)
     {
-        if (!File.Exists(dll)) return double.NaN;
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        if (!File.Exists(program)) return double.NaN;
+        // an assembly runs on the runtime; a natively compiled bare window runs as it is
+        var managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(managed ? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        psi.ArgumentList.Add(dll);
+        if (managed) psi.ArgumentList.Add(program);
+        // The game's host caps the software rasteriser's threads in its own environment, which a natively
+        // compiled bench would hand on: the bare window gets the rasteriser as the user set it, or its default.
+        if (UserRasteriserThreads is { } threads) psi.Environment["LP_NUM_THREADS"] = threads;
+        else psi.Environment.Remove("LP_NUM_THREADS");
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();

@@ -44,6 +44,7 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
+BareWindowRun.UserRasteriserThreads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
 var dataDir = Directory.CreateTempSubdirectory("nt-motion-").FullName;
 var rt = new Runtime(1, new ScreenSize(width, height)) { PersistentDataPath = dataDir };
 GameSetup.Install(rt);
@@ -55,7 +56,8 @@ if (!host.Open())
     return 1;
 }
 // The published build is compiled ahead of time: code is compiled here before the scenes, not in their frames.
-JitWarmup.Prepare([typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly], []);
+if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+    JitWarmup.Prepare([typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly], []);
 host.KeepStillLayer = keepStillLayer;
 host.StampSmallSprites = stamps;
 host.CullOffPictureShapes = cull;
@@ -82,7 +84,7 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
 };
 
 Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}");
-Console.WriteLine($".NET {Environment.Version}, {Environment.ProcessorCount} logical CPUs");
+Console.WriteLine($".NET {Environment.Version}, {(System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled ? "compiled just in time" : "compiled ahead of time")}, {Environment.ProcessorCount} logical CPUs");
 Console.WriteLine();
 
 double Bare() => bare.Length == 0 ? double.NaN : BareWindowRun.Cores(bare, bareSeconds);
