@@ -105,7 +105,7 @@ internal sealed class WorldSprites
         var pulled = 0;
         for (var i = 0; i < all.Count; i++)
         {
-            var live = all[i].Hops || now - allStamps[i] < HotFrames;
+            var live = all[i].Hops || Hot(all[i], now);
             if (live && patchCovered && Covered(i)) live = false;
             else if (!live)
                 foreach (var lb in liveBoxes)
@@ -121,6 +121,18 @@ internal sealed class WorldSprites
             StillBoxes.Add(allBoxes[i]);
         }
         return pulled;
+    }
+
+    /// <summary>
+    /// Whether a sprite counts as moving: it or an ancestor moved, showed or was made lately, or its colour, look or
+    /// order changed lately for the second time in a short while (an animation). A single change where it stands (a
+    /// panel's tint) is patched into the still layer at once: drawing it live until it rests would patch it out
+    /// and in again and draw it, with all above it, in every frame between.
+    /// </summary>
+    private static bool Hot(Sprite s, long now)
+    {
+        if (now - ChangedFrame(s.GameObject) < HotFrames) return true;
+        return now - s.ChangedFrame < HotFrames && s.ChangedFrame - s.PreviousChangedFrame < HotFrames;
     }
 
     /// <summary>Whether a sprite drawn later overlaps this one.</summary>

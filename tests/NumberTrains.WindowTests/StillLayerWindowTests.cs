@@ -154,6 +154,46 @@ public sealed class StillLayerWindowTests
     }
 
     [WindowFact]
+    public void A_sprite_tinted_where_it_stands_is_patched_into_the_still_layer_once_and_one_tinted_over_and_over_is_drawn_live()
+    {
+        var (rt, host) = Open();
+        using var _ = host;
+        void Rest(int frames)
+        {
+            for (var f = 0; f < frames; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        }
+        Rest(20);
+        var glass = rt.FindAll<Sprite>().Single(s => s.GameObject.Name == "Glass");
+        var all = host.StillSpritesLastFrame;
+
+        // One tint, as a panel takes when a wagon comes onto it: one patch, and the glass stays in the layer, under the rails.
+        var drawings = host.StillLayerDrawings;
+        glass.Color = Color.Hex("#88FF88").WithAlpha(0.6f);
+        Rest(1);
+        Assert.Equal(drawings + 1, host.StillLayerDrawings);
+        Assert.Equal(all, host.StillSpritesLastFrame);
+        Rest(12);
+        Assert.Equal(drawings + 1, host.StillLayerDrawings);
+        var (kept, anew) = BothWays(host, "tint-once");
+        AssertSame(kept, anew, "a sprite tinted once");
+
+        // A tint that changes frame after frame is an animation: drawn live over the layer, and patched in once it rests.
+        for (var f = 0; f < 5; f++)
+        {
+            glass.Color = Color.Hex("#FF8888").WithAlpha(0.3f + 0.1f * f);
+            Rest(1);
+        }
+        Assert.True(host.StillSpritesLastFrame < all, "a sprite tinted every frame should be drawn live");
+        (kept, anew) = BothWays(host, "tint-animated");
+        AssertSame(kept, anew, "a sprite tinted every frame");
+        Rest(12);
+        Assert.Equal(all, host.StillSpritesLastFrame);
+        (kept, anew) = BothWays(host, "tint-rest");
+        AssertSame(kept, anew, "a sprite at rest after its tints");
+        Passed();
+    }
+
+    [WindowFact]
     public void A_letterboxed_window_and_a_shaking_camera_show_the_same_picture_as_drawing_anew()
     {
         var (rt, host) = Open();

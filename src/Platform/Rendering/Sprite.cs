@@ -11,6 +11,9 @@ public sealed class Sprite : Component
     /// <summary>The runtime frame in which the colour, drawing order or look last changed (0 before it is attached).</summary>
     public long ChangedFrame => changedFrame;
 
+    /// <summary>The frame of the change before the last one (0 when there was none): a host tells a one-off change from an animation by it.</summary>
+    public long PreviousChangedFrame { get; private set; }
+
     /// <summary>The name of the picture, e.g. "4x1" for the four-unit wagon.</summary>
     public string ImageName { get; set; } = "";
 
@@ -57,7 +60,9 @@ public sealed class Sprite : Component
     private void Touch()
     {
         if (gameObject is null) return;
-        changedFrame = gameObject.Runtime.FrameCount;
+        var now = gameObject.Runtime.FrameCount;
+        if (changedFrame != now) PreviousChangedFrame = changedFrame;
+        changedFrame = now;
         gameObject.Runtime.MarkChanged();
     }
 }
