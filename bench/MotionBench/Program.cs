@@ -81,6 +81,7 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
     ("a placeholder: hover and press", FloorScenes.Placeholder, 30, () => Script.Buttons(rt)),
     ("floor: a camera and nothing else, drawn every frame", FloorScenes.Empty, 30, () => Script.Frames(300)),
     ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
+    ("floor: the still picture, both layers patched every tenth frame for a small lamp", FloorScenes.Patch, 30, () => Script.Frames(300)),
 };
 
 Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}");
