@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NumberTrains.Bench.Motion;
 using NumberTrains.Platform;
 using NumberTrains.Platform.Raylib;
@@ -56,7 +57,7 @@ if (!host.Open())
     return 1;
 }
 // The published build is compiled ahead of time: code is compiled here before the scenes, not in their frames.
-if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+if (RuntimeFeature.IsDynamicCodeCompiled)
     JitWarmup.Prepare([typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly], []);
 host.KeepStillLayer = keepStillLayer;
 host.StampSmallSprites = stamps;
@@ -85,7 +86,7 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
 };
 
 Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}");
-Console.WriteLine($".NET {Environment.Version}, {(System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled ? "compiled just in time" : "compiled ahead of time")}, {Environment.ProcessorCount} logical CPUs");
+Console.WriteLine($".NET {Environment.Version}, {(RuntimeFeature.IsDynamicCodeCompiled ? "compiled just in time" : "compiled ahead of time")}, {Environment.ProcessorCount} logical CPUs");
 Console.WriteLine();
 
 double Bare() => bare.Length == 0 ? double.NaN : BareWindowRun.Cores(bare, bareSeconds);

@@ -105,7 +105,7 @@ internal sealed class WorldSprites
         var pulled = 0;
         for (var i = 0; i < all.Count; i++)
         {
-            var live = all[i].Hops || Hot(all[i], now);
+            var live = all[i].Hops || Hot(all[i], allStamps[i], now);
             if (live && patchCovered && Covered(i)) live = false;
             else if (!live)
                 foreach (var lb in liveBoxes)
@@ -129,11 +129,11 @@ internal sealed class WorldSprites
     /// panel's tint) is patched into the still layer at once: drawing it live until it rests would patch it out
     /// and in again and draw it, with all above it, in every frame between.
     /// </summary>
-    private static bool Hot(Sprite s, long now)
-    {
-        if (now - ChangedFrame(s.GameObject) < HotFrames) return true;
-        return now - s.ChangedFrame < HotFrames && s.ChangedFrame - s.PreviousChangedFrame < HotFrames;
-    }
+    // The stamp is the later of the sprite's and its objects' changes, taken when gathered: a sprite at rest needs no
+    // walk up its ancestors again.
+    private static bool Hot(Sprite s, long stamp, long now) =>
+        now - stamp < HotFrames
+        && (now - ChangedFrame(s.GameObject) < HotFrames || s.ChangedFrame - s.PreviousChangedFrame < HotFrames);
 
     /// <summary>Whether a sprite drawn later overlaps this one.</summary>
     private bool Covered(int i)

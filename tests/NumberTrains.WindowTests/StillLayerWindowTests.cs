@@ -61,6 +61,12 @@ public sealed class StillLayerWindowTests
         return (rt, host);
     }
 
+    /// <summary>Frames with the pointer off the board and no button held, so whatever changed comes to rest.</summary>
+    private static void Rest(RaylibHost host, int frames)
+    {
+        for (var f = 0; f < frames; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+    }
+
     private static Vector2 Screen(Runtime rt, Vector2 world) => rt.MainCamera!.WorldToScreen(new Vector3(world, 0));
 
     private static Vector2 Loop(int frame) => new(MathF.Sin(frame * 0.11f) * 6f, -2.5f + MathF.Cos(frame * 0.07f) * 4f);
@@ -97,7 +103,7 @@ public sealed class StillLayerWindowTests
     {
         var (rt, host) = Open();
         using var _ = host;
-        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Rest(host, 12);
         host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), false));
         host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), true));
         Assert.Single(rt.FindAll<Rectangle>(), w => w.IsDragged);
@@ -113,7 +119,7 @@ public sealed class StillLayerWindowTests
 
         // Dropped: the wagon joins the still picture once it has rested for a few frames.
         host.RunOneFrame(new PointerSample(Screen(rt, Loop(30)), false));
-        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Rest(host, 12);
         var (restKept, restAnew) = BothWays(host, "rest");
         AssertSame(restKept, restAnew, "at rest after the drop");
         Passed();
@@ -124,7 +130,7 @@ public sealed class StillLayerWindowTests
     {
         var (rt, host) = Open();
         using var _ = host;
-        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Rest(host, 12);
         var pile = Path.Combine(dir, "pile.png");
         Assert.True(host.SaveScreenshot(pile));
 
@@ -133,7 +139,7 @@ public sealed class StillLayerWindowTests
         Assert.All(piles, p => Assert.Equal(3, p.Count()));
         foreach (var p in piles)
             foreach (var w in p.Skip(1)) w.GameObject.SetActive(false);
-        for (var f = 0; f < 3; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Rest(host, 3);
         var single = Path.Combine(dir, "single.png");
         Assert.True(host.SaveScreenshot(single));
         AssertSame(Png.Read(pile), Png.Read(single), "a pile against its one wagon");
@@ -141,7 +147,7 @@ public sealed class StillLayerWindowTests
             foreach (var w in p.Skip(1)) w.GameObject.SetActive(true);
 
         // Lifting the top wagon of a pile and carrying it off draws nothing into the still layer.
-        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Rest(host, 12);
         var drawings = host.StillLayerDrawings;
         host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), false));
         host.RunOneFrame(new PointerSample(Screen(rt, GrabWorld), true));
@@ -158,21 +164,17 @@ public sealed class StillLayerWindowTests
     {
         var (rt, host) = Open();
         using var _ = host;
-        void Rest(int frames)
-        {
-            for (var f = 0; f < frames; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
-        }
-        Rest(20);
+        Rest(host, 20);
         var glass = rt.FindAll<Sprite>().Single(s => s.GameObject.Name == "Glass");
         var all = host.StillSpritesLastFrame;
 
         // One tint, as a panel takes when a wagon comes onto it: one patch, and the glass stays in the layer, under the rails.
         var drawings = host.StillLayerDrawings;
         glass.Color = Color.Hex("#88FF88").WithAlpha(0.6f);
-        Rest(1);
+        Rest(host, 1);
         Assert.Equal(drawings + 1, host.StillLayerDrawings);
         Assert.Equal(all, host.StillSpritesLastFrame);
-        Rest(12);
+        Rest(host, 12);
         Assert.Equal(drawings + 1, host.StillLayerDrawings);
         var (kept, anew) = BothWays(host, "tint-once");
         AssertSame(kept, anew, "a sprite tinted once");
@@ -181,12 +183,12 @@ public sealed class StillLayerWindowTests
         for (var f = 0; f < 5; f++)
         {
             glass.Color = Color.Hex("#FF8888").WithAlpha(0.3f + 0.1f * f);
-            Rest(1);
+            Rest(host, 1);
         }
         Assert.True(host.StillSpritesLastFrame < all, "a sprite tinted every frame should be drawn live");
         (kept, anew) = BothWays(host, "tint-animated");
         AssertSame(kept, anew, "a sprite tinted every frame");
-        Rest(12);
+        Rest(host, 12);
         Assert.Equal(all, host.StillSpritesLastFrame);
         (kept, anew) = BothWays(host, "tint-rest");
         AssertSame(kept, anew, "a sprite at rest after its tints");
@@ -201,7 +203,7 @@ public sealed class StillLayerWindowTests
         Raylib_cs.Raylib.SetWindowSize(1000, 720);
         for (var f = 0; f < 120 && host.DrawableSize.Width != 1000; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
         Assert.Equal(1000, host.DrawableSize.Width);
-        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Rest(host, 12);
 
         // The scene keeps its logical screen and shows it scaled, with bars above and below.
         Assert.Equal(new ScreenSize(Width, Height), rt.Screen);
@@ -247,7 +249,7 @@ public sealed class StillLayerWindowTests
             var wagon = rt.FindAll<Rectangle>().Single(w => w.IsDragged);
             var drop = Screen(rt, new Vector2(wagon.GameObject.Position.X + 0.5f, wagon.GameObject.Position.Y - 0.5f));
             host.RunOneFrame(new PointerSample(drop, false));
-            for (var f = 0; f < 40; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+            Rest(host, 40);
             Assert.True(host.StillLayerDrawings > at, "the wagon let go should join the still layer");
             Assert.True(host.ControlsOnStillPictureLastFrame > 0, "the controls should rest on the still picture");
             (kept, anew) = BothWays(host, "level1-rest");
@@ -258,7 +260,7 @@ public sealed class StillLayerWindowTests
         (rt, host) = Open("MidScene1");
         using (host)
         {
-            for (var f = 0; f < 40; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+            Rest(host, 40);
             var (kept, anew) = BothWays(host, "midscene");
             AssertSame(kept, anew, "the celebration in motion");
         }
@@ -291,7 +293,7 @@ public sealed class StillLayerWindowTests
         var (_, host) = Open("MidScene1");
         using (host)
         {
-            for (var f = 0; f < 90; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+            Rest(host, 90);
             // the train is stamped too while it drives: its long outline may sit half a pixel away all along
             AssertStampsLikeShapes(host, "confetti", maxEdges: 0.015);
         }
@@ -308,7 +310,7 @@ public sealed class StillLayerWindowTests
     /// <summary>The first loose wagon of a level picked up and carried a little way, still held.</summary>
     private static void DragALooseWagon(Runtime rt, RaylibHost host)
     {
-        for (var f = 0; f < 12; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
+        Rest(host, 12);
         var wagon = rt.FindAll<Rectangle>().First(w => !w.fixedmovement && w.GameObject.ActiveInHierarchy);
         var grab = new Vector2(wagon.GameObject.Position.X + 0.5f, wagon.GameObject.Position.Y - 0.5f);
         host.RunOneFrame(new PointerSample(Screen(rt, grab), false));
