@@ -116,10 +116,8 @@ public sealed class LevelOne : Level
     public override void validateLevel()
     {
         var train = rectangles.Where(r => r.D.Y == targetYCoord).ToList();
-        var s = TrainCheck.SingleCorners(train);
-        var w = train.Sum(r => r.length);
         var startsRight = train.Any(r => r.A.X == initTargetX);
-        if (s != 4 || !startsRight || w != WIDTH)
+        if (!RowTrain.Measure(train).Is(WIDTH) || !startsRight)
         {
             answeredWrong();
             return;
