@@ -1,3 +1,4 @@
+using NumberTrains.Exercise;
 using NumberTrains.Tests.Progress;
 
 namespace NumberTrains.Tests.Levels;
@@ -96,17 +97,29 @@ public sealed class LevelOneTests : IDisposable
     }
 
     [Theory]
-    // seeds whose fifth exercise drew a split part above 10 before such splits were drawn again
-    [InlineData(2946)]
-    [InlineData(3348)]
-    [InlineData(3641)]
-    [InlineData(4070)]
-    public void A_split_with_a_part_above_ten_is_drawn_again_so_the_exercise_stays_solvable(int seed)
+    [InlineData(13, 2)]
+    [InlineData(12, 2)]
+    [InlineData(13, 3)]
+    public void A_split_with_a_part_above_ten_is_drawn_again_so_the_exercise_stays_solvable(int width, int parts)
     {
-        var run = Open(seed, exercise: 5);
-        Assert.InRange(Slots(run).Width, 11, 13);
-        run.Bot.SolveAndCheck();
-        run.AssertSaved(2, 1);
+        var level = Open(1, exercise: 5).Rt.FindAll<NumberTrains.Levels.LevelOne>().Single();
+        // a basis whose first draw has a part no wagon is as long as, so the redraw is sure to be needed
+        var basis = Enumerable.Range(0, 100_000).First(b =>
+        {
+            RecsSeedSource.Reset(b);
+            return level.randomRecs(width, parts).Any(n => n > 10);
+        });
+        try
+        {
+            RecsSeedSource.Reset(basis);
+            var split = level.drawTrainSplit(width, parts);
+            Assert.Equal(width, split.Sum());
+            Assert.All(split, n => Assert.InRange(n, 0, 10));
+        }
+        finally
+        {
+            RecsSeedSource.Reset(null);
+        }
     }
 
     [Fact]
