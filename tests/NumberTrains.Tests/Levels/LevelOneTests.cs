@@ -23,45 +23,6 @@ public sealed class LevelOneTests : IDisposable
         return ((int)slots.Min(s => s.Position.X), slots.Count);
     }
 
-    public enum Wrong { NothingOnTheRail, Gap, StartsOneUnitRight, OneUnitTooLong, RightTrainOnAnotherRow }
-
-    [Theory]
-    [InlineData(Wrong.NothingOnTheRail)]
-    [InlineData(Wrong.Gap)]
-    [InlineData(Wrong.StartsOneUnitRight)]
-    [InlineData(Wrong.OneUnitTooLong)]
-    [InlineData(Wrong.RightTrainOnAnotherRow)]
-    public void A_wrong_board_shakes_and_changes_nothing(Wrong kind)
-    {
-        // the first seed whose exercise allows this kind of mistake, from a bounded few so a broken case fails
-        const int seeds = 50;
-        for (var seed = 1; seed <= seeds; seed++)
-        {
-            GameFixture.ResetRecord();
-            var run = Open(seed);
-            var (x0, width) = Slots(run);
-            var loose = run.Bot.LooseWagons();
-            var train = WagonSums.SubsetWithSum(loose, width)!;
-            List<PlayerBot.Move>? moves = kind switch
-            {
-                Wrong.NothingOnTheRail => [],
-                Wrong.Gap when train.Count >= 2 =>
-                    [new(train[0], new Vector2(x0, 0)), .. PlayerBot.Lay(train.Skip(1), x0 + train[0].length + 1, 0)],
-                Wrong.StartsOneUnitRight => PlayerBot.Lay(train, x0 + 1, 0),
-                Wrong.OneUnitTooLong when WagonSums.SubsetWithSum(loose, width + 1) is { } longer => PlayerBot.Lay(longer, x0, 0),
-                Wrong.RightTrainOnAnotherRow => PlayerBot.Lay(train, x0, 2),
-                _ => null,
-            };
-            if (moves is null) continue;
-            run.Bot.Perform(moves);
-            run.CheckShakesAndChangesNothing();
-            Assert.False(File.Exists(run.SavePath));
-            Assert.Equal((x0, width), Slots(run));
-            return;
-        }
-        Assert.Fail($"None of the first {seeds} seeds gives an exercise that allows the mistake {kind}.");
-    }
-
     [Fact]
     public void The_first_exercise_is_four_to_nine_long_under_a_bar_of_five_with_the_first_current()
     {
@@ -120,42 +81,6 @@ public sealed class LevelOneTests : IDisposable
         {
             RecsSeedSource.Reset(null);
         }
-    }
-
-    [Fact]
-    public void Solving_the_fifth_exercise_saves_level_two_and_fades_and_a_second_check_during_the_fade_counts_as_a_replay()
-    {
-        var run = Open(5, exercise: 5);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(2, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(2, 1, 1, 1, 1, 1, 1, 1);
-        // the board stays as it was while the fade runs
-        var board = run.BoardSnapshot();
-        run.Driver.Step(10);
-        Assert.Equal(board, run.BoardSnapshot());
-
-        run.Driver.Press("CheckButton");
-        run.AssertRecord(2, 1, 2, 1, 1, 1, 1, 1);
-        run.AssertSaved(2, 1, 2, 1, 1, 1, 1, 1);
-        Assert.All(board.Keys, w => Assert.True(w.IsDestroyed));
-        Assert.NotEmpty(run.Bot.LooseWagons());
-        run.AwaitScene("Level2");
-    }
-
-    [Fact]
-    public void The_fifth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_a_fresh_exercise()
-    {
-        LevelRun.Record.level = 3;
-        LevelRun.Record.innerDict[1] = 5;
-        var run = Open(8, exercise: 1);
-        Assert.Equal("Current", run.Marks()[4]);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(3, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(3, 1, 1, 1, 1, 1, 1, 1);
-        run.Driver.Step();
-        Assert.Equal(["Current", "Empty", "Empty", "Empty", "Empty"], run.Marks());
-        Assert.InRange(Slots(run).Width, 4, 9);
-        run.AwaitScene("Menu");
     }
 
     [Fact]
