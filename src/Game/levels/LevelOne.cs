@@ -121,9 +121,9 @@ public sealed class LevelOne : Level
 
     public override void validateLevel()
     {
-        var train = rectangles.Where(r => r.D.Y == targetYCoord).ToList();
-        var startsRight = train.Any(r => r.A.X == initTargetX);
-        if (!RowTrain.Measure(train).Is(WIDTH) || !startsRight)
+        // begun at the first slot, not merely with a wagon on it: a train one unit further left leaves the last slot empty
+        var train = RowTrain.Measure(rectangles.Where(r => r.D.Y == targetYCoord));
+        if (!train.Is(WIDTH) || train.Start != initTargetX)
         {
             answeredWrong();
             return;

@@ -32,7 +32,7 @@ public sealed class TrainLevelTableTests : IDisposable
     private static int ExerciseWidth(LevelRun run, int level) =>
         level == 1 ? run.Bot.Pieces("Target_Rec").Count : run.Bot.FixedWagons().Sum(r => r.length);
 
-    public enum Wrong { NothingOnTheRail, Gap, StartsOneUnitRight, OneUnitShort, OneUnitTooLong, AnotherWagonFurtherAlong, RightTrainOnAnotherRow }
+    public enum Wrong { NothingOnTheRail, Gap, StartsOneUnitRight, StartsOneUnitLeft, OneUnitShort, OneUnitTooLong, AnotherWagonFurtherAlong, RightTrainOnAnotherRow }
 
     /// <summary>
     /// One level's board as a mistake sees it: the row the answer goes on, how long it must be, the loose
@@ -74,6 +74,9 @@ public sealed class TrainLevelTableTests : IDisposable
                 return [new(train[0], new Vector2(x, row)), .. PlayerBot.Lay(train.Skip(1), x + train[0].length + 1, row)];
             case Wrong.StartsOneUnitRight:
                 return PlayerBot.Lay(train, a.StartOn(row, train) + 1, row);
+            case Wrong.StartsOneUnitLeft when train.Any(r => r.length == 1):
+                // a 1 before the first slot puts the next wagon on it, and the last slot stays empty
+                return PlayerBot.Lay(train.OrderBy(r => r.length != 1), a.StartOn(row, train) - 1, row);
             case Wrong.OneUnitShort when WagonSums.SubsetWithSum(a.Loose, a.Width - 1) is { } shorter:
                 return PlayerBot.Lay(shorter, a.StartOn(row, shorter), row);
             case Wrong.OneUnitTooLong when WagonSums.SubsetWithSum(a.Loose, a.Width + 1) is { } longer:
@@ -93,6 +96,7 @@ public sealed class TrainLevelTableTests : IDisposable
     [InlineData(1, 1, Wrong.NothingOnTheRail)]
     [InlineData(1, 1, Wrong.Gap)]
     [InlineData(1, 1, Wrong.StartsOneUnitRight)]
+    [InlineData(1, 1, Wrong.StartsOneUnitLeft)]
     [InlineData(1, 1, Wrong.OneUnitShort)]
     [InlineData(1, 1, Wrong.OneUnitTooLong)]
     [InlineData(1, 1, Wrong.RightTrainOnAnotherRow)]
