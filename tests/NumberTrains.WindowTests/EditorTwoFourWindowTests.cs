@@ -47,7 +47,7 @@ public sealed class EditorTwoFourWindowTests
         Capture(game, "editor2-composed");
         game.Tap(plan.Check);
         Until(() => game.SceneLines("Editor2Exercise") == 1, "the exercise to open", game);
-        Thread.Sleep(300);
+        AwaitStill(game, "the exercise");
         game.Tap(plan.Seven);
         game.MovePointerAway();
         Capture(game, "editor2-answered");
@@ -80,17 +80,15 @@ public sealed class EditorTwoFourWindowTests
 
         using var game = Open("Editor4");
         game.Tap(plan.Less);
-        game.Tap(plan.Continue);
-        Thread.Sleep(300);
+        TapAndAwaitChange(game, plan.Continue, "the panel for the left train");
         DragInWindow(game, plan.Four);
-        game.Tap(plan.Continue);
-        Thread.Sleep(300);
+        TapAndAwaitChange(game, plan.Continue, "the panel for the right train");
         DragInWindow(game, plan.Two);
         game.MovePointerAway();
         Capture(game, "editor4-right-train");
         game.Tap(plan.Continue);
         Until(() => game.SceneLines("Editor4Exercise") == 1, "the exercise to open", game);
-        Thread.Sleep(300);
+        AwaitStill(game, "the exercise");
         DragInWindow(game, plan.Three);
         game.MovePointerAway();
         Capture(game, "editor4-lengthened");

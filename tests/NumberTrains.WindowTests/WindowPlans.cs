@@ -51,6 +51,31 @@ internal static class WindowPlans
         Assert.True(condition(), $"Waited for {what}:\n" + string.Join("\n", game.Lines));
     }
 
+    /// <summary>
+    /// Taps a control whose press changes the screen (an editor's next step) and waits until the change is
+    /// drawn and at rest. The pointer is moved away before and after, so a hover look does not count as one.
+    /// </summary>
+    public static void TapAndAwaitChange(GameWindow game, Vector2 point, string what)
+    {
+        game.MovePointerAway();
+        var before = game.WaitForStablePicture();
+        game.Tap(point);
+        game.MovePointerAway();
+        AwaitStill(game, what, now => now.DifferingShare(before, 0) > 0);
+    }
+
+    /// <summary>Waits until the picture holds still (and shows what the condition asks, if one is given).</summary>
+    public static Picture AwaitStill(GameWindow game, string what, Func<Picture, bool>? shows = null)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            var now = game.WaitForStablePicture();
+            if (shows is null || shows(now)) return now;
+            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(15), $"Waited for {what} to be drawn:\n" + string.Join("\n", game.Lines));
+        }
+    }
+
     /// <summary>With NUMBER_TRAINS_CAPTURE_DIR set, keeps a picture of the step for a look by eye.</summary>
     public static void Capture(GameWindow game, string name)
     {

@@ -11,10 +11,6 @@ namespace NumberTrains.Editors;
 /// </summary>
 public abstract class Editor : Behaviour
 {
-    // start values of the running left and right ends in the panel checks
-    protected const int MOST_LEFT = 200;
-    protected const int MOST_RIGHT = -200;
-
     // the window keepUnordered reads, by top-left corner
     private const int WindowLeft = -14;
     private const int WindowRight = 14;
@@ -78,28 +74,21 @@ public abstract class Editor : Behaviour
         }
     }
 
-    /// <summary>What the panel holds: the wagons' total length and count, their rows, and the outer ends of their corners.</summary>
-    protected readonly record struct PanelTrain(int Total, int Count, int Rows, int MinA, int MaxB)
+    /// <summary>What the panel holds: the train its wagons make along x, and on how many rows they lie.</summary>
+    protected readonly record struct PanelTrain(RowTrain Train, int Rows)
     {
-        /// <summary>One unbroken train on one row (or nothing at all).</summary>
-        public bool Unbroken => MaxB - MinA == Total && Rows < 2;
+        public int Total => Train.Length;
+        public int Count => Train.Wagons;
+
+        /// <summary>One unbroken train on one row.</summary>
+        public bool Unbroken => Rows < 2 && Train.GapFree;
     }
 
     /// <summary>Measures the supply wagons lying in the input panel, their top edge below −2.</summary>
     protected PanelTrain measurePanel()
     {
-        int total = 0, count = 0, left = MOST_LEFT, right = MOST_RIGHT;
-        var rows = new HashSet<int>();
-        foreach (var rec in initRectangles)
-        {
-            if (!inPanel(rec)) continue;
-            total += rec.length;
-            count += 1;
-            rows.Add((int)rec.GameObject.Position.Y);
-            left = Math.Min(left, rec.A.X);
-            right = Math.Max(right, rec.B.X);
-        }
-        return new PanelTrain(total, count, rows.Count, left, right);
+        var wagons = initRectangles.Where(inPanel).ToList();
+        return new PanelTrain(RowTrain.Measure(wagons), wagons.Select(r => (int)r.GameObject.Position.Y).Distinct().Count());
     }
 
     /// <summary>

@@ -111,26 +111,14 @@ public sealed class Editor1 : Editor
     /// <summary>Whether the panel holds one unbroken train of at least 3 units on one row; tints the panel.</summary>
     public bool validateRectsInPanel()
     {
-        recsLength = 0;
-        var rows = new HashSet<int>();
-        var left = MOST_LEFT;
-        var right = MOST_RIGHT;
-        foreach (var rec in initRectangles)
-        {
-            if (rec.rectangleGO is null || rec.GameObject.IsDestroyed) continue;
-            var y = rec.GameObject.Position.Y;
-            if (!(y < -2)) continue;
-            recsLength += rec.length;
-            rows.Add((int)y);
-            left = Math.Min(left, rec.A.X);
-            right = Math.Max(right, rec.B.X);
-        }
+        var panel = measurePanel();
+        recsLength = panel.Total;
         if (recsLength == 0)
         {
             Tint(whiteAlpha);
             return false;
         }
-        if (right - left == recsLength && rows.Count < 2 && recsLength >= 3)
+        if (panel.Unbroken && recsLength >= 3)
         {
             Tint(greenAlpha);
             return true;

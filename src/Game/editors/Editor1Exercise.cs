@@ -137,20 +137,8 @@ public sealed class Editor1Exercise : Level
     }
 
     /// <summary>Whether row y holds movable wagons making one unbroken train exactly as long as the model.</summary>
-    public bool validateAllRecsOnRail(int y)
-    {
-        var sum = 0;
-        var left = 100;
-        var right = -100;
-        foreach (var rec in rectangles)
-        {
-            if (rec.fixedmovement || rec.D.Y != y) continue;
-            sum += rec.length;
-            left = Math.Min(left, rec.D.X);
-            right = Math.Max(right, rec.D.X + rec.length);
-        }
-        return sum == WIDTH && right - left == WIDTH;
-    }
+    public bool validateAllRecsOnRail(int y) =>
+        RowTrain.Measure(rectangles.Where(r => !r.fixedmovement && r.D.Y == y)).Is(WIDTH);
 
     /// <summary>Lays the loose wagons out again in a new random order; the model train stays.</summary>
     public void reorganize()

@@ -11,7 +11,7 @@ namespace NumberTrains.Editors;
 public sealed class Editor2 : Editor
 {
     // the longest train the exercise can ask for
-    private const int MaxLength = 10;
+    internal const int MaxLength = 10;
 
     // handed to the exercise scene
     public static List<Rectangle> fixedRecs = new();

@@ -10,15 +10,12 @@ namespace NumberTrains.Editors;
 /// empty wagon as long as the whole train. The child picks the colour of the one wagon of that length; the
 /// right pick fills the outline and the check then fades back to "Editor2". No progress bar, nothing saved.
 /// </summary>
-public sealed class Editor2Exercise : Level
+public sealed class Editor2Exercise : ColourPickLevel
 {
     // where the model train stands
     private float targetYCoordE;
     private float targetXCoordE;
     private Vector2 targetVect;
-
-    // 0 until the right colour is picked
-    private int currentPickedColour;
 
     // once right, the fade runs: a second press must not start another one
     private bool solved;
@@ -72,22 +69,10 @@ public sealed class Editor2Exercise : Level
     }
 
     /// <summary>Puts a fresh object from the template at path into the answer place, two rows under the train.</summary>
-    private void setEmptyTargetRec(string path)
+    protected override void setEmptyTargetRec(string path)
     {
         Runtime.Destroy(targetRec);
         targetRec = Runtime.Instantiate(Runtime.Load(path), new Vector3(targetVect.X, targetVect.Y - 2, 0));
-    }
-
-    /// <summary>The answer, a wagon length: the right one fills the outline, any other shakes and changes nothing.</summary>
-    public void pickColour(int colourInt)
-    {
-        if (colourInt != WIDTH)
-        {
-            answeredWrong();
-            return;
-        }
-        currentPickedColour = colourInt;
-        setEmptyTargetRec(TemplatePaths.Wagon(currentPickedColour));
     }
 
     public override void validateLevel()

@@ -36,7 +36,7 @@ public abstract partial class Level
     /// numsCount whole numbers ≥ 0 adding up to sum, each unit given to a part chosen at random by a
     /// generator of this call's own (not the engine's source), seeded through <see cref="RecsSeedSource"/>.
     /// </summary>
-    protected int[] randomRecs(int sum, int numsCount)
+    protected internal int[] randomRecs(int sum, int numsCount)
     {
         if (numsCount <= 0) return [];
         var nums = new int[numsCount];

@@ -1,3 +1,5 @@
+using NumberTrains.Pieces;
+
 namespace NumberTrains.Exercise;
 
 // Train measurement on a comparison row: left train, sign container at x = −1, right train.
@@ -30,29 +32,15 @@ public abstract partial class Level
     /// <summary>Whether the wagons of row y ending at x = −2 or further left form one gap-free train ending at −2 or −3.</summary>
     protected bool fullTrainLeft(int y)
     {
-        int lo = 200, hi = -3, total = 0;
-        foreach (var rec in LiveWagons())
-        {
-            if (rec.GameObject.Position.Y != y || rec.B.X > -2) continue;
-            total += rec.length;
-            lo = Math.Min(lo, rec.A.X);
-            hi = Math.Max(hi, rec.B.X);
-        }
-        return hi - lo == total;
+        var train = RowTrain.Measure(LiveWagons().Where(r => r.GameObject.Position.Y == y && r.B.X <= -2));
+        return train.GapFree && train.End >= -3;
     }
 
     /// <summary>Whether the wagons of row y starting at x = 0 or further right form one gap-free train starting at 0 or 1.</summary>
     protected bool fullTrainRight(int y)
     {
-        int lo = 1, hi = -200, total = 0;
-        foreach (var rec in LiveWagons())
-        {
-            if (rec.GameObject.Position.Y != y || rec.A.X < 0) continue;
-            total += rec.length;
-            lo = Math.Min(lo, rec.A.X);
-            hi = Math.Max(hi, rec.B.X);
-        }
-        return hi - lo == total;
+        var train = RowTrain.Measure(LiveWagons().Where(r => r.GameObject.Position.Y == y && r.A.X >= 0));
+        return train.GapFree && train.Start <= 1;
     }
 
     /// <summary>The first sign of <see cref="equalitySigns"/> resting exactly at (−1, y), or null.</summary>

@@ -10,7 +10,7 @@ namespace NumberTrains.Levels;
 /// Level 4: adding lengths. The child names the one wagon as long as a fixed model train by picking
 /// its colour; the right pick fills the outline under the train, and the check accepts it.
 /// </summary>
-public sealed class LevelFour : Level
+public sealed class LevelFour : ColourPickLevel
 {
     public static int ExerciseCount => LevelTable.Of(4).ExerciseCount;
 
@@ -18,7 +18,6 @@ public sealed class LevelFour : Level
 
     // the exercise on the board
     private int recsCount;
-    private int currentPickedColour;
     private List<int> lengthsToInit = new();
 
     // the previous exercise, so that two in a row differ
@@ -136,22 +135,10 @@ public sealed class LevelFour : Level
     public bool arraysToRemovePredicate(int[] arr) => arr.Length != recsCount;
 
     /// <summary>Puts a fresh object from the template at path into the answer place, three rows under the train.</summary>
-    public void setEmptyTargetRec(string path)
+    protected override void setEmptyTargetRec(string path)
     {
         Runtime.Destroy(targetRec);
         targetRec = Runtime.Instantiate(Runtime.Load(path), new Vector3(targetVect.X, targetVect.Y - 3, 0));
-    }
-
-    /// <summary>The answer: a wagon length. The right one fills the outline, any other shakes.</summary>
-    public void pickColour(int colourInt)
-    {
-        if (colourInt != WIDTH)
-        {
-            answeredWrong();
-            return;
-        }
-        currentPickedColour = colourInt;
-        setEmptyTargetRec(TemplatePaths.Wagon(currentPickedColour));
     }
 
     public void removeColour() => currentPickedColour = 0;

@@ -68,9 +68,8 @@ public sealed class LevelOne : Level
 
     public override void initExerciseSet()
     {
-        // A part above 10 has no wagon: the rest would not add up to WIDTH, so such a split is drawn again.
         var k = Runtime.Random.Between(2, 5);
-        var split = drawUntil(() => randomRecs(WIDTH, k), s => !s.Any(n => n > 10), () => evenSplit(WIDTH, k));
+        var split = drawTrainSplit(WIDTH, k);
 
         var parts = split.ToList();
         parts.RemoveAll(recsToRemovePredicate);
@@ -91,6 +90,13 @@ public sealed class LevelOne : Level
             targetRecs.Add(Runtime.Instantiate(slot, new Vector3(x0 + c, targetYCoord, 0)));
         initTargetX = x0;
     }
+
+    /// <summary>
+    /// The lengths of the train to find, parts of width. A part above 10 has no wagon: the rest would not
+    /// add up to the width, so such a split is drawn again.
+    /// </summary>
+    internal int[] drawTrainSplit(int width, int parts) =>
+        drawUntil(() => randomRecs(width, parts), s => !s.Any(n => n > 10), () => evenSplit(width, parts));
 
     /// <summary>Lays out repeat loose wagons of recLength at the cursor, breaking rows at <see cref="targetRight"/>.</summary>
     public void inputRectangle(int repeat, int recLength)
@@ -115,11 +121,9 @@ public sealed class LevelOne : Level
 
     public override void validateLevel()
     {
-        var train = rectangles.Where(r => r.D.Y == targetYCoord).ToList();
-        var s = TrainCheck.SingleCorners(train);
-        var w = train.Sum(r => r.length);
-        var startsRight = train.Any(r => r.A.X == initTargetX);
-        if (s != 4 || !startsRight || w != WIDTH)
+        // begun at the first slot, not merely with a wagon on it: a train one unit further left leaves the last slot empty
+        var train = RowTrain.Measure(rectangles.Where(r => r.D.Y == targetYCoord));
+        if (!train.Is(WIDTH) || train.Start != initTargetX)
         {
             answeredWrong();
             return;

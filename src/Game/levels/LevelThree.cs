@@ -170,20 +170,8 @@ public sealed class LevelThree : Level
     }
 
     /// <summary>Whether the rail of that row holds one gap-free train of movable wagons as long as WIDTH.</summary>
-    public bool validateAllRecsOnRail(int yRailCoord)
-    {
-        var s = 0;
-        var left = 100;
-        var right = -100;
-        foreach (var rec in rectangles)
-        {
-            if (rec.fixedmovement || rec.D.Y != yRailCoord) continue;
-            s += rec.length;
-            left = Math.Min(left, rec.D.X);
-            right = Math.Max(right, rec.D.X + rec.length);
-        }
-        return s == WIDTH && right - left == WIDTH;
-    }
+    public bool validateAllRecsOnRail(int yRailCoord) =>
+        RowTrain.Measure(rectangles.Where(r => !r.fixedmovement && r.D.Y == yRailCoord)).Is(WIDTH);
 
     public override void validateLevel()
     {

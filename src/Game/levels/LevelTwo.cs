@@ -116,9 +116,7 @@ public sealed class LevelTwo : Level
     public override void validateLevel()
     {
         var train = rectangles.Where(r => !r.fixedmovement && r.D.Y == targetYCoord).ToList();
-        var s = TrainCheck.SingleCorners(train);
-        var w = train.Sum(r => r.length);
-        if (s != 4 || w != WIDTH)
+        if (!RowTrain.Measure(train).Is(WIDTH))
         {
             answeredWrong();
             return;

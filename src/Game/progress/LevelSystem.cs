@@ -51,14 +51,17 @@ public sealed class LevelSystem
     /// <summary>A fresh full supply table, stored as <see cref="controlDict"/> and handed out by reference.</summary>
     public OrderedDictionary<int, int> setupDict()
     {
-        var map = new OrderedDictionary<int, int>
-        {
-            { 1, 10 }, { 2, 6 }, { 3, 6 }, { 4, 5 }, { 5, 4 },
-            { 6, 4 }, { 7, 3 }, { 8, 2 }, { 9, 1 }, { 10, 1 },
-        };
+        var map = FullSupply();
         controlDict = map;
         return map;
     }
+
+    /// <summary>How many wagons of each length 1 to 10 a full supply holds, as a new map of its own.</summary>
+    public static OrderedDictionary<int, int> FullSupply() => new()
+    {
+        { 1, 10 }, { 2, 6 }, { 3, 6 }, { 4, 5 }, { 5, 4 },
+        { 6, 4 }, { 7, 3 }, { 8, 2 }, { 9, 1 }, { 10, 1 },
+    };
 
     public OrderedDictionary<int, int>? getControlDict() => controlDict;
 

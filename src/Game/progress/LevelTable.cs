@@ -2,7 +2,8 @@ namespace NumberTrains.Progress;
 
 /// <summary>
 /// The six levels, described once: the levels' shared ending, the menu's routing, the intermissions'
-/// buttons, the save file's rules and the tests all read this table.
+/// buttons, the save file's rules and the tests all read this table. What else a new level needs is listed
+/// in docs/ARCHITECTURE.md, "Where things go".
 /// </summary>
 public static class LevelTable
 {

@@ -18,11 +18,7 @@ public static class MenuScene
     public const string QuitNote = "Everything solved so far is kept.";
 
     // the six level colours, in level order
-    private static readonly Color[] LevelColours =
-    [
-        Color.Hex("#F25C54"), Color.Hex("#F7933B"), Color.Hex("#F2C12E"),
-        Color.Hex("#4CB963"), Color.Hex("#3D8BFD"), Color.Hex("#9C6ADE"),
-    ];
+    private static readonly IReadOnlyList<Color> LevelColours = Palette.Levels;
 
     // a closed level's number: dark enough on its pale face to read at 4.5:1
     private static readonly Color ClosedNumber = Color.Hex("#495057");

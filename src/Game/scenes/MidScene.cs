@@ -13,11 +13,7 @@ namespace NumberTrains.Scenes;
 public static class MidScene
 {
 
-    private static readonly Color[] LevelColours =
-    [
-        Color.Hex("#F25C54"), Color.Hex("#F7933B"), Color.Hex("#F2C12E"),
-        Color.Hex("#4CB963"), Color.Hex("#3D8BFD"), Color.Hex("#9C6ADE"),
-    ];
+    private static readonly IReadOnlyList<Color> LevelColours = Palette.Levels;
 
     public static void Register(SceneRegistry scenes)
     {

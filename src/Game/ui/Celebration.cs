@@ -22,11 +22,8 @@ public sealed class Celebration : Behaviour
     private readonly List<Flake> flakes = new();
     private readonly List<(GameObject Go, float Age)> puffs = new();
 
-    private static readonly Color[] ConfettiColours =
-    [
-        Color.Hex("#F25C54"), Color.Hex("#F7933B"), Color.Hex("#F2C12E"), Color.Hex("#4CB963"),
-        Color.Hex("#3D8BFD"), Color.Hex("#9C6ADE"), Color.Hex("#FF8FB1"),
-    ];
+    // the levels' colours and a pink
+    private static readonly Color[] ConfettiColours = [.. Palette.Levels, Color.Hex("#FF8FB1")];
 
     private sealed class Flake
     {

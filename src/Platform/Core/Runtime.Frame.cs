@@ -1,6 +1,6 @@
 namespace NumberTrains.Platform;
 
-// The frame loop: the order of its steps is the contract the game relies on (DESIGN.md, "The frame").
+// The frame loop: the order of its steps is the contract the game relies on (docs/ARCHITECTURE.md, "The frame").
 public sealed partial class Runtime
 {
     /// <summary>

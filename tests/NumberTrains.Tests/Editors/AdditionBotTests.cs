@@ -63,16 +63,15 @@ public sealed class AdditionBotTests : IDisposable
         run.Bot.ComposeAddition(wagons, x, y);
         run.Bot.SolveAddition(wagons.Sum());
         run.Driver.Step();
-        Assert.Equal(41, run.Bot.SupplyWagons().Count);
+        Assert.Equal(SupplyTable.EditorTwo, run.Bot.SupplyWagons().Count);
         Assert.Equal(Tints.White, run.Bot.PanelTint);
     }
 
     /// <summary>Two to five wagons from a fresh supply adding up to at most 10.</summary>
-    private static int[] RandomAddition(Random random)
-    {
-        while (true)
+    private static int[] RandomAddition(Random random) =>
+        Draws.Until("an addition of two to five wagons", () =>
         {
-            var supply = NumberTrains.Progress.LevelSystem.Instance.setupDict().ToDictionary(e => e.Key, e => e.Value);
+            var supply = NumberTrains.Progress.LevelSystem.FullSupply().ToDictionary(e => e.Key, e => e.Value);
             var count = random.Next(2, 6);
             var total = random.Next(count, 11);
             var wagons = new List<int>();
@@ -85,7 +84,6 @@ public sealed class AdditionBotTests : IDisposable
                 wagons.Add(n);
                 left -= n;
             }
-            if (left == 0 && wagons.Count >= 2) return wagons.ToArray();
-        }
-    }
+            return left == 0 && wagons.Count >= 2 ? wagons.ToArray() : null;
+        });
 }

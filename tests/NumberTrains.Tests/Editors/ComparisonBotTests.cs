@@ -66,7 +66,7 @@ public sealed class ComparisonBotTests : IDisposable
         Assert.Equal(right, NumberTrains.Editors.Editor3.rightRecs.Select(r => r.length));
         run.Bot.SolveComparison("Editor3");
         Assert.Equal(1, run.Rt.FindAll<NumberTrains.Editors.Editor3>().Single().Step);
-        Assert.Equal(42, run.Bot.SupplyWagons().Count);
+        Assert.Equal(SupplyTable.All, run.Bot.SupplyWagons().Count);
     }
 
     private static readonly string[] Signs = ["less", "equal", "more"];

@@ -5,24 +5,22 @@ namespace NumberTrains.Tests.Editors;
 /// <summary>Compositions a child can make in editor 1 from a full supply, random or the hardest ones.</summary>
 internal static class Compositions
 {
-    private static Dictionary<int, int> FreshSupply() => LevelSystem.Instance.setupDict().ToDictionary(e => e.Key, e => e.Value);
+    private static Dictionary<int, int> FreshSupply() => LevelSystem.FullSupply().ToDictionary(e => e.Key, e => e.Value);
 
     /// <summary>A random model train that fits the panel, 1 to 3 trains, and wagons filling the rows.</summary>
-    public static EditorBot.Composition Random(Random random, int panelWidth)
-    {
-        while (true)
+    public static EditorBot.Composition Random(Random random, int panelWidth) =>
+        Draws.Until("an editor 1 composition for a panel of " + panelWidth, () =>
         {
             var supply = FreshSupply();
             var length = random.Next(3, Math.Min(panelWidth, 20) + 1);
             var model = Fill(length, Math.Min(length, 10), supply, n => random.Next(1, n + 1));
-            if (model is null) continue;
+            if (model is null) return null;
             var trains = random.Next(1, 4);
             var chosen = new List<int>();
             for (var t = 0; t < trains && chosen is not null; t++)
                 chosen = Fill(length, length - 1, supply, n => random.Next(1, n + 1)) is { } row ? [.. chosen, .. row] : null;
-            if (chosen is not null) return new EditorBot.Composition(model.ToArray(), trains, chosen.ToArray());
-        }
-    }
+            return chosen is null ? null : new EditorBot.Composition(model.ToArray(), trains, chosen.ToArray());
+        });
 
     /// <summary>
     /// The longest model train the panel holds, three trains, and every 1-wagon first: the most loose wagons

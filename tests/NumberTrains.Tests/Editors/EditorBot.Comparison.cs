@@ -21,7 +21,7 @@ internal sealed partial class EditorBot
         ComposeSide(left, leftAt.X, leftAt.Y);
         Driver.Step();
         // a fresh supply for the right train, the panel empty again
-        Assert.Equal(42, SupplyWagons().Count);
+        Assert.Equal(SupplyTable.All, SupplyWagons().Count);
         Assert.Equal(Tints.White, PanelTint);
         ComposeSide(right, rightAt.X, rightAt.Y);
         Driver.Step(2);

@@ -66,8 +66,8 @@ public sealed class EditorBotTests : IDisposable
     {
         run.Driver.Step();
         Assert.Equal(1, run.Bot.Editor.Step);
-        Assert.Equal(42, run.Bot.Bot.LooseWagons().Count);
+        Assert.Equal(SupplyTable.All, run.Bot.Bot.LooseWagons().Count);
         Assert.Equal(Tints.White, run.Bot.PanelTint);
-        Assert.Equal([10, 6, 6, 5, 4, 4, 3, 2, 1, 1], NumberTrains.Progress.LevelSystem.Instance.getControlDict()!.Values);
+        Assert.Equal(SupplyTable.Counts, NumberTrains.Progress.LevelSystem.Instance.getControlDict()!.Values);
     }
 }

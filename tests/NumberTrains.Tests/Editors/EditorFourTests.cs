@@ -47,7 +47,7 @@ public sealed class EditorFourTests : IDisposable
         Assert.False(Shown(run, "mid"));
         Assert.True(Shown(run, "leftSide"));
         Assert.True(Shown(run, "InputPanel"));
-        Assert.Equal(42, run.Bot.SupplyWagons().Count);
+        Assert.Equal(SupplyTable.All, run.Bot.SupplyWagons().Count);
     }
 
     public static TheoryData<string, (int N, int X, int Y)[], string, bool> PanelCases() => new()
@@ -126,7 +126,7 @@ public sealed class EditorFourTests : IDisposable
             [1] = V(-9, -4), [2] = V(-8, -4), [3] = V(-6, -4), [4] = V(-3, -4), [5] = V(1, -4),
             [6] = V(-9, -5), [7] = V(-3, -5), [8] = V(-9, -6), [9] = V(-1, -6), [10] = V(-9, -7),
         }, stacks);
-        Assert.Equal(42, run.Bot.Bot.LooseWagons().Count);
+        Assert.Equal(SupplyTable.All, run.Bot.Bot.LooseWagons().Count);
     }
 
     public static TheoryData<string, int, bool> Lengthenings() => new()

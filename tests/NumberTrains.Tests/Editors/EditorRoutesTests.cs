@@ -40,13 +40,13 @@ public sealed class EditorRoutesTests : IDisposable
     [Fact]
     public void An_editor_1_exercise_opened_after_editor_2_refilled_the_shared_supply_list_still_fits_the_screen()
     {
-        // editor 1 composed once, then editor 2 left its 41 supply wagons in the shared list
+        // editor 1 composed once, then editor 2 left its supply wagons in the shared list
         Editor.initRectangles = [new Rectangle { length = 3 }];
         Editor1.recsLength = 3;
         Editor1.recsCount = 1;
         Editor1.targetedRecsIn = [new Rectangle { length = 1 }, new Rectangle { length = 2 }];
         var run = new EditorRun(game.Folder, 2).Open("Editor2");
-        Assert.Equal(41, Editor.initRectangles.Count);
+        Assert.Equal(SupplyTable.EditorTwo, Editor.initRectangles.Count);
         run.Driver.Open("Editor1Exercise").Step(2);
         run.Bot.Bot.AssertBoardInPlayArea();
         Assert.Equal(Editor1.recsLength, run.Bot.Bot.FixedWagons().Sum(r => r.length));

@@ -59,8 +59,8 @@ public sealed class EditorThreeTests : IDisposable
         Assert.False(Shown(run, "leftSide"));
         Assert.True(Shown(run, "rightSide"));
         Assert.Equal(Tints.White, run.Bot.PanelTint);
-        Assert.Equal(42, run.Bot.SupplyWagons().Count);
-        Assert.Equal(42, run.Rt.FindAll<Rectangle>().Count(r => r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyRequested));
+        Assert.Equal(SupplyTable.All, run.Bot.SupplyWagons().Count);
+        Assert.Equal(SupplyTable.All, run.Rt.FindAll<Rectangle>().Count(r => r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyRequested));
         Assert.Equal([2, 5], Editor3.leftRecs.Select(r => r.length));
     }
 

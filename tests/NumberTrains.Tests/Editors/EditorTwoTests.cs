@@ -77,14 +77,14 @@ public sealed class EditorTwoTests : IDisposable
     {
         var run = Open();
         var stacks = run.Bot.SupplyWagons().Select(r => (r.length, r.GameObject.Position)).OrderBy(s => s.length).ToList();
-        Assert.Equal(41, stacks.Count);
+        Assert.Equal(SupplyTable.EditorTwo, stacks.Count);
         Assert.Equal(Enumerable.Range(1, 9), stacks.Select(s => s.length).Distinct());
 
         run.Bot.BuildModel([2, 9], -6);
         run.Bot.BuildModel([1], -6, -5);
         run.Driver.Press("ResetButton").Step();
         Assert.Equal(stacks, run.Bot.SupplyWagons().Select(r => (r.length, r.GameObject.Position)).OrderBy(s => s.length).ToList());
-        Assert.Equal(41, run.Rt.FindAll<NumberTrains.Pieces.Rectangle>().Count(r => r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyRequested));
+        Assert.Equal(SupplyTable.EditorTwo, run.Rt.FindAll<NumberTrains.Pieces.Rectangle>().Count(r => r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyRequested));
         Assert.Equal(Tints.White, run.Bot.PanelTint);
     }
 
@@ -145,7 +145,7 @@ public sealed class EditorTwoTests : IDisposable
         run.Driver.Press("CheckButton");
         Assert.True(run.Driver.StepUntil(() => run.Driver.ActiveScene == "Editor2", 200));
         run.Driver.Step();
-        Assert.Equal(41, run.Bot.SupplyWagons().Count);
+        Assert.Equal(SupplyTable.EditorTwo, run.Bot.SupplyWagons().Count);
         Assert.Equal(Tints.White, run.Bot.PanelTint);
     }
 }

@@ -6,11 +6,10 @@ namespace NumberTrains.Tests.Editors;
 internal static class Trains
 {
     /// <summary>Wagons from a fresh supply adding up to total, drawn at random, none above 10.</summary>
-    public static int[] Random(Random random, int total)
-    {
-        while (true)
+    public static int[] Random(Random random, int total) =>
+        Draws.Until("a train of " + total + " from a fresh supply", () =>
         {
-            var supply = LevelSystem.Instance.setupDict().ToDictionary(e => e.Key, e => e.Value);
+            var supply = LevelSystem.FullSupply().ToDictionary(e => e.Key, e => e.Value);
             var wagons = new List<int>();
             var left = total;
             for (var guard = 0; left > 0 && guard < 100; guard++)
@@ -21,9 +20,8 @@ internal static class Trains
                 wagons.Add(n);
                 left -= n;
             }
-            if (left == 0) return wagons.ToArray();
-        }
-    }
+            return left == 0 ? wagons.ToArray() : null;
+        });
 
     /// <summary>Many short wagons: every 1-wagon of the supply the total allows, and one wagon for the rest.</summary>
     public static int[] Smallest(int total)

@@ -138,34 +138,4 @@ public sealed class LevelFourTests : IDisposable
         }
         Assert.False(File.Exists(run.SavePath));
     }
-
-    [Fact]
-    public void Solving_the_twelfth_exercise_fades_to_the_second_intermission_and_a_second_check_during_the_fade_counts_as_a_replay()
-    {
-        var run = Open(12, exercise: 12);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(5, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(5, 1, 1, 1, 1, 1, 1, 1);
-        var model = run.BoardSnapshot();
-        run.Driver.Step(10);
-        run.Driver.Press("CheckButton");
-        run.AssertRecord(5, 1, 1, 1, 1, 2, 1, 1);
-        run.AssertSaved(5, 1, 1, 1, 1, 2, 1, 1);
-        Assert.All(model.Keys, w => Assert.True(w.IsDestroyed));
-        Assert.Equal(3, Model(run).Lengths.Sum());
-        run.AwaitScene("MidScene2");
-    }
-
-    [Fact]
-    public void The_twelfth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_an_exercise_of_two()
-    {
-        LevelRun.Record.innerDict[4] = 12;
-        var run = Open(13, level: 7);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(7, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(7, 1, 1, 1, 1, 1, 1, 1);
-        run.Driver.Step();
-        Assert.Equal([1, 1], Model(run).Lengths);
-        run.AwaitScene("Menu");
-    }
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Exercise;
 using NumberTrains.Tests.Progress;
 
 namespace NumberTrains.Tests.Levels;
@@ -20,45 +21,6 @@ public sealed class LevelOneTests : IDisposable
     {
         var slots = run.Bot.Pieces("Target_Rec");
         return ((int)slots.Min(s => s.Position.X), slots.Count);
-    }
-
-    public enum Wrong { NothingOnTheRail, Gap, StartsOneUnitRight, OneUnitTooLong, RightTrainOnAnotherRow }
-
-    [Theory]
-    [InlineData(Wrong.NothingOnTheRail)]
-    [InlineData(Wrong.Gap)]
-    [InlineData(Wrong.StartsOneUnitRight)]
-    [InlineData(Wrong.OneUnitTooLong)]
-    [InlineData(Wrong.RightTrainOnAnotherRow)]
-    public void A_wrong_board_shakes_and_changes_nothing(Wrong kind)
-    {
-        // the first seed whose exercise allows this kind of mistake, from a bounded few so a broken case fails
-        const int seeds = 50;
-        for (var seed = 1; seed <= seeds; seed++)
-        {
-            GameFixture.ResetRecord();
-            var run = Open(seed);
-            var (x0, width) = Slots(run);
-            var loose = run.Bot.LooseWagons();
-            var train = WagonSums.SubsetWithSum(loose, width)!;
-            List<PlayerBot.Move>? moves = kind switch
-            {
-                Wrong.NothingOnTheRail => [],
-                Wrong.Gap when train.Count >= 2 =>
-                    [new(train[0], new Vector2(x0, 0)), .. PlayerBot.Lay(train.Skip(1), x0 + train[0].length + 1, 0)],
-                Wrong.StartsOneUnitRight => PlayerBot.Lay(train, x0 + 1, 0),
-                Wrong.OneUnitTooLong when WagonSums.SubsetWithSum(loose, width + 1) is { } longer => PlayerBot.Lay(longer, x0, 0),
-                Wrong.RightTrainOnAnotherRow => PlayerBot.Lay(train, x0, 2),
-                _ => null,
-            };
-            if (moves is null) continue;
-            run.Bot.Perform(moves);
-            run.CheckShakesAndChangesNothing();
-            Assert.False(File.Exists(run.SavePath));
-            Assert.Equal((x0, width), Slots(run));
-            return;
-        }
-        Assert.Fail($"None of the first {seeds} seeds gives an exercise that allows the mistake {kind}.");
     }
 
     [Fact]
@@ -96,53 +58,29 @@ public sealed class LevelOneTests : IDisposable
     }
 
     [Theory]
-    // seeds whose fifth exercise drew a split part above 10 before such splits were drawn again
-    [InlineData(2946)]
-    [InlineData(3348)]
-    [InlineData(3641)]
-    [InlineData(4070)]
-    public void A_split_with_a_part_above_ten_is_drawn_again_so_the_exercise_stays_solvable(int seed)
+    [InlineData(13, 2)]
+    [InlineData(12, 2)]
+    [InlineData(13, 3)]
+    public void A_split_with_a_part_above_ten_is_drawn_again_so_the_exercise_stays_solvable(int width, int parts)
     {
-        var run = Open(seed, exercise: 5);
-        Assert.InRange(Slots(run).Width, 11, 13);
-        run.Bot.SolveAndCheck();
-        run.AssertSaved(2, 1);
-    }
-
-    [Fact]
-    public void Solving_the_fifth_exercise_saves_level_two_and_fades_and_a_second_check_during_the_fade_counts_as_a_replay()
-    {
-        var run = Open(5, exercise: 5);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(2, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(2, 1, 1, 1, 1, 1, 1, 1);
-        // the board stays as it was while the fade runs
-        var board = run.BoardSnapshot();
-        run.Driver.Step(10);
-        Assert.Equal(board, run.BoardSnapshot());
-
-        run.Driver.Press("CheckButton");
-        run.AssertRecord(2, 1, 2, 1, 1, 1, 1, 1);
-        run.AssertSaved(2, 1, 2, 1, 1, 1, 1, 1);
-        Assert.All(board.Keys, w => Assert.True(w.IsDestroyed));
-        Assert.NotEmpty(run.Bot.LooseWagons());
-        run.AwaitScene("Level2");
-    }
-
-    [Fact]
-    public void The_fifth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_a_fresh_exercise()
-    {
-        LevelRun.Record.level = 3;
-        LevelRun.Record.innerDict[1] = 5;
-        var run = Open(8, exercise: 1);
-        Assert.Equal("Current", run.Marks()[4]);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(3, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(3, 1, 1, 1, 1, 1, 1, 1);
-        run.Driver.Step();
-        Assert.Equal(["Current", "Empty", "Empty", "Empty", "Empty"], run.Marks());
-        Assert.InRange(Slots(run).Width, 4, 9);
-        run.AwaitScene("Menu");
+        var level = Open(1, exercise: 5).Rt.FindAll<NumberTrains.Levels.LevelOne>().Single();
+        // a basis whose first draw has a part no wagon is as long as, so the redraw is sure to be needed
+        var basis = Enumerable.Range(0, 100_000).First(b =>
+        {
+            RecsSeedSource.Reset(b);
+            return level.randomRecs(width, parts).Any(n => n > 10);
+        });
+        try
+        {
+            RecsSeedSource.Reset(basis);
+            var split = level.drawTrainSplit(width, parts);
+            Assert.Equal(width, split.Sum());
+            Assert.All(split, n => Assert.InRange(n, 0, 10));
+        }
+        finally
+        {
+            RecsSeedSource.Reset(null);
+        }
     }
 
     [Fact]

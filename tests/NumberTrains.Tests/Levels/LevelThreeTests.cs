@@ -36,24 +36,6 @@ public sealed class LevelThreeTests : IDisposable
     }
 
     [Fact]
-    public void A_rail_with_a_gap_fails_though_its_wagons_add_up()
-    {
-        for (var seed = 1; ; seed++)
-        {
-            GameFixture.ResetRecord();
-            var run = Open(seed, exercise: 4);
-            var trains = run.Bot.ThreeTrains();
-            if (trains[2].Count < 2) continue;
-            run.Bot.LayOnRails(trains[..2]);
-            var last = trains[2];
-            var x = run.Bot.FreeStart(-2, [.. last, last[0]]);
-            run.Bot.Perform([new(last[0], new Vector2(x, -2)), .. PlayerBot.Lay(last.Skip(1), x + last[0].length + 1, -2)]);
-            run.CheckShakesAndChangesNothing();
-            return;
-        }
-    }
-
-    [Fact]
     public void The_model_stands_on_row_four_over_its_zone_and_the_loose_wagons_make_three_more_trains_off_the_rails()
     {
         for (var seed = 1; seed <= 120; seed++)
@@ -76,30 +58,5 @@ public sealed class LevelThreeTests : IDisposable
             Assert.NotNull(run.Bot.ThreeTrains());
             Assert.Equal([-2, 0, 2], run.Bot.Pieces("Blockade").Select(b => (int)b.Position.Y).Order());
         }
-    }
-
-    [Fact]
-    public void Solving_the_fifth_exercise_fades_to_the_first_intermission_and_a_second_check_during_the_fade_only_shakes()
-    {
-        var run = Open(7, exercise: 5);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(4, 1);
-        run.AssertSaved(4, 1, 1, 1, 1, 1, 1, 1);
-        run.Driver.Step(10);
-        run.CheckShakesAndChangesNothing();
-        run.AwaitScene("MidScene1");
-    }
-
-    [Fact]
-    public void The_fifth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_a_fresh_exercise()
-    {
-        LevelRun.Record.innerDict[3] = 5;
-        var run = Open(10, level: 6);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(6, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(6, 1, 1, 1, 1, 1, 1, 1);
-        run.Driver.Step();
-        Assert.Equal(5, run.Bot.FixedWagons().Sum(r => r.length));
-        run.AwaitScene("Menu");
     }
 }

@@ -19,57 +19,6 @@ public sealed class LevelTwoTests : IDisposable
 
     private static int Width(LevelRun run) => Assert.Single(run.Bot.FixedWagons()).length;
 
-    public enum Wrong { NothingOnTheRail, Gap, OneUnitShort, OneUnitTooLong, AnotherWagonFurtherAlong, RightTrainOnAnotherRow }
-
-    [Theory]
-    [InlineData(Wrong.NothingOnTheRail)]
-    [InlineData(Wrong.Gap)]
-    [InlineData(Wrong.OneUnitShort)]
-    [InlineData(Wrong.OneUnitTooLong)]
-    [InlineData(Wrong.AnotherWagonFurtherAlong)]
-    [InlineData(Wrong.RightTrainOnAnotherRow)]
-    public void A_wrong_board_shakes_and_changes_nothing(Wrong kind)
-    {
-        for (var seed = 1; ; seed++)
-        {
-            GameFixture.ResetRecord();
-            var run = Open(seed, exercise: 3);
-            var width = Width(run);
-            var loose = run.Bot.LooseWagons();
-            var train = WagonSums.SubsetWithSum(loose, width)!;
-            List<PlayerBot.Move>? moves = null;
-            switch (kind)
-            {
-                case Wrong.NothingOnTheRail:
-                    moves = [];
-                    break;
-                case Wrong.Gap when train.Count >= 2 && loose.Except(train).FirstOrDefault(r => r.length == 1) is { } spacer:
-                    var x = run.Bot.FreeStart(0, [.. train, spacer]);
-                    moves = [new(train[0], new Vector2(x, 0)), .. PlayerBot.Lay(train.Skip(1), x + train[0].length + 1, 0)];
-                    break;
-                case Wrong.OneUnitShort when WagonSums.SubsetWithSum(loose, width - 1) is { } shorter:
-                    moves = PlayerBot.Lay(shorter, run.Bot.FreeStart(0, shorter), 0);
-                    break;
-                case Wrong.OneUnitTooLong when WagonSums.SubsetWithSum(loose, width + 1) is { } longer:
-                    moves = PlayerBot.Lay(longer, run.Bot.FreeStart(0, longer), 0);
-                    break;
-                case Wrong.AnotherWagonFurtherAlong when loose.Except(train).FirstOrDefault(r => r.length == 1) is { } one:
-                    // the right train with one more wagon two units after its end: the sum is too big
-                    var start = run.Bot.FreeStart(0, [.. train, one, one, one]);
-                    moves = [.. PlayerBot.Lay(train, start, 0), new(one, new Vector2(start + width + 2, 0))];
-                    break;
-                case Wrong.RightTrainOnAnotherRow:
-                    moves = PlayerBot.Lay(train, run.Bot.FreeStart(1, train), 1);
-                    break;
-            }
-            if (moves is null) continue;
-            run.Bot.Perform(moves);
-            run.CheckShakesAndChangesNothing();
-            Assert.False(File.Exists(run.SavePath));
-            return;
-        }
-    }
-
     [Fact]
     public void A_model_of_three_comes_with_loose_wagons_one_one_two_one_and_nothing_more()
     {
@@ -156,32 +105,5 @@ public sealed class LevelTwoTests : IDisposable
         run.Bot.Perform(PlayerBot.Lay(train, x, 0));
         run.Driver.Press("CheckButton");
         run.AssertSaved(2, 2);
-    }
-
-    [Fact]
-    public void Solving_the_fifth_exercise_fades_to_level_three_and_a_second_check_during_the_fade_only_shakes()
-    {
-        var run = Open(6, exercise: 5);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(3, 1);
-        run.AssertSaved(3, 1, 1, 1, 1, 1, 1, 1);
-        run.Driver.Step(10);
-        run.CheckShakesAndChangesNothing();
-        run.AssertSaved(3, 1, 1, 1, 1, 1, 1, 1);
-        run.AwaitScene("Level3");
-    }
-
-    [Fact]
-    public void The_fifth_replayed_exercise_puts_the_counter_back_to_one_and_fades_to_the_menu_over_a_fresh_exercise()
-    {
-        LevelRun.Record.innerDict[2] = 5;
-        var run = Open(9, level: 4);
-        run.Bot.SolveAndCheck();
-        run.AssertRecord(4, 1, 1, 1, 1, 1, 1, 1);
-        run.AssertSaved(4, 1, 1, 1, 1, 1, 1, 1);
-        run.Driver.Step();
-        Assert.InRange(Width(run), 3, 5);
-        Assert.Equal(["Current", "Empty", "Empty", "Empty", "Empty"], run.Marks());
-        run.AwaitScene("Menu");
     }
 }

@@ -283,8 +283,8 @@ public sealed class SignLevelTests : IDisposable
         run.Driver.Step();
 
         var supply = run.Bot.Supply();
-        Assert.Equal(42, supply.Count);
-        int[] counts = [10, 6, 6, 5, 4, 4, 3, 2, 1, 1];
+        Assert.Equal(SupplyTable.All, supply.Count);
+        var counts = SupplyTable.Counts;
         for (var n = 1; n <= 10; n++)
         {
             var stack = supply.Where(r => r.length == n).ToList();

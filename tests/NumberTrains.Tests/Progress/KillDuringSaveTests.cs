@@ -12,6 +12,7 @@ namespace NumberTrains.Tests.Progress;
 /// next start leaves no temporary file. NUMBER_TRAINS_KILLS sets how many kills (50 by default),
 /// NUMBER_TRAINS_KILL_SEED the random source of the moments.
 /// </summary>
+[Trait("Category", "Long")]
 public sealed class KillDuringSaveTests : IDisposable
 {
     private readonly GameFixture game = new();

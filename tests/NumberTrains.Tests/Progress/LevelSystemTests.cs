@@ -10,23 +10,23 @@ public sealed class LevelSystemTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_new_record_starts_at_level_1_exercise_1_with_six_replay_counters_and_no_supply()
+    public void A_new_record_starts_at_level_1_exercise_1_with_a_replay_counter_per_level_and_no_supply()
     {
         var fresh = (LevelSystem)Activator.CreateInstance(typeof(LevelSystem), nonPublic: true)!;
         Assert.Equal(1, fresh.level);
         Assert.Equal(1, fresh.exercise);
-        Assert.Equal([1, 2, 3, 4, 5, 6], fresh.innerDict.Keys);
+        Assert.Equal(LevelTable.All.Select(l => l.Number), fresh.innerDict.Keys);
         Assert.All(fresh.innerDict.Values, v => Assert.Equal(1, v));
         Assert.Null(fresh.getControlDict());
     }
 
+    public static TheoryData<int> Levels() => new(LevelTable.All.Select(l => l.Number));
+
     [Theory]
-    [InlineData(1, 5)]
-    [InlineData(4, 12)]
-    [InlineData(5, 10)]
-    [InlineData(6, 10)]
-    public void Solving_every_exercise_of_a_level_finishes_it_on_the_last_one(int level, int exercises)
+    [MemberData(nameof(Levels))]
+    public void Solving_every_exercise_of_a_level_finishes_it_on_the_last_one(int level)
     {
+        var exercises = LevelTable.Of(level).ExerciseCount;
         Record.level = level;
         var results = Enumerable.Range(0, exercises).Select(_ => Record.exerciseUp(exercises)).ToArray();
         Assert.Equal(Enumerable.Repeat(false, exercises - 1).Append(true), results);
@@ -46,10 +46,11 @@ public sealed class LevelSystemTests : IDisposable
     [Fact]
     public void Exercise_up_past_the_last_level_changes_nothing()
     {
-        Record.level = 7;
+        var pastTheLast = LevelTable.All.Count + 1;
+        Record.level = pastTheLast;
         Record.exercise = 10;
         Assert.False(Record.exerciseUp(10));
-        Assert.Equal(7, Record.level);
+        Assert.Equal(pastTheLast, Record.level);
         Assert.Equal(10, Record.exercise);
     }
 

@@ -17,6 +17,9 @@ public class LevelTableTests
             Assert.Equal(expected, level.FirstCompletionScene);
             Assert.InRange(level.ExerciseCount, 1, 12);
         }
+        // the menu and the intermissions colour each level's button from one list
+        Assert.Equal(LevelTable.All.Count, Palette.Levels.Count);
+        Assert.Equal(Palette.Levels.Count, Palette.Levels.Distinct().Count());
     }
 
     [Fact]

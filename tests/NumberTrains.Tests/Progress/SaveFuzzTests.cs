@@ -11,6 +11,7 @@ namespace NumberTrains.Tests.Progress;
 /// the game can play (and does: the menu and the level reached open on it). NUMBER_TRAINS_FUZZ_INPUTS sets
 /// how many files (20,000 by default), NUMBER_TRAINS_FUZZ_SEED the seed, NUMBER_TRAINS_FUZZ_FROM the first one.
 /// </summary>
+[Trait("Category", "Long")]
 public sealed class SaveFuzzTests : IDisposable
 {
     private readonly GameFixture game = new();

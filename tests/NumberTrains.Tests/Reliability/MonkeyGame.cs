@@ -57,13 +57,14 @@ internal sealed class MonkeyGame
     public static (int W, int H) RandomScreen(Random random)
     {
         if (random.Next(2) == 0) return CommonScreens[random.Next(CommonScreens.Length)];
-        while (true)
+        for (var i = 0; i < Draws.MostTries; i++)
         {
             var w = random.Next(800, 2561);
             var h = random.Next(600, 1081);
             var aspect = w / (float)h;
             if (aspect >= 1.25f && aspect <= 2560f / 1080f) return (w, h);
         }
+        throw new InvalidOperationException($"No screen from 5:4 to 21:9 drawn in {Draws.MostTries} tries.");
     }
 
     /// <summary>Any record the game can play on from: a level reached 1 to 7, its exercise, every replay counter.</summary>

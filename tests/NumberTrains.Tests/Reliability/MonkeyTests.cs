@@ -11,6 +11,7 @@ namespace NumberTrains.Tests.Reliability;
 /// objects pile up. NUMBER_TRAINS_MONKEY_EVENTS sets the size and NUMBER_TRAINS_MONKEY_SEED the start;
 /// every failure prints the command that replays it.
 /// </summary>
+[Trait("Category", "Long")]
 public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
 {
     private readonly GameFixture game = new();

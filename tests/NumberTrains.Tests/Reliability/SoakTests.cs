@@ -10,6 +10,7 @@ namespace NumberTrains.Tests.Reliability;
 /// rounds. Every scene comes back with the objects it had the first time, and the managed memory after a
 /// full collection stays flat. NUMBER_TRAINS_SOAK_EXERCISES sets the length.
 /// </summary>
+[Trait("Category", "Long")]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     public const string ExercisesVariable = "NUMBER_TRAINS_SOAK_EXERCISES";
