@@ -4,11 +4,13 @@
 set -eu
 here=$(dirname "$(readlink -f "$0")")
 data=${XDG_DATA_HOME:-$HOME/.local/share}
-entry="$data/applications/number-trains.desktop"
+id=org.numbertrains.NumberTrains
+entry="$data/applications/$id.desktop"
 
 if [ "${1:-}" = "--remove" ]; then
-    rm -f "$entry"
-    find "$data/icons/hicolor" -path '*/apps/number-trains.*' -exec rm -f {} + 2>/dev/null || true
+    # also what earlier versions put there under the command's name
+    rm -f "$entry" "$data/applications/number-trains.desktop"
+    find "$data/icons/hicolor" \( -path "*/apps/$id.*" -o -path '*/apps/number-trains.*' \) -exec rm -f {} + 2>/dev/null || true
     echo "Number Trains is no longer in the menu (its progress stays in $data/NumberTrains)."
     exit 0
 fi
@@ -26,6 +28,7 @@ mkdir -p "$data/applications"
     mkdir -p "$data/icons/$(dirname "$icon")"
     cp "$here/icons/$icon" "$data/icons/$icon"
 done
-sed "s|^Exec=.*|Exec=\"$(printf '%s' "$exec_path" | sed 's/[|&\\]/\\&/g')\"|" "$here/number-trains.desktop" > "$entry"
+rm -f "$data/applications/number-trains.desktop"   # an earlier version's entry, so the game is listed once
+sed "s|^Exec=.*|Exec=\"$(printf '%s' "$exec_path" | sed 's/[|&\\]/\\&/g')\"|" "$here/$id.desktop" > "$entry"
 command -v update-desktop-database >/dev/null && update-desktop-database -q "$data/applications" 2>/dev/null || true
 echo "Number Trains is in the menu now ($entry). To take it out: $0 --remove"

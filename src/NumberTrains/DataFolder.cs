@@ -5,13 +5,16 @@ public static class DataFolder
 {
     public const string AppFolderName = "NumberTrains";
 
-    /// <summary>The per-user data folder of the game (~/.local/share/NumberTrains on Linux).</summary>
+    /// <summary>
+    /// The per-user data folder of the game (~/.local/share/NumberTrains on Linux, the roaming %APPDATA%\NumberTrains
+    /// on Windows, which follows a child between a school's computers).
+    /// </summary>
     public static string Default()
     {
         // DoNotVerify: on a fresh account ~/.local/share (or $XDG_DATA_HOME) may not exist yet, and without it
         // the path comes back empty, which would put a child's progress in the shared temporary folder.
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-            Environment.SpecialFolderOption.DoNotVerify);
+        var root = Environment.GetFolderPath(OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData
+            : Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         // Without a home folder there is no per-user place; the temporary folder still lets the game save.
         if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
         return Path.Combine(root, AppFolderName);

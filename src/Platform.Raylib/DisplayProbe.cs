@@ -20,6 +20,7 @@ internal static partial class DisplayProbe
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux()) return null;
+        if (OpenGlProbe.Problem() is { } noOpenGl) return noOpenGl;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return "no graphical display (DISPLAY is not set)";
         try
@@ -31,7 +32,7 @@ internal static partial class DisplayProbe
         }
         catch (DllNotFoundException)
         {
-            return "the X11 library (libX11.so.6) is not installed";
+            return "the X11 library (libX11.so.6) is not installed; on Debian and Ubuntu it comes with the package libx11-6";
         }
     }
 }

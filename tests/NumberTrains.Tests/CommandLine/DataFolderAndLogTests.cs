@@ -36,8 +36,9 @@ public sealed class DataFolderAndLogTests : IDisposable
     [Fact]
     public void The_default_data_folder_is_the_per_user_one()
     {
-        var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-            Environment.SpecialFolderOption.DoNotVerify), "NumberTrains");
+        // On Windows the roaming one, which follows a child between a school's computers
+        var expected = Path.Combine(Environment.GetFolderPath(OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData
+            : Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "NumberTrains");
         Assert.Equal(expected, DataFolder.Default());
     }
 

@@ -7,15 +7,22 @@ public class ExecutableCommandLineTests
 {
     private static (int Code, string Out, string Err) RunGame(params string[] args) => RunGameWith(null, args);
 
-    private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args)
+    private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args) =>
+        RunGameWrapped([], display, args);
+
+    // wrapper: a command (and its arguments) that the game's own command line is appended to
+    private static (int Code, string Out, string Err) RunGameWrapped(string[] wrapper, string? display, params string[] args)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         if (display is not null) psi.Environment["DISPLAY"] = display;
+        foreach (var w in wrapper.Skip(1)) psi.ArgumentList.Add(w);
+        if (wrapper.Length > 0) psi.ArgumentList.Add(dotnet);
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -81,6 +88,28 @@ public class ExecutableCommandLineTests
             (code, _, stderr) = RunGameWith("", "--mute", "--data-dir", data, "--profile", "3", "--frames", "1");
             Assert.Equal(1, code);
             Assert.Contains("[error] The game window could not be opened", stderr);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Fact]
+    public void Without_OpenGL_the_game_names_the_missing_library_and_its_package_and_exits_with_code_1()
+    {
+        // The OpenGL libraries are hidden in a private mount namespace (each covered with an empty file), which
+        // needs root; elsewhere the same check runs on the tarball in packaging/test-packages.sh.
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !File.Exists("/usr/bin/unshare")) return;
+        const string hide = "for f in $(ldconfig -p | awk '/(libGL|libGLX)[.]so[.][01] /{print $NF}'); do " +
+                            "mount --bind /dev/null \"$(readlink -f \"$f\")\" || exit 99; done; exec \"$@\"";
+        var data = Directory.CreateTempSubdirectory("nt-noopengl-").FullName;
+        try
+        {
+            var (code, _, stderr) = RunGameWrapped(["unshare", "--mount", "--propagation", "private", "sh", "-c", hide, "sh"],
+                null, "--mute", "--data-dir", data, "--frames", "1");
+            Assert.Equal(1, code);
+            const string line = "[error] The game window could not be opened: the OpenGL library (libGL.so.1) is not installed; " +
+                                "on Debian and Ubuntu it comes with the package libgl1.";
+            Assert.Contains(line, stderr);
+            Assert.Contains(line, File.ReadAllText(Path.Combine(data, "number-trains.log")));
         }
         finally { Directory.Delete(data, recursive: true); }
     }
