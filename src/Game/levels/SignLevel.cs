@@ -50,10 +50,10 @@ public abstract class SignLevel : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var n = LevelNumber;
-        progressBar.setupBar(levelSystem.level > n ? levelSystem.innerDict[n] : levelSystem.exercise, Info.ExerciseCount);
-        setsCount = 1;
+        // the exercise on the board: a level opened ahead of the record plays, and marks, its replay round
         var e = ExerciseNumber;
+        progressBar.setupBar(e, Info.ExerciseCount);
+        setsCount = 1;
         WIDTH = e + WidthOverExercise;
         for (var i = 4; i <= e; i++)
             if (i % 4 == 0) setsCount += 1;
