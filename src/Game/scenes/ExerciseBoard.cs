@@ -45,7 +45,18 @@ public static class ExerciseBoard
             fit.normalSize = view.Size;
             fit.normalCentre = view.Centre;
         }
-        if (options.MarkAnchor is { } anchor) rt.CreateObject("ProgressBarInitPos").LocalPosition = anchor;
+        GameObject? marks = null;
+        if (options.MarkAnchor is { } anchor)
+        {
+            marks = rt.CreateObject("ProgressBarInitPos");
+            marks.LocalPosition = anchor;
+        }
+        if (options.Fitted is { } room)
+        {
+            var fitted = cam.GameObject.AddComponent<FittedView>();
+            (fitted.camera, fitted.border, fitted.room, fitted.markAnchor) = (cam, border, room, marks);
+            fitted.skyTop = skyTop => LevelBackdrop.RepaintSky(rt, options.Horizon, skyTop);
+        }
         SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
         return shake;
     }
