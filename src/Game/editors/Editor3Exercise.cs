@@ -64,6 +64,7 @@ public sealed class Editor3Exercise : Level
         closeUp = CloseUpFor(leftLength, rightLength);
         setCamera(closeUp);
         var cam = Runtime.MainCamera;
+        // a scene that fits its view to the pieces shows them at the fitted size once they are laid out
         if (cam is null) return;
         var (min, max) = Extent(leftLength, rightLength);
         cam.OrthographicSize = RowView.SizeFor(Runtime.Screen.Aspect, closeUp, min, max);
@@ -74,6 +75,8 @@ public sealed class Editor3Exercise : Level
         destroyGOFromList(equalitySigns);
         equalitySigns = new List<GameObject>();
         initExerciseSet();
+        var row = RowOf(targetLeft);
+        showPieces([(new Vector2(-2 - leftLength, row - 1), new Vector2(1 + rightLength, row))]);
     }
 
     public override void initExerciseSet()

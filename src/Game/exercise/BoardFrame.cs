@@ -44,6 +44,11 @@ public readonly record struct BoardFrame(float Size, Vector2 Centre, Vector3 Mar
     // world units kept between a piece and the wall's inner face
     private const float Spare = 0.1f;
 
+    /// <summary>The frame for the areas given (world, y up) on this screen.</summary>
+    public static BoardFrame Around(ScreenSize screen, IReadOnlyCollection<(Vector2 Min, Vector2 Max)> boxes, BoardRoom room) =>
+        For(screen, new Vector2(boxes.Min(b => b.Min.X), boxes.Min(b => b.Min.Y)),
+            new Vector2(boxes.Max(b => b.Max.X), boxes.Max(b => b.Max.Y)), room);
+
     /// <summary>The frame for the pieces from min to max (world, y up) on this screen.</summary>
     public static BoardFrame For(ScreenSize screen, Vector2 min, Vector2 max, BoardRoom room)
     {

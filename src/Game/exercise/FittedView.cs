@@ -25,10 +25,10 @@ public sealed class FittedView : Behaviour
     /// <summary>The frame for pieces from min to max on this screen, without showing it.</summary>
     public BoardFrame FrameFor(Vector2 min, Vector2 max) => BoardFrame.For(Runtime.Screen, min, max, room);
 
-    /// <summary>Fits the view to pieces reaching from min to max and moves the walls and the marks with it.</summary>
-    public void Show(Vector2 min, Vector2 max)
+    /// <summary>Fits the view to pieces covering these areas and moves the walls and the marks with it.</summary>
+    public void Show(IReadOnlyCollection<(Vector2 Min, Vector2 Max)> boxes)
     {
-        var frame = FrameFor(min, max);
+        var frame = BoardFrame.Around(Runtime.Screen, boxes, room);
         Frame = frame;
         camera.OrthographicSize = frame.Size;
         var holder = camera.GameObject.Parent!;

@@ -132,13 +132,13 @@ public abstract partial class Level : Behaviour
     {
         if (fittedView is null) return;
         var boxes = new List<(Vector2 Min, Vector2 Max)>(more ?? []);
+        // the shared wagon list may still name wagons of a scene left before, whose objects are gone
         foreach (var rec in rectangles)
-            if (rec?.rectangleGO is { IsDestroyRequested: false } go) boxes.Add(Cells(go.Position, rec.length));
+            if (rec?.rectangleGO is { IsDestroyed: false, IsDestroyRequested: false } go && go.Runtime == Runtime)
+                boxes.Add(Cells(go.Position, rec.length));
         foreach (var go in equalitySigns.Concat(containers))
-            if (!go.IsDestroyRequested) boxes.Add(Cells(go.Position, 1));
-        if (boxes.Count == 0) return;
-        fittedView.Show(new Vector2(boxes.Min(b => b.Min.X), boxes.Min(b => b.Min.Y)),
-            new Vector2(boxes.Max(b => b.Max.X), boxes.Max(b => b.Max.Y)));
+            if (!go.IsDestroyed && !go.IsDestroyRequested) boxes.Add(Cells(go.Position, 1));
+        if (boxes.Count > 0) fittedView.Show(boxes);
     }
 
     /// <summary>The cells a piece of a length covers from its top-left corner.</summary>
