@@ -40,6 +40,8 @@ public readonly record struct BoardFrame(float Size, Vector2 Centre, Vector3 Mar
     private const float MarkHeight = 1.05f;
     private const float MarkGap = 10f;
     private const float ButtonCentreDown = 100f;
+    // canvas units kept beside a row of marks as wide as the screen allows
+    private const float MarksEdge = 80f;
 
     // world units kept between a piece and the wall's inner face
     private const float Spare = 0.1f;
@@ -97,7 +99,7 @@ public readonly record struct BoardFrame(float Size, Vector2 Centre, Vector3 Mar
         bool Fits(float kk, out bool besideCorner)
         {
             besideCorner = false;
-            if (marksWidth * kk > w - 2 * room.Edge) return false;
+            if (marksWidth * kk > w - 2 * MarksEdge) return false;
             var free = h - TopStrip(kk, out _);
             var over = box.X * kk <= w - 2 * room.Edge && box.Y * kk <= free - room.Corner;
             if (over) return true;

@@ -28,7 +28,8 @@ public static class EditorFourExerciseScene
         if (Editor4.leftRecs.Count == 0 || Editor4.rightRecs.Count == 0) SampleComposition();
         var left = Editor4.leftRecs.Sum(r => r.length);
         var right = Editor4.rightRecs.Sum(r => r.length);
-        var room = new BoardRoom();
+        // a close-up that shows short trains bigger still (on the widest screens) is kept
+        var room = new BoardRoom { MinSize = MathF.Min(new BoardRoom().MinSize, Level.OrthographicSizeFor(rt.Screen.Aspect, Editor4Exercise.CloseUpFor(left, right))) };
         var row = Editor4Exercise.RowReach(Editor4.esName, left, right, (int)MarkerY - 2);
         var table = LevelSystem.Instance.setupDict();
         var best = SupplyMarkers

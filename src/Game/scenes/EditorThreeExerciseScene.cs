@@ -24,7 +24,8 @@ public static class EditorThreeExerciseScene
         if (Editor3.leftRecs.Count == 0 || Editor3.rightRecs.Count == 0) SampleComposition();
         var left = Editor3.leftRecs.Sum(r => r.length);
         var right = Editor3.rightRecs.Sum(r => r.length);
-        var room = new BoardRoom();
+        // a close-up that shows short trains bigger still (on the widest screens) is kept
+        var room = new BoardRoom { MinSize = MathF.Min(new BoardRoom().MinSize, Level.OrthographicSizeFor(rt.Screen.Aspect, Editor3Exercise.CloseUpFor(left, right))) };
         var frame = BoardFrame.Around(rt.Screen, Pieces(left, right), room);
         var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(frame.Size, frame.Centre)) { Horizon = Horizon, Fitted = room });
 
