@@ -64,8 +64,8 @@ public sealed class Editor3Exercise : Level
         closeUp = CloseUpFor(leftLength, rightLength);
         setCamera(closeUp);
         var cam = Runtime.MainCamera;
-        // a scene that fits its view to the pieces shows them at the fitted size once they are laid out
         if (cam is null) return;
+        // until the pieces are laid out: a scene that fits its view to them shows them at the fitted size then
         var (min, max) = Extent(leftLength, rightLength);
         cam.OrthographicSize = RowView.SizeFor(Runtime.Screen.Aspect, closeUp, min, max);
     }

@@ -74,8 +74,8 @@ public sealed class Editor4Exercise : Level
         closeUp = CloseUpFor(leftLength - 1, rightLength - 1);
         setCamera(closeUp);
         var cam = Runtime.MainCamera;
-        // a scene that fits its view to the pieces shows them at the fitted size once they are laid out
         if (cam is null) return;
+        // until the pieces are laid out: a scene that fits its view to them shows them at the fitted size then
         var (min, max) = Extent(leftLength - 1, rightLength - 1, (int)inputPanel.Position.X + 1, -targetLeft.Position.X);
         cam.OrthographicSize = RowView.SizeFor(Runtime.Screen.Aspect, closeUp, min, max);
     }

@@ -2,7 +2,6 @@ using NumberTrains.Editors;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Tests.Progress;
-using Xunit.Abstractions;
 
 namespace NumberTrains.Tests.Levels;
 
@@ -11,7 +10,7 @@ namespace NumberTrains.Tests.Levels;
 /// enough for a child's finger, a big one never smaller than the aspect's camera rule alone would show it,
 /// and every board lies inside the walls, clear of the buttons, on every window shape.
 /// </summary>
-public sealed class ComparisonBoardSizeTests(ITestOutputHelper output) : IDisposable
+public sealed class ComparisonBoardSizeTests : IDisposable
 {
     private readonly GameFixture game = new();
 
@@ -114,23 +113,6 @@ public sealed class ComparisonBoardSizeTests(ITestOutputHelper output) : IDispos
         Assert.True(run.Rt.MainCamera.OrthographicSize > small + 1, $"The view stayed at {run.Rt.MainCamera.OrthographicSize} for three long rows.");
         AssertWhole(run);
         Assert.Equal("Current", run.Marks()[7]);
-    }
-
-    /// <summary>A table of the sizes measured, for the notes: scene, exercise, screen, unit px (a sign is one unit).</summary>
-    [Fact]
-    public void Measured_sizes()
-    {
-        foreach (var (scene, exercise) in new[] { ("Level5", 1), ("Level5", 10), ("Level6", 1), ("Level6", 10), ("Editor3Exercise", 1), ("Editor4Exercise", 1) })
-            foreach (var (w, h) in Shapes)
-            {
-                var units = new List<float>();
-                for (var seed = 1; seed <= 6; seed++)
-                {
-                    var run = scene.StartsWith("Level", StringComparison.Ordinal) ? OpenAt(scene, exercise, seed, w, h) : OpenFirst(scene, seed, w, h);
-                    units.Add(run.Rt.MainCamera!.PixelsPerUnit);
-                }
-                output.WriteLine($"| {scene} | {exercise} | {w}x{h} | {units.Min():0} to {units.Max():0} | {units.Min():0} to {units.Max():0} |");
-            }
     }
 
     private LevelRun OpenAt(string scene, int exercise, int seed, int w, int h)
