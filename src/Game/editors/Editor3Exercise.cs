@@ -65,6 +65,7 @@ public sealed class Editor3Exercise : Level
         setCamera(closeUp);
         var cam = Runtime.MainCamera;
         if (cam is null) return;
+        // until the pieces are laid out: a scene that fits its view to them shows them at the fitted size then
         var (min, max) = Extent(leftLength, rightLength);
         cam.OrthographicSize = RowView.SizeFor(Runtime.Screen.Aspect, closeUp, min, max);
     }
@@ -74,6 +75,8 @@ public sealed class Editor3Exercise : Level
         destroyGOFromList(equalitySigns);
         equalitySigns = new List<GameObject>();
         initExerciseSet();
+        var row = RowOf(targetLeft);
+        showPieces([(new Vector2(-2 - leftLength, row - 1), new Vector2(1 + rightLength, row))]);
     }
 
     public override void initExerciseSet()

@@ -75,11 +75,23 @@ public sealed class Editor4Exercise : Level
         setCamera(closeUp);
         var cam = Runtime.MainCamera;
         if (cam is null) return;
+        // until the pieces are laid out: a scene that fits its view to them shows them at the fitted size then
         var (min, max) = Extent(leftLength - 1, rightLength - 1, (int)inputPanel.Position.X + 1, -targetLeft.Position.X);
         cam.OrthographicSize = RowView.SizeFor(Runtime.Screen.Aspect, closeUp, min, max);
     }
 
-    public override void reset() => initExerciseSet();
+    public override void reset()
+    {
+        initExerciseSet();
+        showPieces([RowReach(Editor4.esName, leftLength - 1, rightLength - 1, RowOf(targetLeft))]);
+    }
+
+    /// <summary>The row of composed trains of these totals as long as the sign may ask them to grow.</summary>
+    public static (Vector2 Min, Vector2 Max) RowReach(string sign, int leftTotal, int rightTotal, int row)
+    {
+        var (l, r) = Levels.SignLevel.Reach(sign, leftTotal, rightTotal);
+        return (new Vector2(-2 - l, row - 1), new Vector2(1 + r, row));
+    }
 
     public override void initExerciseSet()
     {
@@ -120,28 +132,25 @@ public sealed class Editor4Exercise : Level
     /// <summary>One stack per length of the supply table, from just right of the panel's marker, a line lower past the bound.</summary>
     private void inputInitRectangles()
     {
-        var p = inputPanel.Position;
-        var x0 = (int)p.X + 1;
-        tmpVect = new Vector2(x0, (int)p.Y - 1);
-        var bound = -targetLeft.Position.X;
-        foreach (var (n, k) in controlDict)
+        var stacks = Stacks(controlDict, inputPanel.Position, targetLeft.Position.X);
+        foreach (var (n, k, x, y) in stacks)
         {
-            if (tmpVect.X + n > bound)
-            {
-                tmpVect.X = x0;
-                tmpVect.Y -= 1;
-            }
             var template = Runtime.Load(TemplatePaths.Wagon(n));
             for (var i = 0; i < k; i++)
             {
-                tmpGO = Runtime.Instantiate(template, new Vector3(tmpVect.X, tmpVect.Y, 0));
+                tmpGO = Runtime.Instantiate(template, new Vector3(x, y, 0));
                 var rec = tmpGO.GetComponent<Rectangle>()!;
                 rec.fixedmovement = false;
                 rectangles.Add(rec);
             }
-            tmpVect.X += n;
         }
+        var last = stacks[^1];
+        tmpVect = new Vector2(last.X + last.Length, last.Y);
     }
+
+    /// <summary>Where the stacks of a table stand for a panel marker at panel and a bound of −markerX.</summary>
+    public static List<SupplyStacks.Stack> Stacks(IEnumerable<KeyValuePair<int, int>> table, Vector3 panel, float markerX) =>
+        SupplyStacks.Spots(table, (int)panel.X + 1, (int)panel.Y - 1, -markerX);
 
     /// <summary>Whether the sign tells the truth about the row's two totals and both trains are unbroken.</summary>
     public bool validateContainer()

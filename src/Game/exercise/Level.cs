@@ -41,6 +41,9 @@ public abstract partial class Level : Behaviour
     // set in the scenes whose boards can reach below their normal view
     public BoardView? boardView;
 
+    // set in the scenes whose view is fitted to each exercise's pieces
+    public FittedView? fittedView;
+
     /// <summary>Clears the board and sets up the next exercise.</summary>
     public abstract void reset();
 
@@ -120,6 +123,27 @@ public abstract partial class Level : Behaviour
         // every piece fills the unit cell below and right of its position
         boardView.Fit(pieces.Min(go => go.Position.Y) - 1);
     }
+
+    /// <summary>
+    /// Fits the scene's view, where it follows the pieces, to this exercise: every wagon, sign and container,
+    /// and the further areas (rows as long as the child may make them) given.
+    /// </summary>
+    protected void showPieces(IEnumerable<(Vector2 Min, Vector2 Max)>? more = null)
+    {
+        if (fittedView is null) return;
+        var boxes = new List<(Vector2 Min, Vector2 Max)>(more ?? []);
+        // the shared wagon list may still name wagons of a scene left before, whose objects are gone
+        foreach (var rec in rectangles)
+            if (rec?.rectangleGO is { IsDestroyed: false, IsDestroyRequested: false } go && go.Runtime == Runtime)
+                boxes.Add(Cells(go.Position, rec.length));
+        foreach (var go in equalitySigns.Concat(containers))
+            if (!go.IsDestroyed && !go.IsDestroyRequested) boxes.Add(Cells(go.Position, 1));
+        if (boxes.Count > 0) fittedView.Show(boxes);
+    }
+
+    /// <summary>The cells a piece of a length covers from its top-left corner.</summary>
+    protected static (Vector2 Min, Vector2 Max) Cells(Vector3 topLeft, int length) =>
+        (new Vector2(topLeft.X, topLeft.Y - 1), new Vector2(topLeft.X + length, topLeft.Y));
 
     /// <summary>Lays out howMany rounds of "less", "equal", "more" where their templates place them.</summary>
     protected void inputEqualitySigns(int howMany)

@@ -14,7 +14,9 @@ public sealed class LevelFive : SignLevel
     {
         generateSets(setsCount);
         inputEqualitySigns(3);
+        placeRows();
         inputRectanglesAndTargets();
+        showBoard();
     }
 
     /// <summary>The pairs on rows from the height of <see cref="SignLevel.targetLeft"/> down, two apart.</summary>

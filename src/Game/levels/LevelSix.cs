@@ -1,5 +1,6 @@
 using NumberTrains.Templates;
 using NumberTrains.Pieces;
+using NumberTrains.Exercise;
 
 namespace NumberTrains.Levels;
 
@@ -23,9 +24,52 @@ public sealed class LevelSix : SignLevel
     {
         generateSets(setsCount);
         addRandomToAnyPair();
+        placeRows();
+        placeSupply();
         inputInitRectangles();
         inputRectanglesAndTargets();
+        showBoard();
     }
+
+    protected override int FirstRowUnderMarker => 1;
+
+    /// <summary>
+    /// Set in a scene that shapes the supply for each exercise: the marker x values to choose from, the
+    /// stacks wrapping sooner the closer it lies to the middle.
+    /// </summary>
+    public float[] supplyMarkers = [];
+
+    /// <summary>
+    /// Moves the marker to the supply shape, wide and low or narrow and tall, that lets the rows (as long as
+    /// any sign may ask) and the supply be shown biggest.
+    /// </summary>
+    private void placeSupply()
+    {
+        if (fittedView is null || supplyMarkers.Length == 0) return;
+        var p = targetLeft.Position;
+        var (rowMin, rowMax) = (new Vector2(-1, float.MaxValue), new Vector2(0, float.MinValue));
+        for (var c = 0; c + 1 < controlList.Count; c += 2)
+        {
+            var longer = Math.Max(controlList[c].Sum(), controlList[c + 1].Sum()) + 1;
+            var y = (int)p.Y - 1 - c;
+            rowMin = Vector2.Min(rowMin, new Vector2(-2 - longer, y - 1));
+            rowMax = Vector2.Max(rowMax, new Vector2(1 + longer, y));
+        }
+        var best = (Size: float.MaxValue, X: p.X);
+        foreach (var x in supplyMarkers)
+        {
+            var (min, max) = SupplyStacks.Extent(Stacks(x));
+            var size = fittedView.FrameFor(Vector2.Min(min, rowMin), Vector2.Max(max, rowMax)).Size;
+            if (size < best.Size - 1e-4f) best = (size, x);
+        }
+        targetLeft.Position = new Vector3(best.X, p.Y, p.Z);
+    }
+
+    private List<SupplyStacks.Stack> Stacks(float markerX) =>
+        SupplyStacks.Spots(levelSystem.setupDict(), (int)markerX, SupplyTop, -4 - markerX);
+
+    protected override (int Left, int Right) rowReach(int row, int L, int R) =>
+        getESByYcoord(row) is { } sign ? Reach(sign.Name, L, R) : (L, R);
 
     /// <summary>Lengthens about half the trains by one more wagon, never past a total of 12.</summary>
     public void addRandomToAnyPair()
@@ -46,23 +90,14 @@ public sealed class LevelSix : SignLevel
     public void inputInitRectangles()
     {
         var p = targetLeft.Position;
-        var x0 = (int)p.X;
-        var x = x0;
-        var y = SupplyTop;
-        foreach (var (n, k) in levelSystem.setupDict())
+        foreach (var (n, k, x, y) in Stacks(p.X))
         {
-            if (x + n > -4 - p.X)
-            {
-                x = x0;
-                y -= 1;
-            }
             var template = Runtime.Load(TemplatePaths.Wagon(n));
             for (var i = 0; i < k; i++)
             {
                 tmpGO = Runtime.Instantiate(template, new Vector3(x, y, p.Z));
                 rectangles.Add(tmpGO.GetComponent<Rectangle>()!);
             }
-            x += n;
         }
     }
 

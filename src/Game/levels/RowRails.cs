@@ -12,8 +12,10 @@ public sealed class RowRails : Behaviour
     // set in the scene
     public SignLevel level = null!;
     public GameObject[] rails = [];
+    public int[] rows = [];
 
-    private int shown = -1;
+    // the exercise whose rails are shown now: its number of rows and the marker's height they hang from
+    private (int Rows, float From) shown = (-1, 0);
 
     /// <summary>Creates the rail of every row, hidden until the level says how many rows it uses.</summary>
     public static RowRails Build(Runtime rt, SignLevel level, IEnumerable<int> rows)
@@ -32,14 +34,16 @@ public sealed class RowRails : Behaviour
         var r = rt.CreateObject("RowRails").AddComponent<RowRails>();
         r.level = level;
         r.rails = rails.ToArray();
+        r.rows = rows.ToArray();
         return r;
     }
 
     public override void Update()
     {
-        var n = level.SetsCount;
-        if (n == shown) return;
-        shown = n;
-        for (var i = 0; i < rails.Length; i++) rails[i].SetActive(i < n);
+        var now = (level.SetsCount, level.targetLeft.Position.Y);
+        if (now == shown) return;
+        shown = now;
+        var inUse = level.Rows.ToHashSet();
+        for (var i = 0; i < rails.Length; i++) rails[i].SetActive(inUse.Contains(rows[i]));
     }
 }

@@ -26,6 +26,18 @@ public abstract class SignLevel : Level
     /// <summary>Rows on the board now, for the scene's rails.</summary>
     public int SetsCount => setsCount;
 
+    /// <summary>
+    /// Set in a scene that keeps its lowest row in one place: the marker is moved up for an exercise of more
+    /// rows, so one row is not left alone at the top of an empty board.
+    /// </summary>
+    public int? lowestRow;
+
+    /// <summary>How far the first row lies under the marker's height.</summary>
+    protected virtual int FirstRowUnderMarker => 0;
+
+    /// <summary>The heights of the rows on the board now, from the first.</summary>
+    public IEnumerable<int> Rows => containers.Where(c => !c.IsDestroyRequested).Select(c => (int)c.Position.Y);
+
     public override void Awake() => setCamera(0);
 
     public override void Start() => reset();
@@ -50,13 +62,48 @@ public abstract class SignLevel : Level
 
     public override void initProgressBarAndWIDTH()
     {
-        var n = LevelNumber;
-        progressBar.setupBar(levelSystem.level > n ? levelSystem.innerDict[n] : levelSystem.exercise, Info.ExerciseCount);
-        setsCount = 1;
+        // the exercise on the board: a level opened ahead of the record plays, and marks, its replay round
         var e = ExerciseNumber;
+        progressBar.setupBar(e, Info.ExerciseCount);
+        setsCount = 1;
         WIDTH = e + WidthOverExercise;
         for (var i = 4; i <= e; i++)
             if (i % 4 == 0) setsCount += 1;
+    }
+
+    /// <summary>Puts the marker where the rows of this exercise end on the scene's lowest row.</summary>
+    protected void placeRows()
+    {
+        if (lowestRow is not { } low) return;
+        var p = targetLeft.Position;
+        targetLeft.Position = new Vector3(p.X, low + 2 * (setsCount - 1) + FirstRowUnderMarker, p.Z);
+    }
+
+    /// <summary>How long the left and right trains of a row with these totals may have to grow for its sign.</summary>
+    protected virtual (int Left, int Right) rowReach(int row, int L, int R) => (L, R);
+
+    /// <summary>
+    /// The longest trains a sign asks for: "equal" the shorter side as long as the longer, "less" the right
+    /// train one past the left, "more" the left one past the right.
+    /// </summary>
+    public static (int Left, int Right) Reach(string sign, int L, int R)
+    {
+        if (sign.StartsWith("less", StringComparison.Ordinal)) return (L, Math.Max(R, L + 1));
+        if (sign.StartsWith("more", StringComparison.Ordinal)) return (Math.Max(L, R + 1), R);
+        var longer = Math.Max(L, R);
+        return (longer, longer);
+    }
+
+    /// <summary>Fits the view to the board just laid out, each row as long as its trains may grow.</summary>
+    protected void showBoard()
+    {
+        var rows = new List<(Vector2, Vector2)>();
+        foreach (var r in Rows)
+        {
+            var (l, rr) = rowReach(r, getLengthLeft(r), getLengthRight(r));
+            rows.Add((new Vector2(-2 - l, r - 1), new Vector2(1 + rr, r)));
+        }
+        showPieces(rows);
     }
 
     /// <summary>

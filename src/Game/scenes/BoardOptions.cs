@@ -23,4 +23,10 @@ public sealed record BoardOptions(ViewFit View)
     /// the view reaches (<see cref="Exercise.BoardView"/> on the camera).
     /// </summary>
     public bool GrowsDown { get; init; }
+
+    /// <summary>
+    /// The room on screen for a board whose view the controller fits to each exercise's pieces
+    /// (<see cref="Exercise.FittedView"/> on the camera); none for a view that stays as built.
+    /// </summary>
+    public Exercise.BoardRoom? Fitted { get; init; }
 }

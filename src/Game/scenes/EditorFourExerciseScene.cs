@@ -1,37 +1,48 @@
 using NumberTrains.Editors;
+using NumberTrains.Exercise;
 using NumberTrains.Pieces;
+using NumberTrains.Progress;
 
 namespace NumberTrains.Scenes;
 
 /// <summary>
 /// The scene "Editor4Exercise": the composed row on y = 0 (the marker at y = 2) with its sign, and the
-/// supply in four lines from (−9, −4) (the panel's marker at (−10, −3), the bound at x = 10), clear of the
-/// row. The camera the exercise fits by its close-up is centred on the row and the supply and never shows
-/// less than the row lengthened as far as the sign can ask, so every composition is solvable on screen.
+/// supply from line y = −4 down (the panel's marker on y = −3), clear of the row. The supply's shape, wide
+/// and low or narrow and tall, is the one that lets the row (as long as the sign may ask its trains to grow)
+/// and the supply be shown biggest on this screen; the view is fitted to them, clear of the home button and
+/// the tick, so every composition is solvable on screen.
 /// </summary>
 public static class EditorFourExerciseScene
 {
     public const string Name = "Editor4Exercise";
 
-    private static readonly Vector2 MarkerAt = new(-10, 2);
-    private static readonly Vector2 PanelAt = new(-10, -3);
-    // the row's top and the supply's bottom line sit clear of the home and check buttons
-    private const float CentreY = -3.5f;
+    private const float MarkerY = 2f;
+    private const float PanelY = -3f;
     private const float Horizon = -2.5f;
+
+    // the panel's marker and the bound's mirror image: stacks from x = −12 before 13 (three lines) to from −6 before 7
+    private static readonly float[] SupplyMarkers = [-13f, -12f, -11f, -10f, -9f, -8f, -7f];
 
     public static void Build(Runtime rt)
     {
         if (Editor4.leftRecs.Count == 0 || Editor4.rightRecs.Count == 0) SampleComposition();
         var left = Editor4.leftRecs.Sum(r => r.length);
         var right = Editor4.rightRecs.Sum(r => r.length);
-        var (min, max) = Editor4Exercise.Extent(left, right, (int)PanelAt.X + 1, -MarkerAt.X);
-        var size = RowView.SizeFor(rt.Screen.Aspect, Editor4Exercise.CloseUpFor(left, right), min, max);
-        var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(size, new Vector2(RowView.CentreX(min, max), CentreY))) { Horizon = Horizon });
+        // a close-up that shows short trains bigger still (on the widest screens) is kept
+        var room = new BoardRoom { MinSize = MathF.Min(new BoardRoom().MinSize, Level.OrthographicSizeFor(rt.Screen.Aspect, Editor4Exercise.CloseUpFor(left, right))) };
+        var row = Editor4Exercise.RowReach(Editor4.esName, left, right, (int)MarkerY - 2);
+        var table = LevelSystem.Instance.setupDict();
+        var best = SupplyMarkers
+            .Select(x => (X: x, Frame: BoardFrame.Around(rt.Screen, [row, SupplyStacks.Extent(Editor4Exercise.Stacks(table, new Vector3(x, PanelY, 0), x))], room)))
+            .Aggregate((a, b) => b.Frame.Size < a.Frame.Size - 1e-4f ? b : a);
+        var frame = best.Frame;
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(frame.Size, frame.Centre)) { Horizon = Horizon, Fitted = room });
 
         var level = rt.CreateObject("Editor4Exercise").AddComponent<Editor4Exercise>();
-        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", MarkerAt.X, MarkerAt.Y);
-        level.inputPanel = ExerciseBoard.Marker(rt, "inputPanel", PanelAt.X, PanelAt.Y);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", best.X, MarkerY);
+        level.inputPanel = ExerciseBoard.Marker(rt, "inputPanel", best.X, PanelY);
         level.cameraShake = shake;
+        level.fittedView = shake.GameObject.GetComponent<FittedView>();
         RowRail.Build(rt, Editor4Exercise.RowOf(level.targetLeft));
         ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.BottomRight, new Vector2(-130, -130));
     }

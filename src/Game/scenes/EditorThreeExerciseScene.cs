@@ -1,12 +1,15 @@
 using NumberTrains.Editors;
+using NumberTrains.Exercise;
 using NumberTrains.Pieces;
+using NumberTrains.Templates;
 
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The scene "Editor3Exercise": the composed row on y = 1 (the marker at y = 4), the three signs at their
-/// places on y = −4 below it, and the camera the exercise fits by its close-up, centred on the row and the
-/// signs so that the longest trains (13 on either side) and every sign stay inside the walls.
+/// The scene "Editor3Exercise": the composed row on y = 1 (the marker at y = 4) and the three signs at their
+/// places on y = −4 below it, the view fitted to them as big as the screen allows (up to the size of the
+/// levels' boards), clear of the home button and the tick, so the longest trains (13 on either side) and
+/// every sign stay inside the walls.
 /// </summary>
 public static class EditorThreeExerciseScene
 {
@@ -14,7 +17,6 @@ public static class EditorThreeExerciseScene
 
     // the marker's height fixes the row at 4 − 3 = 1; the signs wait on y = −4
     private const float MarkerY = 4f;
-    private const float CentreY = -2f;
     private const float Horizon = -1.5f;
 
     public static void Build(Runtime rt)
@@ -22,15 +24,26 @@ public static class EditorThreeExerciseScene
         if (Editor3.leftRecs.Count == 0 || Editor3.rightRecs.Count == 0) SampleComposition();
         var left = Editor3.leftRecs.Sum(r => r.length);
         var right = Editor3.rightRecs.Sum(r => r.length);
-        var (min, max) = Editor3Exercise.Extent(left, right);
-        var size = RowView.SizeFor(rt.Screen.Aspect, Editor3Exercise.CloseUpFor(left, right), min, max);
-        var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(size, new Vector2(RowView.CentreX(min, max), CentreY))) { Horizon = Horizon });
+        // a close-up that shows short trains bigger still (on the widest screens) is kept
+        var room = new BoardRoom { MinSize = MathF.Min(new BoardRoom().MinSize, Level.OrthographicSizeFor(rt.Screen.Aspect, Editor3Exercise.CloseUpFor(left, right))) };
+        var frame = BoardFrame.Around(rt.Screen, Pieces(left, right), room);
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(frame.Size, frame.Centre)) { Horizon = Horizon, Fitted = room });
 
         var level = rt.CreateObject("Editor3Exercise").AddComponent<Editor3Exercise>();
-        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", min, MarkerY);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -2 - left, MarkerY);
         level.cameraShake = shake;
+        level.fittedView = shake.GameObject.GetComponent<FittedView>();
         RowRail.Build(rt, Editor3Exercise.RowOf(level.targetLeft));
         ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.BottomRight, new Vector2(-130, -130));
+    }
+
+    /// <summary>The areas the pieces cover: the row from its left train's start to its right train's end, and the signs.</summary>
+    public static List<(Vector2 Min, Vector2 Max)> Pieces(int left, int right)
+    {
+        var row = (int)MarkerY - 3;
+        var pieces = new List<(Vector2 Min, Vector2 Max)> { (new Vector2(-2 - left, row - 1), new Vector2(1 + right, row)) };
+        pieces.AddRange(GameTemplates.SignSpots.Values.Select(s => (new Vector2(s.X, s.Y - 1), new Vector2(s.X + 1, s.Y))));
+        return pieces;
     }
 
     /// <summary>A made-up comparison for a scene opened directly (from the command line): 5 + 3 against 6.</summary>

@@ -29,7 +29,8 @@ public static class ExerciseBoard
         var view = options.View;
         var top = view.Centre.Y + view.Size;
         LevelBackdrop.Build(rt, options.Horizon, top, options.RailRows);
-        if (options.Clouds)
+        // a view fitted to each exercise brings its pieces up to the top strip, where the clouds would stand behind them
+        if (options.Clouds && options.Fitted is null)
         {
             var half = view.HalfWidth(rt.Screen);
             LevelBackdrop.Clouds(rt, (-half * 0.58f, top - 2.4f, 0.8f), (half * 0.62f, top - 1.9f, 1f));
@@ -45,7 +46,18 @@ public static class ExerciseBoard
             fit.normalSize = view.Size;
             fit.normalCentre = view.Centre;
         }
-        if (options.MarkAnchor is { } anchor) rt.CreateObject("ProgressBarInitPos").LocalPosition = anchor;
+        GameObject? marks = null;
+        if (options.MarkAnchor is { } anchor)
+        {
+            marks = rt.CreateObject("ProgressBarInitPos");
+            marks.LocalPosition = anchor;
+        }
+        if (options.Fitted is { } room)
+        {
+            var fitted = cam.GameObject.AddComponent<FittedView>();
+            (fitted.camera, fitted.border, fitted.room, fitted.markAnchor) = (cam, border, room, marks);
+            fitted.skyTop = skyTop => LevelBackdrop.RepaintSky(rt, options.Horizon, skyTop);
+        }
         SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
         return shake;
     }

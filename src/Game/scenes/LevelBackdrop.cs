@@ -40,16 +40,20 @@ public static class LevelBackdrop
         foreach (var (x, y, size) in clouds) Scenery.Cloud(rt, new Vector3(x, y, 0), size);
     }
 
-    private static void Sky(Runtime rt, float horizon, float top)
+    private static void Sky(Runtime rt, float horizon, float top) => Piece(rt, "Sky", -100, SkyShapes(horizon, top));
+
+    /// <summary>Shades the sky anew for a view whose top has moved, so the picture's top never shows a seam.</summary>
+    public static void RepaintSky(Runtime rt, float horizon, float top)
     {
-        // Plain blue above the picture's top, then blending down to a pale haze at the horizon.
-        var shapes = new List<Shape>
-        {
-            new RectShape(-HalfWidth, top, 2 * HalfWidth, Reach, SkyTop),
-            new RectShape(-HalfWidth, horizon, 2 * HalfWidth, top - horizon + 0.02f, SkyTop, FillBottom: SkyLow),
-        };
-        Piece(rt, "Sky", -100, shapes);
+        if (rt.Find("Sky")?.GetComponent<Sprite>() is { } sky) sky.Look = new Look(SkyShapes(horizon, top));
     }
+
+    // Plain blue above the picture's top, then blending down to a pale haze at the horizon.
+    private static List<Shape> SkyShapes(float horizon, float top) =>
+    [
+        new RectShape(-HalfWidth, top, 2 * HalfWidth, Reach, SkyTop),
+        new RectShape(-HalfWidth, horizon, 2 * HalfWidth, top - horizon + 0.02f, SkyTop, FillBottom: SkyLow),
+    ];
 
     private static void FarHills(Runtime rt, float horizon)
     {

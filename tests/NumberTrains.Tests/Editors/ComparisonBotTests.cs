@@ -12,10 +12,10 @@ public sealed class ComparisonBotTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    // 5:4, 4:3, 16:10, 16:9 and 21:9, and two just past a step of the close-up table (1.36 and 2:1), where
-    // the plain close-up is narrower than the longest rows
+    // 5:4, 4:3, 16:10, 16:9 and 21:9, two just past a step of the close-up table (1.36 and 2:1), where the
+    // plain close-up is narrower than the longest rows, and square, portrait and the ultra-wide ones
     private static readonly (int W, int H)[] Screens =
-        [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080), (1392, 1024), (2160, 1080)];
+        [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080), (1392, 1024), (2160, 1080), (1024, 1024), (768, 1024), (3440, 1440), (3840, 1080)];
 
     public static TheoryData<int, int, int> RandomRuns()
     {

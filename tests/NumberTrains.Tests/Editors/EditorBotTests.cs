@@ -9,8 +9,9 @@ public sealed class EditorBotTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    // 5:4, 4:3, 16:9 and 21:9
-    private static readonly (int W, int H)[] Screens = [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080)];
+    // 5:4, 4:3, 16:10, 16:9 and 21:9, square, portrait and the ultra-wide ones
+    private static readonly (int W, int H)[] Screens =
+        [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080), (1024, 1024), (768, 1024), (3440, 1440), (3840, 1080)];
 
     public static TheoryData<int, int, int> RandomRuns()
     {

@@ -110,23 +110,36 @@ public sealed class EditorFourTests : IDisposable
     {
         var run = Exercise("less", left, right);
         Assert.Equal(closeUp, run.Rt.FindAll<Editor4Exercise>().Single().CloseUp);
-        Assert.True(run.Rt.MainCamera!.OrthographicSize >= NumberTrains.Exercise.Level.OrthographicSizeFor(run.Rt.Screen.Aspect, closeUp));
+        // the view is fitted to the pieces instead, never showing them smaller than the close-up did
+        var (min, max) = Editor4Exercise.Extent(left.Sum(), right.Sum(), -9, 10);
+        Assert.True(run.Rt.MainCamera!.OrthographicSize <= RowView.SizeFor(run.Rt.Screen.Aspect, closeUp, min, max) + 1e-4f);
+        run.Bot.Bot.AssertBoardInPlayArea();
     }
 
     [Fact]
-    public void The_supply_stacks_stand_in_four_lines_from_the_panel_marker()
+    public void The_supply_stacks_stand_in_lines_from_the_panel_marker_wrapping_at_the_mirror_of_the_row_marker()
     {
-        var run = Exercise("equal", [4], [7]);
-        var stacks = run.Bot.Bot.LooseWagons().GroupBy(r => r.length)
-            .ToDictionary(g => g.Key, g => Assert.Single(g.Select(r => r.GameObject.Position).Distinct()));
-        Assert.Equal(new Vector3(-10, -3, 0), run.Driver.Get("inputPanel").Position);
+        // the marker at (−10, −3) and the bound at 10: four lines
+        var table = NumberTrains.Progress.LevelSystem.Instance.setupDict();
+        var spots = Editor4Exercise.Stacks(table, new Vector3(-10, -3, 0), -10).ToDictionary(s => s.Length, s => new Vector3(s.X, s.Y, 0));
         Vector3 V(int x, int y) => new(x, y, 0);
         Assert.Equal(new Dictionary<int, Vector3>
         {
             [1] = V(-9, -4), [2] = V(-8, -4), [3] = V(-6, -4), [4] = V(-3, -4), [5] = V(1, -4),
             [6] = V(-9, -5), [7] = V(-3, -5), [8] = V(-9, -6), [9] = V(-1, -6), [10] = V(-9, -7),
-        }, stacks);
-        Assert.Equal(SupplyTable.All, run.Bot.Bot.LooseWagons().Count);
+        }, spots);
+
+        // the scene picks the markers for its screen; the stacks stand where they say
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (768, 1024) })
+        {
+            var run = Exercise("equal", [4], [7], w, h);
+            var stacks = run.Bot.Bot.LooseWagons().GroupBy(r => r.length)
+                .ToDictionary(g => g.Key, g => Assert.Single(g.Select(r => r.GameObject.Position).Distinct()));
+            var panel = run.Driver.Get("inputPanel").Position;
+            Assert.Equal(Editor4Exercise.Stacks(table, panel, run.Driver.Get("targetLeft").Position.X)
+                .ToDictionary(s => s.Length, s => new Vector3(s.X, s.Y, 0)), stacks);
+            Assert.Equal(SupplyTable.All, run.Bot.Bot.LooseWagons().Count);
+        }
     }
 
     public static TheoryData<string, int, bool> Lengthenings() => new()
@@ -139,7 +152,8 @@ public sealed class EditorFourTests : IDisposable
     [MemberData(nameof(Lengthenings))]
     public void Equal_with_trains_4_and_7_passes_when_a_3_closes_up_the_left_train_and_fails_with_a_gap(string why, int x, bool passes)
     {
-        var run = Exercise("equal", [4], [7]);
+        // on a wide screen, where the view fitted to the wide supply leaves room beside the row for a gap
+        var run = Exercise("equal", [4], [7], 2560, 1080);
         var bot = run.Bot.Bot;
         bot.Drag(bot.TopOfSupply(3), new Vector2(x, 0));
         run.Driver.Press("CheckButton");

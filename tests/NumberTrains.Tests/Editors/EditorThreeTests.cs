@@ -105,7 +105,7 @@ public sealed class EditorThreeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CloseUps))]
-    public void The_close_up_follows_the_longer_train_and_the_camera_never_shows_less_than_its_rule(int left, int right, float closeUp)
+    public void The_close_up_follows_the_longer_train_and_the_fitted_view_never_shows_the_pieces_smaller_than_it(int left, int right, float closeUp)
     {
         foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
         {
@@ -113,16 +113,17 @@ public sealed class EditorThreeTests : IDisposable
             var exercise = run.Rt.FindAll<Editor3Exercise>().Single();
             Assert.Equal(closeUp, exercise.CloseUp);
             var size = run.Rt.MainCamera!.OrthographicSize;
-            Assert.True(size >= Level.OrthographicSizeFor(run.Rt.Screen.Aspect, closeUp), $"{w}x{h}");
+            var (min, max) = Editor3Exercise.Extent(left, right);
+            Assert.True(size <= RowView.SizeFor(run.Rt.Screen.Aspect, closeUp, min, max) + 1e-4f, $"{w}x{h}");
             run.Bot.Bot.AssertBoardInPlayArea();
         }
     }
 
     [Fact]
-    public void Trains_of_4_and_4_keep_the_plain_close_up_on_a_16_9_screen()
+    public void Trains_of_4_and_4_are_shown_as_big_as_the_levels_boards_on_a_16_9_screen()
     {
         var run = Exercise([4], [4]);
-        Assert.Equal(Level.OrthographicSizeFor(1280 / 720f, 1.4f), run.Rt.MainCamera!.OrthographicSize);
+        Assert.Equal(6f, run.Rt.MainCamera!.OrthographicSize);
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public sealed class LevelAheadTests : IDisposable
     [InlineData(3, "Level3", null, 32)]
     [InlineData(4, "Level4", null, 33)]
     [InlineData(4, "MidScene1", "NextLevelButton", 34)]
+    [InlineData(5, "Level5", null, 36)]
+    [InlineData(6, "Level6", null, 37)]
     public void A_level_ahead_of_the_record_plays_its_replay_round_and_then_goes_home(int level, string first, string? button, int seed)
     {
         game.SaveProgress(1, exercise: 3);

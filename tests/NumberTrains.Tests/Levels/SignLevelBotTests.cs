@@ -12,9 +12,10 @@ public sealed class SignLevelBotTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    // 4:3, 16:9, 21:9, 5:4 and 16:10; then two just above a step of the camera's fitting, where the view
-    // used to be too narrow for the longest rows
-    private static readonly (int W, int H)[] Screens = [(1024, 768), (1280, 720), (2560, 1080), (1280, 1024), (1280, 800)];
+    // 4:3, 16:9, 21:9, 5:4, 16:10, square, portrait and the ultra-wide ones; then two just above a step of
+    // the camera's fitting, where the view used to be too narrow for the longest rows
+    private static readonly (int W, int H)[] Screens =
+        [(1024, 768), (1280, 720), (2560, 1080), (1280, 1024), (1280, 800), (1024, 1024), (768, 1024), (3440, 1440), (3840, 1080)];
     private static readonly (int W, int H)[] BetweenSteps = [(1400, 1000), (1920, 1040)];
 
     public static TheoryData<int, int, int, int> NormalRuns() => Runs(Screens, 40);

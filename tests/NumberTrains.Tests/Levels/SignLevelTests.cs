@@ -59,7 +59,8 @@ public sealed class SignLevelTests : IDisposable
             GameFixture.ResetRecord();
             var run = Open(level, exercise, seed);
             var signRows = run.Bot.SignRows();
-            Assert.Equal(new[] { 4, 2, 0 }.Take(rows), signRows.Select(r => r.Y));
+            // the lowest row stays on y = −1, the others go up from it two apart
+            Assert.Equal(Enumerable.Range(0, rows).Select(i => -1 + 2 * (rows - 1 - i)), signRows.Select(r => r.Y));
             var totals = new List<int[]>();
             foreach (var row in signRows)
             {
@@ -104,7 +105,8 @@ public sealed class SignLevelTests : IDisposable
     {
         var run = Open(level, 1, 1, width: 1024, height: 768);
         Assert.Contains("Screen Width x Height: 1024 x 768\nAspect: 1.333333", run.Driver.LogLines);
-        Assert.Equal(11.5f, run.Rt.MainCamera!.OrthographicSize);
+        // then fitted to the exercise's pieces: never showing more than the aspect's rule
+        Assert.InRange(run.Rt.MainCamera!.OrthographicSize, 6f, 11.5f);
     }
 
     [Fact]
@@ -162,11 +164,19 @@ public sealed class SignLevelTests : IDisposable
                 run.Bot.Drag(run.Bot.TopOfSupply(1), new Vector2(right, row.Y));
                 break;
             case "a stray supply wagon far out on a row":
-                run = Open(6, 2, 25);
-                row = run.Bot.SignRows()[0];
-                run.Bot.Lengthen(row);
-                var (min, _) = run.Bot.PlayArea();
-                run.Bot.Drag(run.Bot.TopOfSupply(1), new Vector2(MathF.Ceiling(min.X), row.Y));
+                // a board whose view, fitted to a wider supply, leaves room on the row beside its trains
+                for (var seed = 25; ; seed++)
+                {
+                    GameFixture.ResetRecord();
+                    run = Open(6, 2, seed);
+                    row = run.Bot.SignRows()[0];
+                    run.Bot.Lengthen(row);
+                    var (min, _) = run.Bot.PlayArea();
+                    var far = (int)MathF.Ceiling(min.X);
+                    if (far > LeftEnd(run, row.Y) - 3) continue;
+                    run.Bot.Drag(run.Bot.TopOfSupply(1), new Vector2(far, row.Y));
+                    break;
+                }
                 break;
             case "one row right and another wrong":
                 run = Open(5, 9, 26);
@@ -267,7 +277,7 @@ public sealed class SignLevelTests : IDisposable
     {
         // length 1 to 10: x and line y of each stack
         { -11.5f, [-11, -3, -10, -3, -8, -3, -5, -3, -1, -3, -11, -4, -5, -4, -11, -5, -3, -5, -11, -6] },
-        // where the scene puts it: three lines, clear of the check button
+        // the widest shape the scene chooses from: three lines
         { -13.5f, [-13, -3, -12, -3, -10, -3, -7, -3, -3, -3, 2, -3, -13, -4, -6, -4, -13, -5, -4, -5] },
     };
 
@@ -279,6 +289,8 @@ public sealed class SignLevelTests : IDisposable
         var controller = Controller(run);
         var marker = controller.targetLeft;
         marker.LocalPosition = new Vector3(markerX, marker.Position.Y, 0);
+        // the marker itself, not the shape the scene would choose for the screen
+        ((LevelSix)controller).supplyMarkers = [markerX];
         controller.reset();
         run.Driver.Step();
 

@@ -6,13 +6,15 @@ namespace NumberTrains.Tests.Reliability;
 /// <summary>
 /// One start of the game for the monkey: a random playable progress record written as the save file
 /// through the game's own save (and held in memory, as the game holds what it read at start-up), a
-/// random window from 800x600 to 2560x1080 and any scene of the game opened first, as --scene does.
+/// random window (a common one, square, portrait and ultra-wide among them, or any from 800x600 to 2560x1080) and any scene of the game opened first, as --scene does.
 /// </summary>
 internal sealed class MonkeyGame
 {
-    // the screens children and teachers have, 5:4 to 21:9, beside random ones of that range
+    // the screens children and teachers have, 5:4 to 21:9, a square one, a tablet held upright and the
+    // ultra-wide ones, beside random ones of the 5:4 to 21:9 range
     private static readonly (int W, int H)[] CommonScreens =
-        [(800, 600), (1024, 768), (1280, 1024), (1280, 800), (1280, 720), (1366, 768), (1920, 1080), (1920, 1200), (2560, 1080)];
+        [(800, 600), (1024, 768), (1280, 1024), (1280, 800), (1280, 720), (1366, 768), (1920, 1080), (1920, 1200), (2560, 1080),
+         (1024, 1024), (768, 1024), (3440, 1440), (3840, 1080)];
 
     public MonkeyGame(int seed, string dataFolder)
     {
