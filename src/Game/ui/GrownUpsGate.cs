@@ -44,6 +44,9 @@ public sealed class GrownUpsGate : Behaviour
     /// <summary>Whether a wrong press keeps the gate shut just now.</summary>
     public static bool IsLocked => Clock() < lockedUntil;
 
+    /// <summary>How many of the two asked keys are pressed so far (the first one shows green).</summary>
+    public int KeysPressed => pressed;
+
     /// <summary>The digits on the keys in key order, as the box shows them.</summary>
     public IReadOnlyList<int> KeyDigits => digits;
 
