@@ -4,8 +4,8 @@ namespace NumberTrains.Scenes;
 
 /// <summary>
 /// Places the guide in a scene with one call: its info button in a corner, the figure that appears beside
-/// it while it speaks (tapping the figure stops it early), the first line said by itself, the animator that moves mouth and arm, and the
-/// audio source holding the clip.
+/// it while it speaks (touching the figure stops it early), the animator that moves mouth and arm, the audio
+/// source holding the clip, and the scene saying its first line for the child.
 /// </summary>
 public static class TrainGuyKit
 {
@@ -48,7 +48,7 @@ public static class TrainGuyKit
         figure.Look = TrainGuyLook.Rest;
         figure.SortingOrder = 50;
         // the figure may stand over wagons while it speaks: touches go through it to the board, and a touch
-        // on it quiets the guide (see TrainGuy), so a child can stop him or reach what is under him at once
+        // on it quiets the guide (see TrainGuy), so a child can stop her or reach what is under her at once
         figure.BlocksPointer = false;
         // The mouth and the waving arm are layers of their own over the body, each with a few poses the window
         // keeps drawn, so the speaking figure is copied rather than drawn anew every frame. Hovered or pressed,

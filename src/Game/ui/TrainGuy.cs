@@ -47,7 +47,7 @@ public sealed class TrainGuy : Behaviour
     {
         if (IsSpeaking)
         {
-            // a touch on the speaking figure stops him; the touch still reaches whatever lies under him
+            // a touch on the speaking figure stops her; the touch still reaches whatever lies under her
             var pointer = Runtime.Pointer;
             if (pointer.PressedThisFrame && parent?.GetComponent<UiElement>() is { } figure &&
                 figure.ContainsScreenPoint(Runtime.Screen, pointer.Position)) playStop();

@@ -20,7 +20,7 @@ public sealed class GuideInEverySceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_scene_says_its_line_by_itself_the_first_time_in_a_run_and_a_tap_on_the_guide_stops_him(string scene)
+    public void Every_scene_says_its_line_by_itself_the_first_time_in_a_run_and_a_tap_on_the_guide_stops_her(string scene)
     {
         var d = game.Open(scene);
         d.Step();
@@ -30,7 +30,7 @@ public sealed class GuideInEverySceneTests : IDisposable
 
         var figure = d.Button("TrainGuyFigure");
         d.Press("TrainGuyFigure");
-        Assert.False(guide.IsSpeaking, "a tap on the speaking guide did not stop him");
+        Assert.False(guide.IsSpeaking, "a tap on the speaking guide did not stop her");
         Assert.False(figure.GameObject.ActiveSelf);
         Assert.True(guide.infoButton!.ActiveSelf);
 

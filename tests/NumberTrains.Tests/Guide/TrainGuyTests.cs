@@ -90,7 +90,7 @@ public class TrainGuyTests
     }
 
     [Fact]
-    public void A_touch_on_the_speaking_figure_stops_him_and_a_touch_beside_it_does_not()
+    public void A_touch_on_the_speaking_figure_stops_her_and_a_touch_beside_it_does_not()
     {
         var (board, guy, _) = Open(AudioClip.Silence("line", 3f));
         var d = board.Driver;
