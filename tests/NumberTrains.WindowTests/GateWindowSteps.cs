@@ -25,10 +25,18 @@ public static class GateWindowSteps
         var question = line.Split('"')[1];
         var keys = line[(line.LastIndexOf("keys ", StringComparison.Ordinal) + 5)..].Split(' ').Select(int.Parse).ToList();
         var (first, second) = GateAnswer.Read(question);
+        var (passes, shuts) = (Count(game, Passed), Count(game, Shut));
         game.Tap(centre("GateKey" + (keys.IndexOf(first) + 1)));
         game.Tap(centre("GateKey" + (keys.IndexOf(second) + 1)));
+        WindowPlans.Until(() => Count(game, Passed) > passes || Count(game, Shut) > shuts, "the gate to open", game);
+        Assert.True(Count(game, Passed) > passes, $"the gate shut at the keys of \"{question}\" ({line})");
     }
 
+    private const string Passed = "[info] Grown-ups' gate passed";
+    private const string Shut = "[info] Grown-ups' gate shut by a wrong press";
+
+    private static int Count(GameWindow game, string line) => game.Lines.Count(l => l == line);
+
     private static string[] GateLines(GameWindow game) =>
-        game.Lines.Where(l => l.StartsWith(Mark, StringComparison.Ordinal)).ToArray();
+        game.Lines.Where(l => l.StartsWith(Mark, StringComparison.Ordinal) && l.Contains("keys ", StringComparison.Ordinal)).ToArray();
 }

@@ -105,6 +105,7 @@ public sealed class GrownUpsGate : Behaviour
         if (pressed < 2) return;
         var action = onPassed;
         Close();
+        Runtime.Log.Info("Grown-ups' gate passed");
         action?.Invoke();
     }
 
@@ -120,6 +121,7 @@ public sealed class GrownUpsGate : Behaviour
     private void Shut()
     {
         lockedUntil = Clock() + LockSeconds;
+        Runtime.Log.Info("Grown-ups' gate shut by a wrong press");
         Runtime.Audio.PlayOneShot(Sounds.Locked, 0.7f);
         Close();
     }
