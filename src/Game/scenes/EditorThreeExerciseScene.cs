@@ -1,3 +1,4 @@
+using NumberTrains.UI;
 using NumberTrains.Editors;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
@@ -35,6 +36,8 @@ public static class EditorThreeExerciseScene
         level.fittedView = shake.GameObject.GetComponent<FittedView>();
         RowRail.Build(rt, Editor3Exercise.RowOf(level.targetLeft));
         ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.BottomRight, new Vector2(-130, -130));
+        // in the top-right corner, as in the sign levels
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(3)), Anchor.TopRight, new Vector2(-100, 100));
     }
 
     /// <summary>The areas the pieces cover: the row from its left train's start to its right train's end, and the signs.</summary>

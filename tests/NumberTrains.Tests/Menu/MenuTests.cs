@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Guide;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
 using NumberTrains.Tests.Progress;
@@ -129,7 +130,7 @@ public sealed class MenuTests : IDisposable
         var d = game.Open("Menu", stubLevelsAndEditors: true);
         var firstMenu = d.Runtime.FindAll<NumberTrains.UI.Menu>().Single();
 
-        d.Press("ResetButton");
+        d.Press("ResetButton").PassGate();
         Assert.NotNull(d.Find("PopupWindow"));
         Assert.Equal(MenuScene.ResetQuestion, d.Get("PopupText").GetComponent<UiLabel>()!.Text);
         var popup = d.Get("PopupWindow").GetComponent<PopupWindow>()!;
@@ -161,7 +162,7 @@ public sealed class MenuTests : IDisposable
         var before = File.ReadAllBytes(game.SavePath);
         var d = game.Open("Menu", stubLevelsAndEditors: true);
 
-        d.Press("ResetButton").Press("NoButton");
+        d.Press("ResetButton").PassGate().Press("NoButton");
 
         Assert.Null(d.Find("PopupWindow"));
         var popup = d.Runtime.FindAll<PopupWindow>().Single();
@@ -190,7 +191,7 @@ public sealed class MenuTests : IDisposable
     public void Quit_logs_and_ends_the_game_with_code_0()
     {
         var d = game.Open("Menu");
-        d.Press("QuitButton").Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f);
+        d.Press("QuitButton").PassGate().Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f);
         Assert.Equal("Quit", d.LogLines.Last());
         Assert.True(d.Runtime.QuitRequested);
         Assert.Equal(0, d.Runtime.ExitCode);
@@ -199,8 +200,8 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void The_menu_at_rest_asks_the_host_for_no_frames()
     {
-        var d = game.Open("Menu");
-        // once the open level's pulse has settled
+        // once the guide's first words and the open level's pulse have settled
+        var d = game.Open("Menu").StopGuide();
         d.StepSeconds(LevelBadges.PulseSeconds + 0.1f);
         Assert.False(d.Runtime.IsBusy);
     }
@@ -212,7 +213,7 @@ public sealed class MenuTests : IDisposable
     [InlineData(800, 600)]
     public void Every_menu_button_is_whole_on_screen_and_apart_from_the_others(int width, int height)
     {
-        var d = game.Open("Menu", width, height);
+        var d = game.Open("Menu", width, height).StopGuide();
         var screen = d.Runtime.Screen;
         // a closed level's lock lies over its level button on purpose: it takes the press the button does not
         var buttons = d.Runtime.FindAll<UiButton>()

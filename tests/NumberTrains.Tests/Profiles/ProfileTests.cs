@@ -1,3 +1,5 @@
+using NumberTrains.Tests.Guide;
+using NumberTrains.Tests.Menu;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
 using NumberTrains.Tests.Progress;
@@ -127,7 +129,7 @@ public sealed class ProfileTests : IDisposable
         d.Press("ProfileButton").Step();
 
         // the remove button marks what can go; the first profile cannot, and no is no
-        d.Press("RemoveProfileButton");
+        d.Press("RemoveProfileButton").PassGate();
         Assert.Null(d.Find("Remove1"));
         Assert.False(d.Button("Profile1Button").Interactable);
         Assert.NotNull(d.Find("Remove2"));
@@ -148,7 +150,7 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(3, LevelSystem.Instance.level);
 
         // with the first profile left alone, there is nothing to remove
-        d.Press("RemoveProfileButton").Press("Profile3Button").Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Step();
+        d.Press("RemoveProfileButton").PassGate().Press("Profile3Button").Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Step();
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
         Assert.False(d.Button("RemoveProfileButton").Interactable);
         Assert.False(ProfileStore.Remove(game.Folder, 1));
@@ -261,8 +263,10 @@ public sealed class ProfileTests : IDisposable
         var screen = d.Runtime.Screen;
         // 64 pixels at 1024x768, the same share of the canvas on every other screen
         var least = 64 / UiElement.CanvasScale(new ScreenSize(1024, 768)) * UiElement.CanvasScale(screen);
+        d.StopGuide();
         var buttons = d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
-        Assert.Equal(8, buttons.Length);
+        // six places, home, remove, and the guide's info button
+        Assert.Equal(9, buttons.Length);
         var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
         for (var i = 0; i < rects.Length; i++)
         {

@@ -46,6 +46,9 @@ internal sealed class MonkeyGame
     public void Start()
     {
         Runtime.MakeCurrent();
+        // a new run: no lock yet, and the gate's lock runs on the game's own frames, as fast as the monkey plays
+        NumberTrains.UI.GrownUpsGate.Unlock();
+        NumberTrains.UI.GrownUpsGate.Clock = () => Runtime.FrameCount / 60.0;
         // the random record goes to the child the game starts with, the one chosen last
         ProfileSystem.Instance.ChooseAtStart(Runtime);
         var record = LevelSystem.Instance;
