@@ -50,7 +50,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
-        LevelGuide.Add(rt, 1, Anchor.TopLeft, BesideHome, LevelFirstMoves.FillSlots);
+        LevelGuide.Add(rt, 1, Anchor.TopLeft, BesideHome, LevelNextMoves.FillSlots);
     }
 
     public static void Level2(Runtime rt)
@@ -63,7 +63,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
-        LevelGuide.Add(rt, 2, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
+        LevelGuide.Add(rt, 2, Anchor.TopLeft, BesideHome, LevelNextMoves.BuildOnRail);
     }
 
     public static void Level3(Runtime rt)
@@ -76,7 +76,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
-        LevelGuide.Add(rt, 3, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
+        LevelGuide.Add(rt, 3, Anchor.TopLeft, BesideHome, LevelNextMoves.BuildOnRail);
     }
 
     public static void Level4(Runtime rt)
@@ -95,7 +95,7 @@ public static class LevelScenes
         level.resetButton = again.GameObject;
         ColourCards.Build(rt, level.pickColour);
         // halfway down the left edge, facing the check button: the corners hold the home and new-exercise buttons
-        LevelGuide.Add(rt, 4, Anchor.Left, new Vector2(100, 0), LevelFirstMoves.PickColour);
+        LevelGuide.Add(rt, 4, Anchor.Left, new Vector2(100, 0), LevelNextMoves.PickColour);
     }
 
     /// <summary>The view that shows at least the level view's half height and its half width on either side inside the walls.</summary>
