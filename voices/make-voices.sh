@@ -1,6 +1,6 @@
 #!/bin/sh
 # Remakes the guide's voice clips from lines.txt: festival with the us-slt-hts voice, silence trimmed,
-# gently normalised, small mono Ogg Vorbis in src/Game/Assets/Voices/. Run it after changing a line and
+# gently normalised (peak, and a loudness cap), small mono Ogg Vorbis in src/Game/Assets/Voices/. Run it after changing a line and
 # commit the clips; the game and the tests only ever read the .ogg files.
 # Needs Debian's festival, festvox-us-slt-hts, sox and vorbis-tools.
 # Usage: voices/make-voices.sh [ID ...]   (no ids: every line)
@@ -32,6 +32,13 @@ grep -v '^[[:space:]]*\(#\|$\)' "$lines" | while read -r id text; do
     sox -D "$work/$id.raw.wav" -r 22050 -c 1 "$work/$id.wav" \
         silence 1 0.02 0.3% reverse silence 1 0.02 0.3% reverse \
         pad 0.08 0.2 norm -3
+    # Short bright lines reach the same peak with more loudness than long calm ones: one much louder than
+    # the speech level of the rest (about -23 dB RMS) is brought down to it, so no line jumps out.
+    rms=$(sox "$work/$id.wav" -n stats 2>&1 | awk '/RMS lev dB/ { print $4 }')
+    if awk -v r="$rms" 'BEGIN { exit !(r > -22) }'; then
+        sox "$work/$id.wav" "$work/$id.level.wav" gain "$(awk -v r="$rms" 'BEGIN { print -23 - r }')"
+        mv "$work/$id.level.wav" "$work/$id.wav"
+    fi
     # A fixed serial number, so remaking an unchanged line gives the same file.
     oggenc --quiet --quality 1 --serial 1 --discard-comments -o "$out/$id.ogg" "$work/$id.wav"
     printf '%-16s %5.2f s  %6d bytes\n' "$id" "$(soxi -D "$out/$id.ogg")" "$(wc -c < "$out/$id.ogg")"

@@ -83,6 +83,7 @@ public sealed class Editor2Exercise : Level
     {
         if (colourInt != WIDTH)
         {
+            foundOutline(targetRec, WIDTH);
             answeredWrong();
             return;
         }
@@ -98,6 +99,10 @@ public sealed class Editor2Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor2"));
         }
-        else answeredWrong();
+        else
+        {
+            foundOutline(targetRec, WIDTH);
+            answeredWrong();
+        }
     }
 }

@@ -147,6 +147,7 @@ public sealed class LevelFour : Level
     {
         if (colourInt != WIDTH)
         {
+            foundOutline(targetRec, WIDTH);
             answeredWrong();
             return;
         }
@@ -160,6 +161,7 @@ public sealed class LevelFour : Level
     {
         if (currentPickedColour != WIDTH)
         {
+            foundOutline(targetRec, WIDTH);
             answeredWrong();
             return;
         }

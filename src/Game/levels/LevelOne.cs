@@ -121,6 +121,7 @@ public sealed class LevelOne : Level
         var startsRight = train.Any(r => r.A.X == initTargetX);
         if (s != 4 || !startsRight || w != WIDTH)
         {
+            foundTrain(targetYCoord, initTargetX, WIDTH);
             answeredWrong();
             return;
         }

@@ -120,6 +120,7 @@ public sealed class LevelTwo : Level
         var w = train.Sum(r => r.length);
         if (s != 4 || w != WIDTH)
         {
+            foundTrain(targetYCoord, null, WIDTH, besideBlockade(targetYCoord, WIDTH));
             answeredWrong();
             return;
         }

@@ -35,9 +35,27 @@ public sealed class TrainGuy : Behaviour
 
     public bool IsSpeaking => audioSource is { IsPlaying: true };
 
+    // the scene's own clip while a passing line is said; put back once it ends
+    private AudioClip? ownClip;
+
+    /// <summary>Says a passing line (praise, a hint) in place of anything he says now; his own clip stays the scene's.</summary>
+    public void Say(AudioClip line)
+    {
+        if (audioSource is null) return;
+        if (IsSpeaking) playStop();
+        ownClip ??= audioSource.Clip;
+        audioSource.Clip = line;
+        playStop();
+    }
+
     public override void Update()
     {
         if (IsSpeaking) return;
+        if (ownClip is not null && audioSource is not null)
+        {
+            audioSource.Clip = ownClip;
+            ownClip = null;
+        }
         if (anim is not null) anim.Speed = 0;
         parent?.SetActive(false);
         infoButton?.SetActive(true);
