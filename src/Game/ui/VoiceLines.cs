@@ -22,6 +22,9 @@ public static class VoiceLines
     public const string Editor4Sign = "editor4-sign";
     public const string Editor4Trains = "editor4-trains";
 
+    // level 4's button for a new train, when it first turns up
+    public const string Level4NewTrain = "level4-new-train";
+
     // a wrong answer's kind word, and the praise of a right one, varied
     public const string Nearly = "nearly";
     public static IReadOnlyList<string> Praise { get; } = ["praise1", "praise2", "praise3", "praise4"];
@@ -30,7 +33,7 @@ public static class VoiceLines
     [
         Menu, Level(1), Level(2), Level(3), Level(4), Level(5), Level(6),
         Editor1Step1, Editor1Step2, Editor1Step3, Editor4Sign, Editor4Trains,
-        Nearly, .. Praise,
+        Level4NewTrain, Nearly, .. Praise,
     ];
 
     /// <summary>Where a clip lies: the ids are the game's own constants, never outside input.</summary>
