@@ -65,9 +65,8 @@ public sealed class AnswerCheerTests : IDisposable
         run.Bot.AwaitNextExercise();
         Assert.Equal(Vector3.Zero, run.Rt.MainCamera!.GameObject.LocalPosition);
         Assert.DoesNotContain(run.BoardSnapshot().Keys, board.ContainsKey);
-        // and the guide says his own line again when asked
-        run.Driver.StepUntil(() => !guide.IsSpeaking, 60 * 5);
-        run.Driver.Step();
+        // and once quiet again (an aside about a new button may follow the praise) he holds his own line
+        run.Driver.StepUntil(() => !guide.IsSpeaking && guide.audioSource!.Clip!.Name == VoiceLines.Level(level), 60 * 10);
         Assert.Equal(VoiceLines.Level(level), guide.audioSource!.Clip!.Name);
     }
 
