@@ -77,8 +77,8 @@ public static class MidScene
             icon.AddRange(ShapeMapping.Shift(Icons.Play(90, Color.White), 70, 0));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
                 () => menu.LoadScene(LevelTable.Of(next).SceneName));
-            var nextLabel = SceneKit.Label(rt, "NextLabel", "Next level", Anchor.Center, new Vector2(300, 244), 48);
-            nextLabel.Size = new Vector2(400, 68);
+            var nextLabel = SceneKit.Label(rt, "NextLabel", "Next level", Anchor.Center, new Vector2(300, 244), 50);
+            nextLabel.Size = new Vector2(400, 70);
             nextLabel.Color = Palette.Ink;
             nextLabel.Outline = Color.White;
         }
