@@ -39,6 +39,8 @@ public sealed class CheckFeedback : Behaviour
         if (cameraShake.ShakesStarted > shakes) Wobble();
         // the solved board stays for its reward without a finishing fade: a next exercise follows
         else if (cameraShake.FadesStarted == fades && level is { IsRewarding: true } && !rewarding) Cheer();
+        // a finishing fade has its own sound and picture; the solved board still gets its stars and praise
+        else if (cameraShake.FadesStarted == fades + 1) Reward();
     }
 
     // the praise lines take turns, so the same words do not come twice running
@@ -48,6 +50,11 @@ public sealed class CheckFeedback : Behaviour
     {
         Cheers++;
         Runtime.Audio.PlayOneShot(Sounds.Cheer, 0.8f);
+        Reward();
+    }
+
+    private void Reward()
+    {
         StarBurst.Big(Runtime, new Vector3(FinishedTrains.Centre(Runtime), 0));
         var line = VoiceLines.Praise[praiseTurn++ % VoiceLines.Praise.Count];
         Runtime.FindAll<TrainGuy>().FirstOrDefault()?.Say(VoiceLines.Clip(Runtime, line));

@@ -71,13 +71,16 @@ public sealed class AnswerCheerTests : IDisposable
     }
 
     [Fact]
-    public void The_last_exercise_gets_the_finishing_fade_and_no_cheer_of_its_own()
+    public void The_last_exercise_gets_the_finishing_fade_and_no_cheer_sound_of_its_own()
     {
         var run = Level(1, LevelRun.ExerciseCount(1));
         run.Bot.SolveAndCheck();
         Assert.Equal(0, Feedback(run).Cheers);
         Assert.False(Playing(run, Sounds.Cheer));
         Assert.True(Playing(run, Sounds.Finished));
+        // the solved board under the fade still gets its stars and praise
+        Assert.NotNull(run.Rt.Find("BigStarBurst"));
+        Assert.Contains(run.Rt.FindAll<TrainGuy>().Single().audioSource!.Clip!.Name, VoiceLines.Praise);
     }
 
     [Fact]
