@@ -232,7 +232,9 @@ public sealed class RaylibHost : IDisposable
         var draw = !minimised && (forceDraw || settle > 0);
         if (settle > 0) settle--;
         var rest = !forceDraw && !runtime.IsBusy && settle == 0;
-        if (rest) RL.EnableEventWaiting();
+        // the game may have asked to be woken at a time: then the rest ends at input or at that time
+        var wake = rest ? runtime.SecondsToWake : null;
+        if (rest && wake is null) RL.EnableEventWaiting();
         else RL.DisableEventWaiting();
 
         if (draw)
@@ -240,7 +242,8 @@ public sealed class RaylibHost : IDisposable
             runtime.ClearChanged();
             DrawFrame(null);
         }
-        Pace(rest);
+        if (wake is { } w) TimedRest.Wait(w - (clock.Elapsed.TotalSeconds - lastFrameAt));
+        else Pace(rest);
     }
 
     /// <summary>

@@ -48,6 +48,9 @@ public static class EditorIcons
         const float w = 0.09f;
         return
         [
+            // the wagons that trade places, over the arrows that cross
+            new RectShape(-0.36f * s, 0.22f * s, 0.24f * s, 0.14f * s, WagonLooks.ColourOf(2), 0.03f * s, Palette.Ink, 0.02f * s),
+            new RectShape(0.1f * s, -0.36f * s, 0.26f * s, 0.14f * s, WagonLooks.ColourOf(3), 0.03f * s, Palette.Ink, 0.02f * s),
             new LineShape(-0.32f * s, -0.20f * s, 0.18f * s, 0.20f * s, w * s, c),
             new LineShape(-0.32f * s, 0.20f * s, 0.18f * s, -0.20f * s, w * s, c),
             new PolygonShape([new(0.12f * s, 0.33f * s), new(0.36f * s, 0.24f * s), new(0.20f * s, 0.06f * s)], c),

@@ -18,6 +18,7 @@ public static class Looks
     public static readonly Color LessColour = Color.Hex("#3FA7F5");
     public static readonly Color EqualColour = Color.Hex("#43BF6A");
     public static readonly Color MoreColour = Color.Hex("#FF8C42");
+    public static readonly Color SignOutline = Palette.Ink;
 
     /// <summary>One unit of track: gravel, two sleepers and the rail the wheels run on, in the bottom of the cell.</summary>
     public static Look Rail() => new(
@@ -70,7 +71,9 @@ public static class Looks
         var shapes = new List<Shape>
         {
             new CircleShape(0.5f, -0.53f, 0.46f, Palette.Shadow),
-            new CircleShape(0.5f, -0.5f, 0.46f, face.Shade(-0.25f)),
+            // edged in ink, so the token stands out from sky, meadow and panel alike
+            new CircleShape(0.5f, -0.5f, 0.46f, SignOutline),
+            new CircleShape(0.5f, -0.5f, 0.42f, face.Shade(-0.25f)),
             new CircleShape(0.5f, -0.49f, 0.41f, face),
             new CircleShape(0.36f, -0.32f, 0.1f, Color.White.WithAlpha(0.3f)),
         };

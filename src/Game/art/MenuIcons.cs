@@ -93,6 +93,28 @@ public static class MenuIcons
     }
 
     /// <summary>A die showing five: another exercise, drawn at random.</summary>
+    /// <summary>
+    /// A new train: a little wagon under a round arrow, so the button says what it does, another train to
+    /// measure, rather than a die whose meaning a child must guess.
+    /// </summary>
+    public static Shape[] NewTrain(float s, Color c, Color face)
+    {
+        var (cx, cy, r) = (0f, 0.1f * s, 0.15f * s);
+        var shapes = new List<Shape>
+        {
+            // the round arrow, three quarters of a turn, its head at the end going up
+            new RingShape(cx, cy, r - 0.035f * s, r + 0.035f * s, c, 90, 360),
+            new PolygonShape([new(cx + r - 0.09f * s, cy), new(cx + r + 0.09f * s, cy), new(cx + r, cy + 0.11f * s)], c),
+            // the wagon: a body with a window each side and two wheels
+            new RectShape(-0.27f * s, -0.31f * s, 0.54f * s, 0.22f * s, c, 0.05f * s),
+            new RectShape(-0.2f * s, -0.24f * s, 0.15f * s, 0.09f * s, face, 0.02f * s),
+            new RectShape(0.05f * s, -0.24f * s, 0.15f * s, 0.09f * s, face, 0.02f * s),
+            new CircleShape(-0.15f * s, -0.34f * s, 0.055f * s, c),
+            new CircleShape(0.15f * s, -0.34f * s, 0.055f * s, c),
+        };
+        return shapes.ToArray();
+    }
+
     public static Shape[] NewExercise(float s, Color c, Color pips) =>
     [
         new RectShape(-0.30f * s, -0.30f * s, 0.60f * s, 0.60f * s, c, 0.12f * s),

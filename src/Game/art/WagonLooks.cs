@@ -43,12 +43,24 @@ public static class WagonLooks
 
     public static Color ColourOf(int length) => Colours[Math.Clamp(length, 1, 10)];
 
+    /// <summary>
+    /// The outline of a wagon: its body colour taken most of the way to ink, so the white and yellow wagons
+    /// stand out from the pale meadow and sky as clearly as the dark ones, while each keeps a hint of its hue.
+    /// </summary>
+    public static Color OutlineOf(int length) => Color.Lerp(ColourOf(length), Palette.Ink, 0.8f);
+
+    // how thick the outline is, in units
+    private const float Rim = 0.06f;
+
+    // the numeral's line box, in units: its digits stand about 0.6 units tall, the height of the body
+    public const float NumeralSize = 1.15f;
+
     /// <summary>The wagon of this length; with numeral, its length written on a white disc in its middle (a parents' setting).</summary>
     public static Look Wagon(int length, bool numeral = false)
     {
         var body = ColourOf(length);
         var dark = IsDark(body);
-        var rim = dark ? body.Shade(-0.45f) : body.Shade(-0.32f);
+        var rim = OutlineOf(length);
         var division = dark ? body.Shade(0.38f) : body.Shade(-0.28f);
         var window = dark ? body.Shade(0.55f) : Color.Hex("#FFFFFF").WithAlpha(0.78f);
         var shapes = new List<Shape>();
@@ -64,7 +76,7 @@ public static class WagonLooks
         var w = length - 2 * Inset;
         var h = BodyTop - BodyBottom;
         shapes.Add(new RectShape(Inset, BodyBottom, w, h, rim, 0.14f));
-        shapes.Add(new RectShape(Inset + 0.045f, BodyBottom + 0.045f, w - 0.09f, h - 0.09f, body, 0.11f));
+        shapes.Add(new RectShape(Inset + Rim, BodyBottom + Rim, w - 2 * Rim, h - 2 * Rim, body, 0.1f));
         // a soft light band along the roof
         shapes.Add(new RectShape(Inset + 0.09f, BodyTop - 0.145f, w - 0.18f, 0.07f, Color.White.WithAlpha(dark ? 0.18f : 0.32f), 0.04f));
 
@@ -75,10 +87,9 @@ public static class WagonLooks
         }
         if (numeral)
         {
+            // white with a dark edge over the body and windows: readable on every wagon colour
             var mid = length / 2f;
-            shapes.Add(new CircleShape(mid, -0.41f, 0.34f, Palette.Ink));
-            shapes.Add(new CircleShape(mid, -0.41f, 0.30f, Color.White));
-            shapes.Add(new TextShape(length.ToString(), mid, -0.43f, length == 10 ? 0.42f : 0.52f, Palette.Ink));
+            shapes.Add(new TextShape(length.ToString(), mid, (BodyBottom + BodyTop) / 2 - 0.02f, NumeralSize, Color.White, Outline: Palette.Ink));
         }
         return new Look(shapes);
     }

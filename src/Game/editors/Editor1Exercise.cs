@@ -127,7 +127,12 @@ public sealed class Editor1Exercise : Level
     {
         if (solved) return;
         var ok = true;
-        foreach (var y in CheckedRows) ok &= validateAllRecsOnRail(y);
+        foreach (var y in CheckedRows)
+        {
+            if (validateAllRecsOnRail(y)) continue;
+            ok = false;
+            foundTrain(y, null, WIDTH, ModelStart);
+        }
         if (ok)
         {
             solved = true;
@@ -135,6 +140,9 @@ public sealed class Editor1Exercise : Level
         }
         else answeredWrong();
     }
+
+    // where an empty row's missing train is shown: under the model train's start
+    private int ModelStart => rectangles.Where(r => r.fixedmovement).Select(r => r.A.X).DefaultIfEmpty(0).Min();
 
     /// <summary>Whether row y holds movable wagons making one unbroken train exactly as long as the model.</summary>
     public bool validateAllRecsOnRail(int y) =>

@@ -75,6 +75,8 @@ public sealed class Editor2Exercise : ColourPickLevel
         targetRec = Runtime.Instantiate(Runtime.Load(path), new Vector3(targetVect.X, targetVect.Y - 2, 0));
     }
 
+    protected override GameObject? answerPlace => targetRec;
+
     public override void validateLevel()
     {
         if (solved) return;
@@ -83,6 +85,10 @@ public sealed class Editor2Exercise : ColourPickLevel
             solved = true;
             StartRoutine(cameraShake.Correct("Editor2"));
         }
-        else answeredWrong();
+        else
+        {
+            foundOutline(targetRec, WIDTH);
+            answeredWrong();
+        }
     }
 }

@@ -111,10 +111,12 @@ public sealed class Editor3Exercise : Level
         if (solved) return;
         var correct = false;
         var at = container!.Position;
+        GameObject? placed = null;
         foreach (var sign in equalitySigns)
         {
             var p = sign.Position;
             if (p.X != at.X || p.Y != at.Y) continue;
+            placed = sign;
             if (sign.Name.StartsWith("equal", StringComparison.Ordinal)) correct |= leftLength == rightLength;
             if (sign.Name.StartsWith("less", StringComparison.Ordinal)) correct |= leftLength < rightLength;
             if (sign.Name.StartsWith("more", StringComparison.Ordinal)) correct |= leftLength > rightLength;
@@ -124,6 +126,10 @@ public sealed class Editor3Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor3"));
         }
-        else answeredWrong();
+        else
+        {
+            foundSign(placed, at);
+            answeredWrong();
+        }
     }
 }

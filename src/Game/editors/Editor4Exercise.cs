@@ -173,6 +173,12 @@ public sealed class Editor4Exercise : Level
             solved = true;
             StartRoutine(cameraShake.Correct("Editor4"));
         }
-        else answeredWrong();
+        else
+        {
+            var r = (int)container!.Position.Y;
+            foundSignRow(r, equalitySign!.Name, getLengthLeft(r), getLengthRight(r));
+            foundGaps(r);
+            answeredWrong();
+        }
     }
 }

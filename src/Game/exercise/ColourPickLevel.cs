@@ -17,12 +17,16 @@ public abstract class ColourPickLevel : Level
     {
         if (colourInt != WIDTH)
         {
+            foundOutline(answerPlace, WIDTH);
             answeredWrong();
             return;
         }
         currentPickedColour = colourInt;
         setEmptyTargetRec(TemplatePaths.Wagon(currentPickedColour));
     }
+
+    /// <summary>The answer place: the outline a wrong pick shows as the length wanted.</summary>
+    protected abstract GameObject? answerPlace { get; }
 
     /// <summary>Puts a fresh object from the template at path into the answer place.</summary>
     protected abstract void setEmptyTargetRec(string path);

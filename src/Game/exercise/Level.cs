@@ -11,7 +11,7 @@ namespace NumberTrains.Exercise;
 /// objects an exercise creates, the placement of zones, rails, blockades and signs, and the camera fitting.
 /// Generation and train measurement live in the other parts of this class.
 /// </summary>
-public abstract partial class Level : Behaviour
+public abstract partial class Level : Behaviour, IRewardingBoard
 {
     // scratch: the template or object handled last
     protected GameObject? tmpGO;

@@ -141,12 +141,15 @@ public sealed class LevelFour : ColourPickLevel
         targetRec = Runtime.Instantiate(Runtime.Load(path), new Vector3(targetVect.X, targetVect.Y - 3, 0));
     }
 
+    protected override GameObject? answerPlace => targetRec;
+
     public void removeColour() => currentPickedColour = 0;
 
     public override void validateLevel()
     {
         if (currentPickedColour != WIDTH)
         {
+            foundOutline(targetRec, WIDTH);
             answeredWrong();
             return;
         }

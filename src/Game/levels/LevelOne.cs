@@ -125,6 +125,7 @@ public sealed class LevelOne : Level
         var train = RowTrain.Measure(rectangles.Where(r => r.D.Y == targetYCoord));
         if (!train.Is(WIDTH) || train.Start != initTargetX)
         {
+            foundTrain(targetYCoord, initTargetX, WIDTH);
             answeredWrong();
             return;
         }

@@ -176,7 +176,12 @@ public sealed class LevelThree : Level
     public override void validateLevel()
     {
         var ok = true;
-        foreach (var y in threeYCoords) ok &= validateAllRecsOnRail(y);
+        foreach (var y in threeYCoords)
+        {
+            if (validateAllRecsOnRail(y)) continue;
+            ok = false;
+            foundTrain(y, null, WIDTH, besideBlockade(y, WIDTH));
+        }
         if (!ok)
         {
             answeredWrong();

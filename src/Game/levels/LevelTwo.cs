@@ -118,6 +118,7 @@ public sealed class LevelTwo : Level
         var train = rectangles.Where(r => !r.fixedmovement && r.D.Y == targetYCoord).ToList();
         if (!RowTrain.Measure(train).Is(WIDTH))
         {
+            foundTrain(targetYCoord, null, WIDTH, besideBlockade(targetYCoord, WIDTH));
             answeredWrong();
             return;
         }

@@ -147,6 +147,22 @@ public abstract class SignLevel : Level
         return true;
     }
 
+    /// <summary>What is wrong with one comparison row: the sign in its container, or the trains it compares.</summary>
+    private void foundRow(GameObject container)
+    {
+        var r = (int)container.Position.Y;
+        var sign = getESByYcoord(r);
+        var (left, right) = (getLengthLeft(r), getLengthRight(r));
+        if (sign is null) foundSign(null, container.Position);
+        else if (!signHolds(sign.Name, left, right))
+        {
+            // a sign the child put there is the wrong one; a fixed one asks for longer trains
+            if (sign.GetComponent<EqualitySign>() is { fixedmovement: true }) foundSignRow(r, sign.Name, left, right);
+            else foundSign(sign, container.Position);
+        }
+        else if (!rowComplete(r)) foundGaps(r);
+    }
+
     /// <summary>A further condition on row r once its sign holds.</summary>
     protected virtual bool rowComplete(int r) => true;
 
@@ -161,6 +177,7 @@ public abstract class SignLevel : Level
     {
         if (!validateContainers())
         {
+            foreach (var container in containers) foundRow(container);
             answeredWrong();
             return;
         }

@@ -68,7 +68,7 @@ public abstract class DragPiece : Behaviour, IPointerHandler
         var to = initPositionObject + (mouse - initPositionMouse);
         GameObject.Position = new Vector3(to, 0);
         refillOverlap();
-        PieceMoves.Follow(GameObject, overlap, OwnCollider?.Bounds ?? default);
+        PieceMoves.Follow(GameObject, OwnCollider?.Bounds ?? default);
     }
 
     public void OnPointerReleased()
@@ -77,8 +77,8 @@ public abstract class DragPiece : Behaviour, IPointerHandler
         sprite ??= GameObject.GetComponent<Sprite>();
         if (sprite is not null) sprite.SortingOrder = DrawOrder.Piece;
         dragged = false;
-        // judged by the overlap of the last follow step: where the finger let go, not where it snaps
-        initPosition = PieceMoves.Drop(GameObject, overlap, OwnCollider?.Bounds ?? default, initPosition);
+        // judged where the piece would rest once snapped, as the ghost showed it
+        initPosition = PieceMoves.Drop(GameObject, OwnCollider?.Bounds ?? default, initPosition);
         Released();
     }
 

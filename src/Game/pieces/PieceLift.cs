@@ -23,6 +23,14 @@ public sealed class PieceLift : Behaviour
     private Vector2 glideFrom;
     private float glideLeft;
 
+    // a hop in place instead of a glide: how long it lasts and how much is left
+    private float hopTime;
+    private float hopLeft;
+
+    /// <summary>How high a wrong piece hops, in world units, and how many hops a second.</summary>
+    private const float HopHeight = 0.4f;
+    private const float HopRate = 2.5f;
+
     /// <summary>Whether the piece is drawn lifted.</summary>
     public bool IsLifted => restLook is not null && sprite?.Look != restLook && glide is null;
 
@@ -77,9 +85,33 @@ public sealed class PieceLift : Behaviour
         sprite.Look = Look.Empty;
     }
 
+    /// <summary>A wrong piece hops where it stands for a while: only its picture, the piece stays put.</summary>
+    public void Hop(float seconds)
+    {
+        EndGlide();
+        sprite ??= GameObject.GetComponent<Sprite>();
+        if (sprite is null || seconds <= 0) return;
+        restLook ??= sprite.Look;
+        glide = Runtime.CreateObject("Hop", GameObject);
+        glide.AddComponent(new Sprite { ImageName = sprite.ImageName + "Hop", Look = restLook, SortingOrder = DrawOrder.Piece + 1 });
+        hopTime = hopLeft = seconds;
+        sprite.Look = Look.Empty;
+    }
+
+    /// <summary>Whether the piece is hopping now.</summary>
+    public bool IsHopping => glide is not null && hopLeft > 0;
+
     public override void Update()
     {
         if (glide is null) return;
+        if (hopLeft > 0)
+        {
+            hopLeft -= Runtime.DeltaTime;
+            if (hopLeft <= 0) { EndGlide(); return; }
+            var since = hopTime - hopLeft;
+            glide.LocalPosition = new Vector3(0, HopHeight * MathF.Abs(MathF.Sin(MathF.PI * HopRate * since)) * (hopLeft / hopTime), 0);
+            return;
+        }
         glideLeft -= Runtime.DeltaTime;
         if (glideLeft <= 0) { EndGlide(); return; }
         // eases out: quick at first, settling softly into place
@@ -92,6 +124,7 @@ public sealed class PieceLift : Behaviour
         if (glide is null) return;
         Runtime.Destroy(glide);
         glide = null;
+        hopLeft = 0;
         if (sprite is not null && restLook is not null) sprite.Look = restLook;
     }
 }

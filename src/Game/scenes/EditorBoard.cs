@@ -57,9 +57,8 @@ internal static class EditorBoard
                 new RectShape(-half - 0.15f, PanelBottom - 0.15f, 2 * half + 0.3f, h + 0.3f, Color.Clear, 0.3f, Color.White, 0.08f)),
         });
         const float reach = 40f;
-        // The edges stand a little less than half a unit outside the panel's last whole units: a drop is
-        // judged where the finger let go, so an edge on the unit itself would take a pixel-exact drop to lay
-        // the last wagon against it; this far out, no drop can snap to a place past the edge.
+        // The edges stand a little less than half a unit outside the panel's last whole units: a wagon
+        // snapped against the last unit stays clear of them, and no drop can snap to a place past the edge.
         const float slack = 0.45f;
         var left = -half - slack;
         var right = half + slack;

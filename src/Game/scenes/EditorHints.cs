@@ -14,7 +14,8 @@ internal static class EditorHints
 
     private static readonly Color Wrong = Color.Hex("#E03131");
     private static readonly Color Right = Color.Hex("#2F9E44");
-    private const float WordSize = 0.34f;
+    // the parent's words: 20 pixels high on the smallest window
+    private const float WordSize = 0.48f;
 
     /// <summary>"No longer than limit": a train one unit longer than the bracket of the limit, its end crossed out.</summary>
     public static GameObject TooLong(Runtime rt, string name, int limit, Vector2 centre)
@@ -69,7 +70,7 @@ internal static class EditorHints
         new RectShape(-Width / 2, -Height / 2, Width, Height, Palette.Paper, 0.25f, Wrong.WithAlpha(0.8f), 0.06f),
     ];
 
-    private static Shape Words(string text) => new TextShape(text, 0, -Height / 2 + 0.3f, WordSize, Palette.Ink.WithAlpha(0.8f));
+    private static Shape Words(string text) => new TextShape(text, 0, -Height / 2 + 0.32f, WordSize, Palette.Ink.WithAlpha(0.85f));
 
     private static Shape[] Cross(float x, float y, float r) =>
     [

@@ -5,16 +5,16 @@ namespace NumberTrains.Scenes;
 /// <summary>
 /// What every level scene adds for a child who cannot read: the guide in a free corner holding the level's
 /// clip (said once by itself, as every guide's first line is), and the pointing hand that shows
-/// the first move to a child who has not touched the board for a while.
+/// a helpful move to a child who has not touched the board for a while.
 /// </summary>
 public static class LevelGuide
 {
-    public static TrainGuy Add(Runtime rt, int level, Anchor corner, Vector2 offset, Func<Runtime, DemoMove?> firstMove)
+    public static TrainGuy Add(Runtime rt, int level, Anchor corner, Vector2 offset, Func<Runtime, DemoMove?> nextMove)
     {
         var guide = TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Level(level)), corner, offset);
         var hand = rt.CreateObject("IdleHand").AddComponent<IdleHand>();
         hand.guide = guide;
-        hand.firstMove = () => firstMove(rt);
+        hand.nextMove = () => nextMove(rt);
         return guide;
     }
 }

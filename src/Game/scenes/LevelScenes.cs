@@ -50,7 +50,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, -2);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
-        LevelGuide.Add(rt, 1, Anchor.TopLeft, BesideHome, LevelFirstMoves.FillSlots);
+        LevelGuide.Add(rt, 1, Anchor.TopLeft, BesideHome, LevelNextMoves.FillSlots);
     }
 
     public static void Level2(Runtime rt)
@@ -63,7 +63,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 1);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
-        LevelGuide.Add(rt, 2, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
+        LevelGuide.Add(rt, 2, Anchor.TopLeft, BesideHome, LevelNextMoves.BuildOnRail);
     }
 
     public static void Level3(Runtime rt)
@@ -76,7 +76,7 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 4);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
-        LevelGuide.Add(rt, 3, Anchor.TopLeft, BesideHome, LevelFirstMoves.BuildOnRail);
+        LevelGuide.Add(rt, 3, Anchor.TopLeft, BesideHome, LevelNextMoves.BuildOnRail);
     }
 
     public static void Level4(Runtime rt)
@@ -91,11 +91,14 @@ public static class LevelScenes
 
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.Right, new Vector2(-150, 40));
         var again = SceneKit.RoundButton(rt, "ResetButton", Anchor.TopRight, new Vector2(-100, 100), 140, Palette.ButtonBlue,
-            MenuIcons.NewExercise(140, Color.White, Palette.ButtonBlue), level.reset);
+            MenuIcons.NewTrain(140, Color.White, Palette.ButtonBlue), level.reset);
         level.resetButton = again.GameObject;
         ColourCards.Build(rt, level.pickColour);
         // halfway down the left edge, facing the check button: the corners hold the home and new-exercise buttons
-        LevelGuide.Add(rt, 4, Anchor.Left, new Vector2(100, 0), LevelFirstMoves.PickColour);
+        var guide = LevelGuide.Add(rt, 4, Anchor.Left, new Vector2(100, 0), LevelNextMoves.PickColour);
+        // the new-train button turns up a few exercises in: the guide tells what it is for when it does
+        var aside = guide.GameObject.AddComponent<GuideAside>();
+        (aside.guide, aside.line, aside.when) = (guide, VoiceLines.Level4NewTrain, () => again.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>The view that shows at least the level view's half height and its half width on either side inside the walls.</summary>

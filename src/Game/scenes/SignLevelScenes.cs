@@ -32,7 +32,7 @@ public static class SignLevelScenes
     public static void Level5(Runtime rt)
     {
         var level = Build<LevelFive>(rt, "LevelFive", LevelTable.Of(5));
-        LevelGuide.Add(rt, 5, Anchor.TopRight, GuideCorner, LevelFirstMoves.PutSign);
+        LevelGuide.Add(rt, 5, Anchor.TopRight, GuideCorner, LevelNextMoves.PutSign);
         // level 5 lays its first row at the marker's height
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyMarkers[0], Rows[0]);
     }
@@ -40,7 +40,7 @@ public static class SignLevelScenes
     public static void Level6(Runtime rt)
     {
         var level = Build<LevelSix>(rt, "LevelSix", LevelTable.Of(6));
-        LevelGuide.Add(rt, 6, Anchor.TopRight, GuideCorner, LevelFirstMoves.GrowTrain);
+        LevelGuide.Add(rt, 6, Anchor.TopRight, GuideCorner, LevelNextMoves.GrowTrain);
         // level 6 lays its first row one under the marker, and its supply from the marker's x
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyMarkers[0], Rows[0] + 1);
         level.supplyMarkers = SupplyMarkers;

@@ -1,10 +1,10 @@
 namespace NumberTrains.UI;
 
 /// <summary>
-/// What the check button adds to the answer feedback: a right answer that lays out the next exercise gets a
-/// happy sound and a burst of stars at its progress mark; a wrong one makes the tick itself wobble for half
-/// a second beside the view's shake, so a child who blinked still sees it. The level's rules are untouched:
-/// this only watches what the check did.
+/// What the check button adds to the answer feedback: a right answer that leads to a next exercise gets a
+/// happy sound, a big burst of stars over the finished trains and a short spoken praise while the solved
+/// board stays; a wrong one makes the tick itself wobble for half a second beside the view's shake, so a
+/// child who blinked still sees it. The level's rules are untouched: this only watches what the check did.
 /// </summary>
 public sealed class CheckFeedback : Behaviour
 {
@@ -33,20 +33,31 @@ public sealed class CheckFeedback : Behaviour
     {
         var shakes = cameraShake.ShakesStarted;
         var fades = cameraShake.FadesStarted;
-        var marks = ProgressBar.Instance.Marks;
+        var level = Runtime.FindAll<Behaviour>().OfType<IRewardingBoard>().FirstOrDefault();
+        var rewarding = level?.IsRewarding ?? false;
         validate();
         if (cameraShake.ShakesStarted > shakes) Wobble();
-        // a new row of marks without a finishing fade: the next exercise of the level is on the board
-        else if (cameraShake.FadesStarted == fades && !ReferenceEquals(ProgressBar.Instance.Marks, marks)) Cheer();
+        // the solved board stays for its reward without a finishing fade: a next exercise follows
+        else if (cameraShake.FadesStarted == fades && level is { IsRewarding: true } && !rewarding) Cheer();
+        // a finishing fade has its own sound and picture; the solved board still gets its stars and praise
+        else if (cameraShake.FadesStarted == fades + 1) Reward();
     }
+
+    // the praise lines take turns, so the same words do not come twice running
+    private static int praiseTurn;
 
     private void Cheer()
     {
         Cheers++;
         Runtime.Audio.PlayOneShot(Sounds.Cheer, 0.8f);
-        // the exercise just solved is the last full mark
-        var solved = ProgressBar.Instance.Marks.LastOrDefault(m => m.Name.StartsWith("LVLProgressFull", StringComparison.Ordinal));
-        if (solved is not null) StarBurst.At(Runtime, solved.Position);
+        Reward();
+    }
+
+    private void Reward()
+    {
+        StarBurst.Big(Runtime, new Vector3(FinishedTrains.Centre(Runtime), 0));
+        var line = VoiceLines.Praise[praiseTurn++ % VoiceLines.Praise.Count];
+        Runtime.FindAll<TrainGuy>().FirstOrDefault()?.Say(VoiceLines.Clip(Runtime, line));
     }
 
     private void Wobble()

@@ -1,14 +1,16 @@
 namespace NumberTrains.UI;
 
 /// <summary>
-/// A pointing hand that shows a child who has not touched the board the first move of the exercise: after
-/// <see cref="IdleSeconds"/> without a press, while the guide is quiet, it drags a see-through ghost of a
-/// piece to where it belongs, once per visit of the scene. Nothing on the board moves, and any press puts
-/// the hand away at once.
+/// A pointing hand for a child who waits: after <see cref="IdleSeconds"/> of real time without a touch, while
+/// the guide is quiet and the board is not solved, it drags a see-through ghost of a piece along a move that
+/// helps from the board as it lies, and again after every further <see cref="RepeatSeconds"/>. Nothing on the
+/// board moves, and any press puts the hand away at once. The waiting is wall-clock time, so it asks the
+/// host to wake for it rather than count frames a resting window never draws.
 /// </summary>
 public sealed class IdleHand : Behaviour
 {
     public const float IdleSeconds = 10f;
+    public const float RepeatSeconds = 20f;
 
     // the show: appear, press, carry, let go and fade, in seconds
     private const float Appear = 0.4f;
@@ -21,29 +23,31 @@ public sealed class IdleHand : Behaviour
     private const int GhostOrder = 400;
     private const int HandOrder = 401;
 
-    // set in the scene
-    public Func<DemoMove?>? firstMove;
+    // set in the scene: the move that helps now (none once the board is solved), and the guide
+    public Func<DemoMove?>? nextMove;
     public TrainGuy? guide;
 
-    private float idle;
-    private bool touchedBoard;
+    // the real time at which the hand is next due; none until the board is touched again
+    private double? due;
     private float showing = -1;
     private DemoMove move;
     private Sprite? hand;
     private Sprite? ghost;
 
-    /// <summary>Whether the hand has been shown in this visit (it is shown once).</summary>
-    public bool Shown { get; private set; }
+    /// <summary>How many times the hand has been shown in this visit.</summary>
+    public int TimesShown { get; private set; }
 
     public bool IsShowing => showing >= 0;
 
+    public override void Awake() => due = Runtime.RealTime + IdleSeconds;
+
     public override void Update()
     {
+        var now = Runtime.RealTime;
         var pointer = Runtime.Pointer;
         if (pointer.PressedThisFrame || pointer.Held)
         {
-            if (pointer.PressedThisFrame && Runtime.TopmostUiAt(pointer.Position) is null) touchedBoard = true;
-            idle = 0;
+            due = now + IdleSeconds;
             Stop();
             return;
         }
@@ -52,19 +56,26 @@ public sealed class IdleHand : Behaviour
             Pose();
             return;
         }
-        if (Shown || touchedBoard || guide is { IsSpeaking: true })
+        // the quiet begins when the guide has had her say
+        if (guide is { IsSpeaking: true }) due = now + IdleSeconds;
+        if (due is not { } at) return;
+        if (now < at)
         {
-            idle = 0;
+            Runtime.WakeAt(at);
             return;
         }
-        idle += Runtime.DeltaTime;
-        if (idle >= IdleSeconds) Begin();
+        if (nextMove?.Invoke() is DemoMove m)
+        {
+            Begin(m);
+            due = now + RepeatSeconds;
+        }
+        // a solved board needs no help until the child touches it again
+        else due = null;
     }
 
-    private void Begin()
+    private void Begin(DemoMove m)
     {
-        Shown = true;
-        if (firstMove?.Invoke() is not DemoMove m) return;
+        TimesShown++;
         move = m;
         showing = 0;
         if (m.Ghost is { } look)

@@ -35,12 +35,32 @@ public sealed class TrainGuy : Behaviour
 
     public bool IsSpeaking => audioSource is { IsPlaying: true };
 
+    // the scene's own clip while a passing line is said; put back once it ends
+    private AudioClip? ownClip;
+
     /// <summary>Gives the guide the line of what the screen shows now; the line of a screen gone stops.</summary>
     public void SetClip(AudioClip? clip)
     {
-        if (audioSource is null || audioSource.Clip == clip) return;
+        if (audioSource is null) return;
+        if (ownClip is not null)
+        {
+            // a passing line is being said: the new screen's line waits for it
+            ownClip = clip;
+            return;
+        }
+        if (audioSource.Clip == clip) return;
         if (IsSpeaking) playStop();
         audioSource.Clip = clip;
+    }
+
+    /// <summary>Says a passing line (praise, a hint) in place of anything she says now; her own clip stays the scene's.</summary>
+    public void Say(AudioClip line)
+    {
+        if (audioSource is null) return;
+        if (IsSpeaking) playStop();
+        ownClip ??= audioSource.Clip;
+        audioSource.Clip = line;
+        playStop();
     }
 
     public override void Update()
@@ -52,6 +72,11 @@ public sealed class TrainGuy : Behaviour
             if (pointer.PressedThisFrame && parent?.GetComponent<UiElement>() is { } figure &&
                 figure.ContainsScreenPoint(Runtime.Screen, pointer.Position)) playStop();
             return;
+        }
+        if (ownClip is not null && audioSource is not null)
+        {
+            audioSource.Clip = ownClip;
+            ownClip = null;
         }
         if (anim is not null) anim.Speed = 0;
         parent?.SetActive(false);

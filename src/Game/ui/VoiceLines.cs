@@ -37,6 +37,13 @@ public static class VoiceLines
     /// <summary>The line of the exercise scene of editor n (1 to 4).</summary>
     public static string EditorExercise(int n) => "editor" + n + "-exercise";
 
+    // level 4's button for a new train, when it first turns up
+    public const string Level4NewTrain = "level4-new-train";
+
+    // a wrong answer's kind word, and the praise of a right one, varied
+    public const string Nearly = "nearly";
+    public static IReadOnlyList<string> Praise { get; } = ["praise1", "praise2", "praise3", "praise4"];
+
     public static IReadOnlyList<string> Ids { get; } =
     [
         Menu, MenuAllDone, Profiles, MidScene, MidSceneLast,
@@ -44,6 +51,7 @@ public static class VoiceLines
         Editor1Step1, Editor1Step2, Editor1Step3, Editor2, Editor3Left, Editor3Right,
         Editor4Sign, Editor4Left, Editor4Right,
         EditorExercise(1), EditorExercise(2), EditorExercise(3), EditorExercise(4),
+        Level4NewTrain, Nearly, .. Praise,
     ];
 
     /// <summary>Where a clip lies: the ids are the game's own constants, never outside input.</summary>

@@ -11,6 +11,7 @@ public sealed partial class Runtime
     {
         FrameCount++;
         DeltaTime = Math.Clamp(frameSeconds, 0f, 0.1f);
+        AdvanceClock(frameSeconds);
         // Sound keeps real time: a clip that went on playing during a pause has ended when the game resumes.
         Audio.Advance(Math.Max(0f, frameSeconds));
 

@@ -33,7 +33,7 @@ internal sealed partial class EditorBot
         AssertAnswerPlaceOnScreen(exercise);
         var cards = Enumerable.Range(1, 10).Select(n => Driver.Button("ColourButton" + n)).ToList();
         foreach (var card in cards) AssertOnScreen(card);
-        // the speaking guide may stand over the cards: touches go through him
+        // the speaking guide may stand over the cards: touches go through her
         var buttons = Rt.UiElements.OfType<UiButton>().Where(b => b.GameObject.ActiveInHierarchy && b.BlocksPointer).ToList();
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)

@@ -5,7 +5,7 @@ using NumberTrains.UI;
 
 namespace NumberTrains.Tests.Feedback;
 
-/// <summary>A right answer is cheered at its progress mark while the next exercise appears; a wrong one wobbles the tick.</summary>
+/// <summary>A right answer is cheered over the solved board before the next exercise comes; a wrong one wobbles the tick.</summary>
 public sealed class AnswerCheerTests : IDisposable
 {
     private readonly GameFixture game = new();
@@ -30,38 +30,57 @@ public sealed class AnswerCheerTests : IDisposable
     [InlineData(2, 3)]
     [InlineData(3, 4)]
     [InlineData(4, 7)]
-    public void A_solved_exercise_that_is_not_the_last_cheers_at_its_mark_as_the_next_appears(int level, int exercise)
+    [InlineData(5, 2)]
+    public void A_solved_exercise_that_is_not_the_last_stays_with_a_big_burst_and_praise_before_the_next_slides_in(int level, int exercise)
     {
         var run = Level(level, exercise);
         run.Bot.Solve();
         var marks = ProgressBar.Instance.Marks;
+        var board = run.BoardSnapshot();
         run.Driver.Press("CheckButton");
 
+        // counted and saved at once
         Assert.Equal(exercise + 1, LevelRun.Record.exercise);
-        Assert.NotSame(marks, ProgressBar.Instance.Marks); // the next exercise is on the board in the same frame
+        run.AssertSaved(level, exercise + 1);
         Assert.Equal(1, Feedback(run).Cheers);
         Assert.True(Playing(run, Sounds.Cheer));
-        var solvedMark = ProgressBar.Instance.Marks[exercise - 1];
-        Assert.StartsWith("LVLProgressFull", solvedMark.Name);
-        var burst = run.Driver.Get("StarBurst").GetComponent<StarBurst>()!;
-        Assert.Equal(solvedMark.Position.X, burst.GameObject.Position.X);
-        Assert.Equal(solvedMark.Position.Y, burst.GameObject.Position.Y);
-        Assert.True(burst.Flying > 0);
+        var guide = run.Rt.FindAll<TrainGuy>().Single();
+        Assert.True(guide.IsSpeaking);
+        Assert.Contains(guide.audioSource!.Clip!.Name, VoiceLines.Praise);
+        var burst = run.Driver.Get("BigStarBurst").GetComponent<StarBurst>()!;
+        Assert.True(burst.Flying >= 16 && burst.Scale > 2);
 
-        // a short burst that clears itself away
-        run.Driver.StepSeconds(StarBurst.Lifetime + 0.1f);
-        Assert.Null(run.Rt.Find("StarBurst"));
-        Assert.False(Feedback(run).IsWobbling);
+        // the solved board stays for its reward, and a press meanwhile counts nothing twice
+        run.Driver.StepSeconds(1.1f);
+        Assert.Equal(board, run.BoardSnapshot());
+        Assert.Same(marks, ProgressBar.Instance.Marks);
+        run.Driver.Press("CheckButton");
+        Assert.Equal(exercise + 1, LevelRun.Record.exercise);
+        Assert.Equal(1, Feedback(run).Cheers);
+
+        // then the next exercise slides in from the right and the view settles at its rest
+        run.Driver.StepSeconds(0.15f);
+        Assert.NotSame(marks, ProgressBar.Instance.Marks);
+        Assert.True(run.Rt.MainCamera!.GameObject.LocalPosition.X < 0, "the view stands left of the new board");
+        run.Bot.AwaitNextExercise();
+        Assert.Equal(Vector3.Zero, run.Rt.MainCamera!.GameObject.LocalPosition);
+        Assert.DoesNotContain(run.BoardSnapshot().Keys, board.ContainsKey);
+        // and once quiet again (an aside about a new button may follow the praise) she holds her own line
+        run.Driver.StepUntil(() => !guide.IsSpeaking && guide.audioSource!.Clip!.Name == VoiceLines.Level(level), 60 * 10);
+        Assert.Equal(VoiceLines.Level(level), guide.audioSource!.Clip!.Name);
     }
 
     [Fact]
-    public void The_last_exercise_gets_the_finishing_fade_and_no_cheer_of_its_own()
+    public void The_last_exercise_gets_the_finishing_fade_and_no_cheer_sound_of_its_own()
     {
         var run = Level(1, LevelRun.ExerciseCount(1));
         run.Bot.SolveAndCheck();
         Assert.Equal(0, Feedback(run).Cheers);
         Assert.False(Playing(run, Sounds.Cheer));
         Assert.True(Playing(run, Sounds.Finished));
+        // the solved board under the fade still gets its stars and praise
+        Assert.NotNull(run.Rt.Find("BigStarBurst"));
+        Assert.Contains(run.Rt.FindAll<TrainGuy>().Single().audioSource!.Clip!.Name, VoiceLines.Praise);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using NumberTrains.UI;
 
 namespace NumberTrains.Tests.Guide;
 
-/// <summary>For tests about a scene at rest: the guide's first line stopped, as a child's tap on him does.</summary>
+/// <summary>For tests about a scene at rest: the guide's first line stopped, as a child's tap on her does.</summary>
 public static class GuideQuiet
 {
     public static TestDriver StopGuide(this TestDriver d)

@@ -48,7 +48,7 @@ public sealed class LevelGuideTests : IDisposable
     }
 
     [Fact]
-    public void After_ten_quiet_seconds_a_hand_shows_the_first_move_once_and_nothing_on_the_board_moves()
+    public void After_ten_quiet_seconds_a_hand_shows_a_move_again_every_twenty_and_nothing_on_the_board_moves()
     {
         var d = game.Open("Level1");
         var guide = Guide(d);
@@ -73,12 +73,32 @@ public sealed class LevelGuideTests : IDisposable
         Assert.Null(d.Find("DemoGhost"));
         Assert.Equal(before, d.Runtime.FindAll<Rectangle>().Select(r => r.GameObject.Position));
 
-        d.StepSeconds(IdleHand.IdleSeconds * 2);
-        Assert.False(hand.IsShowing);
+        // at rest between shows, but with a wake-up asked for the next one
+        Assert.False(d.Runtime.IsBusy);
+        Assert.NotNull(d.Runtime.SecondsToWake);
+        d.StepSeconds(IdleHand.RepeatSeconds - IdleHand.ShowSeconds - 2f);
+        Assert.Equal(1, hand.TimesShown);
+        d.StepSeconds(1);
+        Assert.Equal(2, hand.TimesShown);
     }
 
     [Fact]
-    public void A_press_puts_the_hand_away_and_a_child_who_touched_the_board_gets_none()
+    public void The_quiet_is_wall_clock_time_so_one_long_frame_after_a_rest_brings_the_hand()
+    {
+        var d = game.Open("Level1");
+        d.StepUntil(() => !Guide(d).IsSpeaking, 60 * 15);
+        var wake = d.Runtime.SecondsToWake;
+        Assert.True(wake is > IdleHand.IdleSeconds - 0.1 and <= IdleHand.IdleSeconds, $"wake asked in {wake} s");
+        // a window at rest draws no frames: the next one comes when the wake-up is due
+        d.Host.FrameTime = (float)wake!.Value + 0.01f;
+        d.Step();
+        d.Host.FrameTime = 1f / 60;
+        d.Step();
+        Assert.True(Hand(d).IsShowing);
+    }
+
+    [Fact]
+    public void A_press_puts_the_hand_away_and_the_quiet_starts_again_from_it()
     {
         var d = game.Open("Level1");
         d.StepUntil(() => !Guide(d).IsSpeaking, 60 * 15);
@@ -88,11 +108,12 @@ public sealed class LevelGuideTests : IDisposable
         Assert.False(Hand(d).IsShowing);
         Assert.Null(d.Find("DemoHand"));
 
-        GuideFirstWords.Forget();
-        d = game.Open("Level1");
-        d.TapScreen(new Vector2(d.Runtime.Screen.Width / 2f, d.Runtime.Screen.Height - 5));
-        d.StepSeconds(IdleHand.IdleSeconds * 2 + 10);
-        Assert.False(Hand(d).Shown);
+        // a child who touched the board and then got stuck is helped too
+        d.StepSeconds(IdleHand.IdleSeconds - 0.5f);
+        Assert.False(Hand(d).IsShowing);
+        d.StepSeconds(1);
+        Assert.True(Hand(d).IsShowing);
+        Assert.Equal(2, Hand(d).TimesShown);
     }
 
     public static TheoryData<int, int, int, int> Boards()
@@ -115,7 +136,7 @@ public sealed class LevelGuideTests : IDisposable
         var run = new LevelRun(game.Folder, seed, width, height).Open("Level" + level);
         var d = run.Driver;
         d.Step();
-        var move = FirstMove(level, d.Runtime);
+        var move = NextMove(level, d.Runtime);
         Assert.True(move is not null, "no first move for level " + level);
         var m = move!.Value;
         if (level == 4)
@@ -127,15 +148,9 @@ public sealed class LevelGuideTests : IDisposable
         var piece = d.Runtime.TopmostPieceAt(d.WorldToScreen(m.From));
         Assert.NotNull(piece);
         Assert.Null(d.Runtime.TopmostUiAt(d.WorldToScreen(m.From)));
-        // let go a little beside the spot, as a finger does: a piece let go exactly edge to edge with a
-        // neighbour overlaps it by a rounding error and jumps back
-        var target = new Vector3(m.To - m.Grab, 0);
-        foreach (var nudge in new[] { 0.2f, -0.2f })
-        {
-            d.Drag(m.From, m.To + new Vector2(nudge, 0), steps: 20);
-            d.StepSeconds(0.3f);
-            if (piece!.Position == target) break;
-        }
+        // let go a little beside the spot, as a finger does
+        d.Drag(m.From, m.To + new Vector2(0.2f, 0), steps: 20);
+        d.StepSeconds(0.3f);
         var rest = piece!.Position;
         Assert.True(m.To - m.Grab == new Vector2(rest.X, rest.Y), $"{piece.Name} rests at {rest}, shown going to {m.To - m.Grab} from {m.From - m.Grab}");
         if (level is 2 or 3)
@@ -157,12 +172,50 @@ public sealed class LevelGuideTests : IDisposable
         }
     }
 
-    private static DemoMove? FirstMove(int level, Runtime rt) => level switch
+    public static TheoryData<int, int, int, int> Followed()
     {
-        1 => LevelFirstMoves.FillSlots(rt),
-        2 or 3 => LevelFirstMoves.BuildOnRail(rt),
-        4 => LevelFirstMoves.PickColour(rt),
-        5 => LevelFirstMoves.PutSign(rt),
-        _ => LevelFirstMoves.GrowTrain(rt),
+        var data = new TheoryData<int, int, int, int>();
+        foreach (var level in new[] { 1, 2, 3, 5, 6 })
+            foreach (var (w, h) in new[] { (800, 600), (1280, 720) })
+                for (var seed = 1; seed <= 3; seed++)
+                    data.Add(level, w, h, seed * 17 + level);
+        return data;
+    }
+
+    /// <summary>
+    /// A child who only ever does what the hand shows, from a board already spoilt by a wagon let go one unit
+    /// beside where the hand pointed, brings it to a right answer: each move helps from the board as it is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Followed))]
+    public void Following_the_hand_from_a_spoilt_board_solves_it(int level, int width, int height, int seed)
+    {
+        GameFixture.Record.level = level;
+        var run = new LevelRun(game.Folder, seed, width, height).Open("Level" + level);
+        var d = run.Driver;
+        d.Step();
+        if (level <= 3 && NextMove(level, d.Runtime) is { } wrong)
+            d.Drag(wrong.From, wrong.To + new Vector2(1, 0), steps: 6);
+        var moves = 0;
+        while (NextMove(level, d.Runtime) is { } m)
+        {
+            Assert.True(++moves < 40, "the hand goes on showing moves");
+            var piece = d.Runtime.TopmostPieceAt(d.WorldToScreen(m.From));
+            Assert.NotNull(piece);
+            d.Drag(m.From, m.To, steps: 6);
+            Assert.True(m.To - m.Grab == new Vector2(piece!.Position.X, piece.Position.Y),
+                $"move {moves}: {piece.Name} rests at {piece.Position}, shown going to {m.To - m.Grab}");
+        }
+        d.Press("CheckButton");
+        Assert.Equal(2, GameFixture.Record.exercise);
+    }
+
+    private static DemoMove? NextMove(int level, Runtime rt) => level switch
+    {
+        1 => LevelNextMoves.FillSlots(rt),
+        2 or 3 => LevelNextMoves.BuildOnRail(rt),
+        4 => LevelNextMoves.PickColour(rt),
+        5 => LevelNextMoves.PutSign(rt),
+        _ => LevelNextMoves.GrowTrain(rt),
     };
 }

@@ -138,4 +138,25 @@ public sealed class LevelFourTests : IDisposable
         }
         Assert.False(File.Exists(run.SavePath));
     }
+
+    [Fact]
+    public void When_the_new_train_button_first_turns_up_the_guide_says_what_it_is_for_once_she_is_quiet()
+    {
+        var run = Open(3, exercise: 3);
+        var guide = run.Rt.FindAll<NumberTrains.UI.TrainGuy>().Single();
+        run.Driver.StepUntil(() => !guide.IsSpeaking, 60 * 15);
+        run.Driver.Step(5);
+        Assert.False(guide.IsSpeaking, "no button yet, nothing to tell");
+        run.Bot.SolveAndCheck();
+        Assert.True(ResetShown(run));
+        run.Driver.StepUntil(() => guide.IsSpeaking && guide.audioSource!.Clip!.Name == NumberTrains.UI.VoiceLines.Level4NewTrain, 60 * 10);
+        Assert.Equal(NumberTrains.UI.VoiceLines.Level4NewTrain, guide.audioSource!.Clip!.Name);
+
+        // said once in a run
+        run.Driver.StepUntil(() => !guide.IsSpeaking, 60 * 10);
+        run.Bot.SolveAndCheck();
+        run.Driver.StepUntil(() => !guide.IsSpeaking, 60 * 10);
+        run.Driver.Step(30);
+        Assert.False(guide.IsSpeaking);
+    }
 }

@@ -58,8 +58,19 @@ internal sealed partial class PlayerBot
     public void SolveAndCheck()
     {
         Solve();
-        Driver.Press("CheckButton");
+        Check();
     }
+
+    /// <summary>Presses the check button and waits out a right answer's reward, until the next exercise is on the board.</summary>
+    public void Check()
+    {
+        Driver.Press("CheckButton");
+        AwaitNextExercise();
+    }
+
+    /// <summary>Steps while a solved board stays with its reward before the next exercise slides in.</summary>
+    public void AwaitNextExercise() =>
+        Driver.StepUntil(() => !Rt.FindAll<Level>().Any(l => l.IsRewarding), 60 * 3);
 
     /// <summary>Brings the board of the active level scene to a right answer, without checking it.</summary>
     public void Solve()

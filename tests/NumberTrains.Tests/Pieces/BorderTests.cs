@@ -31,9 +31,11 @@ public class BorderTests
     [InlineData(-7.8f, 0f, true)]
     [InlineData(-7.7f, 0f, true)]   // would snap to begin at −8
     [InlineData(-7.4f, 0f, false)]
-    [InlineData(0f, 4.3f, true)]
+    [InlineData(0f, 4.3f, false)]   // over the wall line where let go, inside once snapped
+    [InlineData(0f, 4.6f, true)]
     [InlineData(0f, 4.2f, false)]
-    [InlineData(0f, -3.3f, true)]   // bottom at −4.3
+    [InlineData(0f, -3.3f, false)]  // bottom at −4.3 where let go, −4 once snapped
+    [InlineData(0f, -3.6f, true)]
     [InlineData(0f, -3.2f, false)]
     [InlineData(10f, 0f, true)]     // wholly beyond a wall, where the pointer goes when it leaves the window
     [InlineData(-13f, 0f, true)]

@@ -52,13 +52,15 @@ public class DropPreviewTests
     [Theory]
     [InlineData(1.4f, -1.6f, 1, -2, true)]     // free: snaps to whole units
     [InlineData(2f, -1f, 2, -1, true)]         // touching the 2-wagon edge to edge
-    [InlineData(2.02f, -1f, 2, -1, false)]     // overlapping it by a hair where the finger lets go
-    [InlineData(2.3f, -1.2f, 2, -1, false)]    // a hair is enough even when the snap would leave it clear
+    [InlineData(2.02f, -1f, 2, -1, true)]      // a hair over its end where let go: it rests beside it
+    [InlineData(2.4f, -1.2f, 2, -1, true)]     // well over its end, but the snap leaves it clear
+    [InlineData(2.6f, -1f, 3, -1, false)]      // snaps onto it
     [InlineData(-0.8f, -3f, -1, -3, false)]    // onto the blockade
     [InlineData(-3.4f, -3f, -3, -3, true)]     // beside the blockade
     [InlineData(4.7f, 3f, 5, 3, false)]        // clear of the wall line, but the snap would push it past
     [InlineData(4.4f, 3f, 4, 3, true)]
-    [InlineData(0.2f, 4.3f, 0, 4, false)]      // past the top wall
+    [InlineData(0.2f, 4.3f, 0, 4, true)]       // past the top wall where let go, inside once snapped
+    [InlineData(0.2f, 4.6f, 0, 5, false)]      // past the top wall once snapped
     [InlineData(4.1f, -3.2f, 4, -3, false)]    // under the button in the corner
     [InlineData(1.9f, -3f, 2, -3, true)]       // beside the button
     public void The_ghost_shows_the_place_and_judgement_the_release_then_makes(float x, float y, int gx, int gy, bool taken)

@@ -54,18 +54,17 @@ public class WagonTests
     }
 
     [Fact]
-    public void The_drop_is_judged_where_the_finger_let_go_not_where_it_would_snap()
+    public void The_drop_is_judged_where_the_wagon_would_rest_not_where_the_finger_let_go()
     {
         var board = Open();
         board.Wagon(2, 0, 0); // covers x 0..2
         var rec = board.Wagon(1, -6, -3);
-        // at x = 2.4 the wagon overlaps nothing, though it would round onto x = 2 beside the other
-        board.DropWagon(rec, 2.4f, 0.2f);
+        // at x = 1.6 it overlaps the other wagon, but it rounds onto x = 2, beside it
+        board.DropWagon(rec, 1.6f, 0.2f);
         Assert.Equal(new Vector2(2, 0), XY(rec.GameObject));
-        // at x = 1.6 it overlaps the other wagon, though it would round onto x = 2 beside it
-        board.DropWagon(rec, -4, -2);
-        board.DropWagon(rec, 1.6f, 0);
-        Assert.Equal(new Vector2(-4, -2), XY(rec.GameObject));
+        // at x = 1.4 it rounds onto x = 1, over the other: back to its rest
+        board.DropWagon(rec, 1.4f, 0);
+        Assert.Equal(new Vector2(2, 0), XY(rec.GameObject));
     }
 
     [Theory]

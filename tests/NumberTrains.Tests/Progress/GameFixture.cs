@@ -65,6 +65,7 @@ public sealed class GameFixture : IDisposable
         GameSettings.Instance.Reset();
         NumberTrains.UI.GuideFirstWords.Forget();
         NumberTrains.UI.GrownUpsGate.Unlock();
+        NumberTrains.UI.GuideAside.Forget();
     }
 
     public void Dispose()
