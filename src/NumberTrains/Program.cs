@@ -18,7 +18,7 @@ if (options.ShowHelp)
 }
 if (options.Profile is int profile && !ProfileStore.Exists(DataFolder.PathOf(options.DataDir) ?? "", profile))
 {
-    Console.Error.WriteLine($"NumberTrains: there is no profile {profile} in {DataFolder.PathOf(options.DataDir) ?? options.DataDir} yet: add it in the menu first (try --help)");
+    Console.Error.WriteLine($"NumberTrains: there is no profile {profile} in {Printable.Of(DataFolder.PathOf(options.DataDir) ?? options.DataDir ?? "")} yet: add it in the menu first (try --help)");
     return 2;
 }
 

@@ -46,7 +46,7 @@ public static class ProfileStore
         var folder = FolderOf(dataFolder, n);
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
         }
         catch (Exception e) when (AtomicFile.IsFileProblem(e))
         {

@@ -87,8 +87,10 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void A_settings_file_that_cannot_be_written_is_logged_and_the_switch_still_holds_for_the_game()
     {
-        Directory.CreateDirectory(SettingsPath); // a folder where the file should be
         var d = game.Open("Menu");
+        // a file in the data folder's place: nothing can be written there any more (root writes everywhere)
+        Directory.Delete(game.Folder, recursive: true);
+        File.WriteAllText(game.Folder, "");
         d.Press("NumeralsButton");
         Assert.True(Settings.Numerals);
         Assert.Contains(d.ErrorLines, l => l.StartsWith("Could not save the settings", StringComparison.Ordinal));
