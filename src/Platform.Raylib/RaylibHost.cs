@@ -42,6 +42,16 @@ public sealed class RaylibHost : IDisposable
 
     private static Task<string?>? displayCheck;
 
+    // set from any thread when another copy of the game asks this one to come to the front
+    private int frontAsked;
+
+    /// <summary>Asks, from any thread, for the window to come to the front, restored if it was minimised.</summary>
+    public void BringToFront()
+    {
+        Interlocked.Exchange(ref frontAsked, 1);
+        X11Nudge.Send();
+    }
+
     /// <summary>
     /// Starts checking that a display can be reached, so the check overlaps the start-up work before the
     /// window is asked for; the next <see cref="Open"/> waits for its answer.
@@ -206,6 +216,12 @@ public sealed class RaylibHost : IDisposable
     private void Step(PointerSample? injected, bool forceDraw)
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Interlocked.Exchange(ref frontAsked, 0) == 1 && IsOpen)
+        {
+            if (RL.IsWindowMinimized()) RL.RestoreWindow();
+            RL.SetWindowFocused();
+            settle = SettleFrames;
+        }
         var resized = UpdateWindowSize();
 
         var now = clock.Elapsed.TotalSeconds;

@@ -17,6 +17,11 @@ public sealed class ProfileChoice : Behaviour
     public GameObject[] currentMarks = [];
     public GameObject[] removeMarks = [];
 
+    // profiles a game on another computer is playing: their looks with a lock, and its wiggle
+    public Look[] busyLooks = [];
+    public LockWiggle[] busyWiggles = [];
+    private bool[] busy = [];
+
     // removing, set in the scene
     public UiButton removeButton = null!;
     public GameObject removeHint = null!;
@@ -49,6 +54,11 @@ public sealed class ProfileChoice : Behaviour
             confirm.setUp(removeQuestion);
             return;
         }
+        if (IsBusy(n))
+        {
+            busyWiggles[n - 1].Wiggle();
+            return;
+        }
         var done = ProfileStore.Exists(Folder, n) ? Profiles.SwitchTo(Runtime, n) : Profiles.Add(Runtime, n);
         if (done) chosen();
         else Show();
@@ -69,18 +79,21 @@ public sealed class ProfileChoice : Behaviour
         Show();
     }
 
-    private bool IsRemovable(int n) => n != ProfileStore.First && ProfileStore.Exists(Folder, n);
+    private bool IsRemovable(int n) => n != ProfileStore.First && ProfileStore.Exists(Folder, n) && !IsBusy(n);
+
+    private bool IsBusy(int n) => busy.Length >= n && busy[n - 1];
 
     private void Show()
     {
         var anyRemovable = false;
+        busy = [.. Enumerable.Range(1, places.Length).Select(n => busyLooks.Length >= n && Profiles.IsBusy(Runtime, n))];
         for (var i = 0; i < places.Length; i++)
         {
             var n = i + 1;
             var exists = ProfileStore.Exists(Folder, n);
             var removable = IsRemovable(n);
             anyRemovable |= removable;
-            places[i].Look = exists ? profileLooks[i] : freeLooks[i];
+            places[i].Look = !exists ? freeLooks[i] : busy[i] ? busyLooks[i] : profileLooks[i];
             places[i].Interactable = !Removing || removable;
             currentMarks[i].SetActive(!Removing && n == Profiles.Current);
             removeMarks[i].SetActive(Removing && removable);

@@ -167,7 +167,8 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(game.Folder + "/saves.vakro", SaveLoadSystem.SavePath);
         Assert.Equal([1, 2, 3, 4], p.UsableLevels());
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
-        Assert.Equal([game.SavePath], Directory.GetFileSystemEntries(game.Folder));
+        // beside the save only the lock this game holds on the profile
+        Assert.Equal([game.SavePath, game.Folder + "/" + ProfileStore.LockFileName], Directory.GetFileSystemEntries(game.Folder).Order());
         Assert.Equal(before, Bytes(game.SavePath));
     }
 

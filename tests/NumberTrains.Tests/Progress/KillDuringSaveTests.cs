@@ -63,7 +63,7 @@ public sealed class KillDuringSaveTests : IDisposable
                 inFile = loaded;
             }
             Assert.True(Temps().Count == 0, where + ": a temporary file is still there after the next start");
-            Assert.All(Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName), n => Assert.Equal("saves.vakro", n));
+            Assert.All(Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName), n => Assert.Contains(n, new[] { "saves.vakro", ProfileStore.LockFileName }));
         }
         output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s (seed {seed}), {saves} saves finished between them: " +
                          $"the file held the record saved last {old} times and the one being saved {fresh} times; " +
