@@ -173,13 +173,18 @@ public sealed class RaylibHost : IDisposable
             runtime.Log.Info("Sound is off (--mute): the game plays silently.");
             return;
         }
+        // the audio library's own lines about a missing device would bury the one line the game logs
+        AudioLibraryNoise.Quiet();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         audioDeviceOpen = RL.IsAudioDeviceReady();
         if (!audioDeviceOpen)
         {
             runtime.Log.Info("No sound device could be opened: the game plays silently.");
             return;
         }
+        AudioLibraryNoise.DeviceOpened();
         audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio.Backend = audio;
     }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using NumberTrains.Progress;
 using NumberTrains.SaveChild;
 using Xunit.Abstractions;
@@ -76,26 +75,10 @@ public sealed class KillDuringSaveTests : IDisposable
     /// <summary>Starts the child at record number first, kills it that many microseconds after it is ready.</summary>
     private (long? LastSaved, string Child) SaveUntilKilled(long first, int microseconds, string where)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.SaveChild.dll"));
-        psi.ArgumentList.Add(game.Folder);
-        psi.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
-        using var child = Process.Start(psi)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        Assert.Equal("ready", child.StandardOutput.ReadLine());
-        var wait = Stopwatch.StartNew();
-        while (wait.Elapsed.TotalMilliseconds * 1000 < microseconds && !child.HasExited) Thread.SpinWait(200);
-        if (child.HasExited) Assert.Fail(where + ": the child ended by itself: " + errors.Result);
+        using var child = new SavingChild(game.Folder, first);
+        child.SpinUntil(Stopwatch.StartNew(), microseconds);
+        if (child.HasExited) Assert.Fail(where + ": the child ended by itself: " + child.Errors);
         child.Kill();
-        child.WaitForExit();
-        long? last = null;
-        while (child.StandardOutput.ReadLine() is { } line)
-            if (long.TryParse(line, CultureInfo.InvariantCulture, out var n)) last = n;
-        return (last, errors.Result);
+        return (child.LastSaved(), child.Errors);
     }
 }
