@@ -168,7 +168,7 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal([1, 2, 3, 4], p.UsableLevels());
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
         // beside the save only the lock this game holds on the profile
-        Assert.Equal([game.SavePath, game.Folder + "/" + ProfileStore.LockFileName], Directory.GetFileSystemEntries(game.Folder).Order());
+        Assert.Equal([game.Folder + "/" + ProfileStore.LockFileName, game.SavePath], Directory.GetFileSystemEntries(game.Folder).Order());
         Assert.Equal(before, Bytes(game.SavePath));
     }
 
