@@ -63,18 +63,23 @@ public static class FrontSignal
         var buffer = new byte[16];
         for (; ; )
         {
+            Socket peer;
             try
             {
-                using var peer = listener.Accept();
-                peer.ReceiveTimeout = 2000;
-                var n = peer.Receive(buffer);
-                if (Encoding.ASCII.GetString(buffer, 0, n) == Word) asked();
+                peer = listener.Accept();
             }
-            catch (SocketException) { }
-            catch (ObjectDisposedException)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
-                return;
+                return; // closed as the game ends
             }
+            using (peer)
+                try
+                {
+                    peer.ReceiveTimeout = 2000;
+                    var n = peer.Receive(buffer);
+                    if (Encoding.ASCII.GetString(buffer, 0, n) == Word) asked();
+                }
+                catch (SocketException) { }
         }
     }
 

@@ -14,7 +14,9 @@ if (args is ["hold", var folder, var held] && int.TryParse(held, out var profile
     LevelSystem.Instance.LoadGameOnce(game);
     Console.Out.WriteLine("holding " + ProfileSystem.Instance.Current);
     Console.Out.Flush();
-    Console.In.ReadToEnd();
+    var stdin = Console.OpenStandardInput();
+    var sink = new byte[256];
+    while (stdin.Read(sink) > 0) { }
     return 0;
 }
 if (args.Length != 2 || !long.TryParse(args[1], out var n))
