@@ -49,7 +49,7 @@ public sealed class RaylibHost : IDisposable
     public void BringToFront()
     {
         Interlocked.Exchange(ref frontAsked, 1);
-        X11Nudge.Send();
+        X11Front.Send();
     }
 
     /// <summary>

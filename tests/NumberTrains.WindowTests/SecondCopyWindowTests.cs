@@ -42,6 +42,46 @@ public sealed class SecondCopyWindowTests
         Assert.Equal(files.Where(f => !f.Key.EndsWith(".log", StringComparison.Ordinal)), after.Where(f => !f.Key.EndsWith(".log", StringComparison.Ordinal)));
     }
 
+    [WindowFact]
+    public void A_second_copy_restores_the_first_window_from_the_task_bar()
+    {
+        display.Require();
+        // minimising needs a window manager: a screen of its own with one, so the other tests keep a bare one
+        using var screen = new VirtualDisplay();
+        screen.Require();
+        using var manager = Process.Start(new ProcessStartInfo("openbox") { UseShellExecute = false, Environment = { ["DISPLAY"] = screen.Name } })!;
+        try
+        {
+            Thread.Sleep(1000);
+            RestoredByASecondCopy(screen);
+        }
+        finally
+        {
+            manager.Kill();
+        }
+    }
+
+    private static void RestoredByASecondCopy(VirtualDisplay screen)
+    {
+        using var first = new GameWindow(screen, "--mute").WaitUntilShown();
+        var window = first.WindowId;
+        Tool(screen, "xdotool", "windowminimize", "--sync", window);
+        Assert.DoesNotContain(window, Visible(screen));
+
+        using var second = Process.Start(GameWindow.StartInfo(screen.Name, first.DataDir, ["--mute"]))!;
+        _ = second.StandardError.ReadToEndAsync();
+        _ = second.StandardOutput.ReadToEndAsync();
+        Assert.True(second.WaitForExit(30_000), "the second copy did not end");
+        Assert.Equal(0, second.ExitCode);
+
+        var sw = Stopwatch.StartNew();
+        while (!Visible(screen).Contains(window) && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        Assert.Contains(window, Visible(screen));
+    }
+
+    private static string[] Visible(VirtualDisplay screen) =>
+        [.. Tool(screen, "xdotool", "search", "--onlyvisible", "--name", "^Number Trains$").Split('\n').Select(id => id.Trim())];
+
     /// <summary>Whichever of the two windows is higher in the stacking order (xwininfo lists the top one first).</summary>
     private string TopOf(string a, string b)
     {
@@ -56,10 +96,12 @@ public sealed class SecondCopyWindowTests
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), f => File.GetLastWriteTimeUtc(f).Ticks + "/" + new FileInfo(f).Length);
 
-    private string Tool(string tool, params string[] args)
+    private string Tool(string tool, params string[] args) => Tool(display, tool, args);
+
+    private static string Tool(VirtualDisplay screen, string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = display.Name;
+        psi.Environment["DISPLAY"] = screen.Name;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();

@@ -14,7 +14,7 @@ public sealed class SoundDeviceWindowTests
     public void Without_a_sound_device_the_game_says_so_in_one_line_and_the_library_says_nothing()
     {
         display.Require();
-        var data = Directory.CreateTempSubdirectory("nt-sound-").FullName;
+        var data = Directory.CreateTempSubdirectory("nt-nodevice-").FullName;
         try
         {
             using var game = Process.Start(GameWindow.StartInfo(display.Name, data, ["--frames", "3", "--window", "640x480"]))!;

@@ -3,16 +3,18 @@ using System.Runtime.InteropServices;
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// Wakes the game's own window loop from another thread on an X11 desktop: a window at rest waits for the
-/// next window-system event, so a harmless client message sent to this process's window over a second
-/// connection ends that wait. The window is found by the process id its toolkit records on it.
+/// Brings the game's own window to the front from another thread on an X11 desktop, over a connection of its
+/// own: the window library's loop sleeps until the next event, and while the window is minimised it does not
+/// come back at all, so the window is mapped and raised here (a window manager hears that as a request to
+/// restore it), the manager is asked to activate it, and a harmless message to the window wakes the loop.
+/// The window is found by the process id its toolkit records on it.
 /// </summary>
-internal static unsafe partial class X11Nudge
+internal static unsafe partial class X11Front
 {
     private const string Lib = "libX11.so.6";
     private const int ClientMessage = 33;
 
-    /// <summary>Sends the nudge; false when there is no X display or no window of this process on it.</summary>
+    /// <summary>Raises and wakes the window; false when there is no X display or no window of this process on it.</summary>
     public static bool Send()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
@@ -26,13 +28,11 @@ internal static unsafe partial class X11Nudge
                 if (pidAtom == 0) return false;
                 var window = FindByPid(display, XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, 0);
                 if (window == 0) return false;
-                var e = stackalloc byte[192];
-                new Span<byte>(e, 192).Clear();
-                *(int*)e = ClientMessage;
-                *(ulong*)(e + 32) = window;
-                *(ulong*)(e + 40) = XInternAtom(display, "NUMBER_TRAINS_WAKE", 0);
-                *(int*)(e + 48) = 32;
-                XSendEvent(display, window, 0, 0, e);
+                XMapRaised(display, window);
+                // the manager's way to restore and focus a window; 2 says a pager asks, which managers honour
+                const long substructure = 0x180000;
+                Message(display, XDefaultRootWindow(display), window, XInternAtom(display, "_NET_ACTIVE_WINDOW", 0), substructure, 2);
+                Message(display, window, window, XInternAtom(display, "NUMBER_TRAINS_WAKE", 0), 0, 0);
                 XFlush(display);
                 return true;
             }
@@ -45,6 +45,19 @@ internal static unsafe partial class X11Nudge
         {
             return false;
         }
+    }
+
+    // A client message about window, sent to target: the 192 bytes of an XEvent, laid out for 64-bit Xlib.
+    private static void Message(IntPtr display, ulong target, ulong window, ulong type, long mask, long first)
+    {
+        var e = stackalloc byte[192];
+        new Span<byte>(e, 192).Clear();
+        *(int*)e = ClientMessage;
+        *(ulong*)(e + 32) = window;
+        *(ulong*)(e + 40) = type;
+        *(int*)(e + 48) = 32;
+        *(long*)(e + 56) = first;
+        XSendEvent(display, target, 0, mask, e);
     }
 
     private static ulong FindByPid(IntPtr display, ulong window, ulong pidAtom, ulong pid, int depth)
@@ -91,5 +104,6 @@ internal static unsafe partial class X11Nudge
         ulong type, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
     [LibraryImport(Lib)] private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long mask, byte* e);
     [LibraryImport(Lib)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(Lib)] private static partial int XMapRaised(IntPtr display, ulong window);
     [LibraryImport(Lib)] private static partial int XFree(IntPtr data);
 }
