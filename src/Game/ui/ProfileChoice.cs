@@ -6,7 +6,8 @@ namespace NumberTrains.UI;
 /// The choice of profiles: a tap on a child's picture makes it the current profile, a tap on a free place
 /// adds a profile there, and both open the menu with that child's locks. Removing is for grown-ups: the
 /// remove button first marks the profiles that can go, a tap on one asks in the yes-or-no box, and only
-/// yes removes it. The first profile always stays.
+/// yes removes it. The first profile always stays. A profile a game on another computer is playing shows a
+/// lock and answers a tap with its wiggle: it can be neither chosen nor removed until that game ends.
 /// </summary>
 public sealed class ProfileChoice : Behaviour
 {

@@ -72,7 +72,8 @@ public sealed class SettingsFileTests : IDisposable
     {
         File.WriteAllBytes(SettingsPath, [0x73, 0x6F, 0xFF, 0xFE, 0x3D]);
         var d = game.Open("Menu");
-        Assert.Single(d.ErrorLines, l => l.Contains("settings file", StringComparison.Ordinal));
+        var said = Assert.Single(d.ErrorLines, l => l.Contains("settings file", StringComparison.Ordinal));
+        Assert.Contains("it is not plain text (its bytes are not UTF-8", said);
 
         Settings.Reset();
         File.WriteAllText(SettingsPath, "sound=off\n" + new string('#', SettingsFile.MaxBytes));
