@@ -43,6 +43,30 @@ public sealed class SecondCopyWindowTests
     }
 
     [WindowFact]
+    public void A_copy_killed_with_sigkill_leaves_its_folder_free_for_the_next_start()
+    {
+        display.Require();
+        var first = new GameWindow(display, "--mute").WaitUntilShown();
+        var folder = first.DataDir;
+        Process.GetProcessById(first.ProcessId).Kill(); // SIGKILL: nothing of the game runs after it
+        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(10)));
+        try
+        {
+            using var next = Process.Start(GameWindow.StartInfo(display.Name, folder, ["--mute", "--frames", "3"]))!;
+            var said = next.StandardError.ReadToEndAsync();
+            _ = next.StandardOutput.ReadToEndAsync();
+            Assert.True(next.WaitForExit(60_000), "the next start did not end after its frames");
+            Assert.Equal(0, next.ExitCode);
+            Assert.DoesNotContain("already open", said.Result);
+            Assert.Contains("[info] Scene: Menu", said.Result);
+        }
+        finally
+        {
+            first.Dispose();
+        }
+    }
+
+    [WindowFact]
     public void A_second_copy_restores_the_first_window_from_the_task_bar()
     {
         display.Require();
