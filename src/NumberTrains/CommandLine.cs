@@ -54,12 +54,12 @@ public static class CommandLine
             if (arg is "-h") arg = "--help";
             if (!Known.Contains(arg))
             {
-                error = arg.StartsWith('-') ? $"unknown option \"{arg}\"" : $"unexpected argument \"{arg}\"";
+                error = arg.StartsWith('-') ? $"unknown option \"{Printable.Of(arg)}\"" : $"unexpected argument \"{Printable.Of(arg)}\"";
                 return false;
             }
             if (!seen.Add(arg))
             {
-                error = $"{arg} is given more than once";
+                error = $"{Printable.Of(arg)} is given more than once";
                 return false;
             }
             if (Flags.Contains(arg))
@@ -103,7 +103,7 @@ public static class CommandLine
             case "--window":
                 if (!TryParseSize(value, out var w, out var h))
                 {
-                    error = $"--window wants WIDTHxHEIGHT in pixels, at least {MinWidth}x{MinHeight} and at most {MaxWindow} each (e.g. 1280x720), not \"{value}\"";
+                    error = $"--window wants WIDTHxHEIGHT in pixels, at least {MinWidth}x{MinHeight} and at most {MaxWindow} each (e.g. 1280x720), not \"{Printable.Of(value)}\"";
                     return false;
                 }
                 o = o with { Width = w, Height = h };
@@ -119,7 +119,7 @@ public static class CommandLine
             case "--profile":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var profile) || profile < 1 || profile > MaxProfile)
                 {
-                    error = $"--profile wants a profile number 1 to {MaxProfile}, not \"{value}\"";
+                    error = $"--profile wants a profile number 1 to {MaxProfile}, not \"{Printable.Of(value)}\"";
                     return false;
                 }
                 o = o with { Profile = profile };
@@ -127,7 +127,7 @@ public static class CommandLine
             case "--scene":
                 if (!isScene(value))
                 {
-                    error = $"there is no scene called \"{value}\" (names are case-sensitive, e.g. Menu, Level1, Editor2)";
+                    error = $"there is no scene called \"{Printable.Of(value)}\" (names are case-sensitive, e.g. Menu, Level1, Editor2)";
                     return false;
                 }
                 o = o with { Scene = value };
@@ -135,7 +135,7 @@ public static class CommandLine
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
-                    error = $"--seed wants a whole number, not \"{value}\"";
+                    error = $"--seed wants a whole number, not \"{Printable.Of(value)}\"";
                     return false;
                 }
                 o = o with { Seed = seed };
@@ -143,7 +143,7 @@ public static class CommandLine
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {
-                    error = $"--frames wants a number of frames of at least 1, not \"{value}\"";
+                    error = $"--frames wants a number of frames of at least 1, not \"{Printable.Of(value)}\"";
                     return false;
                 }
                 o = o with { Frames = frames };
@@ -151,7 +151,7 @@ public static class CommandLine
             default: // --screenshot
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length <= 4 || value.Contains('\0'))
                 {
-                    error = $"--screenshot wants a file name ending in .png, not \"{value}\"";
+                    error = $"--screenshot wants a file name ending in .png, not \"{Printable.Of(value)}\"";
                     return false;
                 }
                 o = o with { ScreenshotPath = value };

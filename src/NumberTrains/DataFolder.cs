@@ -52,7 +52,7 @@ public static class DataFolder
         }
         try
         {
-            Directory.CreateDirectory(path);
+            Progress.PrivateFiles.CreateFolder(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -38,7 +38,9 @@ public sealed class LogFile : IDisposable
             writer = null;
             var info = new FileInfo(path);
             if (info.Exists && info.Length >= MaxBytes) File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite | FileShare.Delete };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = Progress.PrivateFiles.FileMode;
+            var stream = new FileStream(path, options);
             writer = new StreamWriter(stream) { AutoFlush = true };
             return null;
         }

@@ -18,9 +18,13 @@ if (options.ShowHelp)
 }
 if (options.Profile is int profile && !ProfileStore.Exists(DataFolder.PathOf(options.DataDir) ?? "", profile))
 {
-    Console.Error.WriteLine($"NumberTrains: there is no profile {profile} in {DataFolder.PathOf(options.DataDir) ?? options.DataDir} yet: add it in the menu first (try --help)");
+    Console.Error.WriteLine($"NumberTrains: there is no profile {profile} in {Printable.Of(DataFolder.PathOf(options.DataDir) ?? options.DataDir ?? "")} yet: add it in the menu first (try --help)");
     return 2;
 }
+
+// A second copy on a data folder this computer's first copy is using brings that one to the front and ends.
+using var copy = SingleCopy.Claim(options.DataDir);
+if (copy.HandedOver) return 0;
 
 var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
 runtime.Audio.SilentRun = options.Mute;
@@ -37,6 +41,7 @@ try
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
     });
+    copy.OnFront(host.BringToFront);
     StartupWarmup.Start();
     // While the window is being made, another thread sets up the data folder and the log file, registers the
     // game and opens the first scene for the window size asked for, and the warm-up compiles the code ahead of use.

@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibAudioBackend(Log log) : IAudioBackend, IDispo
 
     public void Play(int voice, AudioClip clip, float volume)
     {
+        AudioLibraryNoise.Tell(log);
         // Nothing to hear: the voice falls silent rather than going on with what it played before.
         if (clip.EncodedFile is null ? clip.Samples.Length == 0 : !Decoded(clip))
         {

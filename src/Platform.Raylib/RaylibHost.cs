@@ -42,6 +42,16 @@ public sealed class RaylibHost : IDisposable
 
     private static Task<string?>? displayCheck;
 
+    // set from any thread when another copy of the game asks this one to come to the front
+    private int frontAsked;
+
+    /// <summary>Asks, from any thread, for the window to come to the front, restored if it was minimised.</summary>
+    public void BringToFront()
+    {
+        Interlocked.Exchange(ref frontAsked, 1);
+        X11Front.Send();
+    }
+
     /// <summary>
     /// Starts checking that a display can be reached, so the check overlaps the start-up work before the
     /// window is asked for; the next <see cref="Open"/> waits for its answer.
@@ -163,13 +173,18 @@ public sealed class RaylibHost : IDisposable
             runtime.Log.Info("Sound is off (--mute): the game plays silently.");
             return;
         }
+        // the audio library's own lines about a missing device would bury the one line the game logs
+        AudioLibraryNoise.Quiet();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         audioDeviceOpen = RL.IsAudioDeviceReady();
         if (!audioDeviceOpen)
         {
             runtime.Log.Info("No sound device could be opened: the game plays silently.");
             return;
         }
+        AudioLibraryNoise.DeviceOpened();
         audio = new RaylibAudioBackend(runtime.Log);
         runtime.Audio.Backend = audio;
     }
@@ -206,6 +221,12 @@ public sealed class RaylibHost : IDisposable
     private void Step(PointerSample? injected, bool forceDraw)
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Interlocked.Exchange(ref frontAsked, 0) == 1 && IsOpen)
+        {
+            if (RL.IsWindowMinimized()) RL.RestoreWindow();
+            RL.SetWindowFocused();
+            settle = SettleFrames;
+        }
         var resized = UpdateWindowSize();
 
         var now = clock.Elapsed.TotalSeconds;

@@ -4,6 +4,21 @@ using NumberTrains.SaveChild;
 
 // A game that does nothing but save: record after record through the game's own save, each one reported on
 // standard output once its save has returned, until it is killed. Arguments: the data folder, the first number.
+// "hold FOLDER PROFILE" instead starts a game on that profile the way the game does and keeps playing it
+// (holding its lock) without saving, until killed or its standard input closes.
+if (args is ["hold", var folder, var held] && int.TryParse(held, out var profile))
+{
+    var game = new Runtime { PersistentDataPath = folder };
+    game.MakeCurrent();
+    ProfileSystem.Instance.Request(game, profile);
+    LevelSystem.Instance.LoadGameOnce(game);
+    Console.Out.WriteLine("holding " + ProfileSystem.Instance.Current);
+    Console.Out.Flush();
+    var stdin = Console.OpenStandardInput();
+    var sink = new byte[256];
+    while (stdin.Read(sink) > 0) { }
+    return 0;
+}
 if (args.Length != 2 || !long.TryParse(args[1], out var n))
 {
     Console.Error.WriteLine("usage: NumberTrains.SaveChild DATA_FOLDER FIRST_NUMBER");

@@ -85,6 +85,8 @@ public sealed class GameWindow : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ProcessId => process.Id;
+
     public int ExitCode => process.ExitCode;
 
     /// <summary>Waits for the window to be mapped and the first scene to be on screen.</summary>
@@ -94,7 +96,9 @@ public sealed class GameWindow : IDisposable
             $"the game to show \"{scene}\"");
         Assert.False(process.HasExited, "The game ended early:\n" + string.Join("\n", Lines));
         var found = "";
-        Until(() => (found = XdoTool("search", "--name", "^Number Trains$").Trim()).Length > 0, TimeSpan.FromSeconds(15),
+        // by process as well as name: another copy of the game may be open on the display too
+        Until(() => (found = XdoTool("search", "--pid", ProcessId.ToString(CultureInfo.InvariantCulture), "--name", "^Number Trains$").Trim()).Length > 0,
+            TimeSpan.FromSeconds(15),
             "the window \"Number Trains\"");
         WindowId = found.Split('\n')[^1].Trim();
         ReadGeometry();

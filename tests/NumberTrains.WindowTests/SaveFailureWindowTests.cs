@@ -24,10 +24,9 @@ public sealed class SaveFailureWindowTests
 
         using var game = new GameWindow(display, "--mute", "--seed", "5", "--scene", "Level1").WaitUntilShown("Level1");
         Assert.Equal((Width, Height), (game.Geometry.Width, game.Geometry.Height));
-        // the file as the game found it, then a directory where a save's temporary file goes: no save can be
-        // written any more, while the old file can still be read (root writes everywhere, so chmod would not do)
-        WriteSave(game.DataDir, 1, 1);
-        Directory.CreateDirectory(game.DataDir + SaveLoadSystem.FileName + ".tmp");
+        // a folder under the save file's name, once the game has read its progress: no save can be written
+        // any more (root writes everywhere, so chmod would not do)
+        Directory.CreateDirectory(game.DataDir + SaveLoadSystem.FileName);
 
         foreach (var d in drags) game.Drag(d.From, d.To);
         game.Tap(check);
@@ -69,18 +68,6 @@ public sealed class SaveFailureWindowTests
     {
         var (r, _, b) = picture.Mean((int)centre.X - 14, (int)centre.Y - 14, 28, 28);
         return r > b + 40 ? "solved" : b > r + 40 ? "current" : "open";
-    }
-
-    private static void WriteSave(string folder, int level, int exercise)
-    {
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise, record.innerDict);
-        var writer = new Runtime { PersistentDataPath = folder };
-        writer.MakeCurrent();
-        (record.level, record.exercise, record.innerDict) = (level, exercise, LevelSystem.NewInnerDict());
-        record.SaveGame();
-        Assert.True(File.Exists(folder + SaveLoadSystem.FileName));
-        (record.level, record.exercise, record.innerDict) = kept;
     }
 
     private static void Until(GameWindow game, Func<bool> condition, string what)

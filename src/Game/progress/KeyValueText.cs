@@ -52,23 +52,51 @@ internal static class KeyValueText
     {
         text = null;
         problem = "";
-        AtomicFile.TryDelete(path + AtomicFile.TempSuffix);
+        // another computer on a shared folder may be writing this very moment: only an old one is a leftover
+        AtomicFile.RemoveLeftovers(path, LeftoverAge);
+        var read = DataFileRead.Of(path, maxBytes);
+        switch (read.Kind)
+        {
+            case DataFileKind.Missing:
+                return true;
+            case DataFileKind.TooLong:
+                problem = tooLong.Replace("{bytes}", read.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return false;
+            case DataFileKind.Folder or DataFileKind.NotOrdinary:
+                problem = read.Reason + KeptAside(path);
+                return false;
+            case DataFileKind.Unreadable:
+                problem = read.Problem;
+                return false;
+        }
         try
         {
-            if (!File.Exists(path)) return true;
-            var length = new FileInfo(path).Length;
-            if (length > maxBytes)
-            {
-                problem = tooLong.Replace("{bytes}", length.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return false;
-            }
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(read.Bytes!);
             return true;
         }
-        catch (Exception e) when (AtomicFile.IsFileProblem(e) || e is DecoderFallbackException)
+        catch (DecoderFallbackException)
         {
-            problem = e.Message.TrimEnd('.');
+            problem = "it is not plain text (its bytes are not UTF-8, the only encoding the game writes)";
             return false;
+        }
+    }
+
+    /// <summary>How old a temporary file beside the file must be before a start counts it as left by a killed write.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromSeconds(30);
+
+    // A folder or a pipe under the name would make every later write fail or be lost: it goes aside.
+    private static string KeptAside(string path)
+    {
+        var aside = SaveFileStore.FreeAsidePath(path);
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return "; it was kept as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "; it could not be kept aside (" + e.Message.TrimEnd('.') + ")";
         }
     }
 }

@@ -28,9 +28,8 @@ public sealed class ProfileChoiceFile : IProfileChoice
         var read = KeyValueText.TryRead(path, SettingsFile.MaxBytes, "it is {bytes} bytes long, far more than a settings file",
             out var text, out var reason);
         if (read && text is null) return null;
-        if (read && TryParse(text!, out var profile, out reason)) return profile;
-        log.Error($"The profile remembered in {path} is ignored: {reason}. The first profile starts.");
-        return null;
+        // a damaged file is the settings reader's to report, once: the same start reads it for the parents' settings
+        return read && TryParse(text!, out var profile, out _) ? profile : null;
     }
 
     public bool Write(string dataFolder, int profile, Log log)

@@ -23,6 +23,18 @@ public static class ProfileStore
     public static string SavePathOf(string dataFolder, int n) =>
         (dataFolder.Length == 0 ? "" : FolderOf(dataFolder, n)) + SaveLoadSystem.FileName;
 
+    /// <summary>
+    /// The file whose lock says a game is playing the profile, on this computer or another sharing the folder.
+    /// Empty without a data folder.
+    /// </summary>
+    public static string LockPathOf(string dataFolder, int n) => dataFolder.Length == 0 ? "" : FolderOf(dataFolder, n) + "/" + LockFileName;
+
+    public const string LockFileName = "profile.lock";
+
+    /// <summary>Whether a game elsewhere (another process, maybe on another computer) plays the profile now.</summary>
+    public static bool IsBusyElsewhere(string dataFolder, int n) =>
+        dataFolder.Length > 0 && Exists(dataFolder, n) && FolderLock.IsHeld(LockPathOf(dataFolder, n));
+
     public static bool Exists(string dataFolder, int n) =>
         n == First || (IsNumber(n) && dataFolder.Length > 0 && Directory.Exists(FolderOf(dataFolder, n)));
 
@@ -46,7 +58,7 @@ public static class ProfileStore
         var folder = FolderOf(dataFolder, n);
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
         }
         catch (Exception e) when (AtomicFile.IsFileProblem(e))
         {

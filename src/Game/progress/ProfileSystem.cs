@@ -16,8 +16,15 @@ public sealed class ProfileSystem
     /// <summary>The profile whose progress the record holds and whose save file every save writes.</summary>
     public int Current { get; private set; } = ProfileStore.First;
 
-    // the records of the profiles left during this session, by profile
+    // the records of the profiles left during this session, by profile, with their file as it was then
     private readonly Dictionary<int, GameData> parked = new();
+    private readonly Dictionary<int, (DateTime, long)?> parkedFiles = new();
+
+    // the lock on the current profile, so that no game on another computer sharing the folder writes its file
+    private FolderLock? held;
+
+    /// <summary>True when every profile was in use elsewhere at start: the progress stays in memory, no file is written.</summary>
+    public bool SavesHeldBack { get; private set; }
 
     // the profile the command line asked for, for the session that it started
     private WeakReference<Runtime>? requestFor;
@@ -39,25 +46,80 @@ public sealed class ProfileSystem
     public void ChooseAtStart(Runtime session)
     {
         parked.Clear();
+        parkedFiles.Clear();
+        Release();
         var wanted = requestFor is not null && requestFor.TryGetTarget(out var s) && s == session ? requested : null;
         wanted ??= Choice.Read(session.PersistentDataPath, session.Log);
         Current = ProfileStore.First;
-        if (wanted is not int n) return;
-        if (ProfileStore.Exists(session.PersistentDataPath, n)) Current = n;
-        else session.Log.Error("Profile " + n + " is not there any more; the first profile starts.");
+        if (wanted is int n)
+        {
+            if (ProfileStore.Exists(session.PersistentDataPath, n)) Current = n;
+            else session.Log.Error("Profile " + n + " is not there any more; the first profile starts.");
+        }
+        if (Take(session.PersistentDataPath, Current, out held)) return;
+        var busy = Current;
+        foreach (var other in ProfileStore.Existing(session.PersistentDataPath))
+            if (other != busy && Take(session.PersistentDataPath, other, out held))
+            {
+                Current = other;
+                session.Log.Error("Profile " + busy + " is in use by a game on another computer; profile " + other + " starts instead.");
+                return;
+            }
+        SavesHeldBack = true;
+        session.Log.Error("Every profile is in use by games on other computers: profile " + busy +
+                          " plays, and its progress is kept in memory only, so their files stay as they are.");
     }
+
+    // Takes the profile's lock: false only when another game holds it. Where no lock can be made (no folder,
+    // a read-only share) nothing can be written either, and the profile plays.
+    private static bool Take(string dataFolder, int n, out FolderLock? taken)
+    {
+        taken = null;
+        if (dataFolder.Length == 0) return true;
+        taken = FolderLock.TryTake(ProfileStore.LockPathOf(dataFolder, n), out var outcome);
+        return outcome != FolderLock.Outcome.Busy;
+    }
+
+    private void Release()
+    {
+        held?.Dispose();
+        held = null;
+        SavesHeldBack = false;
+    }
+
+    /// <summary>Whether another game plays profile n now; the current profile is this game's own.</summary>
+    public bool IsBusy(Runtime session, int n) =>
+        (n != Current || SavesHeldBack) && ProfileStore.IsBusyElsewhere(session.PersistentDataPath, n);
 
     /// <summary>Puts the record of the current profile aside and gives the record that of another; false when there is no such profile.</summary>
     public bool SwitchTo(Runtime session, int n)
     {
         if (!ProfileStore.Exists(session.PersistentDataPath, n)) return false;
         var record = LevelSystem.Instance;
-        if (n != Current)
+        if (n != Current || SavesHeldBack)
         {
-            parked[Current] = new GameData(record);
-            Current = n;
-            record.TakeOver(parked.Remove(n, out var held) ? held : SaveLoadSystem.Load());
-            session.Log.Info("Profile " + n + " chosen." + record);
+            if (!Take(session.PersistentDataPath, n, out var taken))
+            {
+                session.Log.Info("Profile " + n + " is in use by a game on another computer; it cannot be chosen now.");
+                return false;
+            }
+            if (n == Current)
+            {
+                Release();
+                held = taken;
+            }
+            else
+            {
+                parked[Current] = new GameData(record);
+                parkedFiles[Current] = FileStamp(SaveLoadSystem.SavePath);
+                Release();
+                held = taken;
+                Current = n;
+                // a game elsewhere may have played it since: then its file is newer than the record held here
+                var kept = parked.Remove(n, out var mine) && parkedFiles.Remove(n, out var stamp) && stamp == FileStamp(SaveLoadSystem.SavePath);
+                record.TakeOver(kept ? mine : SaveLoadSystem.Load());
+                session.Log.Info("Profile " + n + " chosen." + record);
+            }
         }
         Choice.Write(session.PersistentDataPath, n, session.Log);
         return true;
@@ -69,17 +131,37 @@ public sealed class ProfileSystem
         if (ProfileStore.Exists(session.PersistentDataPath, n)) return SwitchTo(session, n);
         if (!ProfileStore.Add(session.PersistentDataPath, n, new GameData(1, 1, LevelSystem.NewInnerDict()))) return false;
         parked.Remove(n);
+        parkedFiles.Remove(n);
         return SwitchTo(session, n);
     }
 
     /// <summary>Removes a profile and its progress; the current one hands over to the first profile first.</summary>
     public bool Remove(Runtime session, int n)
     {
+        if (n != Current && ProfileStore.IsBusyElsewhere(session.PersistentDataPath, n))
+        {
+            session.Log.Error("Could not remove profile " + n + ": a game on another computer is playing it.");
+            return false;
+        }
         if (n == ProfileStore.First || !ProfileStore.Exists(session.PersistentDataPath, n)) return ProfileStore.Remove(session.PersistentDataPath, n);
         if (n == Current) SwitchTo(session, ProfileStore.First);
         if (!ProfileStore.Remove(session.PersistentDataPath, n)) return false;
         parked.Remove(n);
+        parkedFiles.Remove(n);
         return true;
+    }
+
+    private static (DateTime, long)? FileStamp(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : null;
+        }
+        catch (Exception e) when (AtomicFile.IsFileProblem(e))
+        {
+            return null;
+        }
     }
 
     /// <summary>The record a profile other than the current one has in memory this session, or none.</summary>
@@ -89,6 +171,8 @@ public sealed class ProfileSystem
     public void Reset()
     {
         parked.Clear();
+        parkedFiles.Clear();
+        Release();
         Current = ProfileStore.First;
         requestFor = null;
         requested = null;

@@ -6,7 +6,6 @@ namespace NumberTrains.Progress;
 /// </summary>
 internal static class SaveFileStore
 {
-    public const string TempSuffix = AtomicFile.TempSuffix;
     public const string DamagedSuffix = ".damaged";
 
     private static Log Log => Runtime.Current.Log;
@@ -32,51 +31,36 @@ internal static class SaveFileStore
         }
     }
 
-    /// <summary>The snapshot in the file, or null (logged); also clears away what a save killed midway left.</summary>
+    /// <summary>The snapshot in the file, or null (logged); also clears away what saves killed midway left.</summary>
     public static GameData? Read(string path)
     {
-        if (!IsWithoutFolder(path)) RemoveLeftoverTemp(path + TempSuffix);
-        if (IsWithoutFolder(path) || !File.Exists(path))
+        if (!IsWithoutFolder(path)) RemoveLeftoverTemps(path);
+        var read = IsWithoutFolder(path) ? default : DataFileRead.Of(path, SaveFileFormat.MaxFileBytes);
+        switch (read.Kind)
         {
-            Log.Error("Invalid file path: " + path + ". File may not exist.");
-            return null;
+            case DataFileKind.Read:
+                return SaveFileFormat.TryDecode(read.Bytes!, out var data, out var reason) ? data : PutAside(path, reason);
+            case DataFileKind.Unreadable:
+                Log.Error("Could not read the save file " + path + ": " + read.Problem + ". The game starts from the progress it holds.");
+                return null;
+            case DataFileKind.TooLong:
+                return PutAside(path, "it is " + read.Length + " bytes long, far more than a save file");
+            case DataFileKind.Folder or DataFileKind.NotOrdinary:
+                return PutAside(path, read.Reason);
+            default:
+                Log.Error("Invalid file path: " + path + ". File may not exist.");
+                return null;
         }
-        byte[]? bytes = null;
-        long length;
-        try
-        {
-            // closed before a file too long is moved aside: a file still open cannot be moved everywhere
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            length = fs.Length;
-            if (length <= SaveFileFormat.MaxFileBytes)
-            {
-                bytes = new byte[length];
-                fs.ReadExactly(bytes);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Could not read the save file " + path + ": " + e.Message + " The game starts from the progress it holds.");
-            return null;
-        }
-        if (bytes is null) return PutAside(path, "it is " + length + " bytes long, far more than a save file");
-        if (SaveFileFormat.TryDecode(bytes, out var data, out var reason)) return data;
-        return PutAside(path, reason);
     }
 
     /// <summary>A temp file is only ever a save that did not finish: the file beside it is the whole snapshot.</summary>
-    private static void RemoveLeftoverTemp(string temp)
+    private static void RemoveLeftoverTemps(string path)
     {
-        try
-        {
-            if (!File.Exists(temp)) return;
-            File.Delete(temp);
+        var (removed, kept) = AtomicFile.RemoveLeftovers(path);
+        foreach (var temp in removed)
             Log.Info("Removed " + temp + ", left by a save that did not finish; the save file itself is whole.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Could not remove " + temp + ", left by a save that did not finish: " + e.Message);
-        }
+        foreach (var (temp, problem) in kept)
+            Log.Error("Could not remove " + temp + ", left by a save that did not finish: " + problem);
     }
 
     private static GameData? PutAside(string path, string reason)
@@ -84,7 +68,8 @@ internal static class SaveFileStore
         var aside = FreeAsidePath(path);
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             Log.Error("The save file " + path + " cannot be used: " + reason + ". It was kept as " + aside +
                       "; the game starts from the progress it holds.");
         }
@@ -97,7 +82,7 @@ internal static class SaveFileStore
     }
 
     /// <summary>"saves.vakro.damaged", then ".damaged.2", ".damaged.3" ... so earlier ones stay.</summary>
-    private static string FreeAsidePath(string path)
+    public static string FreeAsidePath(string path)
     {
         var candidate = path + DamagedSuffix;
         for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)

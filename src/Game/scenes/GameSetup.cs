@@ -16,7 +16,8 @@ public static class GameSetup
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.Audio.UiClick = Sounds.Click;
         // The first scene of the game, whichever it is, opens on the saved progress; later ones never re-read it.
-        runtime.SceneOpening += _ => LevelSystem.Instance.LoadGameOnce(runtime);
+        // The settings first: their reader reports a damaged file, which the profile chosen last is read from too.
         runtime.SceneOpening += _ => GameSettings.Instance.LoadOnce(runtime);
+        runtime.SceneOpening += _ => LevelSystem.Instance.LoadGameOnce(runtime);
     }
 }

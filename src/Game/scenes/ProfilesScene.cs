@@ -40,6 +40,8 @@ public static class ProfilesScene
         choice.currentMarks = new GameObject[count];
         choice.removeMarks = new GameObject[count];
         choice.pictures = new Look[count];
+        choice.busyLooks = new Look[count];
+        choice.busyWiggles = new LockWiggle[count];
         for (var i = 0; i < count; i++)
         {
             var n = i + 1;
@@ -51,6 +53,7 @@ public static class ProfilesScene
             choice.places[i] = place;
             choice.profileLooks[i] = place.Look;
             choice.freeLooks[i] = FreePlace(n);
+            (choice.busyLooks[i], choice.busyWiggles[i]) = ProfileBusyLock.Attach(place, place.Look, PlaceDiameter);
             choice.pictures[i] = new Look(place.Look.Shapes.Select(shape => shape.Mapped(MedallionShare, Vector2.Zero)));
             var badge = new List<Shape> { new CircleShape(0, -4, 44, Palette.Shadow), new CircleShape(0, 0, 44, Palette.ButtonRed) };
             badge.AddRange(Icons.Cross(80, Color.White));

@@ -6,7 +6,8 @@ namespace NumberTrains.UI;
 /// The choice of profiles: a tap on a child's picture makes it the current profile, a tap on a free place
 /// adds a profile there, and both open the menu with that child's locks. Removing is for grown-ups: the
 /// remove button first marks the profiles that can go, a tap on one asks in the yes-or-no box, and only
-/// yes removes it. The first profile always stays.
+/// yes removes it. The first profile always stays. A profile a game on another computer is playing shows a
+/// lock and answers a tap with its wiggle: it can be neither chosen nor removed until that game ends.
 /// </summary>
 public sealed class ProfileChoice : Behaviour
 {
@@ -16,6 +17,11 @@ public sealed class ProfileChoice : Behaviour
     public Look[] freeLooks = [];
     public GameObject[] currentMarks = [];
     public GameObject[] removeMarks = [];
+
+    // profiles a game on another computer is playing: their looks with a lock, and its wiggle
+    public Look[] busyLooks = [];
+    public LockWiggle[] busyWiggles = [];
+    private bool[] busy = [];
 
     // removing, set in the scene
     public UiButton removeButton = null!;
@@ -52,6 +58,11 @@ public sealed class ProfileChoice : Behaviour
             confirm.setUp(removeQuestion);
             return;
         }
+        if (IsBusy(n))
+        {
+            busyWiggles[n - 1].Wiggle();
+            return;
+        }
         if (ProfileStore.Exists(Folder, n)) Chosen(Profiles.SwitchTo(Runtime, n));
         else grownUp(() => Chosen(Profiles.Add(Runtime, n)));
     }
@@ -84,18 +95,21 @@ public sealed class ProfileChoice : Behaviour
         Show();
     }
 
-    private bool IsRemovable(int n) => n != ProfileStore.First && ProfileStore.Exists(Folder, n);
+    private bool IsRemovable(int n) => n != ProfileStore.First && ProfileStore.Exists(Folder, n) && !IsBusy(n);
+
+    private bool IsBusy(int n) => busy.Length >= n && busy[n - 1];
 
     private void Show()
     {
         var anyRemovable = false;
+        busy = [.. Enumerable.Range(1, places.Length).Select(n => busyLooks.Length >= n && Profiles.IsBusy(Runtime, n))];
         for (var i = 0; i < places.Length; i++)
         {
             var n = i + 1;
             var exists = ProfileStore.Exists(Folder, n);
             var removable = IsRemovable(n);
             anyRemovable |= removable;
-            places[i].Look = exists ? profileLooks[i] : freeLooks[i];
+            places[i].Look = !exists ? freeLooks[i] : busy[i] ? busyLooks[i] : profileLooks[i];
             places[i].Interactable = !Removing || removable;
             currentMarks[i].SetActive(!Removing && n == Profiles.Current);
             removeMarks[i].SetActive(Removing && removable);

@@ -89,4 +89,24 @@ public class CommandLineParsingTests
         Assert.Contains(reason, error);
         Assert.DoesNotContain('\n', error);
     }
+
+    [Theory]
+    [InlineData("--scene", "Level1\nThe game was stopped", "\"Level1\\nThe game was stopped\"")]
+    [InlineData("--seed", "4\u001b[2J\u001b]0;owned\u0007", "\"4\\u001B[2J\\u001B]0;owned\\u0007\"")]
+    [InlineData("--frames", "1\r\t\u0085\u202e", "\"1\\r\\t\\u0085\\u202E\"")]
+    [InlineData("--bogus\u001b[31m", null, "unknown option \"--bogus\\u001B[31m\"")]
+    public void A_value_with_control_characters_is_shown_escaped_on_one_line(string option, string? value, string shown)
+    {
+        var error = Parse(value is null ? [option] : [option, value]).Error!;
+        Assert.Contains(shown, error);
+        Assert.DoesNotContain(error, c => char.IsControl(c) || c == '\u202e');
+    }
+
+    [Fact]
+    public void A_very_long_value_is_cut_with_an_ellipsis()
+    {
+        var error = Parse("--window", new string('9', 100_000)).Error!;
+        Assert.Contains("not \"" + new string('9', NumberTrains.App.Printable.MaxShown) + "…\"", error);
+        Assert.True(error.Length < 300, error.Length.ToString());
+    }
 }

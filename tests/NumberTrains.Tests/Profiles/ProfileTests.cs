@@ -79,8 +79,9 @@ public sealed class ProfileTests : IDisposable
     {
         var p = new ProfileRun(game).Open();
         p.Choose(2).Choose(1);
-        // a folder where the save puts its temporary file: the first profile's saves fail from now on
-        Directory.CreateDirectory(game.SavePath + SaveFileStore.TempSuffix);
+        // a folder under the save file's name: the first profile's saves fail from now on
+        File.Delete(game.SavePath);
+        Directory.CreateDirectory(game.SavePath);
         p.Play(1, exercises: 2);
         Assert.False(File.Exists(game.SavePath));
 
@@ -168,7 +169,8 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(game.Folder + "/saves.vakro", SaveLoadSystem.SavePath);
         Assert.Equal([1, 2, 3, 4], p.UsableLevels());
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
-        Assert.Equal([game.SavePath], Directory.GetFileSystemEntries(game.Folder));
+        // beside the save only the lock this game holds on the profile
+        Assert.Equal([game.Folder + "/" + ProfileStore.LockFileName, game.SavePath], Directory.GetFileSystemEntries(game.Folder).Order());
         Assert.Equal(before, Bytes(game.SavePath));
     }
 
@@ -244,7 +246,10 @@ public sealed class ProfileTests : IDisposable
         File.WriteAllText(ProfileChoiceFile.PathIn(game.Folder), "profile=2; rm -rf /\n");
         var p = new ProfileRun(game).Open();
         Assert.Equal(1, Profiles.Current);
-        Assert.Contains(p.Driver.ErrorLines, l => l.StartsWith("The profile remembered in", StringComparison.Ordinal) && l.Contains("must be a number 1 to 6"));
+        // said once, though the start reads the file for the profile and for the parents' settings
+        var said = Assert.Single(p.Driver.ErrorLines, l => l.Contains(ProfileChoiceFile.PathIn(game.Folder), StringComparison.Ordinal));
+        Assert.StartsWith("The settings file", said);
+        Assert.Contains("must be a number 1 to 6", said);
         // the next choice writes it whole again
         p.Choose(2);
         Assert.Equal(ProfileChoiceFile.Format(2), File.ReadAllText(ProfileChoiceFile.PathIn(game.Folder)));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using NumberTrains.Progress;
 using NumberTrains.SaveChild;
 using Xunit.Abstractions;
@@ -28,7 +27,6 @@ public sealed class KillDuringSaveTests : IDisposable
         var kills = RunSize.FromEnvironment("NUMBER_TRAINS_KILLS", 50);
         var seed = RunSize.FromEnvironment("NUMBER_TRAINS_KILL_SEED", Environment.TickCount & 0x7fffffff);
         var random = new Random(seed);
-        var temp = game.SavePath + SaveFileStore.TempSuffix;
         string? inFile = null;
         int old = 0, fresh = 0, tempsLeft = 0;
         long saves = 0;
@@ -41,7 +39,7 @@ public sealed class KillDuringSaveTests : IDisposable
                         "dotnet test tests/NumberTrains.Tests --filter KillDuringSaveTests)";
             var (lastSaved, child) = SaveUntilKilled(first, random.Next(0, 25_000), where);
             saves += lastSaved is null ? 0 : lastSaved.Value - first + 1;
-            if (File.Exists(temp)) tempsLeft++;
+            tempsLeft += Temps().Count;
 
             // the next start of the game
             GameFixture.ResetRecord();
@@ -64,37 +62,24 @@ public sealed class KillDuringSaveTests : IDisposable
                 else fresh++;
                 inFile = loaded;
             }
-            Assert.False(File.Exists(temp), where + ": the temporary file is still there after the next start");
-            Assert.All(Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName), n => Assert.Equal("saves.vakro", n));
+            Assert.True(Temps().Count == 0, where + ": a temporary file is still there after the next start");
+            Assert.All(Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName), n => Assert.Contains(n, new[] { "saves.vakro", ProfileStore.LockFileName }));
         }
         output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s (seed {seed}), {saves} saves finished between them: " +
                          $"the file held the record saved last {old} times and the one being saved {fresh} times; " +
                          $"a temporary file was left {tempsLeft} times and removed by the next start.");
     }
 
+    private List<string> Temps() =>
+        Directory.GetFiles(game.Folder).Select(Path.GetFileName).Where(n => AtomicFile.IsTempOf("saves.vakro", n!)).ToList()!;
+
     /// <summary>Starts the child at record number first, kills it that many microseconds after it is ready.</summary>
     private (long? LastSaved, string Child) SaveUntilKilled(long first, int microseconds, string where)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.SaveChild.dll"));
-        psi.ArgumentList.Add(game.Folder);
-        psi.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
-        using var child = Process.Start(psi)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        Assert.Equal("ready", child.StandardOutput.ReadLine());
-        var wait = Stopwatch.StartNew();
-        while (wait.Elapsed.TotalMilliseconds * 1000 < microseconds && !child.HasExited) Thread.SpinWait(200);
-        if (child.HasExited) Assert.Fail(where + ": the child ended by itself: " + errors.Result);
+        using var child = new SavingChild(game.Folder, first);
+        child.SpinUntil(Stopwatch.StartNew(), microseconds);
+        if (child.HasExited) Assert.Fail(where + ": the child ended by itself: " + child.Errors);
         child.Kill();
-        child.WaitForExit();
-        long? last = null;
-        while (child.StandardOutput.ReadLine() is { } line)
-            if (long.TryParse(line, CultureInfo.InvariantCulture, out var n)) last = n;
-        return (last, errors.Result);
+        return (child.LastSaved(), child.Errors);
     }
 }

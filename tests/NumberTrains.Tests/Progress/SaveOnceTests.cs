@@ -17,8 +17,21 @@ public sealed class SaveOnceTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>A directory where the next save puts its temporary file: every save fails, the file stays readable.</summary>
-    private void BlockSaves() => Directory.CreateDirectory(game.SavePath + SaveFileStore.TempSuffix);
+    /// <summary>
+    /// A folder under the save file's name, the file itself kept beside it: every save fails (root writes
+    /// everywhere, so a mode would not do) until <see cref="UnblockSaves"/> puts the file back.
+    /// </summary>
+    private void BlockSaves()
+    {
+        if (File.Exists(game.SavePath)) File.Move(game.SavePath, game.SavePath + ".held");
+        Directory.CreateDirectory(game.SavePath);
+    }
+
+    private void UnblockSaves()
+    {
+        Directory.Delete(game.SavePath);
+        if (File.Exists(game.SavePath + ".held")) File.Move(game.SavePath + ".held", game.SavePath);
+    }
 
     /// <summary>A regular file in the data folder's place: nothing can be read or written there any more.</summary>
     private void ReplaceFolderByFile()
@@ -61,6 +74,7 @@ public sealed class SaveOnceTests : IDisposable
         Assert.Equal([1, 2], UsableLevels(run.Driver));
         run.Driver.Press("Level2Button").Step();
         Assert.Equal("Current", run.Marks()[2]);
+        UnblockSaves();
         Assert.Equal(2, SaveLoadSystem.Load()!.exercise);
     }
 
@@ -90,7 +104,7 @@ public sealed class SaveOnceTests : IDisposable
     public void A_temporary_file_left_by_a_killed_save_is_removed_at_start_and_the_save_beside_it_is_played()
     {
         game.SaveProgress(2, exercise: 3);
-        var temp = game.SavePath + SaveFileStore.TempSuffix;
+        var temp = AtomicFile.NewTempPath(game.SavePath);
         File.WriteAllBytes(temp, File.ReadAllBytes(game.SavePath)[..10]);
 
         var d = game.Open("Level2");

@@ -73,7 +73,8 @@ public sealed class SettingsFileTests : IDisposable
     {
         File.WriteAllBytes(SettingsPath, [0x73, 0x6F, 0xFF, 0xFE, 0x3D]);
         var d = game.Open("Menu");
-        Assert.Single(d.ErrorLines, l => l.Contains("settings file", StringComparison.Ordinal));
+        var said = Assert.Single(d.ErrorLines, l => l.Contains("settings file", StringComparison.Ordinal));
+        Assert.Contains("it is not plain text (its bytes are not UTF-8", said);
 
         Settings.Reset();
         File.WriteAllText(SettingsPath, "sound=off\n" + new string('#', SettingsFile.MaxBytes));
@@ -88,8 +89,10 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void A_settings_file_that_cannot_be_written_is_logged_and_the_switch_still_holds_for_the_game()
     {
-        Directory.CreateDirectory(SettingsPath); // a folder where the file should be
         var d = game.Open("Menu");
+        // a file in the data folder's place: nothing can be written there any more (root writes everywhere)
+        Directory.Delete(game.Folder, recursive: true);
+        File.WriteAllText(game.Folder, "");
         d.Press("NumeralsButton").PassGate();
         Assert.True(Settings.Numerals);
         Assert.Contains(d.ErrorLines, l => l.StartsWith("Could not save the settings", StringComparison.Ordinal));
