@@ -78,6 +78,8 @@ internal sealed partial class PlayerBot
                 break;
             case "Level4":
                 Driver.Press("ColourButton" + FixedWagons().Sum(r => r.length));
+                // the picked wagon now fills the outline: it too must lie clear of the buttons
+                AssertBoardInPlayArea();
                 break;
             case "Level5":
             case "Level6":
