@@ -33,6 +33,16 @@ internal sealed class MonkeyReport
     public int ResumeSeed;
     public long ResumeEvents;
 
+    // boards the bot gave up on after the pokes, by kind
+    private readonly Dictionary<string, int> giveUps = new(StringComparer.Ordinal);
+
+    /// <summary>Counts a give-up of the bot; true when its kind is not one of the bot's known limits.</summary>
+    public bool GaveUp(string kind)
+    {
+        lock (gate) giveUps[kind] = giveUps.GetValueOrDefault(kind) + 1;
+        return !MonkeyGiveUps.Explained.ContainsKey(kind);
+    }
+
     public int FailureCount { get { lock (gate) return counts.Values.Sum(); } }
 
     public void Add(Failure f)
@@ -62,6 +72,9 @@ internal sealed class MonkeyReport
             s.AppendLine($"Profiles: {ProfileSwitches:N0} switches, {ProfilesAdded:N0} added, {ProfilesRemoved:N0} removed.");
             s.AppendLine("Scenes opened: " + string.Join(", ", ScenesOpened.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
             s.AppendLine("Events by scene: " + string.Join(", ", EventsIn.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
+            s.AppendLine($"Boards the bot gave up on after the pokes: {giveUps.Values.Sum():N0}" + (giveUps.Count == 0 ? "." : ", by kind:"));
+            foreach (var (kind, n) in giveUps.OrderByDescending(p => p.Value))
+                s.AppendLine($"  {n,6:N0}  {kind}" + (MonkeyGiveUps.Explained.TryGetValue(kind, out var why) ? $" (the bot's limit: {why})" : " (unexplained)"));
             if (counts.Count == 0)
             {
                 s.AppendLine("No failures.");
