@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// Runs a runtime in a desktop window: samples the pointer once a frame, runs the frame, and draws it
-/// only when something can have changed; at rest it sleeps until the next input event.
+/// Runs a runtime in a desktop window: takes the pointer once a frame (a press or release heard since the last
+/// frame first, one a frame, so no tap is lost), runs the frame, and draws it only when something can have
+/// changed; at rest it sleeps until the next input event.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
