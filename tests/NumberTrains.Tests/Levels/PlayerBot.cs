@@ -346,8 +346,10 @@ internal sealed partial class PlayerBot
     /// <summary>Fails unless a wagon of that length with its top-left corner at p lies wholly inside the play area.</summary>
     public void AssertInsidePlayArea(Vector2 p, int length)
     {
+        // the game's own slack at the walls, for play areas whose edges fall a rounding error short of a whole unit
+        const float slack = 1e-3f;
         var (min, max) = PlayArea();
-        Assert.True(p.X >= min.X && p.X + length <= max.X && p.Y - 1 >= min.Y && p.Y <= max.Y,
+        Assert.True(p.X >= min.X - slack && p.X + length <= max.X + slack && p.Y - 1 >= min.Y - slack && p.Y <= max.Y + slack,
             $"A {length}-wagon at {p} is outside the play area {min}..{max} on a {Rt.Screen.Width}x{Rt.Screen.Height} screen.");
     }
 

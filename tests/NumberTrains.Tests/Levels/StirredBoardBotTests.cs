@@ -39,4 +39,21 @@ public sealed class StirredBoardBotTests : IDisposable
                 string.Join("\n", run.Rt.FindAll<NumberTrains.Pieces.Rectangle>().Select(r => $"{r.GameObject.Name} {r.GameObject.Position} fixed {r.fixedmovement} D {r.D}")));
         }
     }
+
+    [Fact]
+    public void A_wagon_the_game_let_rest_against_a_wall_a_rounding_error_short_of_a_unit_counts_as_inside()
+    {
+        // at 1453x658 level 4's right wall stands at x = 12.99924: the game's slack lets a wagon end at 13
+        LevelRun.Record.level = 4;
+        var run = new LevelRun(game.Folder, 5, 1453, 658).Open("Level4");
+        run.Driver.Step();
+        var width = run.Bot.FixedWagons().Sum(r => r.length);
+        run.Driver.Press("ColourButton" + width);
+        var picked = run.Bot.LooseWagons().Single();
+        var to = new Vector2(13 - picked.length, -4);
+        var grip = run.Bot.FindGrip(picked, to, []);
+        Assert.NotNull(grip);
+        run.Bot.Drag(picked, to);
+        run.Bot.AssertBoardInPlayArea();
+    }
 }
