@@ -27,6 +27,7 @@ internal sealed class MonkeyReport
     public int ProfilesRemoved;
     public Dictionary<string, int> ScenesOpened { get; } = new();
     public Dictionary<string, long> EventsIn { get; } = new();
+    public Dictionary<string, long> EventKinds { get; } = new();
     public bool Hung { get; private set; }
 
     // where a run stopped by a hang would go on: the next game's seed and the events left
@@ -71,6 +72,7 @@ internal sealed class MonkeyReport
             s.AppendLine($"Exercises the bot solved between the pokes: {BotSolves:N0}.");
             s.AppendLine($"Profiles: {ProfileSwitches:N0} switches, {ProfilesAdded:N0} added, {ProfilesRemoved:N0} removed.");
             s.AppendLine("Scenes opened: " + string.Join(", ", ScenesOpened.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
+            s.AppendLine("Events by kind: " + string.Join(", ", EventKinds.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value:N0}")));
             s.AppendLine("Events by scene: " + string.Join(", ", EventsIn.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
             s.AppendLine($"Boards the bot gave up on after the pokes: {giveUps.Values.Sum():N0}" + (giveUps.Count == 0 ? "." : ", by kind:"));
             foreach (var (kind, n) in giveUps.OrderByDescending(p => p.Value))

@@ -119,6 +119,7 @@ internal sealed class MonkeyRun
                     report.EventsIn[scene] = report.EventsIn.GetValueOrDefault(scene) + 1;
                     var (profile, profiles) = (ProfileSystem.Instance.Current, ProfileStore.Existing(dataFolder).Count);
                     var what = actions.Next();
+                    report.EventKinds[game.Doing] = report.EventKinds.GetValueOrDefault(game.Doing) + 1;
                     CountProfileChanges(profile, profiles);
                     if (what.StartsWith("bot solved and checked", StringComparison.Ordinal)) report.BotSolves++;
                     if (what.StartsWith(MonkeyGiveUps.Prefix, StringComparison.Ordinal) && report.GaveUp(MonkeyGiveUps.Kind(what)))
