@@ -1,14 +1,15 @@
 namespace NumberTrains.Platform;
 
 /// <summary>
-/// The shapes of screen a scene lays itself out for: from 5:4 (1280 x 1024) to 21:9 (2560 x 1080). A window
-/// dragged to a narrower or wider shape still gets a scene of the nearest shape it can hold, letterboxed in it,
-/// rather than a layout no scene was made for (rows cut off, pieces under the buttons).
+/// The shapes of screen a scene lays itself out for: from a phone's 9:16 held upright to the widest monitors'
+/// 32:9, the range the scenes' camera rules know. A window dragged narrower or wider than that (a sliver of
+/// 3840 x 240) gets a scene of the nearest shape it can hold, letterboxed in it, rather than a layout no rule
+/// was made for (rows cut off, pieces under the buttons).
 /// </summary>
 public static class SceneShape
 {
-    public const float NarrowestAspect = 5f / 4f;
-    public const float WidestAspect = 2560f / 1080f;
+    public const float NarrowestAspect = 9f / 16f;
+    public const float WidestAspect = 32f / 9f;
 
     // a window of exactly a limit's shape, rounded to whole pixels, keeps its own size
     private const float Slack = 1e-3f;

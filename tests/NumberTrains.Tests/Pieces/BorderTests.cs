@@ -52,11 +52,11 @@ public class BorderTests
     [Fact]
     public void Walls_follow_the_camera_they_were_built_for()
     {
-        var board = Open(border: true, screen: new ScreenSize(2000, 1000), ortho: 10,
+        var board = Open(border: true, screen: new ScreenSize(1000, 1000), ortho: 10,
             build: r => r.Find("CameraHolder")!.Position = new Vector3(3, -2, 0));
         var walls = board.Rt.FindAll<Collider>().Single().Walls;
         Assert.Equal(-2 + 9.75f, walls["Top"].GetComponent<BoxCollider2D>()!.Bounds.Min.Y, 4);
-        Assert.Equal(3 - 19.75f, walls["Left"].GetComponent<BoxCollider2D>()!.Bounds.Max.X, 4);
+        Assert.Equal(3 - 9.75f, walls["Left"].GetComponent<BoxCollider2D>()!.Bounds.Max.X, 4);
     }
 
     [Fact]

@@ -10,6 +10,9 @@ internal sealed class MonkeyWindow(MonkeyGame game)
 {
     public const int MinWidth = 320, MinHeight = 240, MaxWidth = 3840, MaxHeight = 2160;
 
+    // the shapes of the random screens (MonkeyGame.RandomScreen)
+    private const float MinAspect = 1.25f, MaxAspect = 2560f / 1080f;
+
     // the window's size before it went full screen, while it is
     private ScreenSize? windowed;
 
@@ -21,17 +24,27 @@ internal sealed class MonkeyWindow(MonkeyGame game)
 
     public string Resize()
     {
-        // now and then the smallest or largest the window allows, else anything between
+        // now and then the smallest or largest the window allows, else anything between of a shape the random
+        // screens have too: the next scene is laid out on it, and the bot proves the scenes at those shapes
         var size = Random.Next(6) switch
         {
             0 => new ScreenSize(MinWidth, MinHeight),
             1 => new ScreenSize(MaxWidth, MaxHeight),
-            _ => new ScreenSize(Random.Next(MinWidth, MaxWidth + 1), Random.Next(MinHeight, MaxHeight + 1)),
+            _ => AnySize(),
         };
         windowed = null;
         Rt.WindowSize = size;
         game.Hand.Wait(Random.Next(1, 4));
         return $"resize the window to {size.Width}x{size.Height}";
+    }
+
+    private ScreenSize AnySize()
+    {
+        while (true)
+        {
+            var size = new ScreenSize(Random.Next(MinWidth, MaxWidth + 1), Random.Next(MinHeight, MaxHeight + 1));
+            if (size.Aspect >= MinAspect && size.Aspect <= MaxAspect) return size;
+        }
     }
 
     public string FullScreenKey()
