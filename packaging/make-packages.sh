@@ -133,8 +133,10 @@ made=()
 # --- Linux: native build, tarball and Debian package ----------------------------------------------------
 if wants linux; then
     publish linux-x64 "$work/linux" -p:PublishAot=true
-    # raylib comes with its symbols; the game's own program is stripped by the native compiler
-    strip --strip-unneeded --remove-section=.comment "$work/linux/libraylib.so"
+    # raylib's debugging sections go, its symbol table stays: the game finds the window library's own event
+    # hooks inside it through that table, to hear taps shorter than a frame; the game's own program is
+    # stripped by the native compiler
+    strip --strip-debug --remove-section=.comment "$work/linux/libraylib.so"
     strip --remove-section=.comment "$work/linux/NumberTrains"
     metainfo="$work/$id.metainfo.xml"
     python3 "$here/from-sources.py" appstream-releases "$root/CHANGELOG.md" > "$work/releases.xml"

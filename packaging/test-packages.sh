@@ -145,6 +145,8 @@ log_in() {
     local folder="$1"
     [[ -f "$folder/number-trains.log" ]] || { echo "no log in $folder:"; ls -la "$folder" 2>&1 || true; return 1; }
     grep -q "Scene: Menu" "$folder/number-trains.log" || { echo "the log in $folder does not show the menu"; return 1; }
+    # the packaged window library must keep the symbols the game reaches its button events through
+    if grep -F "Taps shorter than a frame may be missed" "$folder/number-trains.log"; then return 1; fi
     echo "log at $folder/number-trains.log"
 }
 

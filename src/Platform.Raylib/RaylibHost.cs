@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// Runs a runtime in a desktop window: samples the pointer once a frame, runs the frame, and draws it
-/// only when something can have changed; at rest it sleeps until the next input event.
+/// Runs a runtime in a desktop window: takes the pointer once a frame (a press or release heard since the last
+/// frame first, one a frame, so no tap is lost), runs the frame, and draws it only when something can have
+/// changed; at rest it sleeps until the next input event.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -160,6 +161,7 @@ public sealed class RaylibHost : IDisposable
         fonts = loadedFonts;
         text = new TextPainter(fonts);
         renderer = new SceneRenderer(runtime, new ShapePainter(text), text);
+        if (WindowEvents.Hook() is { } unheard) runtime.Log.Info("Taps shorter than a frame may be missed: " + unheard + ".");
         OpenAudio();
         UpdateWindowSize();
         clock.Start();
@@ -233,7 +235,7 @@ public sealed class RaylibHost : IDisposable
         var dt = FramesRun == 0 ? TargetFrameSeconds : (float)(now - lastFrameAt);
         lastFrameAt = now;
         inputReadAt = Stopwatch.GetTimestamp();
-        var sample = injected ?? SamplePointer();
+        var sample = injected ?? NextPointer();
         heldAtRead = sample.Held;
         runtime.Frame(sample, dt);
         FramesRun++;
@@ -248,11 +250,13 @@ public sealed class RaylibHost : IDisposable
         // A window coming back from the task bar or gaining focus may show stale pixels: draw it again.
         var minimised = RL.IsWindowMinimized();
         var focused = RL.IsWindowFocused();
-        if (runtime.Changed || resized || minimised != wasMinimised || focused != wasFocused) settle = SettleFrames;
+        var exposed = WindowEvents.TakeRedraw();
+        if (exposed || runtime.Changed || resized || minimised != wasMinimised || focused != wasFocused) settle = SettleFrames;
         (wasMinimised, wasFocused) = (minimised, focused);
         var draw = !minimised && (forceDraw || settle > 0);
         if (settle > 0) settle--;
-        var rest = !forceDraw && !runtime.IsBusy && settle == 0;
+        // presses and releases still to be shown get a frame each, without waiting for more input
+        var rest = !forceDraw && !runtime.IsBusy && settle == 0 && WindowEvents.Changes.Pending == 0;
         // the game may have asked to be woken at a time: then the rest ends at input or at that time
         var wake = rest ? runtime.SecondsToWake : null;
         if (rest && wake is null) RL.EnableEventWaiting();
@@ -282,7 +286,8 @@ public sealed class RaylibHost : IDisposable
         RL.PollInputEvents();
     }
 
-    private PointerSample SamplePointer()
+    /// <summary>The oldest press or release not yet shown, as it arrived; else the pointer as it is now.</summary>
+    private PointerSample NextPointer()
     {
         var held = RL.IsMouseButtonDown(MouseButton.Left);
         var at = RL.GetMousePosition();
@@ -291,13 +296,18 @@ public sealed class RaylibHost : IDisposable
             held = true;
             at = RL.GetTouchPosition(0);
         }
+        var next = WindowEvents.Changes.Next(new PointerSample(at, held), runtime.Pointer.Held);
+        return next with { Position = ToLogical(next.Position) };
+    }
+
+    private Vector2 ToLogical(Vector2 at)
+    {
         // Mouse positions come in window units; on a high-density screen the drawable has more pixels.
         var sw = RL.GetScreenWidth();
         var sh = RL.GetScreenHeight();
         var d = DrawableSize;
         var device = new Vector2(sw > 0 ? at.X * d.Width / sw : at.X, sh > 0 ? at.Y * d.Height / sh : at.Y);
-        var logical = Letterbox.Fit(runtime.Screen, d).ToLogical(device);
-        return new PointerSample(logical, held);
+        return Letterbox.Fit(runtime.Screen, d).ToLogical(device);
     }
 
     private bool UpdateWindowSize()
@@ -380,6 +390,7 @@ public sealed class RaylibHost : IDisposable
             RL.CloseAudioDevice();
             audioDeviceOpen = false;
         }
+        WindowEvents.Unhook();
         renderer?.Dispose();
         renderer = null;
         text?.Dispose();

@@ -101,7 +101,7 @@ public sealed class GameWindow : IDisposable
             TimeSpan.FromSeconds(15),
             "the window \"Number Trains\"");
         WindowId = found.Split('\n')[^1].Trim();
-        ReadGeometry();
+        WaitForPlacement();
         MovePointerAway();
         WaitForStablePicture();
         return this;
@@ -186,6 +186,22 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>A click with no hold at all: xdotool sends the press and the release back to back; window pixels.</summary>
+    public void QuickTap(Vector2 windowPoint)
+    {
+        MovePointer(windowPoint);
+        XdoTool("click", "1");
+    }
+
+    /// <summary>Minimises the window through the window manager, then brings it back and gives it the focus.</summary>
+    public void MinimiseAndRestore()
+    {
+        XdoTool("windowminimize", "--sync", WindowId);
+        Thread.Sleep(300);
+        XdoTool("windowactivate", "--sync", WindowId);
+        WaitForPlacement();
+    }
+
     /// <summary>Moves the pointer to a point given in window pixels and lets it rest there.</summary>
     public void MovePointer(Vector2 windowPoint)
     {
@@ -220,6 +236,21 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(200);
         ReadGeometry();
     }
+
+    /// <summary>Reads the window's place; under a window manager it is framed and placed a moment after it is mapped.</summary>
+    private void WaitForPlacement()
+    {
+        ReadGeometry();
+        var placing = Stopwatch.StartNew();
+        while (!WhollyOnScreen && placing.Elapsed < TimeSpan.FromSeconds(3))
+        {
+            Thread.Sleep(100);
+            ReadGeometry();
+        }
+    }
+
+    private bool WhollyOnScreen =>
+        Geometry.X >= 0 && Geometry.Y >= 0 && Geometry.X + Geometry.Width <= VirtualDisplay.Width && Geometry.Y + Geometry.Height <= VirtualDisplay.Height;
 
     /// <summary>The window's pixels as they are on the screen now.</summary>
     public Picture Capture()

@@ -24,13 +24,7 @@ public sealed class PressedPieceWindowTests
     {
         display.Require();
         var (grab, probe) = GripAndProbe();
-        var environment = new Dictionary<string, string>
-        {
-            ["NUMBER_TRAINS_REPORT_FRAME_TIMING"] = "1",
-            ["NUMBER_TRAINS_PROBE_PIXEL"] = string.Create(CultureInfo.InvariantCulture, $"{(int)probe.X},{(int)probe.Y}"),
-        };
-        using var game = new GameWindow(display, environment, "--mute", "--seed", LevelOneWindowTests.Seed.ToString(CultureInfo.InvariantCulture),
-            "--scene", "Level1").WaitUntilShown("Level1");
+        using var game = OpenLevelOneProbing(display, probe);
 
         game.MovePointer(grab);
         var resting = game.WaitForStablePicture().Get((int)probe.X, (int)probe.Y);
@@ -51,8 +45,20 @@ public sealed class PressedPieceWindowTests
             $"the first frame that read the press drew {shown} beside the wagon, not the lifted look {lifted}");
     }
 
+    /// <summary>The seeded first exercise of level 1 in a window that reports every frame and its colour at the probe.</summary>
+    internal static GameWindow OpenLevelOneProbing(VirtualDisplay display, Vector2 probe)
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["NUMBER_TRAINS_REPORT_FRAME_TIMING"] = "1",
+            ["NUMBER_TRAINS_PROBE_PIXEL"] = string.Create(CultureInfo.InvariantCulture, $"{(int)probe.X},{(int)probe.Y}"),
+        };
+        return new GameWindow(display, environment, "--mute", "--seed", LevelOneWindowTests.Seed.ToString(CultureInfo.InvariantCulture),
+            "--scene", "Level1").WaitUntilShown("Level1");
+    }
+
     /// <summary>Where the seeded first exercise's lowest loose wagon is pressed, and a pixel just left of it.</summary>
-    private static (Vector2 Grab, Vector2 Probe) GripAndProbe() => LevelOneWindowTests.InHeadlessGame(driver =>
+    internal static (Vector2 Grab, Vector2 Probe) GripAndProbe() => LevelOneWindowTests.InHeadlessGame(driver =>
     {
         var rt = driver.Runtime;
         var cam = rt.MainCamera!;

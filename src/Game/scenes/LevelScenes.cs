@@ -36,9 +36,10 @@ public static class LevelScenes
     public static readonly View Level2View = new(6f, 7.25f, new Vector2(0, -2.5f));
     // Level 3: the model on row 4 under the marks, rails on rows 2, 0, −2, loose rows from x = −8 to 7
     public static readonly View Level3View = new(6f, 7.75f, new Vector2(-0.5f, -0.4f));
-    // Level 4: the model on row 3 under the marks, its answer on row 0 above the colour cards; the train
-    // stands within −6 to 6 and the check button beside it, and the twelve marks reach x = ±7.65
-    public static readonly View Level4View = new(6f, 7.45f, new Vector2(0, 0.2f));
+    // Level 4: the model on row 3 under the marks, its answer on row 0 above the colour cards; the train and the
+    // answer stand within −6 to 6 and the check button beside the answer, and the twelve marks reach x = ±7.65.
+    // The half width keeps x = 6 left of the button at 5:4 (the view widens there); at 4:3 the view stays 6 high
+    public static readonly View Level4View = new(6f, 7.72f, new Vector2(0, 0.2f));
 
     public static void Level1(Runtime rt)
     {
@@ -89,7 +90,8 @@ public static class LevelScenes
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 6, 5);
         level.cameraShake = board;
 
-        ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.Right, new Vector2(-150, 40));
+        // near the right edge, so a 9- or 10-wagon picked into the answer place ends left of it
+        ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.Right, new Vector2(-130, 40));
         var again = SceneKit.RoundButton(rt, "ResetButton", Anchor.TopRight, new Vector2(-100, 100), 140, Palette.ButtonBlue,
             MenuIcons.NewTrain(140, Color.White, Palette.ButtonBlue), level.reset);
         level.resetButton = again.GameObject;

@@ -50,7 +50,7 @@ public sealed partial class Runtime
             if (go.Parent is null && !go.ProcessWide) DestroyNow(go);
         Compact();
         router.Reset();
-        Screen = windowSize;
+        Screen = SceneShape.For(windowSize);
         ActiveSceneName = name;
         SceneOpening?.Invoke(name);
         // Awake is held back while the builder runs, so the builder can create every object and set their

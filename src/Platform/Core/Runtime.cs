@@ -35,7 +35,7 @@ public sealed partial class Runtime
         Routines = new RoutineRunner(this);
         router = new PointerRouter(this);
         windowSize = screen ?? new ScreenSize(1280, 720);
-        Screen = windowSize;
+        Screen = SceneShape.For(windowSize);
         Current = this;
     }
 

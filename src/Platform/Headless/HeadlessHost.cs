@@ -21,10 +21,25 @@ public sealed class HeadlessHost
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
 
+    /// <summary>Presses and releases that arrived between frames, shown one a frame as the window host does.</summary>
+    public PointerQueue Arrived { get; } = new();
+
+    /// <summary>
+    /// Presses and releases that reach the host between two frames, as a quick tap or a touch panel sends them;
+    /// the pointer is left where the last of them puts it. The next frames show them one by one.
+    /// </summary>
+    public void Between(params PointerSample[] changes)
+    {
+        foreach (var c in changes) Arrived.Add(c);
+        if (changes.Length == 0) return;
+        PointerPosition = changes[^1].Position;
+        PointerHeld = changes[^1].Held;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
-            Runtime.Frame(new PointerSample(PointerPosition, PointerHeld), FrameTime);
+            Runtime.Frame(Arrived.Next(new PointerSample(PointerPosition, PointerHeld), Runtime.Pointer.Held), FrameTime);
     }
 
     /// <summary>Steps until at least this much frame time has passed.</summary>

@@ -78,6 +78,7 @@ internal sealed partial class PlayerBot
         // a scene that has just opened lays out its first exercise before its first update
         Driver.Step();
         AssertBoardInPlayArea();
+        placed.Clear();
         switch (Driver.ActiveScene)
         {
             case "Level1":
@@ -89,6 +90,8 @@ internal sealed partial class PlayerBot
                 break;
             case "Level4":
                 Driver.Press("ColourButton" + FixedWagons().Sum(r => r.length));
+                // the picked wagon now fills the outline: it too must lie clear of the buttons
+                AssertBoardInPlayArea();
                 break;
             case "Level5":
             case "Level6":
@@ -123,7 +126,7 @@ internal sealed partial class PlayerBot
         var model = Assert.Single(FixedWagons());
         var train = WagonSums.SubsetWithSum(LooseWagons(), model.length)
                     ?? throw new Xunit.Sdk.XunitException($"No loose wagons add up to the model's {model.length}.");
-        return Lay(train, FreeStart(0, train), 0);
+        return Lay(train, TryFreeStart(0, train) ?? ClearStretch(0, train, [1, 0, -1]) ?? FreeStart(0, train), 0);
     }
 
     /// <summary>The loose wagons of level 3 split into three trains as long as the model.</summary>
@@ -142,7 +145,7 @@ internal sealed partial class PlayerBot
         int[] rails = [2, 0, -2];
         for (var i = 0; i < groups.Count; i++)
         {
-            if (TryFreeStart(rails[i], groups[i]) is not int x)
+            if ((TryFreeStart(rails[i], groups[i]) ?? ClearStretch(rails[i], groups[i], RailKeepClear)) is not int x)
             {
                 // Loose wagons lie right above and below the rail: like a child, move some of them away first.
                 ClearNeighbourRow(rails[i], groups[i], groups.Skip(i).SelectMany(g => g).ToList());
@@ -150,41 +153,6 @@ internal sealed partial class PlayerBot
             }
             Perform(Lay(groups[i], x, rails[i]));
         }
-    }
-
-    /// <summary>
-    /// Parks elsewhere the loose wagons of the row above or below rail y (whichever holds fewer units)
-    /// that lie over the middle stretch of the given length, so the rail's train can be let go cleanly.
-    /// </summary>
-    private void ClearNeighbourRow(int y, IReadOnlyList<Rectangle> train, IReadOnlyList<Rectangle> stillLoose)
-    {
-        var start = Candidates(y, train.Sum(r => r.length)).First();
-        var (x0, x1) = (start - 1, start + train.Sum(r => r.length) + 1);
-        List<Rectangle> Over(int row) => stillLoose
-            .Where(r => r.GameObject.Position.Y == row && r.GameObject.Position.X < x1 && r.GameObject.Position.X + r.length > x0)
-            .ToList();
-        var above = Over(y + 1);
-        var below = Over(y - 1);
-        var toPark = above.Sum(r => r.length) <= below.Sum(r => r.length) ? above : below;
-        int[] keepClear = [4, 3, 2, 1, 0, -1, -2, -3];
-        foreach (var rec in toPark) Drag(rec, ParkingPlace(rec, keepClear));
-        WagonsParked += toPark.Count;
-    }
-
-    /// <summary>A free place for a wagon away from the given rows, from the bottom of the play area up.</summary>
-    private Vector2 ParkingPlace(Rectangle rec, int[] avoidRows)
-    {
-        var (min, max) = PlayArea();
-        for (var y = (int)MathF.Ceiling(min.Y) + 1; y <= (int)max.Y; y++)
-        {
-            if (avoidRows.Contains(y)) continue;
-            for (var x = (int)MathF.Ceiling(min.X); x + rec.length <= max.X; x++)
-            {
-                var p = new Vector2(x, y);
-                if (CellsClearOfButtons(p, rec.length) && FindGrip(rec, p, []) is not null) return p;
-            }
-        }
-        throw new Xunit.Sdk.XunitException($"No free place inside the play area to park a {rec.length}-wagon.");
     }
 
     /// <summary>Edge-to-edge places for the wagons on row y from x.</summary>
@@ -320,10 +288,11 @@ internal sealed partial class PlayerBot
     {
         AssertInsidePlayArea(to, rec.length);
         Assert.True(CellsClearOfButtons(to, rec.length), $"The place {to} for a {rec.length}-wagon lies under a button.");
-        var grip = FindGrip(rec, to, []) ??
+        var grip = FindGrip(rec, to, []) ?? (MoveAsideFrom(rec, to) ? FindGrip(rec, to, []) : null) ??
                    throw new Xunit.Sdk.XunitException($"The {rec.length}-wagon at {XY(rec.GameObject)} cannot be let go at {to} without touching a neighbour.");
         DragScreen(grip);
         Assert.True(XY(rec.GameObject) == to, $"The {rec.length}-wagon dragged to {to} rests at {XY(rec.GameObject)}.");
+        placed.Add(rec);
     }
 
     /// <summary>
@@ -388,8 +357,10 @@ internal sealed partial class PlayerBot
     /// <summary>Fails unless a wagon of that length with its top-left corner at p lies wholly inside the play area.</summary>
     public void AssertInsidePlayArea(Vector2 p, int length)
     {
+        // the game's own slack at the walls, for play areas whose edges fall a rounding error short of a whole unit
+        const float slack = 1e-3f;
         var (min, max) = PlayArea();
-        Assert.True(p.X >= min.X && p.X + length <= max.X && p.Y - 1 >= min.Y && p.Y <= max.Y,
+        Assert.True(p.X >= min.X - slack && p.X + length <= max.X + slack && p.Y - 1 >= min.Y - slack && p.Y <= max.Y + slack,
             $"A {length}-wagon at {p} is outside the play area {min}..{max} on a {Rt.Screen.Width}x{Rt.Screen.Height} screen.");
     }
 

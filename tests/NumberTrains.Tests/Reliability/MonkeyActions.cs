@@ -18,13 +18,16 @@ internal sealed class MonkeyActions(MonkeyGame game)
     private ScreenSize Screen => game.Screen;
 
     // weights of the kinds of event, in the order of the switch below
-    private static readonly int[] Weights = [10, 20, 8, 8, 5, 6, 20, 5, 4, 8, 6, 3];
+    private static readonly int[] Weights = [10, 20, 8, 8, 5, 6, 20, 5, 4, 8, 6, 8, 2, 1, 2, 3];
     private static readonly string[] Kinds =
     [
         "a tap", "a drag of a piece", "a drag of a piece out of the window", "a drag of a piece under a button",
         "a drag of a piece onto another", "a drag", "a button press", "a double press", "a hold", "a wait", "the bot's solving",
+        "a tap shorter than a frame", "a resize", "a minimise and restore", "a key",
         "a grown-up at the gate",
     ];
+
+    private readonly MonkeyWindow window = new(game);
 
     /// <summary>Performs one random event and says what it did.</summary>
     public string Next()
@@ -33,7 +36,7 @@ internal sealed class MonkeyActions(MonkeyGame game)
         // at an open gate a child taps its keys, and now and then a grown-up comes and reads it
         if (OpenGate() is not null) kind = Random.Next(2) == 0 ? Kinds.Length - 1 : 6;
         game.Doing = Kinds[kind];
-        return kind switch
+        var what = kind switch
         {
             0 => TapSomewhere(),
             1 => DragPiece(to: AnyPointOnScreen(), "inside the window"),
@@ -46,8 +49,40 @@ internal sealed class MonkeyActions(MonkeyGame game)
             8 => Hold(),
             9 => Wait(),
             10 => Solve(),
+            11 => QuickTap(),
+            12 => window.Resize(),
+            13 => window.MinimiseAndRestore(),
+            14 => window.Key(),
             _ => PassTheGate(),
         };
+        window.AnswerTheGame();
+        return what;
+    }
+
+    /// <summary>A tap, double tap or press-move-release whose changes all reach the window between two frames.</summary>
+    private string QuickTap()
+    {
+        var pieces = MovablePieces();
+        var button = SomeButton();
+        var (at, on) = Random.Next(3) switch
+        {
+            0 when button is not null => (game.Driver.ScreenPointOf(button), button.GameObject.Name),
+            1 when pieces.Count > 0 => (game.Driver.WorldToScreen(pieces[Random.Next(pieces.Count)].GetComponent<Collider2D>()!.Bounds.Center), "a piece"),
+            _ => (AnyPointOnScreen(), "the screen"),
+        };
+        switch (Random.Next(3))
+        {
+            case 0:
+                Hand.Between((at, true), (at, false));
+                return $"quick tap on {on} at {P(at)}";
+            case 1:
+                Hand.Between((at, true), (at, false), (at, true), (at, false));
+                return $"quick double tap on {on} at {P(at)}";
+            default:
+                var to = Random.Next(2) == 0 ? AnyPointOnScreen() : OutsideTheWindow();
+                Hand.Between((at, true), (to, false));
+                return $"quick press on {on} at {P(at)}, release at {P(to)}";
+        }
     }
 
     private string TapSomewhere()
@@ -153,7 +188,7 @@ internal sealed class MonkeyActions(MonkeyGame game)
         catch (Xunit.Sdk.XunitException e)
         {
             // a board the monkey has stirred up may leave the bot no clean move: that is the monkey's doing, not the game's
-            return $"bot gave up on {scene}: {FirstLine(e.Message)}";
+            return $"{MonkeyGiveUps.Prefix}{scene}: {FirstLine(e.Message)}";
         }
         catch (InvalidOperationException e) when (Rt.ActiveSceneName != scene)
         {

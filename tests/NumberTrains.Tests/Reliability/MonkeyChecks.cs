@@ -13,6 +13,9 @@ internal sealed class MonkeyChecks(MonkeyGame game)
     // the same slack the border allows a piece at its walls
     private const float Tolerance = 1e-3f;
 
+    // a control's edge may touch a piece's edge: rounding of the two to the screen
+    private const float PixelSlack = 0.5f;
+
     // objects of a scene may grow this much over the count it settled at first in this game
     private const int ObjectsSlack = 150;
 
@@ -62,12 +65,32 @@ internal sealed class MonkeyChecks(MonkeyGame game)
                 found.Add(new("a piece rests outside the play area", $"{what} covers {b.Min}..{b.Max}, the play area is {area.Min}..{area.Max}"));
             if (!p.Movable) continue;
             var centre = game.Driver.WorldToScreen(b.Center);
-            if (Rt.TopmostUiAt(centre) is { } control)
-                found.Add(new("a piece rests under a control", $"{what} lies under {control.GameObject.Name} at its centre"));
+            if (ControlOver(b) is { } control)
+                found.Add(new("a piece rests under a control", $"{what} lies partly under {control.GameObject.Name}"));
             // a stack (pieces resting on one spot) offers only its top piece, which is enough
             else if (Rt.TopmostPieceAt(centre) is { } other && other != p.Object && !SameSpot(other, p.Object))
                 found.Add(new("a piece rests under another piece", $"{what} lies under {other.Name} at its centre"));
         }
+    }
+
+    /// <summary>
+    /// A control that covers any part of the piece on screen (the guide among them), not only its centre: a
+    /// finger would take the control there. Hidden controls count that come back at their place.
+    /// </summary>
+    private UiElement? ControlOver(Bounds piece)
+    {
+        var a = game.Driver.WorldToScreen(piece.Min);
+        var c = game.Driver.WorldToScreen(piece.Max);
+        var (min, max) = (Vector2.Min(a, c) + new Vector2(PixelSlack), Vector2.Max(a, c) - new Vector2(PixelSlack));
+        foreach (var u in Rt.UiElements)
+        {
+            var there = u.GameObject.ActiveInHierarchy ||
+                        (u.KeepsPlaceWhenHidden && u.GameObject.Parent is not { ActiveInHierarchy: false } && !u.GameObject.IsDestroyRequested);
+            if (!u.BlocksPointer || !there) continue;
+            var (tl, size) = u.ScreenRect(Rt.Screen);
+            if (tl.X < max.X && tl.X + size.X > min.X && tl.Y < max.Y && tl.Y + size.Y > min.Y) return u;
+        }
+        return null;
     }
 
     /// <summary>Once every routine has ended (a shake among them), the view is back at its rest.</summary>

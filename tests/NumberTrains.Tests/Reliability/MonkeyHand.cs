@@ -40,6 +40,17 @@ internal sealed class MonkeyHand(HeadlessHost host)
         Up(to);
     }
 
+    /// <summary>
+    /// Presses and releases that all reach the window between two frames (a quick tap, a touch panel's tap, a double
+    /// tap or a press, move and release): the host lets the frames after it show them one by one.
+    /// </summary>
+    public void Between(params (Vector2 At, bool Held)[] changes)
+    {
+        Up(changes.Length > 0 ? changes[0].At : Host.PointerPosition);
+        Host.Between(changes.Select(c => new PointerSample(c.At, c.Held)).ToArray());
+        Host.Step(changes.Length + 1);
+    }
+
     public void Release()
     {
         if (Host.PointerHeld) Up(Host.PointerPosition);

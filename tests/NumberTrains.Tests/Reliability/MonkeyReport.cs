@@ -32,11 +32,22 @@ internal sealed class MonkeyReport
     public int GatePasses;
     public Dictionary<string, int> ScenesOpened { get; } = new();
     public Dictionary<string, long> EventsIn { get; } = new();
+    public Dictionary<string, long> EventKinds { get; } = new();
     public bool Hung { get; private set; }
 
     // where a run stopped by a hang would go on: the next game's seed and the events left
     public int ResumeSeed;
     public long ResumeEvents;
+
+    // boards the bot gave up on after the pokes, by kind
+    private readonly Dictionary<string, int> giveUps = new(StringComparer.Ordinal);
+
+    /// <summary>Counts a give-up of the bot; true when its kind is not one of the bot's known limits.</summary>
+    public bool GaveUp(string kind)
+    {
+        lock (gate) giveUps[kind] = giveUps.GetValueOrDefault(kind) + 1;
+        return !MonkeyGiveUps.Explained.ContainsKey(kind);
+    }
 
     public int FailureCount { get { lock (gate) return counts.Values.Sum(); } }
 
@@ -67,7 +78,11 @@ internal sealed class MonkeyReport
             s.AppendLine($"Profiles: {ProfileSwitches:N0} switches, {ProfilesAdded:N0} added, {ProfilesRemoved:N0} removed.");
             s.AppendLine($"Grown-ups' gate: {GateOpenings:N0} opened, {GateWrongKeys:N0} closed by a wrong key, {GatePasses:N0} passed.");
             s.AppendLine("Scenes opened: " + string.Join(", ", ScenesOpened.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
+            s.AppendLine("Events by kind: " + string.Join(", ", EventKinds.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value:N0}")));
             s.AppendLine("Events by scene: " + string.Join(", ", EventsIn.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
+            s.AppendLine($"Boards the bot gave up on after the pokes: {giveUps.Values.Sum():N0}" + (giveUps.Count == 0 ? "." : ", by kind:"));
+            foreach (var (kind, n) in giveUps.OrderByDescending(p => p.Value))
+                s.AppendLine($"  {n,6:N0}  {kind}" + (MonkeyGiveUps.Explained.TryGetValue(kind, out var why) ? $" (the bot's limit: {why})" : " (unexplained)"));
             if (counts.Count == 0)
             {
                 s.AppendLine("No failures.");

@@ -96,6 +96,7 @@ internal sealed class MonkeyRun
         var game = new MonkeyGame(seed, dataFolder);
         var length = game.Random.Next(200, 2001);
         var errors = new List<string>();
+        var giveUps = new List<string>();
         game.Runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.Add(line.Text); });
         game.Runtime.SceneOpening += report.SceneOpened;
         current = game;
@@ -120,10 +121,13 @@ internal sealed class MonkeyRun
                     var gateWasOpen = GateOpen(game);
                     var what = actions.Next();
                     if (!gateWasOpen && GateOpen(game)) report.GateOpenings++;
+                    report.EventKinds[game.Doing] = report.EventKinds.GetValueOrDefault(game.Doing) + 1;
                     CountProfileChanges(profile, profiles);
                     if (what.StartsWith("bot solved and checked", StringComparison.Ordinal)) report.BotSolves++;
                     if (what.StartsWith("gate closed", StringComparison.Ordinal)) report.GateWrongKeys++;
                     if (what.StartsWith("grown-up passed", StringComparison.Ordinal)) report.GatePasses++;
+                    if (what.StartsWith(MonkeyGiveUps.Prefix, StringComparison.Ordinal) && report.GaveUp(MonkeyGiveUps.Kind(what)))
+                        giveUps.Add(what[MonkeyGiveUps.Prefix.Length..]);
                     lock (recent)
                     {
                         recent.Enqueue($"{done + 1}: {what}");
@@ -138,6 +142,8 @@ internal sealed class MonkeyRun
                 game.Hand.Wait(SettleFrames);
                 var findings = checks.Run();
                 findings.AddRange(errors.Select(e => new MonkeyChecks.Finding("an error is logged", e)));
+                findings.AddRange(giveUps.Select(g => new MonkeyChecks.Finding("the bot gives up for no known reason", g)));
+                giveUps.Clear();
                 errors.Clear();
                 // the game plays on after a finding, so one fault does not hide the others; each kind counts once a game
                 foreach (var kind in findings.Select(f => f.Kind).Distinct())

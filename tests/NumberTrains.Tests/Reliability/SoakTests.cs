@@ -9,13 +9,15 @@ namespace NumberTrains.Tests.Reliability;
 /// One long game: the bot starts over from the menu, plays levels 1 to 4 through to the second intermission,
 /// then replays each of them from the intermissions, again and again, on a window that changes size between
 /// rounds. Every scene comes back with the objects it had the first time, and the managed memory after a
-/// full collection stays flat. NUMBER_TRAINS_SOAK_EXERCISES sets the length.
+/// full collection stays flat. NUMBER_TRAINS_SOAK_EXERCISES sets the length and NUMBER_TRAINS_SOAK_SEED the seed.
 /// </summary>
 [Trait("Category", "Long")]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     public const string ExercisesVariable = "NUMBER_TRAINS_SOAK_EXERCISES";
+    public const string SeedVariable = "NUMBER_TRAINS_SOAK_SEED";
     private const int DefaultExercises = 10_000;
+    private const int DefaultSeed = 10_000;
     private const int SampleEvery = 1_000;
 
     // a leak of a hundred bytes an exercise shows over the default run; the curve itself moves by a few KiB
@@ -30,8 +32,10 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Ten_thousand_exercises_in_one_game_leave_no_objects_or_memory_behind()
     {
-        var target = Environment.GetEnvironmentVariable(ExercisesVariable) is { Length: > 0 } s ? int.Parse(s) : DefaultExercises;
-        var run = new LevelRun(game.Folder, seed: 10_000).Open("Menu");
+        var target = Whole(ExercisesVariable, DefaultExercises);
+        var seed = Whole(SeedVariable, DefaultSeed);
+        output.WriteLine($"Seed {seed} ({SeedVariable}).");
+        var run = new LevelRun(game.Folder, seed).Open("Menu");
         var soak = new Soak(run);
 
         for (var round = 0; soak.Exercises < target; round++)
@@ -54,6 +58,11 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         Assert.True(peak - baseline <= AllowedGrowthBytes,
             $"Managed memory grew from {baseline / 1024} KiB to {peak / 1024} KiB over {soak.Exercises} exercises.");
     }
+
+    private static int Whole(string name, int fallback) =>
+        Environment.GetEnvironmentVariable(name) is { Length: > 0 } s
+            ? int.TryParse(s, out var n) ? n : throw new InvalidOperationException($"{name}={s} is not a whole number.")
+            : fallback;
 
     /// <summary>The bot at the game, counting exercises, checking every scene it opens and sampling memory.</summary>
     private sealed class Soak(LevelRun run)
