@@ -92,18 +92,20 @@ public static class MenuScene
                 Palette.ButtonPurple, MenuIcons.Editor(n, EditorDiameter), () => menu.LoadScene("Editor" + n));
         }
 
+        // every grown-up button asks the gate first; the yes-or-no box comes after it
         var box = ConfirmBox.Create(rt);
+        var gate = GateBox.Build(rt);
         var reset = CornerButton(rt, "ResetButton", Anchor.BottomLeft, 1, Palette.ButtonBlue,
             Icons.Again(CornerDiameter, Color.White), "Start over",
-            () => box.Ask(ResetQuestion, ResetNote, Icons.Again(ConfirmPicture, Color.White), () =>
+            () => gate.Ask(() => box.Ask(ResetQuestion, ResetNote, Icons.Again(ConfirmPicture, Color.White), () =>
             {
                 menu.approveReset();
                 menu.LoadScene(Name);
-            }));
+            })));
         var quit = CornerButton(rt, "QuitButton", Anchor.BottomRight, -1, Palette.ButtonRed,
             Icons.Quit(CornerDiameter, Color.White), "Quit",
-            () => box.Ask(QuitQuestion, QuitNote, Icons.Quit(ConfirmPicture, Color.White), menu.QuitGame));
-        var parents = ParentButtons(rt, controller);
+            () => gate.Ask(() => box.Ask(QuitQuestion, QuitNote, Icons.Quit(ConfirmPicture, Color.White), menu.QuitGame)));
+        var parents = ParentButtons(rt, controller, gate);
         var profile = ProfileCorner.Build(rt, menu);
 
         // beside the child's picture, level with it
@@ -114,12 +116,12 @@ public static class MenuScene
     }
 
     /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen.</summary>
-    private static GameObject[] ParentButtons(Runtime rt, GameObject controller)
+    private static GameObject[] ParentButtons(Runtime rt, GameObject controller, GrownUpsGate gate)
     {
         var switches = controller.AddComponent<ParentSwitches>();
         UiButton Button(string name, float y, Action click) =>
             SceneKit.RoundButton(rt, name, Anchor.BottomRight, new Vector2(-135, y), ParentSwitches.Diameter,
-                Palette.ButtonBlue, [], click);
+                Palette.ButtonBlue, [], () => gate.Ask(click));
         switches.sound = Button("SoundButton", -620, switches.ToggleSound);
         switches.numerals = Button("NumeralsButton", -475, switches.ToggleNumerals);
         var full = Button("FullScreenButton", -330, switches.ToggleFullScreen);

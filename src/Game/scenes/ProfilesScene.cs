@@ -30,6 +30,8 @@ public static class ProfilesScene
         var choice = rt.CreateObject("ProfileChoice").AddComponent<ProfileChoice>();
         choice.chosen = () => rt.LoadScene(MenuScene.Name);
         choice.removeQuestion = RemoveQuestion;
+        // adding and removing are for grown-ups; choosing a child stays one tap
+        choice.grownUp = GateBox.Build(rt).Ask;
 
         var count = ProfileStore.MaxProfiles;
         choice.places = new UiButton[count];

@@ -25,6 +25,9 @@ public sealed class ProfileChoice : Behaviour
     public Look[] pictures = [];
     public string removeQuestion = "";
 
+    /// <summary>Runs a grown-up's action once a grown-up is there (the scene's gate); set in the scene.</summary>
+    public Action<Action> grownUp = action => action();
+
     /// <summary>Opens the scene that follows a choice (the menu); set in the scene.</summary>
     public Action chosen = () => { };
 
@@ -49,14 +52,26 @@ public sealed class ProfileChoice : Behaviour
             confirm.setUp(removeQuestion);
             return;
         }
-        var done = ProfileStore.Exists(Folder, n) ? Profiles.SwitchTo(Runtime, n) : Profiles.Add(Runtime, n);
+        if (ProfileStore.Exists(Folder, n)) Chosen(Profiles.SwitchTo(Runtime, n));
+        else grownUp(() => Chosen(Profiles.Add(Runtime, n)));
+    }
+
+    private void Chosen(bool done)
+    {
         if (done) chosen();
         else Show();
     }
 
+    /// <summary>The remove button: a grown-up starts removing; stopping needs no one.</summary>
     public void ToggleRemoving()
     {
-        Removing = !Removing;
+        if (Removing) SetRemoving(false);
+        else grownUp(() => SetRemoving(true));
+    }
+
+    private void SetRemoving(bool on)
+    {
+        Removing = on;
         Show();
     }
 

@@ -72,7 +72,7 @@ public sealed class MenuProgressTests : IDisposable
         game.SaveProgress(5, exercise: 3);
         var before = File.ReadAllBytes(game.SavePath);
         var d = game.Open("Menu", stubLevelsAndEditors: true);
-        d.Press("ResetButton");
+        d.Press("ResetButton").PassGate();
         var hold = d.Get("YesButton").GetComponent<HoldToConfirm>()!;
         Assert.DoesNotContain(d.Button("YesButton").Look.Shapes, s => s is CircleShape c && c.Fill == Palette.ButtonGreen);
 
@@ -102,7 +102,7 @@ public sealed class MenuProgressTests : IDisposable
     public void Quit_asks_in_the_same_box_and_ends_the_game_only_on_a_held_yes_while_no_keeps_playing()
     {
         var d = game.Open("Menu");
-        d.Press("QuitButton");
+        d.Press("QuitButton").PassGate();
         Assert.False(d.Runtime.QuitRequested);
         Assert.Equal(MenuScene.QuitQuestion, d.Get("PopupText").GetComponent<UiLabel>()!.Text);
         Assert.Equal(MenuScene.QuitNote, d.Get("PopupNote").GetComponent<UiLabel>()!.Text);
@@ -112,9 +112,9 @@ public sealed class MenuProgressTests : IDisposable
         Assert.Null(d.Find("PopupWindow"));
 
         // asked again after no, and then the reset question gets its own words back
-        d.Press("ResetButton");
+        d.Press("ResetButton").PassGate();
         Assert.Equal(MenuScene.ResetNote, d.Get("PopupNote").GetComponent<UiLabel>()!.Text);
-        d.Press("NoButton").Press("QuitButton");
+        d.Press("NoButton").Press("QuitButton").PassGate();
         d.Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f);
         Assert.True(d.Runtime.QuitRequested);
         Assert.Equal("Quit", d.LogLines.Last());
@@ -126,7 +126,7 @@ public sealed class MenuProgressTests : IDisposable
     {
         var d = game.Open("Menu");
         Assert.False(d.Runtime.FullScreenToggleAsked);
-        d.Press("FullScreenButton");
+        d.Press("FullScreenButton").PassGate();
         Assert.True(d.Runtime.FullScreenToggleAsked);
     }
 

@@ -36,12 +36,16 @@ public sealed class MenuReadabilityTests : IDisposable
 
     [Theory]
     [InlineData("")]
+    [InlineData("SoundButton")]
     [InlineData("ResetButton")]
     [InlineData("QuitButton")]
     public void Every_label_is_at_least_20_pixels_high_at_800x600_and_stands_out_from_what_is_behind_it(string box)
     {
         var d = game.Open("Menu", 800, 600);
+        // a switch shows the grown-ups' gate; start over and quit, passed through it, their yes-or-no box
+        var gateOnly = box == "SoundButton";
         if (box.Length > 0) d.Press(box);
+        if (box.Length > 0 && !gateOnly) d.PassGate();
         var scale = UiElement.CanvasScale(d.Runtime.Screen);
         var labels = ShownLabels(d).ToList();
         Assert.NotEmpty(labels);
@@ -49,13 +53,13 @@ public sealed class MenuReadabilityTests : IDisposable
         {
             var name = label.GameObject.Name + " \"" + label.Text + "\"";
             Assert.True(label.FontSize * scale >= MinPixels, $"{name} is {label.FontSize * scale:F1} px high");
-            var inBox = label.GameObject.Parent?.Name == "PopupWindow";
+            var inBox = label.GameObject.Parent?.Name is "PopupWindow" or "GrownUpsGate";
             Assert.True(inBox || label.Outline is not null, $"{name} lies on the scenery without an outline");
             var behind = label.Outline ?? Palette.Paper;
             var contrast = Contrast(Over(label.Color, behind), behind);
             Assert.True(contrast >= MinContrast, $"{name} has a contrast of {contrast:F2}");
         }
-        if (box.Length > 0) Assert.Contains(labels, l => l.GameObject.Name == "PopupNote");
+        if (box.Length > 0) Assert.Contains(labels, l => l.GameObject.Name == (gateOnly ? "GateQuestion" : "PopupNote"));
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public sealed class MenuTests : IDisposable
         var d = game.Open("Menu", stubLevelsAndEditors: true);
         var firstMenu = d.Runtime.FindAll<NumberTrains.UI.Menu>().Single();
 
-        d.Press("ResetButton");
+        d.Press("ResetButton").PassGate();
         Assert.NotNull(d.Find("PopupWindow"));
         Assert.Equal(MenuScene.ResetQuestion, d.Get("PopupText").GetComponent<UiLabel>()!.Text);
         var popup = d.Get("PopupWindow").GetComponent<PopupWindow>()!;
@@ -161,7 +161,7 @@ public sealed class MenuTests : IDisposable
         var before = File.ReadAllBytes(game.SavePath);
         var d = game.Open("Menu", stubLevelsAndEditors: true);
 
-        d.Press("ResetButton").Press("NoButton");
+        d.Press("ResetButton").PassGate().Press("NoButton");
 
         Assert.Null(d.Find("PopupWindow"));
         var popup = d.Runtime.FindAll<PopupWindow>().Single();
@@ -190,7 +190,7 @@ public sealed class MenuTests : IDisposable
     public void Quit_logs_and_ends_the_game_with_code_0()
     {
         var d = game.Open("Menu");
-        d.Press("QuitButton").Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f);
+        d.Press("QuitButton").PassGate().Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f);
         Assert.Equal("Quit", d.LogLines.Last());
         Assert.True(d.Runtime.QuitRequested);
         Assert.Equal(0, d.Runtime.ExitCode);

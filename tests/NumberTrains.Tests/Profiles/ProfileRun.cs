@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Menu;
 using NumberTrains.Progress;
 using NumberTrains.Tests.Levels;
 using NumberTrains.Tests.Progress;
@@ -26,7 +27,11 @@ internal sealed class ProfileRun(GameFixture game, int seed = 5)
         if (Driver.ActiveScene != "Menu") Driver.Press("HomeButton").Step();
         Driver.Press("ProfileButton").Step();
         Assert.Equal("Profiles", Driver.ActiveScene);
-        Driver.Press("Profile" + profile + "Button").Step();
+        var adding = !ProfileStore.Exists(game.Folder, profile);
+        Driver.Press("Profile" + profile + "Button");
+        // a new profile is a grown-up's doing
+        if (adding) Driver.PassGate();
+        Driver.Step();
         Assert.Equal("Menu", Driver.ActiveScene);
         Assert.Equal(profile, Profiles.Current);
         return this;

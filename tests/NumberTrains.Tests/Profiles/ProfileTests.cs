@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Menu;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
 using NumberTrains.Tests.Progress;
@@ -127,7 +128,7 @@ public sealed class ProfileTests : IDisposable
         d.Press("ProfileButton").Step();
 
         // the remove button marks what can go; the first profile cannot, and no is no
-        d.Press("RemoveProfileButton");
+        d.Press("RemoveProfileButton").PassGate();
         Assert.Null(d.Find("Remove1"));
         Assert.False(d.Button("Profile1Button").Interactable);
         Assert.NotNull(d.Find("Remove2"));
@@ -148,7 +149,7 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(3, LevelSystem.Instance.level);
 
         // with the first profile left alone, there is nothing to remove
-        d.Press("RemoveProfileButton").Press("Profile3Button").Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Step();
+        d.Press("RemoveProfileButton").PassGate().Press("Profile3Button").Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Step();
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
         Assert.False(d.Button("RemoveProfileButton").Interactable);
         Assert.False(ProfileStore.Remove(game.Folder, 1));

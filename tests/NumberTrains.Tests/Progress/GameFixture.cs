@@ -64,6 +64,7 @@ public sealed class GameFixture : IDisposable
         // the parents' settings and the guide's first words are process-wide too: each test is a new run
         GameSettings.Instance.Reset();
         NumberTrains.UI.GuideFirstWords.Forget();
+        NumberTrains.UI.GrownUpsGate.Unlock();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Menu;
 using NumberTrains.Progress;
 using NumberTrains.Tests.Levels;
 
@@ -74,7 +75,7 @@ public sealed class SaveOnceTests : IDisposable
         if (folderGone) ReplaceFolderByFile();
         else BlockSaves();
 
-        d.Press("ResetButton").Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
+        d.Press("ResetButton").PassGate().Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
 
         Assert.Equal("Menu", d.ActiveScene);
         Assert.Null(d.Find("PopupWindow"));

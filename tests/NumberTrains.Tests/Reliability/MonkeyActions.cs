@@ -1,4 +1,6 @@
 using NumberTrains.Pieces;
+using NumberTrains.Tests.Menu;
+using NumberTrains.UI;
 
 namespace NumberTrains.Tests.Reliability;
 
@@ -16,17 +18,20 @@ internal sealed class MonkeyActions(MonkeyGame game)
     private ScreenSize Screen => game.Screen;
 
     // weights of the kinds of event, in the order of the switch below
-    private static readonly int[] Weights = [10, 20, 8, 8, 5, 6, 20, 5, 4, 8, 6];
+    private static readonly int[] Weights = [10, 20, 8, 8, 5, 6, 20, 5, 4, 8, 6, 3];
     private static readonly string[] Kinds =
     [
         "a tap", "a drag of a piece", "a drag of a piece out of the window", "a drag of a piece under a button",
         "a drag of a piece onto another", "a drag", "a button press", "a double press", "a hold", "a wait", "the bot's solving",
+        "a grown-up at the gate",
     ];
 
     /// <summary>Performs one random event and says what it did.</summary>
     public string Next()
     {
         var kind = Pick(Weights);
+        // at an open gate a child taps its keys, and now and then a grown-up comes and reads it
+        if (OpenGate() is not null) kind = Random.Next(4) == 0 ? Kinds.Length - 1 : 6;
         game.Doing = Kinds[kind];
         return kind switch
         {
@@ -40,7 +45,8 @@ internal sealed class MonkeyActions(MonkeyGame game)
             7 => DoublePressAButton(),
             8 => Hold(),
             9 => Wait(),
-            _ => Solve(),
+            10 => Solve(),
+            _ => PassTheGate(),
         };
     }
 
@@ -81,8 +87,30 @@ internal sealed class MonkeyActions(MonkeyGame game)
         var p = game.Driver.ScreenPointOf(button) + Jitter(button, 0.3f);
         // now and then a long press, as a parent holds the yes of a confirmation box for about a second
         var frames = Random.Next(4) == 0 ? Random.Next(40, 100) : Random.Next(1, 3);
+        var gate = OpenGate();
+        var wrongKey = gate is not null && !AskedKeys(gate).Contains(button);
         Hand.Tap(p, frames);
-        return $"press {button.GameObject.Name} at {P(p)} for {frames} frames";
+        var what = $"press {button.GameObject.Name} at {P(p)} for {frames} frames";
+        if (!wrongKey) return what;
+        // a key the question does not name closes the gate, whatever the child presses next
+        if (gate!.IsOpen) throw new InvalidOperationException($"the gate stayed open after a wrong key: {what}");
+        return "gate closed by a wrong " + what;
+    }
+
+    /// <summary>Now and then a grown-up reads an open gate and passes it, so what lies behind gets played too.</summary>
+    private string PassTheGate()
+    {
+        if (OpenGate() is null) return Wait();
+        game.Driver.PassGate();
+        return "grown-up passed the gate";
+    }
+
+    private GrownUpsGate? OpenGate() => Rt.FindAll<GrownUpsGate>().FirstOrDefault(g => g.IsOpen);
+
+    private IEnumerable<UiButton> AskedKeys(GrownUpsGate gate)
+    {
+        var (first, second) = GateAnswer.Read(gate.question.Text);
+        return gate.keys.Where((_, i) => gate.KeyDigits[i] == first || gate.KeyDigits[i] == second);
     }
 
     private string DoublePressAButton()

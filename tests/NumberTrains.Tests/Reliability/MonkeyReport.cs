@@ -25,6 +25,11 @@ internal sealed class MonkeyReport
     public int ProfileSwitches;
     public int ProfilesAdded;
     public int ProfilesRemoved;
+
+    // the grown-ups' gate: closed by a key its question does not name, passed by a grown-up reading it
+    public int GateOpenings;
+    public int GateWrongKeys;
+    public int GatePasses;
     public Dictionary<string, int> ScenesOpened { get; } = new();
     public Dictionary<string, long> EventsIn { get; } = new();
     public bool Hung { get; private set; }
@@ -60,6 +65,7 @@ internal sealed class MonkeyReport
                          $"{WallTime.TotalSeconds:0.0} s wall time.");
             s.AppendLine($"Exercises the bot solved between the pokes: {BotSolves:N0}.");
             s.AppendLine($"Profiles: {ProfileSwitches:N0} switches, {ProfilesAdded:N0} added, {ProfilesRemoved:N0} removed.");
+            s.AppendLine($"Grown-ups' gate: {GateOpenings:N0} opened, {GateWrongKeys:N0} closed by a wrong key, {GatePasses:N0} passed.");
             s.AppendLine("Scenes opened: " + string.Join(", ", ScenesOpened.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
             s.AppendLine("Events by scene: " + string.Join(", ", EventsIn.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:N0}")));
             if (counts.Count == 0)

@@ -117,9 +117,13 @@ internal sealed class MonkeyRun
                     var scene = game.Runtime.ActiveSceneName;
                     report.EventsIn[scene] = report.EventsIn.GetValueOrDefault(scene) + 1;
                     var (profile, profiles) = (ProfileSystem.Instance.Current, ProfileStore.Existing(dataFolder).Count);
+                    var gateWasOpen = GateOpen(game);
                     var what = actions.Next();
+                    if (!gateWasOpen && GateOpen(game)) report.GateOpenings++;
                     CountProfileChanges(profile, profiles);
                     if (what.StartsWith("bot solved and checked", StringComparison.Ordinal)) report.BotSolves++;
+                    if (what.StartsWith("gate closed", StringComparison.Ordinal)) report.GateWrongKeys++;
+                    if (what.StartsWith("grown-up passed", StringComparison.Ordinal)) report.GatePasses++;
                     lock (recent)
                     {
                         recent.Enqueue($"{done + 1}: {what}");
@@ -151,6 +155,8 @@ internal sealed class MonkeyRun
             report.Frames += game.Runtime.FrameCount;
         }
     }
+
+    private static bool GateOpen(MonkeyGame game) => game.Runtime.FindAll<NumberTrains.UI.GrownUpsGate>().Any(g => g.IsOpen);
 
     private void CountProfileChanges(int profileBefore, int profilesBefore)
     {

@@ -33,6 +33,8 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
             Assert.Equal([], SceneCatalog.AllNames.Where(n => !report.ScenesOpened.ContainsKey(n)).ToArray());
             // and the choice of profiles through its visible buttons: children switched, added and removed
             Assert.True(report.ProfileSwitches > 0 && report.ProfilesAdded > 0 && report.ProfilesRemoved > 0, summary);
+            // the monkey's presses reach the gate's keys, and a grown-up's pass reaches what lies behind it
+            Assert.True(report.GateWrongKeys > 0 && report.GatePasses > 0, summary);
         }
     }
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Menu;
 using NumberTrains.Tests.Levels;
 using NumberTrains.Tests.Progress;
 using Xunit.Abstractions;
@@ -68,7 +69,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         public void StartOver()
         {
             Press("ResetButton");
-            Driver.Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f);
+            Driver.PassGate().Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f);
             Arrived("Menu");
             run.AssertRecord(1, 1);
         }

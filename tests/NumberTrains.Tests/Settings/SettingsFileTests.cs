@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Menu;
 using NumberTrains.Tests.Guide;
 using NumberTrains.Progress;
 using NumberTrains.Tests.Progress;
@@ -21,8 +22,8 @@ public sealed class SettingsFileTests : IDisposable
     public void What_a_parent_switches_is_written_beside_the_save_and_read_by_the_next_game(bool sound, bool numerals)
     {
         var d = game.Open("Menu");
-        if (!sound) d.Press("SoundButton");
-        if (numerals) d.Press("NumeralsButton");
+        if (!sound) d.Press("SoundButton").PassGate();
+        if (numerals) d.Press("NumeralsButton").PassGate();
         Assert.False(File.Exists(SettingsPath + ".tmp"));
         Assert.Equal(!sound, d.Runtime.Audio.Muted);
 
@@ -80,7 +81,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains(d.ErrorLines, l => l.Contains("bytes long", StringComparison.Ordinal));
         Assert.True(Settings.Sound);
 
-        d.Press("NumeralsButton");
+        d.Press("NumeralsButton").PassGate();
         Assert.Equal(SettingsFile.Format(Settings), File.ReadAllText(SettingsPath));
     }
 
@@ -89,7 +90,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         Directory.CreateDirectory(SettingsPath); // a folder where the file should be
         var d = game.Open("Menu");
-        d.Press("NumeralsButton");
+        d.Press("NumeralsButton").PassGate();
         Assert.True(Settings.Numerals);
         Assert.Contains(d.ErrorLines, l => l.StartsWith("Could not save the settings", StringComparison.Ordinal));
     }
@@ -103,7 +104,7 @@ public sealed class SettingsFileTests : IDisposable
         d.Press("InfoButton");
         Assert.Contains("play menu", device.Calls);
 
-        d.Press("SoundButton");
+        d.Press("SoundButton").PassGate();
         Assert.Contains("stop", device.Calls);
         device.Calls.Clear();
         d.Press("Level1Button");
@@ -121,6 +122,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(d.Runtime.FindAll<NumberTrains.UI.ParentSwitches>().Single().SoundShownOn);
         Assert.True(d.Runtime.Audio.Muted);
         d.Press("SoundButton");
+        Assert.Null(d.Find("GrownUpsGate"));
         Assert.True(d.Runtime.Audio.Muted);
         Assert.False(File.Exists(SettingsPath));
     }

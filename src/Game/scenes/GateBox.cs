@@ -1,0 +1,75 @@
+using NumberTrains.UI;
+
+namespace NumberTrains.Scenes;
+
+/// <summary>
+/// The grown-ups' gate as a box over the scene: a dimmer over the whole canvas, a panel with a small
+/// "For grown-ups" title, the written question, and six round digit keys in a row. Hidden until a
+/// grown-up button asks it; it stands above every other box of the scene.
+/// </summary>
+public static class GateBox
+{
+    public const string Title = "For grown-ups";
+    public const string KeyName = "GateKey";
+
+    private const float KeyDiameter = 130;
+    private const float KeySpacing = 150;
+    private const int Order = 120;
+    private static readonly Color KeyFace = Palette.ButtonBlue;
+    private static readonly Color PressedFace = Palette.ButtonGreen;
+
+    /// <summary>The gate of a scene; its keys are "GateKey1" to "GateKey6" from the left.</summary>
+    public static GrownUpsGate Build(Runtime rt)
+    {
+        var root = rt.CreateObject("GrownUpsGate");
+        var gate = root.AddComponent<GrownUpsGate>();
+        gate.box = root;
+
+        var dim = rt.CreateObject("GateDimmer", root).AddComponent<UiImage>();
+        dim.Anchor = Anchor.Center;
+        dim.Size = new Vector2(20000, 20000);
+        dim.SortingOrder = Order;
+        dim.Look = new Look(new RectShape(-10000, -10000, 20000, 20000, Color.Rgb(20, 30, 60, 140)));
+
+        const float w = 1060, h = 520;
+        var panel = rt.CreateObject("GatePanel", root).AddComponent<UiImage>();
+        panel.Anchor = Anchor.Center;
+        panel.Size = new Vector2(w, h);
+        panel.SortingOrder = Order + 1;
+        panel.Look = new Look(
+            new RectShape(-w / 2, -h / 2 - 12, w, h, Palette.Shadow, 56),
+            new RectShape(-w / 2, -h / 2, w, h, Palette.ButtonBlue, 56),
+            new RectShape(-w / 2 + 14, -h / 2 + 14, w - 28, h - 28, Palette.Paper, 46));
+
+        var title = SceneKit.Label(rt, "GateTitle", Title, Anchor.Center, new Vector2(0, -170), 50, root);
+        title.Size = new Vector2(900, 60);
+        title.Color = Palette.Ink.WithAlpha(0.8f);
+        title.SortingOrder = Order + 2;
+        var question = SceneKit.Label(rt, "GateQuestion", "", Anchor.Center, new Vector2(0, -90), 64, root);
+        question.Size = new Vector2(960, 90);
+        question.Color = Palette.Ink;
+        question.SortingOrder = Order + 2;
+        gate.question = question;
+
+        gate.keys = new UiButton[GrownUpsGate.KeyCount];
+        for (var i = 0; i < GrownUpsGate.KeyCount; i++)
+        {
+            var at = i;
+            var x = (i - (GrownUpsGate.KeyCount - 1) / 2f) * KeySpacing;
+            var key = SceneKit.RoundButton(rt, KeyName + (i + 1), Anchor.Center, new Vector2(x, 80), KeyDiameter, KeyFace, [],
+                () => gate.PressKey(at), root);
+            key.SortingOrder = Order + 3;
+            gate.keys[i] = key;
+        }
+        gate.keyLook = KeyLook;
+        return gate;
+    }
+
+    /// <summary>A key's face: its numeral, green once it was pressed as asked.</summary>
+    private static Look KeyLook(int digit, bool pressed)
+    {
+        var face = pressed ? PressedFace : KeyFace;
+        return ButtonLooks.Round(KeyDiameter, face,
+            [new TextShape(digit.ToString(), 0, 3, KeyDiameter * 0.6f, Color.White, TextAlign.Center, face.Shade(-0.45f))]);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+
+namespace NumberTrains.UI;
+
+/// <summary>
+/// The grown-ups' gate in front of every grown-up action. Asked for an action, it opens a box that asks in
+/// written words for two of six digits in order ("Press seven, then two"); the six stand in a new random
+/// order each time. The asked keys pressed in order close the box and run the action; any other press
+/// closes it, and the gate stays shut for <see cref="LockSeconds"/>, so a child who cannot read gets one
+/// blind try in 36 now and then. One gate per scene serves every grown-up button in it.
+/// </summary>
+public sealed class GrownUpsGate : Behaviour
+{
+    public const float LockSeconds = 5;
+    public const int KeyCount = 6;
+
+    public static readonly string[] DigitWords = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+
+    /// <summary>
+    /// Seconds on a clock that runs while the window sleeps: the lock is a grown-up's five seconds, not
+    /// five seconds of drawn frames. Tests and the monkey set a clock of their own.
+    /// </summary>
+    public static Func<double> Clock = WallClock;
+
+    public static double WallClock() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    // the lock outlives the scene: leaving the menu for the profiles does not open it again
+    private static double lockedUntil = double.NegativeInfinity;
+
+    // set in the scene
+    public GameObject box = null!;
+    public UiLabel question = null!;
+    public UiButton[] keys = [];
+    public Func<int, bool, Look> keyLook = (_, _) => Look.Empty;
+
+    // the digit on each key, the two asked, how many of them are pressed, and what passing does
+    private readonly int[] digits = new int[KeyCount];
+    private (int First, int Second) asked;
+    private int pressed;
+    private Action? onPassed;
+
+    public bool IsOpen => box.ActiveSelf;
+
+    /// <summary>Whether a wrong press keeps the gate shut just now.</summary>
+    public static bool IsLocked => Clock() < lockedUntil;
+
+    /// <summary>The digits on the keys in key order, as the box shows them.</summary>
+    public IReadOnlyList<int> KeyDigits => digits;
+
+    /// <summary>As at the start of a run: no lock, the wall clock (for tests).</summary>
+    public static void Unlock()
+    {
+        lockedUntil = double.NegativeInfinity;
+        Clock = WallClock;
+    }
+
+    public override void Awake() => box.SetActive(false);
+
+    /// <summary>Opens the box for this action; while the gate is shut, or already asking, a soft knock only.</summary>
+    public void Ask(Action passed)
+    {
+        if (IsOpen) return;
+        if (IsLocked)
+        {
+            Runtime.Audio.PlayOneShot(Sounds.Locked, 0.7f);
+            return;
+        }
+        // six different digits from 1 to 9, in a random order, and two different ones of them asked in order
+        var pool = Enumerable.Range(1, 9).ToList();
+        for (var i = 0; i < KeyCount; i++)
+        {
+            var at = Runtime.Random.Range(0, pool.Count);
+            digits[i] = pool[at];
+            pool.RemoveAt(at);
+        }
+        var first = Runtime.Random.Range(0, KeyCount);
+        var second = (first + Runtime.Random.Range(1, KeyCount)) % KeyCount;
+        asked = (digits[first], digits[second]);
+        pressed = 0;
+        onPassed = passed;
+        question.Text = QuestionFor(asked.First, asked.Second);
+        for (var i = 0; i < KeyCount; i++) keys[i].Look = keyLook(digits[i], false);
+        box.SetActive(true);
+        Runtime.Log.Info($"Grown-ups' gate: \"{question.Text}\", keys {string.Join(' ', digits)}");
+    }
+
+    /// <summary>The written question for two digits.</summary>
+    public static string QuestionFor(int first, int second) => $"Press {DigitWords[first]}, then {DigitWords[second]}";
+
+    /// <summary>A press on key i (0 to 5).</summary>
+    public void PressKey(int i)
+    {
+        if (!IsOpen) return;
+        var wanted = pressed == 0 ? asked.First : asked.Second;
+        if (digits[i] != wanted)
+        {
+            Shut();
+            return;
+        }
+        pressed++;
+        keys[i].Look = keyLook(digits[i], true);
+        if (pressed < 2) return;
+        var action = onPassed;
+        Close();
+        action?.Invoke();
+    }
+
+    /// <summary>A press anywhere but on a key while the box is open counts as a wrong one.</summary>
+    public override void Update()
+    {
+        var pointer = Runtime.Pointer;
+        if (!IsOpen || !pointer.PressedThisFrame) return;
+        var under = Runtime.TopmostUiAt(pointer.Position);
+        if (under is null || Array.IndexOf(keys, under) < 0) Shut();
+    }
+
+    private void Shut()
+    {
+        lockedUntil = Clock() + LockSeconds;
+        Runtime.Audio.PlayOneShot(Sounds.Locked, 0.7f);
+        Close();
+    }
+
+    private void Close()
+    {
+        onPassed = null;
+        box.SetActive(false);
+    }
+}
