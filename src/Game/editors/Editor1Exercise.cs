@@ -130,6 +130,7 @@ public sealed class Editor1Exercise : Level
         foreach (var y in CheckedRows) ok &= validateAllRecsOnRail(y);
         if (ok)
         {
+            recordCheck(true);
             solved = true;
             StartRoutine(cameraShake.Correct("Editor1"));
         }

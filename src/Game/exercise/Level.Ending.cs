@@ -23,7 +23,11 @@ public abstract partial class Level
         levelSystem.level == LevelNumber ? levelSystem.exercise : levelSystem.innerDict[LevelNumber];
 
     /// <summary>A wrong answer: the view shakes, nothing else changes.</summary>
-    protected void answeredWrong() => StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+    protected void answeredWrong()
+    {
+        recordCheck(false);
+        StartRoutine(cameraShake.Shake(0.2f, 0.2f));
+    }
 
     /// <summary>
     /// A right answer, saved at once. At the level the record has reached it counts the exercise
@@ -33,6 +37,7 @@ public abstract partial class Level
     /// </summary>
     protected void answeredRight()
     {
+        recordCheck(true);
         var info = Info;
         var n = info.Number;
         if (levelSystem.level == n)
