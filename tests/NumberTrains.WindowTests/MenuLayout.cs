@@ -16,8 +16,13 @@ public sealed class MenuLayout
             GameSetup.Install(rt);
             var driver = new TestDriver(rt).Open("Menu");
             Collect(rt);
-            // The confirmation box's buttons exist only while it is shown.
+            // The gate's keys and the confirmation box's buttons exist only while they are shown.
             driver.Press("ResetButton");
+            Collect(rt);
+            var gate = rt.FindAll<NumberTrains.UI.GrownUpsGate>().Single();
+            var (first, second) = NumberTrains.Tests.GateAnswer.Read(gate.question.Text);
+            foreach (var digit in new[] { first, second })
+                driver.Press("GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1));
             Collect(rt);
         }
         finally { Directory.Delete(data, recursive: true); }

@@ -39,6 +39,7 @@ public sealed class MenuWindowTests
         var before = game.WaitForStablePicture();
 
         game.Tap(Layout.Value.Centre("ResetButton"));
+        game.PassGate(Layout.Value.Centre);
         game.MovePointerAway();
         var withBox = game.WaitForStablePicture();
         var box = Layout.Value.Rect("NoButton");
@@ -58,6 +59,7 @@ public sealed class MenuWindowTests
         using var game = Start();
         var save = game.DataDir + NumberTrains.Progress.SaveLoadSystem.FileName;
         game.Tap(Layout.Value.Centre("ResetButton"));
+        game.PassGate(Layout.Value.Centre);
         game.MovePointerAway();
         var withBox = game.WaitForStablePicture();
 
@@ -83,6 +85,7 @@ public sealed class MenuWindowTests
     {
         using var game = Start();
         game.Tap(Layout.Value.Centre("FullScreenButton"));
+        game.PassGate(Layout.Value.Centre);
         game.MovePointerAway();
         var sw = System.Diagnostics.Stopwatch.StartNew();
         do
@@ -94,7 +97,7 @@ public sealed class MenuWindowTests
         var full = game.WaitForStablePicture();
         game.Tap(new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height).Centre("ResetButton"));
         game.MovePointerAway();
-        Assert.True(game.WaitForStablePicture().DifferingShare(full, Tolerance) > 0.05, "the box did not open in full screen");
+        Assert.True(game.WaitForStablePicture().DifferingShare(full, Tolerance) > 0.05, "the gate did not open in full screen");
     }
 
     [WindowFact]
@@ -107,6 +110,7 @@ public sealed class MenuWindowTests
         Assert.Equal(1, game.SceneLines("Menu"));
         var layout = new MenuLayout(VirtualDisplay.Width, VirtualDisplay.Height);
         game.Tap(layout.Centre("QuitButton"));
+        game.PassGate(layout.Centre);
         game.HoldUntil(layout.Centre("YesButton"), () => game.HasExited, "the game to end");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
@@ -145,6 +149,7 @@ public sealed class MenuWindowTests
         // With sound asked for: where no device opens the game says so once and plays on silently.
         using var game = new GameWindow(display).WaitUntilShown();
         game.Tap(Layout.Value.Centre("QuitButton"));
+        game.PassGate(Layout.Value.Centre);
         game.HoldUntil(Layout.Value.Centre("YesButton"), () => game.HasExited, "the game to end");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
@@ -169,12 +174,29 @@ public sealed class MenuWindowTests
         Assert.True(Distance(shot.Mean(0, 0, 150, 50), shot.Mean(0, Height - 50, 150, 50)) < 2, "a bar is not one colour");
         Assert.True(Distance(left, shot.Mean(160, 0, 1280, Height)) > 10, "no picture between the bars");
 
-        // The reset button sits 160 pixels further right now, and a tap there still opens the box.
+        // The reset button sits 160 pixels further right now, and a tap there still opens the gate.
         var reset = Layout.Value.Centre("ResetButton") + new Vector2(160, 0);
         game.Tap(reset);
         game.MovePointerAway();
         var withBox = game.WaitForStablePicture();
         Assert.True(withBox.DifferingShare(shot, Tolerance) > 0.05, "the tap on the moved reset button did nothing");
+    }
+
+    [WindowFact]
+    public void A_childs_tap_on_a_switch_meets_the_gate_and_a_wrong_key_closes_it_leaving_the_switch_as_it_was()
+    {
+        using var game = Start();
+        var before = game.WaitForStablePicture();
+        game.Tap(Layout.Value.Centre("NumeralsButton"));
+        game.MovePointerAway();
+        var withGate = game.WaitForStablePicture();
+        Assert.True(withGate.DifferingShare(before, Tolerance, Layout.Value.Rect("GateKey3")) > 0.3, "the gate did not appear");
+
+        // a tap on the panel beside the keys is as wrong as a wrong key
+        game.Tap(Layout.Value.Centre("GateKey1") + new Vector2(0, -Layout.Value.Rect("GateKey1").H * 1.2f));
+        game.MovePointerAway();
+        Assert.True(game.WaitForStablePicture().DifferingShare(before, Tolerance) < 0.002, "the menu did not come back as it was");
+        Assert.False(File.Exists(Path.Combine(game.DataDir, NumberTrains.Progress.SettingsFile.FileName)), "the switch changed");
     }
 
     private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>

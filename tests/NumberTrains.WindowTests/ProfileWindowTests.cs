@@ -3,7 +3,7 @@ using NumberTrains.Progress;
 
 namespace NumberTrains.WindowTests;
 
-/// <summary>A second child on the real executable: added by a tap, plays an exercise, and the first child's locks stay as they were.</summary>
+/// <summary>A second child on the real executable: added by a tap and a grown-up at the gate, plays an exercise, and the first child's locks stay as they were.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ProfileWindowTests
 {
@@ -16,7 +16,7 @@ public sealed class ProfileWindowTests
     public ProfileWindowTests(VirtualDisplay display) => this.display = display;
 
     private sealed record Plan(Vector2 Corner, Vector2 Second, Vector2 First, Vector2 Level1, Vector2 Home,
-        List<LevelOneWindowTests.Drag> Drags, Vector2 Check, Dictionary<int, Vector2> Locks);
+        List<LevelOneWindowTests.Drag> Drags, Vector2 Check, Dictionary<int, Vector2> Locks, Dictionary<string, Vector2> GateKeys);
 
     [WindowFact]
     public void A_second_child_added_in_the_window_plays_an_exercise_and_the_first_childs_locks_are_as_they_were()
@@ -34,6 +34,8 @@ public sealed class ProfileWindowTests
         WindowPlans.Until(() => game.SceneLines("Profiles") > 0, "the choice of profiles", game);
         game.WaitForStablePicture();
         game.Tap(plan.Second);
+        // a new child is added by a grown-up
+        game.PassGate(name => plan.GateKeys[name]);
         WindowPlans.Until(() => game.SceneLines("Menu") > 1, "the menu of the second child", game);
         Assert.Equal([false, true, true, true, true, true], Locks(game, plan));
 
@@ -111,9 +113,14 @@ public sealed class ProfileWindowTests
                 var level1 = At("Level1Button");
                 d.Press("ProfileButton").Step();
                 var (first, second) = (At("Profile1Button"), At("Profile2Button"));
-                d.Press("Profile2Button").Step().Press("Level1Button").Step();
+                d.Press("Profile2Button");
+                var keys = Enumerable.Range(1, 6).Select(n => "GateKey" + n).ToDictionary(n => n, At);
+                var gate = d.Runtime.FindAll<NumberTrains.UI.GrownUpsGate>().Single();
+                var (a, b) = NumberTrains.Tests.GateAnswer.Read(gate.question.Text);
+                foreach (var digit in new[] { a, b }) d.Press("GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1));
+                d.Step().Press("Level1Button").Step();
                 var (drags, check) = LevelOneWindowTests.Solution(d);
-                return new Plan(corner, second, first, level1, At("HomeButton"), drags, check, locks);
+                return new Plan(corner, second, first, level1, At("HomeButton"), drags, check, locks, keys);
             });
         }
         finally

@@ -284,6 +284,9 @@ public sealed class Editor1 : Editor
 
     private void SetGuideClip(int step)
     {
-        if (trainGuy?.audioSource is { } source && step < audioClips.Length) source.Clip = audioClips[step];
+        // each step has its own line, said by itself the first time the step opens in a run
+        if (trainGuy is null || step >= audioClips.Length) return;
+        trainGuy.SetClip(audioClips[step]);
+        GuideFirstWords.SayOnce(trainGuy);
     }
 }

@@ -33,7 +33,7 @@ public sealed class Editor4 : Editor
     public GameObject targetMidRec = null!;
     public GameObject esButtons = null!;
     public CameraShake cameraShake = null!;
-    public AudioClip?[] audioClips = new AudioClip?[2];
+    public AudioClip?[] audioClips = new AudioClip?[3];
     public TrainGuy? trainGuy;
 
     /// <summary>The chosen sign as shown in this scene, or none.</summary>
@@ -132,6 +132,7 @@ public sealed class Editor4 : Editor
         leftRecs = new List<Rectangle>(keepUnordered(leftRecs));
         rightRecs = new List<Rectangle>(keepUnordered(rightRecs));
         step += 1;
+        if (step == 3) SetGuideClip(2);
         leftSide.SetActive(false);
         rightSide.SetActive(true);
     }
@@ -140,6 +141,9 @@ public sealed class Editor4 : Editor
 
     private void SetGuideClip(int index)
     {
-        if (trainGuy?.audioSource is { } source && index < audioClips.Length) source.Clip = audioClips[index];
+        // each step has its own line, said by itself the first time the step opens in a run
+        if (trainGuy is null || index >= audioClips.Length) return;
+        trainGuy.SetClip(audioClips[index]);
+        GuideFirstWords.SayOnce(trainGuy);
     }
 }

@@ -1,3 +1,4 @@
+using NumberTrains.UI;
 using NumberTrains.Editors;
 using NumberTrains.Pieces;
 
@@ -34,6 +35,8 @@ public static class EditorFourExerciseScene
         level.cameraShake = shake;
         RowRail.Build(rt, Editor4Exercise.RowOf(level.targetLeft));
         ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.BottomRight, new Vector2(-130, -130));
+        // in the top-right corner, as in the sign levels
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(4)), Anchor.TopRight, new Vector2(-100, 100));
     }
 
     /// <summary>A made-up exercise for a scene opened directly (from the command line): 4 "less" 2 + 1.</summary>

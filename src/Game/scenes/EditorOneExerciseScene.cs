@@ -46,6 +46,8 @@ public static class EditorOneExerciseScene
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", right, 0);
         level.cameraShake = shake;
         ExerciseBoard.Tick(rt, level.validateLevel);
+        // beside the house, as in the levels that build trains on rails
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(1)), Anchor.TopLeft, new Vector2(260, 100));
         SceneKit.RoundButton(rt, "ReorganizeButton", Anchor.BottomLeft, new Vector2(130, -130), 180, Palette.ButtonPurple,
             EditorIcons.Shuffle(180, Color.White), level.reorganize);
     }

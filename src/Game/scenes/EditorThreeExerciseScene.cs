@@ -1,3 +1,4 @@
+using NumberTrains.UI;
 using NumberTrains.Editors;
 using NumberTrains.Pieces;
 
@@ -31,6 +32,8 @@ public static class EditorThreeExerciseScene
         level.cameraShake = shake;
         RowRail.Build(rt, Editor3Exercise.RowOf(level.targetLeft));
         ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.BottomRight, new Vector2(-130, -130));
+        // in the top-right corner, as in the sign levels
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(3)), Anchor.TopRight, new Vector2(-100, 100));
     }
 
     /// <summary>A made-up comparison for a scene opened directly (from the command line): 5 + 3 against 6.</summary>

@@ -1,3 +1,4 @@
+using NumberTrains.UI;
 using NumberTrains.Editors;
 
 namespace NumberTrains.Scenes;
@@ -26,5 +27,11 @@ public static class EditorThreeScene
         editor.rightSide = markers.Right;
         editor.lessOrEqual13 = EditorHints.TooLong(rt, "lessOrEqual13", 13, HintAt);
         ExerciseBoard.Tick(rt, editor.validateAndSet);
+        // one line for the left train, one for the right
+        var guide = TrainGuyKit.Add(rt, null);
+        var steps = guide.GameObject.AddComponent<GuideSteps>();
+        steps.guide = guide;
+        steps.lines = VoiceLines.Editor3(rt);
+        steps.step = () => editor.Step;
     }
 }

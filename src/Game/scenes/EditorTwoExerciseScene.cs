@@ -43,6 +43,8 @@ public static class EditorTwoExerciseScene
         level.cameraShake = shake;
         ExerciseBoard.Tick(rt, level.validateLevel, shake, Anchor.Right, new Vector2(-150, 40));
         ColourCards.Build(rt, level.pickColour, Cards);
+        // in the top-right corner, over the sky: the cards may reach the left edge
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(2)), Anchor.TopRight, new Vector2(-100, 100));
     }
 
     /// <summary>A made-up addition for a scene opened directly (from the command line): 3 + 4.</summary>

@@ -34,5 +34,6 @@ public static class EditorTwoScene
             Icons.Again(180, Color.White), editor.putBack);
         editor.resetButton = reset.GameObject;
         ExerciseBoard.Tick(rt, editor.validateAndContinue);
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Editor2));
     }
 }

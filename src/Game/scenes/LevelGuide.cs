@@ -4,7 +4,7 @@ namespace NumberTrains.Scenes;
 
 /// <summary>
 /// What every level scene adds for a child who cannot read: the guide in a free corner holding the level's
-/// clip, speaking once by itself the first time the level opens in a run, and the pointing hand that shows
+/// clip (said once by itself, as every guide's first line is), and the pointing hand that shows
 /// the first move to a child who has not touched the board for a while.
 /// </summary>
 public static class LevelGuide
@@ -12,9 +12,6 @@ public static class LevelGuide
     public static TrainGuy Add(Runtime rt, int level, Anchor corner, Vector2 offset, Func<Runtime, DemoMove?> firstMove)
     {
         var guide = TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Level(level)), corner, offset);
-        var words = guide.GameObject.AddComponent<GuideFirstWords>();
-        words.guide = guide;
-        words.level = level;
         var hand = rt.CreateObject("IdleHand").AddComponent<IdleHand>();
         hand.guide = guide;
         hand.firstMove = () => firstMove(rt);

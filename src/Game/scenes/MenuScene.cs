@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -109,8 +110,12 @@ public static class MenuScene
         var parents = ParentButtons(rt, controller, gate);
         var profile = ProfileCorner.Build(rt, menu);
 
-        // beside the child's picture, level with it
-        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Menu), Anchor.TopLeft, new Vector2(300, 115));
+        // beside the child's picture, level with it; its line names the glowing level, or none once all are done
+        var guide = TrainGuyKit.Add(rt, null, Anchor.TopLeft, new Vector2(300, 115));
+        var line = guide.GameObject.AddComponent<GuideSteps>();
+        line.guide = guide;
+        line.lines = [VoiceLines.Clip(rt, VoiceLines.Menu), VoiceLines.Clip(rt, VoiceLines.MenuAllDone)];
+        line.step = () => menu.levelSystem.level > LevelSystem.MAX_L ? 2 : 1;
 
         box.Popup.buttons = [.. levelButtons.Select(b => b.GameObject), .. locks, .. editors.Select(b => b.GameObject),
             reset.GameObject, quit.GameObject, .. parents, profile.GameObject];

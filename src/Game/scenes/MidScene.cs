@@ -80,5 +80,6 @@ public static class MidScene
         }
 
         SceneKit.HomeButton(rt, () => menu.LoadScene(MenuScene.Name));
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, next == 0 ? VoiceLines.MidSceneLast : VoiceLines.MidScene));
     }
 }

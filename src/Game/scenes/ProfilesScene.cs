@@ -63,6 +63,7 @@ public static class ProfilesScene
         choice.removeHint = hint.GameObject;
 
         var home = SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
+        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Profiles));
         var remove = MenuScene.CornerButton(rt, "RemoveProfileButton", Anchor.BottomLeft, 1, Palette.ButtonRed,
             [new RectShape(-40, -11, 80, 22, Color.White, 11)], "Remove a profile", choice.ToggleRemoving);
         choice.removeButton = remove;

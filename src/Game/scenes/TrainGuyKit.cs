@@ -4,8 +4,8 @@ namespace NumberTrains.Scenes;
 
 /// <summary>
 /// Places the guide in a scene with one call: its info button in a corner, the figure that appears beside
-/// it while it speaks (tapping the figure stops it early), the animator that moves mouth and arm, and the
-/// audio source holding the clip.
+/// it while it speaks (touching the figure stops it early), the animator that moves mouth and arm, the audio
+/// source holding the clip, and the scene saying its first line for the child.
 /// </summary>
 public static class TrainGuyKit
 {
@@ -16,7 +16,10 @@ public static class TrainGuyKit
     /// Adds the guide holding clip (none: it holds nothing yet). The button hangs from corner at buttonOffset
     /// (canvas units, y down; by default as far in as the home button); the figure stands just inside it.
     /// </summary>
-    public static TrainGuy Add(Runtime rt, AudioClip? clip, Anchor corner = Anchor.TopRight, Vector2? buttonOffset = null)
+    /// <param name="saysFirstLine">Whether the scene says the guide's first line for the child (see <see cref="GuideFirstWords"/>);
+    /// off, the guide speaks only when asked.</param>
+    public static TrainGuy Add(Runtime rt, AudioClip? clip, Anchor corner = Anchor.TopRight, Vector2? buttonOffset = null,
+        bool saysFirstLine = true)
     {
         var inward = Inward(corner);
         var offset = buttonOffset ?? inward * 100;
@@ -25,6 +28,9 @@ public static class TrainGuyKit
         var guy = root.AddComponent<TrainGuy>();
         guy.audioSource = root.AddComponent<AudioSource>();
         guy.audioSource.Clip = clip;
+
+        // its first line in a run it says by itself
+        if (saysFirstLine) root.AddComponent<GuideFirstWords>().guide = guy;
 
         var info = SceneKit.RoundButton(rt, "InfoButton", corner, offset, ButtonDiameter, ButtonFace,
             TrainGuyLook.InfoIcon(ButtonDiameter), guy.playStop, root);
@@ -41,8 +47,8 @@ public static class TrainGuyKit
         figure.Offset = offset + inward * (size / 2 - new Vector2(ButtonDiameter / 2 + 20));
         figure.Look = TrainGuyLook.Rest;
         figure.SortingOrder = 50;
-        // the figure may stand over wagons while it speaks: touches go through it to the board, and the
-        // clip ends by itself within a few seconds
+        // the figure may stand over wagons while it speaks: touches go through it to the board, and a touch
+        // on it quiets the guide (see TrainGuy), so a child can stop her or reach what is under her at once
         figure.BlocksPointer = false;
         // The mouth and the waving arm are layers of their own over the body, each with a few poses the window
         // keeps drawn, so the speaking figure is copied rather than drawn anew every frame. Hovered or pressed,

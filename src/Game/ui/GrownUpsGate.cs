@@ -44,6 +44,9 @@ public sealed class GrownUpsGate : Behaviour
     /// <summary>Whether a wrong press keeps the gate shut just now.</summary>
     public static bool IsLocked => Clock() < lockedUntil;
 
+    /// <summary>How many of the two asked keys are pressed so far (the first one shows green).</summary>
+    public int KeysPressed => pressed;
+
     /// <summary>The digits on the keys in key order, as the box shows them.</summary>
     public IReadOnlyList<int> KeyDigits => digits;
 
@@ -102,6 +105,7 @@ public sealed class GrownUpsGate : Behaviour
         if (pressed < 2) return;
         var action = onPassed;
         Close();
+        Runtime.Log.Info("Grown-ups' gate passed");
         action?.Invoke();
     }
 
@@ -117,6 +121,7 @@ public sealed class GrownUpsGate : Behaviour
     private void Shut()
     {
         lockedUntil = Clock() + LockSeconds;
+        Runtime.Log.Info("Grown-ups' gate shut by a wrong press");
         Runtime.Audio.PlayOneShot(Sounds.Locked, 0.7f);
         Close();
     }

@@ -1,27 +1,32 @@
 namespace NumberTrains.UI;
 
 /// <summary>
-/// The first time a level opens in a run of the game, its scene presses the guide's play button once for
-/// the child, at the scene's first frame; later visits leave the guide idle until asked. The guide itself
-/// still never starts on its own: this is the scene pressing for the child, as a finger would.
+/// The first time a line is due in a run of the game (a scene opens, an editor reaches a step), the guide
+/// says it by itself, as a finger pressing the info button would; later the guide waits to be asked. Lines
+/// are told apart by their clip, so a scene with one line per step speaks each step once.
 /// </summary>
 public sealed class GuideFirstWords : Behaviour
 {
-    // the levels whose guide has spoken in this process
-    private static readonly HashSet<int> spoken = new();
+    // the clips the guide has said by itself in this process
+    private static readonly HashSet<string> spoken = new();
 
     // set in the scene
     public TrainGuy guide = null!;
-    public int level;
 
-    /// <summary>Whether this level's guide has spoken by itself in this run.</summary>
-    public static bool HasSpoken(int level) => spoken.Contains(level);
+    /// <summary>Whether this line has been said by itself in this run.</summary>
+    public static bool HasSpoken(string line) => spoken.Contains(line);
 
-    /// <summary>As at the start of a run: every level speaks again the first time (for tests).</summary>
+    /// <summary>As at the start of a run: every line is said again the first time (for tests).</summary>
     public static void Forget() => spoken.Clear();
 
-    public override void Start()
+    /// <summary>At the scene's first frame, the line the scene set up for its guide.</summary>
+    public override void Start() => SayOnce(guide);
+
+    /// <summary>Plays the guide's clip now if it has not been said by itself in this run.</summary>
+    public static void SayOnce(TrainGuy guide)
     {
-        if (spoken.Add(level) && !guide.IsSpeaking) guide.playStop();
+        if (guide.audioSource?.Clip is not { } clip || !spoken.Add(clip.Name)) return;
+        if (guide.IsSpeaking) guide.playStop();
+        guide.playStop();
     }
 }

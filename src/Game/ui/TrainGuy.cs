@@ -35,9 +35,24 @@ public sealed class TrainGuy : Behaviour
 
     public bool IsSpeaking => audioSource is { IsPlaying: true };
 
+    /// <summary>Gives the guide the line of what the screen shows now; the line of a screen gone stops.</summary>
+    public void SetClip(AudioClip? clip)
+    {
+        if (audioSource is null || audioSource.Clip == clip) return;
+        if (IsSpeaking) playStop();
+        audioSource.Clip = clip;
+    }
+
     public override void Update()
     {
-        if (IsSpeaking) return;
+        if (IsSpeaking)
+        {
+            // a touch on the speaking figure stops her; the touch still reaches whatever lies under her
+            var pointer = Runtime.Pointer;
+            if (pointer.PressedThisFrame && parent?.GetComponent<UiElement>() is { } figure &&
+                figure.ContainsScreenPoint(Runtime.Screen, pointer.Position)) playStop();
+            return;
+        }
         if (anim is not null) anim.Speed = 0;
         parent?.SetActive(false);
         infoButton?.SetActive(true);

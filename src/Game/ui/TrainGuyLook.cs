@@ -1,8 +1,9 @@
 namespace NumberTrains.UI;
 
 /// <summary>
-/// The guide's look: a friendly train driver in a striped cap, a red shirt and blue overalls, drawn from
-/// plain shapes in canvas units (y up, around the figure's centre). Its mouth opens and closes and its
+/// The guide's look: a friendly train driver, a woman with brown braids under a striped cap, a red shirt
+/// and blue overalls, as her voice is a woman's; drawn from plain shapes in canvas units (y up, around the
+/// figure's centre). Its mouth opens and closes and its
 /// right arm waves while it speaks; the poses are made once and shared.
 /// </summary>
 public static class TrainGuyLook
@@ -20,6 +21,7 @@ public static class TrainGuyLook
     private static readonly Color Denim = Color.Hex("#3B5BDB");
     private static readonly Color Cap = Color.Hex("#364FC7");
     private static readonly Color Scarf = Color.Hex("#FFD43B");
+    private static readonly Color Hair = Color.Hex("#7A4A2A");
     private static readonly Color MouthInside = Color.Hex("#8F2D2D");
     private static readonly Color Tongue = Color.Hex("#FF8787");
 
@@ -99,10 +101,17 @@ public static class TrainGuyLook
             new RectShape(-22, -130, 44, 30, Denim.Shade(-0.18f), 6),
             // neckerchief
             new PolygonShape([new(-44, -34), new(44, -34), new(0, -82)], Scarf),
-            // ears and head
-            new CircleShape(-84, 36, 19, Skin, ink, 4),
-            new CircleShape(84, 36, 19, Skin, ink, 4),
+            // two braids with yellow ties, and the hair framing the face, behind the head
+            new LineShape(-78, 40, -104, -36, 30, Hair),
+            new LineShape(78, 40, 104, -36, 30, Hair),
+            new CircleShape(-106, -44, 12, Scarf, ink, 3),
+            new CircleShape(106, -44, 12, Scarf, ink, 3),
+            new CircleShape(0, 52, 98, Hair, ink, 5),
             new CircleShape(0, 40, 86, Skin, ink, 5),
+            // the fringe under the cap's brim
+            new CircleShape(-44, 96, 26, Hair),
+            new CircleShape(0, 100, 26, Hair),
+            new CircleShape(44, 96, 26, Hair),
             new CircleShape(-50, 16, 15, Cheek),
             new CircleShape(50, 16, 15, Cheek),
             // eyes with a spark of light, a round nose
@@ -110,6 +119,9 @@ public static class TrainGuyLook
             new CircleShape(30, 56, 11, ink),
             new CircleShape(-26, 60, 4, Color.White),
             new CircleShape(34, 60, 4, Color.White),
+            // lashes at the outer corners
+            new LineShape(-39, 62, -50, 70, 5, ink),
+            new LineShape(39, 62, 50, 70, 5, ink),
             new CircleShape(0, 34, 12, Skin.Shade(-0.12f)),
         };
         shapes.AddRange(CapShapes(0, 98, 1f));
@@ -123,7 +135,13 @@ public static class TrainGuyLook
         var ink = Palette.Ink;
         var shapes = new List<Shape>
         {
+            new LineShape(-142 * k, -10 * k, -160 * k, -86 * k, 30 * k, Hair),
+            new LineShape(22 * k, -10 * k, 40 * k, -86 * k, 30 * k, Hair),
+            new CircleShape(-60 * k, -8 * k, 104 * k, Hair, ink, 8 * k),
             new CircleShape(-60 * k, -20 * k, 92 * k, Skin, ink, 8 * k),
+            new CircleShape(-100 * k, 48 * k, 26 * k, Hair),
+            new CircleShape(-60 * k, 52 * k, 26 * k, Hair),
+            new CircleShape(-20 * k, 48 * k, 26 * k, Hair),
             new CircleShape(-92 * k, -4 * k, 12 * k, ink),
             new CircleShape(-28 * k, -4 * k, 12 * k, ink),
             new RingShape(-60 * k, -30 * k, 22 * k, 32 * k, ink, 200, 340),

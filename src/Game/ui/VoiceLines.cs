@@ -9,23 +9,41 @@ public static class VoiceLines
 {
     public const string Folder = "Voices";
 
-    // what the guide says on the menu and in each level: the task in a few plain words
+    // what the guide says on the menu (a level still to play glows, or every level is done) and in each level
     public const string Menu = "menu";
+    public const string MenuAllDone = "menu-done";
     public static string Level(int n) => "level" + n;
+
+    // the choice of profiles, and the intermissions with and without a next level
+    public const string Profiles = "profiles";
+    public const string MidScene = "midscene";
+    public const string MidSceneLast = "midscene-last";
 
     // editor 1: the model train, the number of trains, the wagons
     public const string Editor1Step1 = "editor1-step1";
     public const string Editor1Step2 = "editor1-step2";
     public const string Editor1Step3 = "editor1-step3";
 
-    // editor 4: the sign, then the two trains
+    // editor 2: one train; editor 3: the left train, then the right one
+    public const string Editor2 = "editor2";
+    public const string Editor3Left = "editor3-left";
+    public const string Editor3Right = "editor3-right";
+
+    // editor 4: the sign, then the left train, then the right one
     public const string Editor4Sign = "editor4-sign";
-    public const string Editor4Trains = "editor4-trains";
+    public const string Editor4Left = "editor4-left";
+    public const string Editor4Right = "editor4-right";
+
+    /// <summary>The line of the exercise scene of editor n (1 to 4).</summary>
+    public static string EditorExercise(int n) => "editor" + n + "-exercise";
 
     public static IReadOnlyList<string> Ids { get; } =
     [
-        Menu, Level(1), Level(2), Level(3), Level(4), Level(5), Level(6),
-        Editor1Step1, Editor1Step2, Editor1Step3, Editor4Sign, Editor4Trains,
+        Menu, MenuAllDone, Profiles, MidScene, MidSceneLast,
+        Level(1), Level(2), Level(3), Level(4), Level(5), Level(6),
+        Editor1Step1, Editor1Step2, Editor1Step3, Editor2, Editor3Left, Editor3Right,
+        Editor4Sign, Editor4Left, Editor4Right,
+        EditorExercise(1), EditorExercise(2), EditorExercise(3), EditorExercise(4),
     ];
 
     /// <summary>Where a clip lies: the ids are the game's own constants, never outside input.</summary>
@@ -38,6 +56,9 @@ public static class VoiceLines
     public static AudioClip[] Editor1(Runtime rt) =>
         [Clip(rt, Editor1Step1), Clip(rt, Editor1Step2), Clip(rt, Editor1Step3)];
 
-    /// <summary>Editor 4's two clips: choosing the sign, then building the trains.</summary>
-    public static AudioClip[] Editor4(Runtime rt) => [Clip(rt, Editor4Sign), Clip(rt, Editor4Trains)];
+    /// <summary>Editor 3's two clips: the left train, then the right one.</summary>
+    public static AudioClip[] Editor3(Runtime rt) => [Clip(rt, Editor3Left), Clip(rt, Editor3Right)];
+
+    /// <summary>Editor 4's three clips: choosing the sign, then the left train, then the right one.</summary>
+    public static AudioClip[] Editor4(Runtime rt) => [Clip(rt, Editor4Sign), Clip(rt, Editor4Left), Clip(rt, Editor4Right)];
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Guide;
 using NumberTrains.Editors;
 using NumberTrains.Pieces;
 
@@ -32,7 +33,8 @@ internal sealed partial class EditorBot
         AssertAnswerPlaceOnScreen(exercise);
         var cards = Enumerable.Range(1, 10).Select(n => Driver.Button("ColourButton" + n)).ToList();
         foreach (var card in cards) AssertOnScreen(card);
-        var buttons = Rt.UiElements.OfType<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        // the speaking guide may stand over the cards: touches go through him
+        var buttons = Rt.UiElements.OfType<UiButton>().Where(b => b.GameObject.ActiveInHierarchy && b.BlocksPointer).ToList();
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i].GameObject.Name} overlaps {buttons[j].GameObject.Name}.");

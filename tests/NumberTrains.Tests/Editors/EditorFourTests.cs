@@ -42,7 +42,7 @@ public sealed class EditorFourTests : IDisposable
 
         run.Bot.PressCheck();
         Assert.Equal(2, Editor(run).Step);
-        Assert.Equal(NumberTrains.UI.VoiceLines.Editor4Trains, ClipName(run));
+        Assert.Equal(NumberTrains.UI.VoiceLines.Editor4Left, ClipName(run));
         Assert.False(Shown(run, "ESButtons"));
         Assert.False(Shown(run, "mid"));
         Assert.True(Shown(run, "leftSide"));

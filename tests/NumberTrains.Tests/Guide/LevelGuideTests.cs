@@ -34,7 +34,7 @@ public sealed class LevelGuideTests : IDisposable
         d.Press("Level1Button").Step(2);
         Assert.Equal("Level1", d.ActiveScene);
         Assert.False(Guide(d).IsSpeaking);
-        Assert.True(GuideFirstWords.HasSpoken(1));
+        Assert.True(GuideFirstWords.HasSpoken(VoiceLines.Level(1)));
 
         // asked, it speaks
         d.Press("InfoButton");
@@ -45,17 +45,6 @@ public sealed class LevelGuideTests : IDisposable
         d = game.Open("Level1");
         d.Step();
         Assert.True(Guide(d).IsSpeaking);
-    }
-
-    [Theory]
-    [InlineData("Menu")]
-    [InlineData("Editor1")]
-    public void The_menu_and_the_editors_never_start_the_guide_by_themselves(string scene)
-    {
-        var d = game.Open(scene);
-        d.Step(3);
-        Assert.False(Guide(d).IsSpeaking);
-        Assert.True(Guide(d).infoButton!.ActiveSelf);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public class TrainGuyTests
     private static (Board Board, TrainGuy Guy, RecordingBackend? Device) Open(AudioClip? clip, bool device = false)
     {
         TrainGuy? guy = null;
-        var board = Board.Open(build: r => guy = TrainGuyKit.Add(r, clip));
+        // the guide alone: no scene says its first line for it
+        var board = Board.Open(build: r => guy = TrainGuyKit.Add(r, clip, saysFirstLine: false));
         RecordingBackend? backend = null;
         if (device) board.Rt.Audio.Backend = backend = new RecordingBackend();
         return (board, guy!, backend);
@@ -86,6 +87,20 @@ public class TrainGuyTests
         var rt = board.Driver.Runtime;
         var (corner, size) = figure.ScreenRect(rt.Screen);
         Assert.Null(rt.TopmostUiAt(corner + size / 2));
+    }
+
+    [Fact]
+    public void A_touch_on_the_speaking_figure_stops_her_and_a_touch_beside_it_does_not()
+    {
+        var (board, guy, _) = Open(AudioClip.Silence("line", 3f));
+        var d = board.Driver;
+        d.Press("InfoButton");
+        var (corner, size) = guy.parent!.GetComponent<UiButton>()!.ScreenRect(d.Runtime.Screen);
+        d.TapScreen(corner + new Vector2(size.X / 2, size.Y + 40));
+        AssertSpeaking(guy);
+        d.TapScreen(corner + size / 2);
+        AssertIdle(guy);
+        Assert.False(guy.audioSource!.IsPlaying);
     }
 
     [Fact]

@@ -56,6 +56,48 @@ public class VoiceClipTests
     }
 
     [Fact]
+    public void Every_line_is_as_loud_as_the_others_within_one_and_a_half_decibels()
+    {
+        var levels = VoiceLines.Ids.ToDictionary(id => id, id => SpeechLevel(VoiceLines.PathOf(id)));
+        var (loudest, softest) = (levels.MaxBy(p => p.Value), levels.MinBy(p => p.Value));
+        Assert.True(loudest.Value - softest.Value <= 1.5,
+            $"{loudest.Key} is {loudest.Value - softest.Value:F1} dB louder than {softest.Key}");
+    }
+
+    [Fact]
+    public void Every_sentence_of_every_line_is_short_enough_for_a_young_listener()
+    {
+        foreach (var line in File.ReadAllLines(RepositoryFile("voices", "lines.txt")).Where(l => l.Length > 0 && l[0] != '#'))
+            foreach (var sentence in line[(line.IndexOf(' ') + 1)..].Split(['.', '!', '?'], StringSplitOptions.RemoveEmptyEntries))
+                Assert.True(sentence.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length <= 12, $"\"{sentence.Trim()}\" is too long");
+    }
+
+    /// <summary>The RMS level of the 50 ms stretches that carry speech (within 30 dB of the loudest), in dBFS.</summary>
+    private static unsafe double SpeechLevel(string path)
+    {
+        var wave = RL.LoadWaveFromMemory(".ogg", File.ReadAllBytes(path));
+        var samples = RL.LoadWaveSamples(wave);
+        try
+        {
+            var frame = (int)wave.SampleRate / 20;
+            var energies = new List<double>();
+            for (var at = 0; at + frame <= wave.SampleCount; at += frame)
+            {
+                double sum = 0;
+                for (var i = 0; i < frame; i++) sum += samples[at + i] * samples[at + i];
+                energies.Add(sum / frame);
+            }
+            var floor = energies.Max() / 1000;
+            return 10 * Math.Log10(energies.Where(e => e >= floor).Average());
+        }
+        finally
+        {
+            RL.UnloadWaveSamples(samples);
+            RL.UnloadWave(wave);
+        }
+    }
+
+    [Fact]
     public void A_clip_read_from_its_file_plays_for_its_length_in_the_game_clock()
     {
         var board = Board.Open();

@@ -8,12 +8,16 @@ public static class GateSteps
     public static TestDriver PassGate(this TestDriver d)
     {
         var (first, second) = GateAnswer.Read(d.Get("GateQuestion").GetComponent<UiLabel>()!.Text);
-        return d.Press(KeyShowing(d, first)).Press(KeyShowing(d, second));
+        // a first key a child happened to press right is already green
+        if (OpenGate(d).KeysPressed == 0) d.Press(KeyShowing(d, first));
+        return d.Press(KeyShowing(d, second));
     }
+
+    private static GrownUpsGate OpenGate(TestDriver d) => d.Runtime.FindAll<GrownUpsGate>().Single(g => g.IsOpen);
 
     /// <summary>The name of the shown key whose face carries this numeral.</summary>
     public static string KeyShowing(TestDriver d, int digit) =>
-        d.Runtime.FindAll<GrownUpsGate>().Single(g => g.IsOpen).keys
+        OpenGate(d).keys
             .Single(k => k.Look.Shapes.OfType<TextShape>().Any(t => t.Text == digit.ToString())).GameObject.Name;
 
     /// <summary>A key that is not the one asked next.</summary>

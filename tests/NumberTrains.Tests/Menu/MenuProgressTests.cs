@@ -19,8 +19,7 @@ public sealed class MenuProgressTests : IDisposable
     public void Finished_levels_carry_a_star_and_the_open_one_pulses_a_while_then_the_menu_rests(int level, int[] starred, int open)
     {
         game.SaveProgress(level);
-        var d = game.Open("Menu");
-        d.Step();
+        var d = game.Open("Menu").StopGuide();
 
         Assert.Equal(starred, Enumerable.Range(1, 6).Where(n => d.Find("Star" + n) is not null));
         var badges = d.Runtime.FindAll<LevelBadges>().Single();

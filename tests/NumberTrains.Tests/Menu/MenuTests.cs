@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Guide;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
 using NumberTrains.Tests.Progress;
@@ -199,8 +200,8 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void The_menu_at_rest_asks_the_host_for_no_frames()
     {
-        var d = game.Open("Menu");
-        // once the open level's pulse has settled
+        // once the guide's first words and the open level's pulse have settled
+        var d = game.Open("Menu").StopGuide();
         d.StepSeconds(LevelBadges.PulseSeconds + 0.1f);
         Assert.False(d.Runtime.IsBusy);
     }
@@ -212,7 +213,7 @@ public sealed class MenuTests : IDisposable
     [InlineData(800, 600)]
     public void Every_menu_button_is_whole_on_screen_and_apart_from_the_others(int width, int height)
     {
-        var d = game.Open("Menu", width, height);
+        var d = game.Open("Menu", width, height).StopGuide();
         var screen = d.Runtime.Screen;
         // a closed level's lock lies over its level button on purpose: it takes the press the button does not
         var buttons = d.Runtime.FindAll<UiButton>()

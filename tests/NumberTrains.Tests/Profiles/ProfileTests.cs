@@ -1,3 +1,4 @@
+using NumberTrains.Tests.Guide;
 using NumberTrains.Tests.Menu;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
@@ -262,8 +263,10 @@ public sealed class ProfileTests : IDisposable
         var screen = d.Runtime.Screen;
         // 64 pixels at 1024x768, the same share of the canvas on every other screen
         var least = 64 / UiElement.CanvasScale(new ScreenSize(1024, 768)) * UiElement.CanvasScale(screen);
+        d.StopGuide();
         var buttons = d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
-        Assert.Equal(8, buttons.Length);
+        // six places, home, remove, and the guide's info button
+        Assert.Equal(9, buttons.Length);
         var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
         for (var i = 0; i < rects.Length; i++)
         {

@@ -31,7 +31,7 @@ internal sealed class MonkeyActions(MonkeyGame game)
     {
         var kind = Pick(Weights);
         // at an open gate a child taps its keys, and now and then a grown-up comes and reads it
-        if (OpenGate() is not null) kind = Random.Next(4) == 0 ? Kinds.Length - 1 : 6;
+        if (OpenGate() is not null) kind = Random.Next(2) == 0 ? Kinds.Length - 1 : 6;
         game.Doing = Kinds[kind];
         return kind switch
         {

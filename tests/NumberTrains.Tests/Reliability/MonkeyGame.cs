@@ -44,7 +44,8 @@ internal sealed class MonkeyGame
     public void Start()
     {
         Runtime.MakeCurrent();
-        // the gate's lock runs on the game's own frames here, as fast as the monkey plays
+        // a new run: no lock yet, and the gate's lock runs on the game's own frames, as fast as the monkey plays
+        NumberTrains.UI.GrownUpsGate.Unlock();
         NumberTrains.UI.GrownUpsGate.Clock = () => Runtime.FrameCount / 60.0;
         // the random record goes to the child the game starts with, the one chosen last
         ProfileSystem.Instance.ChooseAtStart(Runtime);

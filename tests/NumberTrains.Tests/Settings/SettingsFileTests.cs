@@ -98,7 +98,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void Sound_off_keeps_the_clips_clocks_but_nothing_reaches_the_device_and_cuts_what_plays()
     {
-        var d = game.Open("Menu");
+        var d = game.Open("Menu").StopGuide();
         var device = new RecordingDevice();
         d.Runtime.Audio.Backend = device;
         d.Press("InfoButton");
