@@ -38,6 +38,7 @@ public sealed class ConfirmBox
     {
         note.Text = noteText;
         this.onNo = onNo;
+        Popup.Runtime.Log.Info("Asked: \"" + question + "\"");
         Arm(yesPicture, onYes);
         Popup.setUp(question);
     }
