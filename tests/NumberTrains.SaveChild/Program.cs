@@ -4,9 +4,22 @@ using NumberTrains.SaveChild;
 
 // A game that does nothing but save: record after record through the game's own save, each one reported on
 // standard output once its save has returned, until it is killed. Arguments: the data folder, the first number.
+// With --history first, it appends history lines to the file instead, in the same way.
+if (args.Length == 3 && args[0] == "--history" && long.TryParse(args[2], out var h))
+{
+    var log = new Runtime().Log;
+    log.AddSink(line => Console.Error.WriteLine(line.Text));
+    var lines = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+    lines.WriteLine("ready");
+    for (; ; h++)
+    {
+        if (!NumberTrains.History.HistoryFile.Append(args[1], HistoryRecords.Numbered(h), log)) return 3;
+        lines.WriteLine(h);
+    }
+}
 if (args.Length != 2 || !long.TryParse(args[1], out var n))
 {
-    Console.Error.WriteLine("usage: NumberTrains.SaveChild DATA_FOLDER FIRST_NUMBER");
+    Console.Error.WriteLine("usage: NumberTrains.SaveChild DATA_FOLDER FIRST_NUMBER | --history FILE FIRST_NUMBER");
     return 2;
 }
 var runtime = new Runtime { PersistentDataPath = args[0] };
