@@ -24,7 +24,7 @@ public static class ReportScene
     private const float TableY = -5;
     private const float RightX = 460;
     private const float ChartY = -90;
-    private const float InfoY = 240;
+    private const float InfoY = 230;
     private const float PickDiameter = 120;
     private const float PickSpacing = 150;
 

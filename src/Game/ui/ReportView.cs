@@ -12,7 +12,7 @@ namespace NumberTrains.UI;
 public sealed class ReportView : Behaviour
 {
     public const float TableHeight = 11 * 54 + 50;
-    public const float InfoHeight = 180;
+    public const float InfoHeight = 160;
 
     /// <summary>What "Save a copy" tells, the first line of the box.</summary>
     public const string SavedText = "A copy of this report was saved";
@@ -129,8 +129,8 @@ public sealed class ReportView : Behaviour
         [
             new RectShape(-w / 2, -h / 2 - 10, w, h, Palette.Shadow, 36),
             new RectShape(-w / 2, -h / 2, w, h, Palette.Paper, 36, colour, 6),
-            new TextShape(report.LastPlayed, 0, 38, 46, Palette.Ink),
-            new TextShape(report.Totals, 0, -38, 46, Palette.Ink),
+            new TextShape(report.LastPlayed, 0, 34, 46, Palette.Ink),
+            new TextShape(report.Totals, 0, -34, 46, Palette.Ink),
         ];
     }
 }
