@@ -46,7 +46,7 @@ public class ExecutableCommandLineTests
     {
         var (code, stdout, _) = RunGame("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot", "--help" })
+        foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot", "--export-report", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -81,6 +81,32 @@ public class ExecutableCommandLineTests
             (code, _, stderr) = RunGameWith("", "--mute", "--data-dir", data, "--profile", "3", "--frames", "1");
             Assert.Equal(1, code);
             Assert.Contains("[error] The game window could not be opened", stderr);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Fact]
+    public void Export_report_writes_every_profile_s_page_and_csv_without_a_window_and_prints_them()
+    {
+        var data = Directory.CreateTempSubdirectory("nt-export-").FullName;
+        var outFolder = Path.Combine(data, "collected");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "profile-4"));
+            File.WriteAllText(Path.Combine(data, "profile-4", "history.csv"),
+                NumberTrains.History.HistoryLine.Header + "\n2027-01-02T10:00:00+01:00,Level2,3,4,,,right,12.5,yes\nbroken\n");
+            var before = Directory.GetFiles(data, "*", SearchOption.AllDirectories).Order().ToList();
+
+            // no display at all: the export needs none
+            var (code, stdout, stderr) = RunGameWith("", "--data-dir", data, "--export-report", outFolder);
+            Assert.True(code == 0, stderr);
+            var day = DateTimeOffset.Now.ToString("yyyy-MM-dd");
+            Assert.Equal(new[] { 1, 4 }.SelectMany(n => new[] { ".html", ".csv" }.Select(e => Path.Combine(outFolder, $"number-trains-profile-{n}-{day}{e}"))),
+                stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal(NumberTrains.History.HistoryLine.Header + "\n2027-01-02T10:00:00+01:00,Level2,3,4,,,right,12.5,yes\n",
+                File.ReadAllText(Path.Combine(outFolder, $"number-trains-profile-4-{day}.csv")));
+            Assert.Contains("Skipped damaged line 3", stderr);
+            Assert.Equal(before, Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(outFolder)).Order());
         }
         finally { Directory.Delete(data, recursive: true); }
     }
