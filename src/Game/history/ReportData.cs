@@ -22,7 +22,10 @@ public sealed record ReportData(int Profile, HistorySummary Summary, GameData? P
     {
         try
         {
-            if (path.Length == 0 || !File.Exists(path) || new FileInfo(path).Length > SaveFileFormat.MaxFileBytes) return null;
+            if (path.Length == 0) return null;
+            // no save yet: the profile starts at the first level, as the game does
+            if (!File.Exists(path)) return new GameData(1, 1, LevelSystem.NewInnerDict());
+            if (new FileInfo(path).Length > SaveFileFormat.MaxFileBytes) return null;
             return SaveFileFormat.TryDecode(File.ReadAllBytes(path), out var data, out _) ? data : null;
         }
         catch (Exception e) when (AtomicFile.IsFileProblem(e))

@@ -76,7 +76,7 @@ public static class ReportExport
                 .Append(p.Solved == 0 ? "" : E(HistorySummary.Duration(p.Seconds))).Append("</td></tr>");
         }
         h.Append("</tbody></table>");
-        h.Append(SvgPicture.Of(ReportChart.Build(s, colour), ReportChart.Width, ReportChart.Height, "Exercises solved per day"));
+        h.Append(SvgPicture.Of(ReportChart.Build(s, colour), ReportChart.Width, ReportChart.Height, "Exercises solved per day", 0.75f));
         h.Append("<h2>Last days played</h2><ul>");
         foreach (var (day, solved) in s.LastDays(7).AsEnumerable().Reverse())
             h.Append("<li>").Append(E(day.ToString("dddd d MMMM yyyy", c))).Append(": ").Append(solved.ToString(c))

@@ -7,11 +7,11 @@ namespace NumberTrains.History;
 /// <summary>Writes the game's plain shapes as an inline SVG picture: the printable page shows what the screen does.</summary>
 public static class SvgPicture
 {
-    /// <summary>An svg element of the given size; the shapes lie around the origin, y up.</summary>
-    public static string Of(IEnumerable<Shape> shapes, float width, float height, string title)
+    /// <summary>An svg element of the given size, shown at scale pixels a unit; the shapes lie around the origin, y up.</summary>
+    public static string Of(IEnumerable<Shape> shapes, float width, float height, string title, float scale = 0.5f)
     {
         var sb = new StringBuilder();
-        sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" role=\"img\" viewBox=\"{N(-width / 2)} {N(-height / 2)} {N(width)} {N(height)}\" width=\"{N(width / 2)}\" height=\"{N(height / 2)}\">");
+        sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" role=\"img\" viewBox=\"{N(-width / 2)} {N(-height / 2)} {N(width)} {N(height)}\" width=\"{N(width * scale)}\" height=\"{N(height * scale)}\">");
         sb.Append("<title>").Append(SecurityElement.Escape(title)).Append("</title>");
         foreach (var s in shapes) Append(sb, s);
         sb.Append("</svg>");
