@@ -98,7 +98,7 @@ public static class ReportScene
         view.savedLines = new UiLabel[3];
         for (var i = 0; i < 3; i++)
         {
-            var line = SceneKit.Label(rt, "SavedLine" + (i + 1), "", Anchor.Center, new Vector2(0, -105 + i * 62), 42, root);
+            var line = SceneKit.Label(rt, "SavedLine" + (i + 1), "", Anchor.Center, new Vector2(0, -105 + i * 64), 46, root);
             line.Size = new Vector2(1420, 60);
             line.Color = Palette.Ink.WithAlpha(0.85f);
             line.SortingOrder = 102;

@@ -94,7 +94,7 @@ public sealed class ReportView : Behaviour
     private static List<Shape> TableShapes(HistorySummary s, Color colour)
     {
         const float w = 880, h = TableHeight;
-        float[] columns = [-w / 2 + 36, 50, 250, w / 2 - 36];
+        float[] columns = [-w / 2 + 36, -10, 175, w / 2 - 36];
         var shapes = new List<Shape>
         {
             new RectShape(-w / 2, -h / 2 - 10, w, h, Palette.Shadow, 36),
@@ -109,7 +109,7 @@ public sealed class ReportView : Behaviour
             shapes.Add(new TextShape(d, columns[3], y, size, ink, TextAlign.Right));
             y -= 54;
         }
-        Row("", "Solved", "First time", "Time", 40, Palette.Ink.WithAlpha(0.7f));
+        Row("", "Solved", "Right at once", "Time", 40, Palette.Ink.WithAlpha(0.7f));
         var stripe = true;
         foreach (var (scene, name) in HistorySummary.Places)
         {
