@@ -54,6 +54,7 @@ public sealed class GuideInEverySceneTests : IDisposable
 
     public static TheoryData<int, string[]> EditorSteps => new()
     {
+        { 1, [VoiceLines.Editor1Step1, VoiceLines.Editor1Step2, VoiceLines.Editor1Step3] },
         { 3, [VoiceLines.Editor3Left, VoiceLines.Editor3Right] },
         { 4, [VoiceLines.Editor4Sign, VoiceLines.Editor4Left, VoiceLines.Editor4Right] },
     };
@@ -71,9 +72,11 @@ public sealed class GuideInEverySceneTests : IDisposable
             Assert.Equal(lines[step], Line(d));
             Assert.True(Guide(d).IsSpeaking, $"step {step + 1} of editor {editor} opened silent");
             if (step == lines.Length - 1) break;
-            if (step > 0 || editor == 3) run.Bot.ComposeSide([3], -2, -4);
+            // editor 1: a model, then the number of trains; editors 3 and 4: the sign (4), then the trains
+            if (editor == 1 && step == 0) run.Bot.BuildModel([2, 3], -1);
+            if (editor != 1 && (step > 0 || editor == 3)) run.Bot.ComposeSide([3], -2, -4);
             else run.Bot.PressCheck();
-            d.Step();
+            d.StepSeconds(0.3f);
         }
     }
 }
