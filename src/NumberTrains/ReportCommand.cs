@@ -21,7 +21,7 @@ public static class ReportCommand
         }
         var runtime = new Runtime(null, new ScreenSize(1, 1));
         runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.WriteLine(LogFile.Format(line)); });
-        var now = DateTimeOffset.Now;
+        var now = HistoryClock.Now();
         var status = 0;
         foreach (var n in ProfileStore.Existing(dataPath))
         {

@@ -6,9 +6,6 @@ namespace NumberTrains.Exercise;
 /// <summary>Every check of the board goes into the profile's history, with the time from the board's first touch.</summary>
 public abstract partial class Level
 {
-    /// <summary>The time a history line is stamped with; tests set a clock of their own.</summary>
-    public static Func<DateTimeOffset> Clock = () => DateTimeOffset.Now;
-
     // the exercise on the board now: its first touch and the checks made of it
     private DateTimeOffset? firstTouch;
     private int checks;
@@ -18,13 +15,13 @@ public abstract partial class Level
 
     public override void Update()
     {
-        if (firstTouch is null && Runtime.Pointer.PressedThisFrame) firstTouch = Clock();
+        if (firstTouch is null && Runtime.Pointer.PressedThisFrame) firstTouch = HistoryClock.Now();
     }
 
     /// <summary>Writes the check's line; a right one ends the exercise, so the next one starts untouched.</summary>
     protected void recordCheck(bool right)
     {
-        var now = Clock();
+        var now = HistoryClock.Now();
         checks++;
         var asked = Asked;
         var line = new HistoryLine(now, Runtime.ActiveSceneName, LevelNumber == 0 ? null : ExerciseNumber,

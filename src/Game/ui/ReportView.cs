@@ -73,7 +73,7 @@ public sealed class ReportView : Behaviour
     {
         var folder = DocumentsFolder.Path();
         var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, useRecordInMemory: true);
-        LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, Exercise.Level.Clock(), Runtime.Log);
+        LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, HistoryClock.Now(), Runtime.Log);
         if (LastSaved is { } w)
         {
             saved.setUp(SavedText);

@@ -1,4 +1,3 @@
-using NumberTrains.Exercise;
 using NumberTrains.History;
 using NumberTrains.Progress;
 using NumberTrains.Tests.Editors;
@@ -16,7 +15,7 @@ public sealed class HistoryRecordingTests : IDisposable
 
     public void Dispose()
     {
-        Level.Clock = () => DateTimeOffset.Now;
+        HistoryClock.Now = () => DateTimeOffset.Now;
         game.Dispose();
     }
 
@@ -30,7 +29,7 @@ public sealed class HistoryRecordingTests : IDisposable
     }
 
     // a clock that runs with the frames, a tenth of a second each
-    private static void ClockOn(TestDriver d) => Level.Clock = () => Start.AddSeconds(d.Runtime.FrameCount / 10.0);
+    private static void ClockOn(TestDriver d) => HistoryClock.Now = () => Start.AddSeconds(d.Runtime.FrameCount / 10.0);
 
     private LevelRun Play(int level, int seed = 5)
     {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Xml.Linq;
-using NumberTrains.Exercise;
 using NumberTrains.History;
 using NumberTrains.Progress;
 using NumberTrains.SaveChild;
@@ -139,9 +138,9 @@ public sealed class ReportSceneTests : IDisposable
         Write(1, Enumerable.Range(0, 30).Select(n => HistoryRecords.Numbered(n)).ToArray());
         File.AppendAllText(HistoryFile.PathOf(game.Folder, 1), "damaged,line\n");
         var d = game.Open(ReportScene.Name);
-        Level.Clock = () => Day;
+        HistoryClock.Now = () => Day;
         try { d.Press(ReportScene.ExportButtonName); }
-        finally { Level.Clock = () => DateTimeOffset.Now; }
+        finally { HistoryClock.Now = () => DateTimeOffset.Now; }
 
         var html = Path.Combine(documents, "number-trains-profile-1-2027-01-04.html");
         var csv = Path.Combine(documents, "number-trains-profile-1-2027-01-04.csv");
