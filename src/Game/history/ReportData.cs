@@ -46,7 +46,7 @@ public sealed record ReportData(int Profile, HistorySummary Summary, GameData? P
 
     public string LastPlayed => Summary.LastPlayed is { } t
         ? "Last played: " + t.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture)
-        : "Not played since the history began";
+        : "Not played yet";
 
     public string Totals => $"Solved in all: {Summary.TotalSolved}, in {HistorySummary.Duration(Summary.TotalSeconds)}";
 }
