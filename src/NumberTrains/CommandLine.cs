@@ -30,6 +30,8 @@ public static class CommandLine
           --seed N               fix the random source, so exercises repeat
           --frames N             quit after N frames, drawing every one
           --screenshot FILE.png  write the last frame to FILE.png when the game ends
+          --export-report DIR    save every profile's report (a page to print) and history
+                                 (a CSV) into DIR, then end without opening a window
           --help                 show this text
 
         """;
@@ -93,7 +95,7 @@ public static class CommandLine
     private static readonly HashSet<string> Flags = ["--help", "--fullscreen", "--mute"];
 
     private static readonly HashSet<string> Known =
-        ["--help", "--fullscreen", "--mute", "--window", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot"];
+        ["--help", "--fullscreen", "--mute", "--window", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot", "--export-report"];
 
     private static bool ApplyValue(ref LaunchOptions o, string name, string value, Func<string, bool> isScene, out string? error)
     {
@@ -147,6 +149,14 @@ public static class CommandLine
                     return false;
                 }
                 o = o with { Frames = frames };
+                return true;
+            case "--export-report":
+                if (value.Trim().Length == 0 || value.Contains('\0'))
+                {
+                    error = "--export-report wants a folder name";
+                    return false;
+                }
+                o = o with { ExportReportDir = value };
                 return true;
             default: // --screenshot
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length <= 4 || value.Contains('\0'))

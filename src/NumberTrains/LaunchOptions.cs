@@ -14,4 +14,5 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? ExportReportDir { get; init; }
 }

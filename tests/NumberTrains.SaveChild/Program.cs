@@ -6,6 +6,7 @@ using NumberTrains.SaveChild;
 // standard output once its save has returned, until it is killed. Arguments: the data folder, the first number.
 // "hold FOLDER PROFILE" instead starts a game on that profile the way the game does and keeps playing it
 // (holding its lock) without saving, until killed or its standard input closes.
+// With --history first, it appends history lines to the file instead, in the same way.
 if (args is ["hold", var folder, var held] && int.TryParse(held, out var profile))
 {
     var game = new Runtime { PersistentDataPath = folder };
@@ -19,9 +20,21 @@ if (args is ["hold", var folder, var held] && int.TryParse(held, out var profile
     while (stdin.Read(sink) > 0) { }
     return 0;
 }
+if (args.Length == 3 && args[0] == "--history" && long.TryParse(args[2], out var h))
+{
+    var log = new Runtime().Log;
+    log.AddSink(line => Console.Error.WriteLine(line.Text));
+    var lines = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+    lines.WriteLine("ready");
+    for (; ; h++)
+    {
+        if (!NumberTrains.History.HistoryFile.Append(args[1], HistoryRecords.Numbered(h), log)) return 3;
+        lines.WriteLine(h);
+    }
+}
 if (args.Length != 2 || !long.TryParse(args[1], out var n))
 {
-    Console.Error.WriteLine("usage: NumberTrains.SaveChild DATA_FOLDER FIRST_NUMBER");
+    Console.Error.WriteLine("usage: NumberTrains.SaveChild DATA_FOLDER FIRST_NUMBER | --history FILE FIRST_NUMBER");
     return 2;
 }
 var runtime = new Runtime { PersistentDataPath = args[0] };

@@ -71,8 +71,11 @@ public sealed class MenuWindowTests
         Assert.False(File.Exists(save), "a tap on yes started over");
         Assert.Equal(1, game.SceneLines("Menu"));
 
-        game.HoldUntil(Layout.Value.Centre("YesButton"), () => File.Exists(save), "the progress to start over");
+        var history = "[info] Asked: \"" + NumberTrains.Scenes.MenuScene.HistoryQuestion + "\"";
+        game.HoldUntil(Layout.Value.Centre("YesButton"), () => game.Lines.Contains(history), "the question about the history");
         game.MovePointerAway();
+        Assert.False(File.Exists(save), "started over before the history was answered");
+        game.Tap(Layout.Value.Centre("NoButton"));
         var data = game.WaitForSave();
         Assert.Equal((1, 1), (data.level, data.exercise));
         var sw = System.Diagnostics.Stopwatch.StartNew();

@@ -135,6 +135,7 @@ public sealed class Editor1Exercise : Level
         }
         if (ok)
         {
+            recordCheck(true);
             solved = true;
             StartRoutine(cameraShake.Correct("Editor1"));
         }

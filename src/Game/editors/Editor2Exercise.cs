@@ -82,6 +82,7 @@ public sealed class Editor2Exercise : ColourPickLevel
         if (solved) return;
         if (currentPickedColour == WIDTH && WIDTH > 0)
         {
+            recordCheck(true);
             solved = true;
             StartRoutine(cameraShake.Correct("Editor2"));
         }

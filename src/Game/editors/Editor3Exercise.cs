@@ -28,6 +28,8 @@ public sealed class Editor3Exercise : Level
 
     public int LeftLength => leftLength;
     public int RightLength => rightLength;
+
+    protected override (int? Length, int? SecondLength, string Sign) Asked => (leftLength, rightLength, "");
     public float CloseUp => closeUp;
 
     /// <summary>The exercise's row: the marker's height, truncated, less 3.</summary>
@@ -123,6 +125,7 @@ public sealed class Editor3Exercise : Level
         }
         if (correct)
         {
+            recordCheck(true);
             solved = true;
             StartRoutine(cameraShake.Correct("Editor3"));
         }

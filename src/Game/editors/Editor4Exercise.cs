@@ -31,6 +31,10 @@ public sealed class Editor4Exercise : Level
 
     public float CloseUp => closeUp;
 
+    // the totals the child composed, and the sign that must come true
+    protected override (int? Length, int? SecondLength, string Sign) Asked =>
+        (leftLength - 1, rightLength - 1, Editor4.esName);
+
     /// <summary>The exercise's row: the marker's height, truncated, less 2.</summary>
     public static int RowOf(GameObject targetLeft) => (int)targetLeft.Position.Y - 2;
 
@@ -170,6 +174,7 @@ public sealed class Editor4Exercise : Level
         if (solved) return;
         if (validateContainer())
         {
+            recordCheck(true);
             solved = true;
             StartRoutine(cameraShake.Correct("Editor4"));
         }

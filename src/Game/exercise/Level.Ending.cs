@@ -36,6 +36,7 @@ public abstract partial class Level
         var found = mistakes.ToList();
         mistakes.Clear();
         if (IsRewarding) return;
+        recordCheck(false);
         StartRoutine(cameraShake.Shake(0.2f, 0.2f));
         if (MistakeMarks.Show(Runtime, found) is not null)
             Runtime.FindAll<TrainGuy>().FirstOrDefault()?.Say(VoiceLines.Clip(Runtime, VoiceLines.Nearly));
@@ -52,6 +53,7 @@ public abstract partial class Level
     {
         mistakes.Clear();
         if (IsRewarding) return;
+        recordCheck(true);
         var info = Info;
         // under a finishing fade the next board is laid at once, as the scene is about to go
         var fading = cameraShake.FadesStarted > 0;

@@ -18,6 +18,9 @@ public sealed class ConfirmBox
     private readonly UiLabel note;
     private readonly HoldToConfirm hold;
 
+    // what the no button does besides closing the box, for this question only
+    private Action? onNo;
+
     public PopupWindow Popup { get; }
 
     private ConfirmBox(PopupWindow popup, UiLabel note, HoldToConfirm hold)
@@ -27,10 +30,15 @@ public sealed class ConfirmBox
         this.hold = hold;
     }
 
-    /// <summary>Shows the box with this question, note and yes picture; a held yes hides it and then runs onYes.</summary>
-    public void Ask(string question, string noteText, IEnumerable<Shape> yesPicture, Action onYes)
+    /// <summary>
+    /// Shows the box with this question, note and yes picture; a held yes hides it and then runs onYes, a no
+    /// hides it and then runs onNo.
+    /// </summary>
+    public void Ask(string question, string noteText, IEnumerable<Shape> yesPicture, Action onYes, Action? onNo = null)
     {
         note.Text = noteText;
+        this.onNo = onNo;
+        Popup.Runtime.Log.Info("Asked: \"" + question + "\"");
         Arm(yesPicture, onYes);
         Popup.setUp(question);
     }
@@ -38,6 +46,7 @@ public sealed class ConfirmBox
     private void Arm(IEnumerable<Shape> yesPicture, Action onYes) =>
         hold.Arm(ButtonLooks.Round(YesDiameter, YesFace, yesPicture), () =>
         {
+            onNo = null;
             Popup.resetApproval();
             onYes();
         });
@@ -88,8 +97,18 @@ public sealed class ConfirmBox
         hold.button = yes;
         hold.ringRadius = YesDiameter / 2 + 22;
         hold.ringColour = YesFace;
-        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), "No", popup.resetApproval);
-        return new ConfirmBox(popup, note, hold);
+        var no = BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), "No");
+        var box = new ConfirmBox(popup, note, hold);
+        no.OnClick(box.No);
+        return box;
+    }
+
+    private void No()
+    {
+        var then = onNo;
+        onNo = null;
+        Popup.resetApproval();
+        then?.Invoke();
     }
 
     private static UiButton BoxButton(Runtime rt, GameObject root, string name, float x, Color face, IEnumerable<Shape> icon,

@@ -13,10 +13,13 @@ namespace NumberTrains.Scenes;
 public static class MenuScene
 {
     public const string Name = "Menu";
+    public const string ReportButtonName = "ReportButton";
     public const string ResetQuestion = "Start again from the very first level?";
     public const string QuitQuestion = "Leave the game?";
     public const string ResetNote = "Every level but the first will be locked again.";
     public const string QuitNote = "Everything solved so far is kept.";
+    public const string HistoryQuestion = "Delete the record of what was played too?";
+    public const string HistoryNote = "Hold yes to empty the grown-ups' report; no keeps it.";
 
     // the six level colours, in level order
     private static readonly IReadOnlyList<Color> LevelColours = Palette.Levels;
@@ -99,10 +102,8 @@ public static class MenuScene
         var reset = CornerButton(rt, "ResetButton", Anchor.BottomLeft, 1, Palette.ButtonBlue,
             Icons.Again(CornerDiameter, Color.White), "Start over",
             () => gate.Ask(() => box.Ask(ResetQuestion, ResetNote, Icons.Again(ConfirmPicture, Color.White), () =>
-            {
-                menu.approveReset();
-                menu.LoadScene(Name);
-            })));
+                box.Ask(HistoryQuestion, HistoryNote, EditorIcons.Bin(ConfirmPicture, Color.White, Palette.ButtonOrange),
+                    () => StartOver(menu, keepHistory: false), () => StartOver(menu, keepHistory: true)))));
         var quit = CornerButton(rt, "QuitButton", Anchor.BottomRight, -1, Palette.ButtonRed,
             Icons.Quit(CornerDiameter, Color.White), "Quit",
             () => gate.Ask(() => box.Ask(QuitQuestion, QuitNote, Icons.Quit(ConfirmPicture, Color.White), menu.QuitGame)));
@@ -120,6 +121,12 @@ public static class MenuScene
             reset.GameObject, quit.GameObject, .. parents, profile.GameObject];
     }
 
+    private static void StartOver(Menu menu, bool keepHistory)
+    {
+        menu.approveReset(keepHistory);
+        menu.LoadScene(Name);
+    }
+
     /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen.</summary>
     private static GameObject[] ParentButtons(Runtime rt, GameObject controller, GrownUpsGate gate)
     {
@@ -131,7 +138,9 @@ public static class MenuScene
         switches.numerals = Button("NumeralsButton", -475, switches.ToggleNumerals);
         var full = Button("FullScreenButton", -330, switches.ToggleFullScreen);
         full.Look = ParentSwitches.Face(true, MenuIcons.FullScreen(ParentSwitches.Diameter, Color.White));
-        return [switches.sound.GameObject, switches.numerals.GameObject, full.GameObject];
+        var report = Button(ReportButtonName, -765, () => rt.LoadScene(ReportScene.Name));
+        report.Look = ButtonLooks.Round(ParentSwitches.Diameter, Palette.ButtonGreen, ReportIcons.Chart(ParentSwitches.Diameter, Color.White));
+        return [switches.sound.GameObject, switches.numerals.GameObject, full.GameObject, report.GameObject];
     }
 
     /// <summary>Rails behind the level buttons, so the levels read as stations along one line.</summary>

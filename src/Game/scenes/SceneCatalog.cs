@@ -7,7 +7,7 @@ public static class SceneCatalog
 {
     public static readonly string[] AllNames =
     [
-        "Menu", "Profiles",
+        "Menu", "Profiles", "Report",
         "Level1", "Level2", "Level3", "Level4", "Level5", "Level6",
         "MidScene1", "MidScene2", "MidScene3", "MidScene4",
         "Editor1", "Editor2", "Editor3", "Editor4",
@@ -21,6 +21,7 @@ public static class SceneCatalog
         // Built scenes replace their placeholders below.
         scenes.Register(MenuScene.Name, MenuScene.Build);
         scenes.Register(ProfilesScene.Name, ProfilesScene.Build);
+        scenes.Register(ReportScene.Name, ReportScene.Build);
         MidScene.Register(scenes);
         scenes.Register("Level1", LevelScenes.Level1);
         scenes.Register("Level2", LevelScenes.Level2);

@@ -41,12 +41,15 @@ public sealed class HoldToConfirm : Behaviour
         onConfirmed?.Invoke();
     }
 
-    /// <summary>Gives the button this picture and this action, ready for a new hold.</summary>
+    /// <summary>
+    /// Gives the button this picture and this action, ready for a new hold: a hold that armed the next question
+    /// must be let go first, so one long press never answers two.
+    /// </summary>
     public void Arm(Look picture, Action confirmed)
     {
         face = picture;
         onConfirmed = confirmed;
-        done = false;
+        done = button.IsPressed;
         Progress = 0;
         Draw();
     }

@@ -42,9 +42,14 @@ public sealed class Menu : Behaviour
         Runtime.Quit(0);
     }
 
-    /// <summary>Puts the record back to its defaults and saves at once; the locks change when the menu opens next.</summary>
-    public void approveReset()
+    /// <summary>
+    /// Puts the record back to its defaults and saves at once; the locks change when the menu opens next. The
+    /// profile's history goes too unless it is to be kept.
+    /// </summary>
+    public void approveReset(bool keepHistory = true)
     {
+        if (!keepHistory)
+            History.HistoryFile.Delete(History.HistoryFile.PathOf(Runtime.PersistentDataPath, ProfileSystem.Instance.Current), Runtime.Log);
         levelSystem.level = 1;
         levelSystem.exercise = 1;
         levelSystem.innerDict = LevelSystem.NewInnerDict();

@@ -27,12 +27,12 @@ public class CommandLineParsingTests
     public void Every_option_is_read()
     {
         var (ok, o, e) = Parse("--fullscreen", "--window", "1024x768", "--mute", "--data-dir", "/tmp/nt data", "--profile", "6",
-            "--scene", "Level2", "--seed", "-7", "--frames", "30", "--screenshot", "shots/menu.PNG");
+            "--scene", "Level2", "--seed", "-7", "--frames", "30", "--screenshot", "shots/menu.PNG", "--export-report", "/tmp/out");
         Assert.True(ok, e);
         Assert.Equal(new LaunchOptions
         {
             Fullscreen = true, Width = 1024, Height = 768, Mute = true, DataDir = "/tmp/nt data", Profile = 6, Scene = "Level2",
-            Seed = -7, Frames = 30, ScreenshotPath = "shots/menu.PNG",
+            Seed = -7, Frames = 30, ScreenshotPath = "shots/menu.PNG", ExportReportDir = "/tmp/out",
         }, o);
     }
 
@@ -72,6 +72,7 @@ public class CommandLineParsingTests
     [InlineData("no scene called \"Level7\"", "--scene", "Level7")]
     [InlineData("ending in .png", "--screenshot", "shot.jpg")]
     [InlineData("ending in .png", "--screenshot", ".png")]
+    [InlineData("wants a folder name", "--export-report", " ")]
     [InlineData("takes no value", "--mute=yes")]
     [InlineData("more than once", "--mute", "--mute")]
     [InlineData("more than once", "--seed", "1", "--seed=2")]

@@ -53,7 +53,7 @@ public class ExecutableCommandLineTests
     {
         var (code, stdout, _) = RunGame("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot", "--help" })
+        foreach (var option in new[] { "--fullscreen", "--window", "--mute", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot", "--export-report", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -110,6 +110,32 @@ public class ExecutableCommandLineTests
                                 "on Debian and Ubuntu it comes with the package libgl1.";
             Assert.Contains(line, stderr);
             Assert.Contains(line, File.ReadAllText(Path.Combine(data, "number-trains.log")));
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Fact]
+    public void Export_report_writes_every_profile_s_page_and_csv_without_a_window_and_prints_them()
+    {
+        var data = Directory.CreateTempSubdirectory("nt-export-").FullName;
+        var outFolder = Path.Combine(data, "collected");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "profile-4"));
+            File.WriteAllText(Path.Combine(data, "profile-4", "history.csv"),
+                NumberTrains.History.HistoryLine.Header + "\n2027-01-02T10:00:00+01:00,Level2,3,4,,,right,12.5,yes\nbroken\n");
+            var before = Directory.GetFiles(data, "*", SearchOption.AllDirectories).Order().ToList();
+
+            // no display at all: the export needs none
+            var (code, stdout, stderr) = RunGameWith("", "--data-dir", data, "--export-report", outFolder);
+            Assert.True(code == 0, stderr);
+            var day = DateTimeOffset.Now.ToString("yyyy-MM-dd");
+            Assert.Equal(new[] { 1, 4 }.SelectMany(n => new[] { ".html", ".csv" }.Select(e => Path.Combine(outFolder, $"number-trains-profile-{n}-{day}{e}"))),
+                stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal(NumberTrains.History.HistoryLine.Header + "\n2027-01-02T10:00:00+01:00,Level2,3,4,,,right,12.5,yes\n",
+                File.ReadAllText(Path.Combine(outFolder, $"number-trains-profile-4-{day}.csv")));
+            Assert.Contains("Skipped damaged line 3", stderr);
+            Assert.Equal(before, Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(outFolder)).Order());
         }
         finally { Directory.Delete(data, recursive: true); }
     }

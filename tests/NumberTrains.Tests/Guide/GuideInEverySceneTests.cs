@@ -16,7 +16,8 @@ public sealed class GuideInEverySceneTests : IDisposable
 
     private static string? Line(TestDriver d) => Guide(d).audioSource!.Clip?.Name;
 
-    public static TheoryData<string> Scenes() => [.. SceneCatalog.AllNames];
+    // the report is the grown-ups' own page, read rather than heard
+    public static TheoryData<string> Scenes() => [.. SceneCatalog.AllNames.Where(n => n != ReportScene.Name)];
 
     [Theory]
     [MemberData(nameof(Scenes))]

@@ -17,7 +17,7 @@ public sealed class GrownUpsGateTests : IDisposable
     public static TheoryData<string, string> Actions => new()
     {
         { "Menu", "SoundButton" }, { "Menu", "NumeralsButton" }, { "Menu", "FullScreenButton" },
-        { "Menu", "ResetButton" }, { "Menu", "QuitButton" },
+        { "Menu", "ResetButton" }, { "Menu", "QuitButton" }, { "Menu", "ReportButton" },
         { "Profiles", "Profile2Button" }, { "Profiles", "RemoveProfileButton" },
     };
 

@@ -88,9 +88,14 @@ public sealed class MenuProgressTests : IDisposable
         d.StepSeconds(0.5f);
         Assert.InRange(hold.Progress, 0.4f, 0.6f);
         Assert.Equal(2, d.Button("YesButton").Look.Shapes.OfType<RingShape>().Count(r => r.Inner > 90));
-        d.StepSeconds(0.6f);
+        // held on past the full ring: the question about the history waits for a new hold
+        d.StepSeconds(1.6f);
+        Assert.Equal(MenuScene.HistoryQuestion, d.Get("PopupText").GetComponent<UiLabel>()!.Text);
+        Assert.Equal(0, hold.Progress);
+        Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         d.Host.PointerHeld = false;
         d.Step(2);
+        d.Press("NoButton").Step();
 
         Assert.Equal(1, GameFixture.Record.level);
         Assert.Equal(1, NumberTrains.Progress.SaveLoadSystem.Load()!.level);

@@ -144,6 +144,10 @@ public sealed class MenuTests : IDisposable
         Assert.False(d.Runtime.QuitRequested);
 
         d.Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
+        // then whether the grown-ups' report forgets what was played; no keeps it
+        Assert.Equal(MenuScene.HistoryQuestion, d.Get("PopupText").GetComponent<UiLabel>()!.Text);
+        Assert.Same(firstMenu, d.Runtime.FindAll<NumberTrains.UI.Menu>().Single());
+        d.Press("NoButton").Step();
         Assert.Equal("Menu", d.ActiveScene);
         Assert.NotSame(firstMenu, d.Runtime.FindAll<NumberTrains.UI.Menu>().Single());
         Assert.Null(d.Find("PopupWindow"));
@@ -218,8 +222,8 @@ public sealed class MenuTests : IDisposable
         // a closed level's lock lies over its level button on purpose: it takes the press the button does not
         var buttons = d.Runtime.FindAll<UiButton>()
             .Where(b => b.GameObject.ActiveInHierarchy && !b.GameObject.Name.StartsWith("Lock", StringComparison.Ordinal)).ToArray();
-        // six levels, four editors, reset, quit, the profile, three parents' switches and the guide's info button
-        Assert.Equal(17, buttons.Length);
+        // six levels, four editors, reset, quit, the profile, three parents' switches, the report and the guide's info button
+        Assert.Equal(18, buttons.Length);
         var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
         foreach (var (tl, size) in rects)
         {

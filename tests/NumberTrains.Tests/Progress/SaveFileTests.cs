@@ -174,7 +174,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(["not-a-folder"], Directory.GetFileSystemEntries(game.Folder).Select(Path.GetFileName));
 
         // the menu's reset saves too, and still leaves a working menu
-        d.Press("ResetButton").PassGate().Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
+        d.StartOver();
         Assert.Equal("Menu", d.ActiveScene);
         Assert.Equal(1, Record.exercise);
         Assert.True(d.Button("Level1Button").Interactable);

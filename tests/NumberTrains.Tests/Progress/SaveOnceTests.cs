@@ -89,7 +89,7 @@ public sealed class SaveOnceTests : IDisposable
         if (folderGone) ReplaceFolderByFile();
         else BlockSaves();
 
-        d.Press("ResetButton").PassGate().Hold("YesButton", HoldToConfirm.HoldSeconds + 0.1f).Step();
+        d.StartOver();
 
         Assert.Equal("Menu", d.ActiveScene);
         Assert.Null(d.Find("PopupWindow"));

@@ -78,7 +78,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         public void StartOver()
         {
             Press("ResetButton");
-            Driver.PassGate().Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f);
+            Driver.PassGate().Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Press("NoButton");
             Arrived("Menu");
             run.AssertRecord(1, 1);
         }

@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace NumberTrains.History;
+
+/// <summary>
+/// The report's picture of progress: one bar per day played (the last <see cref="Days"/> of them), as high as
+/// the exercises solved that day, the number on top and the date under it. Drawn as plain shapes around the
+/// origin (y up), so the report scene and the printable page show the very same chart.
+/// </summary>
+public static class ReportChart
+{
+    public const int Days = 14;
+    public const float Width = 880;
+    public const float Height = 440;
+
+    private static readonly Color Axis = Palette.Ink.WithAlpha(0.55f);
+    private static readonly Color Grid = Palette.Ink.WithAlpha(0.12f);
+
+    public static Shape[] Build(HistorySummary summary, Color bar)
+    {
+        const float left = -Width / 2 + 20, right = Width / 2 - 20;
+        const float bottom = -Height / 2 + 84, top = Height / 2 - 70;
+        var shapes = new List<Shape>
+        {
+            new RectShape(-Width / 2, -Height / 2, Width, Height, Palette.Paper, 36, Palette.Ink.WithAlpha(0.18f), 4),
+            new TextShape("Exercises solved per day", 0, Height / 2 - 34, 42, Palette.Ink),
+        };
+        var days = summary.LastDays(Days);
+        if (days.Count == 0)
+        {
+            shapes.Add(new TextShape("Nothing played yet", 0, 0, 44, Axis));
+            return [.. shapes];
+        }
+        var most = Math.Max(1, days.Max(d => d.Solved));
+        // a few round steps for the grid, so the bars can be read against it
+        var step = most <= 5 ? 1 : most <= 10 ? 2 : most <= 25 ? 5 : most <= 50 ? 10 : (int)Math.Ceiling(most / 5.0 / 10) * 10;
+        var ceiling = (int)Math.Ceiling(most / (double)step) * step;
+        for (var v = step; v <= ceiling; v += step)
+        {
+            var y = bottom + (top - bottom) * v / ceiling;
+            shapes.Add(new LineShape(left, y, right, y, 2, Grid));
+        }
+        shapes.Add(new LineShape(left, bottom, right, bottom, 4, Axis));
+        var slot = (right - left) / Days;
+        var barWidth = slot * 0.66f;
+        // the days stand from the left, so a child's first days do not float in the middle
+        for (var i = 0; i < days.Count; i++)
+        {
+            var (day, solved) = days[i];
+            var cx = left + slot * (i + 0.5f);
+            var h = (top - bottom) * solved / ceiling;
+            if (solved > 0) shapes.Add(new RectShape(cx - barWidth / 2, bottom, barWidth, h, bar, Math.Min(10, h / 2), bar.Shade(-0.3f), 3));
+            shapes.Add(new TextShape(solved.ToString(CultureInfo.InvariantCulture), cx, bottom + h + 24, 38, Palette.Ink));
+            shapes.Add(new TextShape(day.Day.ToString(CultureInfo.InvariantCulture), cx, bottom - 24, 34, Palette.Ink));
+            // the month under its first day, and the year with it where the chart begins or a year turns
+            if (i == 0 || days[i - 1].Day.Month != day.Month)
+                shapes.Add(new TextShape(day.ToString(i == 0 || days[i - 1].Day.Year != day.Year ? "MMM yyyy" : "MMM", CultureInfo.InvariantCulture),
+                    cx - slot / 2 + 4, bottom - 58, 30, Palette.Ink.WithAlpha(0.75f), TextAlign.Left));
+        }
+        return [.. shapes];
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using NumberTrains.History;
+using NumberTrains.Progress;
+
+namespace NumberTrains.UI;
+
+/// <summary>
+/// The report scene's controller: shows one profile's report (the current child's first), switches to
+/// another's at a tap on its picture, and saves a copy into the documents folder. It only reads: no
+/// progress, history or choice of profile changes here.
+/// </summary>
+public sealed class ReportView : Behaviour
+{
+    public const float TableHeight = 11 * 54 + 50;
+    public const float InfoHeight = 160;
+
+    /// <summary>What "Save a copy" tells, the first line of the box.</summary>
+    public const string SavedText = "A copy of this report was saved";
+    public const string NotSavedText = "The copy could not be saved";
+
+    // set in the scene
+    public UiImage picture = null!;
+    public UiLabel title = null!;
+    public UiLabel levelReached = null!;
+    public UiImage table = null!;
+    public UiImage chart = null!;
+    public UiImage info = null!;
+    public UiButton[] picks = [];
+    public UiImage[] pickRings = [];
+    public PopupWindow saved = null!;
+    public UiLabel[] savedLines = [];
+
+    /// <summary>The profile whose report is showing.</summary>
+    public int Shown { get; private set; }
+
+    /// <summary>What the report shows now (for tests).</summary>
+    public ReportData? Report { get; private set; }
+
+    /// <summary>The files the last copy went to, if it was saved.</summary>
+    public ReportExport.Written? LastSaved { get; private set; }
+
+    public override void Awake() => Show(ProfileSystem.Instance.Current);
+
+    public void Show(int n)
+    {
+        var folder = Runtime.PersistentDataPath;
+        if (!ProfileStore.Exists(folder, n)) n = ProfileStore.First;
+        Shown = n;
+        var report = Report = ReportData.Read(folder, n, Runtime.Log, useRecordInMemory: true);
+        var colour = ProfilePictures.ColourOf(n);
+        picture.Look = ButtonLooks.Round(150, colour, ProfilePictures.Of(n, 120));
+        title.Text = report.Title + ": what was played";
+        levelReached.Text = report.LevelReached;
+        table.Look = new Look(TableShapes(report.Summary, colour));
+        chart.Look = new Look(ReportChart.Build(report.Summary, colour));
+        info.Look = new Look(InfoShapes(report, colour));
+
+        var existing = ProfileStore.Existing(folder);
+        for (var i = 0; i < picks.Length; i++)
+        {
+            var at = existing.IndexOf(i + 1);
+            picks[i].GameObject.SetActive(at >= 0);
+            pickRings[i].GameObject.SetActive(i + 1 == n);
+            if (at < 0) continue;
+            var offset = new Vector2((at - (existing.Count - 1) / 2f) * 150 - 120, picks[i].Offset.Y);
+            picks[i].Offset = offset;
+            pickRings[i].Offset = offset;
+        }
+    }
+
+    /// <summary>Saves the shown report and its history into the documents folder and says where.</summary>
+    public void Export()
+    {
+        var folder = DocumentsFolder.Path();
+        var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, useRecordInMemory: true);
+        LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, HistoryClock.Now(), Runtime.Log);
+        if (LastSaved is { } w)
+        {
+            saved.setUp(SavedText);
+            savedLines[0].Text = "in the folder " + folder;
+            savedLines[1].Text = Path.GetFileName(w.Html) + " (to print)";
+            savedLines[2].Text = Path.GetFileName(w.Csv) + " (for a spreadsheet)";
+        }
+        else
+        {
+            saved.setUp(NotSavedText);
+            savedLines[0].Text = "in the folder " + folder + ".";
+            savedLines[1].Text = "Is there room on the disk, and may the game write there?";
+            savedLines[2].Text = "";
+        }
+    }
+
+    /// <summary>The table: a row per level and editor under a header row, on a sheet of paper.</summary>
+    private static List<Shape> TableShapes(HistorySummary s, Color colour)
+    {
+        const float w = 880, h = TableHeight;
+        float[] columns = [-w / 2 + 36, -10, 175, w / 2 - 36];
+        var shapes = new List<Shape>
+        {
+            new RectShape(-w / 2, -h / 2 - 10, w, h, Palette.Shadow, 36),
+            new RectShape(-w / 2, -h / 2, w, h, Palette.Paper, 36, colour, 6),
+        };
+        var y = h / 2 - 25 - 54 / 2f;
+        void Row(string a, string b, string c, string d, float size, Color ink)
+        {
+            shapes.Add(new TextShape(a, columns[0], y, size, ink, TextAlign.Left));
+            shapes.Add(new TextShape(b, columns[1], y, size, ink));
+            shapes.Add(new TextShape(c, columns[2], y, size, ink));
+            shapes.Add(new TextShape(d, columns[3], y, size, ink, TextAlign.Right));
+            y -= 54;
+        }
+        Row("", "Solved", "Right at once", "Time", 40, Palette.Ink.WithAlpha(0.7f));
+        var stripe = true;
+        foreach (var (scene, name) in HistorySummary.Places)
+        {
+            if (stripe) shapes.Add(new RectShape(-w / 2 + 14, y - 27, w - 28, 54, colour.WithAlpha(0.14f), 12));
+            stripe = !stripe;
+            var p = s.Of(scene);
+            Row(name, p.Solved.ToString(CultureInfo.InvariantCulture), p.Solved == 0 ? "–" : ReportExport.Percent(p.FirstTimeShare),
+                p.Solved == 0 ? "–" : HistorySummary.Duration(p.Seconds), 46, Palette.Ink);
+        }
+        return shapes;
+    }
+
+    private static List<Shape> InfoShapes(ReportData report, Color colour)
+    {
+        const float w = 880, h = InfoHeight;
+        return
+        [
+            new RectShape(-w / 2, -h / 2 - 10, w, h, Palette.Shadow, 36),
+            new RectShape(-w / 2, -h / 2, w, h, Palette.Paper, 36, colour, 6),
+            new TextShape(report.LastPlayed, 0, 34, 46, Palette.Ink),
+            new TextShape(report.Totals, 0, -34, 46, Palette.Ink),
+        ];
+    }
+}

@@ -1,0 +1,38 @@
+using NumberTrains.History;
+using NumberTrains.Platform;
+using NumberTrains.Progress;
+
+namespace NumberTrains.App;
+
+/// <summary>
+/// --export-report DIR: saves every profile's report and history into DIR, as the report scene's "Save a copy"
+/// does, prints the files written, and ends without opening a window. Nothing in the data folder changes.
+/// </summary>
+public static class ReportCommand
+{
+    /// <summary>0 when every profile's files were written, 1 otherwise.</summary>
+    public static int Run(string? dataDir, string outFolder, TextWriter output, TextWriter errors)
+    {
+        var dataPath = DataFolder.PathOf(dataDir);
+        if (dataPath is null || !Directory.Exists(dataPath))
+        {
+            errors.WriteLine($"NumberTrains: there is no data folder {dataPath ?? dataDir} to export from");
+            return 1;
+        }
+        var runtime = new Runtime(null, new ScreenSize(1, 1));
+        runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.WriteLine(LogFile.Format(line)); });
+        var now = HistoryClock.Now();
+        var status = 0;
+        foreach (var n in ProfileStore.Existing(dataPath))
+        {
+            var report = ReportData.Read(dataPath, n, runtime.Log, useRecordInMemory: false);
+            if (ReportExport.Write(outFolder, dataPath, report, now, runtime.Log) is { } w)
+            {
+                output.WriteLine(w.Html);
+                output.WriteLine(w.Csv);
+            }
+            else status = 1;
+        }
+        return status;
+    }
+}
