@@ -113,19 +113,20 @@ step() {
 # Every game run has a time limit: a program that crashes under Wine starts its debugger, which waits.
 limit=(timeout --kill-after=5 120)
 
-# The menu run every build must pass: exit code 0 after 20 frames, a screenshot like the reference.
+# The menu run every build must pass: exit code 0 after 600 frames, a screenshot like the reference. The guide
+# says the menu's line by itself when it first opens (about seven seconds): the picture is taken once she is done.
 # menu_run NAME SCREENSHOT-ARGUMENT COMMAND...; the screenshot lands in $tmp/NAME.png
 menu_run() {
     local name="$1" shot_arg="$2"
     shift 2
     local rc=0 out="$tmp/$name.out"
-    "${limit[@]}" "$@" --mute --frames 20 --screenshot "$shot_arg" >"$out" 2>&1 || rc=$?
+    "${limit[@]}" "$@" --mute --frames 600 --screenshot "$shot_arg" >"$out" 2>&1 || rc=$?
     # The virtual X server now and then turns one connection away under load: that is the machine, not the
     # package, so such a start is tried once more (and says so)
     if ((rc != 0)) && grep -q "Failed to open display" "$out"; then
         echo "the X server turned the window away once; trying again"
         rc=0
-        "${limit[@]}" "$@" --mute --frames 20 --screenshot "$shot_arg" >"$out" 2>&1 || rc=$?
+        "${limit[@]}" "$@" --mute --frames 600 --screenshot "$shot_arg" >"$out" 2>&1 || rc=$?
     fi
     cat "$out"
     ((rc != 124 && rc != 137)) || { echo "did not end within ${limit[2]} s"; return 1; }

@@ -17,7 +17,9 @@ public static class FrontSignal
     /// <summary>Listens for the word on a background thread and calls back on each; null when no socket can be made.</summary>
     public static Socket? Listen(string dataFolder, Action asked)
     {
-        var endpoint = EndpointFor(dataFolder, out var file);
+        // some systems (older Windows, Windows programs under Wine) have no local sockets: the folder's lock
+        // still keeps a second copy from writing, it only cannot raise this window
+        if (!Socket.OSSupportsUnixDomainSockets || EndpointOrNull(dataFolder, out var file) is not { } endpoint) return null;
         var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
@@ -38,7 +40,7 @@ public static class FrontSignal
     /// <summary>Says the word to the copy listening for this folder; false when none answers within the time given.</summary>
     public static bool Ask(string dataFolder, TimeSpan patience)
     {
-        var endpoint = EndpointFor(dataFolder, out _);
+        if (!Socket.OSSupportsUnixDomainSockets || EndpointOrNull(dataFolder, out _) is not { } endpoint) return false;
         var until = DateTime.UtcNow + patience;
         do
         {
@@ -80,6 +82,19 @@ public static class FrontSignal
                     if (Encoding.ASCII.GetString(buffer, 0, n) == Word) asked();
                 }
                 catch (SocketException) { }
+        }
+    }
+
+    private static UnixDomainSocketEndPoint? EndpointOrNull(string dataFolder, out string? file)
+    {
+        try
+        {
+            return EndpointFor(dataFolder, out file);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            file = null;
+            return null;
         }
     }
 
