@@ -21,7 +21,7 @@ public static class EditorFourScene
 
     public static void Build(Runtime rt)
     {
-        var board = EditorBoard.Build(rt, SideMarkers.Top);
+        var board = EditorBoard.Build(rt, SideMarkers.Top, minPanelHalf: 6);
         var markers = SideMarkers.Build(rt, signToChoose: true);
         markers.Left.SetActive(false);
         var editor = rt.CreateObject("Editor4").AddComponent<Editor4>();

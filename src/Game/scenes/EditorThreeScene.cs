@@ -17,7 +17,7 @@ public static class EditorThreeScene
 
     public static void Build(Runtime rt)
     {
-        var board = EditorBoard.Build(rt, SideMarkers.Top);
+        var board = EditorBoard.Build(rt, SideMarkers.Top, minPanelHalf: 7);
         var markers = SideMarkers.Build(rt, signToChoose: false);
         var editor = rt.CreateObject("Editor3").AddComponent<Editor3>();
         editor.cameraShake = board.Shake;

@@ -23,7 +23,7 @@ public static class EditorTwoScene
     {
         var editor = rt.CreateObject("Editor2").AddComponent<Editor2>();
         // the recording reads columns from the marker's x up to its mirror image less one
-        var board = EditorBoard.Build(rt, ViewTop, maxPanelHalf: -(int)EditorBoard.SupplyLeft);
+        var board = EditorBoard.Build(rt, ViewTop, minPanelHalf: Editor2.MaxLength / 2, maxPanelHalf: -(int)EditorBoard.SupplyLeft);
         editor.cameraShake = board.Shake;
         editor.targetLeft = board.TargetLeft;
         editor.inputPanel = board.Panel;
