@@ -67,6 +67,22 @@ internal static class EditorBoard
         return MathF.Min(cpu, (canvas.X - TopCorner - CheckCorner) / (SupplyRight + minPanelHalf));
     }
 
+    /// <summary>
+    /// Keeps a hint card (centred where the editor wants it) inside the view: where the screen is narrow it
+    /// moves in from the right edge, and shrinks only if it would otherwise reach the supply's end at clearOf.
+    /// </summary>
+    public static void FitHint(Runtime rt, Parts board, GameObject hint, float clearOf)
+    {
+        const float margin = 0.2f;
+        var right = board.View.Centre.X + board.View.HalfWidth(rt.Screen) - margin;
+        var p = hint.Position;
+        var half = EditorHints.Width / 2;
+        if (p.X + half <= right) return;
+        var scale = MathF.Min(1, (right - clearOf) / EditorHints.Width);
+        hint.LocalScale = new Vector3(scale, scale, 1);
+        hint.Position = new Vector3(right - half * scale, p.Y, p.Z);
+    }
+
     /// <summary>The tinted panel (behind the wagons) and its three edges, on which a dropped wagon jumps back.</summary>
     private static GameObject InputPanel(Runtime rt, int half)
     {

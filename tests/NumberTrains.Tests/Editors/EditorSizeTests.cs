@@ -42,6 +42,30 @@ public sealed class EditorSizeTests : IDisposable
             Assert.True(half >= panelHalf, $"{scene} at {w}x{h}: the panel reaches x = {half}, too short for the longest train.");
             Assert.Equal(SupplyTable.ShorterThan(scene == "Editor2" ? 10 : 11), run.Bot.Bot.LooseWagons().Count);
             run.Bot.Bot.AssertBoardInPlayArea();
+            AssertHintsOnScreenBesideTheSupply(run);
+        }
+    }
+
+    // a hint card shows beside the supply's lower lines: whole on screen, and never behind a supply wagon
+    private static void AssertHintsOnScreenBesideTheSupply(EditorRun run)
+    {
+        var cam = run.Rt.MainCamera!;
+        var (w, h) = (run.Rt.Screen.Width, run.Rt.Screen.Height);
+        var hints = run.Rt.Objects.Where(o => o.Name is "lessOrEqual10" or "moreThan1" or "lessOrEqual13" or "lessOrEqual12").ToList();
+        if (run.Rt.FindAll<NumberTrains.Editors.Editor1>().Count() == 0) Assert.NotEmpty(hints);
+        foreach (var hint in hints)
+        {
+            var half = new Vector2(2.5f, 0.9f) * hint.LocalScale.X;
+            var (min, max) = (new Vector2(hint.Position.X, hint.Position.Y) - half, new Vector2(hint.Position.X, hint.Position.Y) + half);
+            Assert.True(min.X >= cam.Position.X - w / 2f / cam.PixelsPerUnit && max.X <= cam.Position.X + w / 2f / cam.PixelsPerUnit &&
+                        min.Y >= cam.Position.Y - h / 2f / cam.PixelsPerUnit && max.Y <= cam.Position.Y + h / 2f / cam.PixelsPerUnit,
+                $"The hint {hint.Name} ({min}..{max}) is cut off at {w}x{h}.");
+            foreach (var rec in run.Bot.Bot.LooseWagons())
+            {
+                var p = rec.GameObject.Position;
+                var clear = p.X + rec.length <= min.X || p.X >= max.X || p.Y <= min.Y || p.Y - 1 >= max.Y;
+                Assert.True(clear, $"The hint {hint.Name} lies behind the {rec.length}-wagon at {p} at {w}x{h}.");
+            }
         }
     }
 
