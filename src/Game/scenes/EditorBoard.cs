@@ -12,9 +12,9 @@ internal static class EditorBoard
 {
     // the world the camera must show at the least: panel bottom with a margin
     public const float ViewBottom = -7.5f;
-    // half the width the supply (x −7 to 4) needs with the corner buttons beside it
-    private const float SupplyHalfWidth = 9.5f;
+    // the supply's stacks begin at SupplyLeft and its widest line (the 5 and the 6) ends at SupplyRight
     public const float SupplyLeft = -7f;
+    private const float SupplyRight = 4f;
     private const float Horizon = -2.5f;
 
     // the input panel: rows −3 to −6, and never wider than the ordering window x −14..14
@@ -22,24 +22,65 @@ internal static class EditorBoard
     public const float PanelBottom = -7f;
     public const int WindowHalfWidth = 14;
 
-    // canvas units: the corner buttons' reach from the screen's corner
+    // canvas units: the bottom corner buttons' reach from the screen's corner, beside the panel
     private const float CheckCorner = 230f;
+    // canvas units: the home and guide buttons' reach from the top corners, beside the supply's first lines
+    private const float TopCorner = 185f;
 
     /// <summary>The camera, the feedback piece, the supply's marker and the panel with its half width.</summary>
     public readonly record struct Parts(ViewFit View, CameraShake Shake, GameObject TargetLeft, GameObject Panel, int PanelHalf);
 
     /// <param name="viewTop">The highest world height the editor uses (the supply's top is 4).</param>
+    /// <param name="minPanelHalf">The panel's half width the editor needs for its longest train.</param>
     /// <param name="maxPanelHalf">The panel's half width at the most, for an editor whose recording reads a narrower window.</param>
-    public static Parts Build(Runtime rt, float viewTop, int maxPanelHalf = WindowHalfWidth)
+    public static Parts Build(Runtime rt, float viewTop, int minPanelHalf, int maxPanelHalf = WindowHalfWidth)
     {
         var screen = rt.Screen;
-        var size = MathF.Max((viewTop - ViewBottom) / 2, SupplyHalfWidth / screen.Aspect);
-        var view = new ViewFit(size, new Vector2(0, (viewTop + ViewBottom) / 2));
+        var canvas = UiElement.CanvasExtent(screen);
+        var cpu = UnitSize(canvas, viewTop - ViewBottom, minPanelHalf);
+        var halfWidth = canvas.X / (2 * cpu);
+        // the supply starts left of the middle: where the screen is narrow the view moves left just enough
+        // to keep the supply clear of the home button and the panel clear of the bottom-right corner
+        var lo = MathF.Min(SupplyLeft - TopCorner / cpu, -minPanelHalf - CheckCorner / cpu);
+        var hi = MathF.Max(SupplyRight + TopCorner / cpu, minPanelHalf + CheckCorner / cpu);
+        var cx = MathF.Min(MathF.Max(0, hi - halfWidth), lo + halfWidth);
+        var view = new ViewFit(canvas.Y / (2 * cpu), new Vector2(cx, (viewTop + ViewBottom) / 2));
         var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = Horizon, Clouds = false });
         var targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, 4);
-        var half = (int)MathF.Floor(MathF.Min(Math.Min(WindowHalfWidth, maxPanelHalf),
-            view.HalfWidth(screen) - CheckCorner / view.CanvasPerUnit(screen)));
+        // the panel stays centred on x = 0 and clear of both bottom corners
+        var reach = halfWidth - MathF.Abs(cx) - CheckCorner / cpu;
+        var half = (int)MathF.Floor(MathF.Min(Math.Min(WindowHalfWidth, maxPanelHalf), reach + 1e-3f));
         return new Parts(view, shake, targetLeft, InputPanel(rt, half), half);
+    }
+
+    /// <summary>
+    /// Canvas units per world unit: as many as the height allows, fewer where the width cannot hold the
+    /// supply between the top corner buttons, or the panel between the bottom ones, or the two side by side
+    /// as the view moves to make room.
+    /// </summary>
+    internal static float UnitSize(Vector2 canvas, float worldHeight, int minPanelHalf)
+    {
+        var cpu = canvas.Y / worldHeight;
+        cpu = MathF.Min(cpu, (canvas.X - 2 * TopCorner) / (SupplyRight - SupplyLeft));
+        cpu = MathF.Min(cpu, (canvas.X - 2 * CheckCorner) / (2 * minPanelHalf));
+        cpu = MathF.Min(cpu, (canvas.X - TopCorner - CheckCorner) / (minPanelHalf - SupplyLeft));
+        return MathF.Min(cpu, (canvas.X - TopCorner - CheckCorner) / (SupplyRight + minPanelHalf));
+    }
+
+    /// <summary>
+    /// Keeps a hint card (centred where the editor wants it) inside the view: where the screen is narrow it
+    /// moves in from the right edge, and shrinks only if it would otherwise reach the supply's end at clearOf.
+    /// </summary>
+    public static void FitHint(Runtime rt, Parts board, GameObject hint, float clearOf)
+    {
+        const float margin = 0.2f;
+        var right = board.View.Centre.X + board.View.HalfWidth(rt.Screen) - margin;
+        var p = hint.Position;
+        var half = EditorHints.Width / 2;
+        if (p.X + half <= right) return;
+        var scale = MathF.Min(1, (right - clearOf) / EditorHints.Width);
+        hint.LocalScale = new Vector3(scale, scale, 1);
+        hint.Position = new Vector3(right - half * scale, p.Y, p.Z);
     }
 
     /// <summary>The tinted panel (behind the wagons) and its three edges, on which a dropped wagon jumps back.</summary>

@@ -47,9 +47,12 @@ public static class EditorOneExerciseScene
         level.cameraShake = shake;
         ExerciseBoard.Tick(rt, level.validateLevel);
         // beside the house, as in the levels that build trains on rails
-        TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(1)), Anchor.TopLeft, new Vector2(260, 100));
-        SceneKit.RoundButton(rt, "ReorganizeButton", Anchor.BottomLeft, new Vector2(130, -130), 180, Palette.ButtonPurple,
+        var guide = TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(1)), Anchor.TopLeft, new Vector2(260, 100));
+        var shuffle = SceneKit.RoundButton(rt, "ReorganizeButton", Anchor.BottomLeft, new Vector2(130, -130), 180, Palette.ButtonPurple,
             EditorIcons.Shuffle(180, Color.White), level.reorganize);
+        // once the exercise's own line is said, the guide tells what the shuffle button is for
+        var aside = guide.GameObject.AddComponent<GuideAside>();
+        (aside.guide, aside.line, aside.when) = (guide, VoiceLines.Editor1Shuffle, () => shuffle.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>

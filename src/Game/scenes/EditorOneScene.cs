@@ -23,7 +23,7 @@ public static class EditorOneScene
     {
         // created first, so it hides the counters before they wake: they wake when it shows them
         var editor = rt.CreateObject("Editor1").AddComponent<Editor1>();
-        var board = EditorBoard.Build(rt, ViewTop);
+        var board = EditorBoard.Build(rt, ViewTop, minPanelHalf: 5);
         editor.cameraShake = board.Shake;
         editor.targetLeft = board.TargetLeft;
         editor.inputPanel = board.Panel;

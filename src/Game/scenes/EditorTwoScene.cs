@@ -18,17 +18,21 @@ public static class EditorTwoScene
     // right of the stacks (they end at x = 4 on row 3, and lower down further left), above the panel
     private static readonly Vector2 TooLongAt = new(6.4f, 0.05f);
     private static readonly Vector2 TooShortAt = new(6.4f, -1.9f);
+    // the 9's end on the lowest line, with a little to spare
+    private const float SupplyEnd = 2.1f;
 
     public static void Build(Runtime rt)
     {
         var editor = rt.CreateObject("Editor2").AddComponent<Editor2>();
         // the recording reads columns from the marker's x up to its mirror image less one
-        var board = EditorBoard.Build(rt, ViewTop, maxPanelHalf: -(int)EditorBoard.SupplyLeft);
+        var board = EditorBoard.Build(rt, ViewTop, minPanelHalf: Editor2.MaxLength / 2, maxPanelHalf: -(int)EditorBoard.SupplyLeft);
         editor.cameraShake = board.Shake;
         editor.targetLeft = board.TargetLeft;
         editor.inputPanel = board.Panel;
         editor.lessOrEqual10 = EditorHints.TooLong(rt, "lessOrEqual10", 10, TooLongAt);
         editor.moreThan1 = EditorHints.TooShort(rt, "moreThan1", TooShortAt);
+        EditorBoard.FitHint(rt, board, editor.lessOrEqual10, SupplyEnd);
+        EditorBoard.FitHint(rt, board, editor.moreThan1, SupplyEnd);
 
         var reset = SceneKit.RoundButton(rt, "ResetButton", Anchor.BottomLeft, new Vector2(120, -120), 180, Palette.ButtonRed,
             Icons.Again(180, Color.White), editor.putBack);

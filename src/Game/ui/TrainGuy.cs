@@ -21,6 +21,7 @@ public sealed class TrainGuy : Behaviour
         {
             if (anim is not null) anim.Speed = 0;
             audioSource!.Stop();
+            Hushes++;
             parent?.SetActive(false);
             infoButton?.SetActive(true);
         }
@@ -34,6 +35,9 @@ public sealed class TrainGuy : Behaviour
     }
 
     public bool IsSpeaking => audioSource is { IsPlaying: true };
+
+    /// <summary>How many times a tap has stopped the guide while she spoke.</summary>
+    public int Hushes { get; private set; }
 
     // the scene's own clip while a passing line is said; put back once it ends
     private AudioClip? ownClip;

@@ -40,6 +40,9 @@ public static class VoiceLines
     // level 4's button for a new train, when it first turns up
     public const string Level4NewTrain = "level4-new-train";
 
+    // editor 1's exercise: what the shuffle button does, once it has been seen
+    public const string Editor1Shuffle = "editor1-shuffle";
+
     // a wrong answer's kind word, and the praise of a right one, varied
     public const string Nearly = "nearly";
     public static IReadOnlyList<string> Praise { get; } = ["praise1", "praise2", "praise3", "praise4"];
@@ -51,7 +54,7 @@ public static class VoiceLines
         Editor1Step1, Editor1Step2, Editor1Step3, Editor2, Editor3Left, Editor3Right,
         Editor4Sign, Editor4Left, Editor4Right,
         EditorExercise(1), EditorExercise(2), EditorExercise(3), EditorExercise(4),
-        Level4NewTrain, Nearly, .. Praise,
+        Level4NewTrain, Editor1Shuffle, Nearly, .. Praise,
     ];
 
     /// <summary>Where a clip lies: the ids are the game's own constants, never outside input.</summary>

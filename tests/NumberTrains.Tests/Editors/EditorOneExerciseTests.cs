@@ -109,4 +109,24 @@ public sealed class EditorOneExerciseTests : IDisposable
         Assert.Equal(order.Select(i => wagons[i]), kept);
         Assert.Equal(corners.Length, wagons.Count);
     }
+
+    [Fact]
+    public void After_the_exercise_line_the_guide_says_once_what_the_shuffle_button_does()
+    {
+        var run = Open(2, 4, 1, 3, 2);
+        var guide = run.Rt.FindAll<NumberTrains.UI.TrainGuy>().Single();
+        string? Speaking() => guide.IsSpeaking ? guide.audioSource!.Clip!.Name : null;
+        Assert.True(run.Driver.StepUntil(() => Speaking() == NumberTrains.UI.VoiceLines.EditorExercise(1), 60 * 2), "the exercise's line first");
+        Assert.True(run.Driver.StepUntil(() => Speaking() == NumberTrains.UI.VoiceLines.Editor1Shuffle, 60 * 15), "then the shuffle button's");
+        Assert.True(run.Driver.StepUntil(() => !guide.IsSpeaking, 60 * 10));
+
+        // said once in a run: a second visit does not say it again
+        run = Open(2, 4, 1, 3, 2);
+        guide = run.Rt.FindAll<NumberTrains.UI.TrainGuy>().Single();
+        for (var i = 0; i < 60 * 12; i++)
+        {
+            run.Driver.Step();
+            Assert.NotEqual(NumberTrains.UI.VoiceLines.Editor1Shuffle, Speaking());
+        }
+    }
 }
