@@ -5,13 +5,24 @@ namespace NumberTrains.App;
 /// <summary>Gives a runtime its data folder and the log file in it; problems become error lines, never a stop.</summary>
 public static class DataSetup
 {
-    /// <summary>Prepares the folder, sets it as the runtime's data path and opens the log file there (null if it cannot be).</summary>
-    public static LogFile? Attach(Runtime runtime, string? requestedFolder)
+    /// <summary>
+    /// Brings the folder of earlier versions over (Windows only), before anything is read, written or locked in
+    /// the data folder; null when there was nothing to move or a folder was asked for.
+    /// </summary>
+    public static LocalFolderMove.Outcome? MoveEarlierFolder(string? requestedFolder) =>
+        requestedFolder is null && LocalFolderMove.Earlier() is { } earlier ? LocalFolderMove.Run(earlier, DataFolder.Default()) : null;
+
+    /// <summary>The folder to play in after a move: the old one, kept whole, where the move failed.</summary>
+    public static string? FolderAfter(LocalFolderMove.Outcome? move, string? requestedFolder) =>
+        move is { Failed: true } ? move.Value.Folder : requestedFolder;
+
+    /// <summary>
+    /// Prepares the folder, sets it as the runtime's data path and opens the log file there (null if it cannot
+    /// be); the move made before, if any, is logged there.
+    /// </summary>
+    public static LogFile? Attach(Runtime runtime, string? requestedFolder, LocalFolderMove.Outcome? move = null)
     {
-        // The folder of earlier versions comes over before anything is read or written (Windows only).
-        LocalFolderMove.Outcome? move = requestedFolder is null && LocalFolderMove.Earlier() is { } earlier
-            ? LocalFolderMove.Run(earlier, DataFolder.Default()) : null;
-        var dataPath = DataFolder.Prepare(move is { Failed: true } ? move.Value.Folder : requestedFolder, out var folderProblem);
+        var dataPath = DataFolder.Prepare(FolderAfter(move, requestedFolder), out var folderProblem);
         runtime.PersistentDataPath = dataPath;
         string? logProblem = null;
         var logFile = folderProblem is null ? LogFile.Open(dataPath, out logProblem) : null;

@@ -23,8 +23,10 @@ if (options.Profile is int profile && !ProfileStore.Exists(DataFolder.PathOf(opt
     return 2;
 }
 
-// A second copy on a data folder this computer's first copy is using brings that one to the front and ends.
-using var copy = SingleCopy.Claim(options.DataDir);
+// The folder of earlier versions comes over first, then a second copy on a data folder this computer's first
+// copy is using brings that one to the front and ends.
+var move = DataSetup.MoveEarlierFolder(options.DataDir);
+using var copy = SingleCopy.Claim(DataSetup.FolderAfter(move, options.DataDir));
 if (copy.HandedOver) return 0;
 
 var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
@@ -51,7 +53,7 @@ try
     var firstScene = options.Scene ?? GameSetup.FirstScene;
     if (!host.Open(() =>
         {
-            logFile = DataSetup.Attach(runtime, options.DataDir);
+            logFile = DataSetup.Attach(runtime, options.DataDir, move);
             GameSetup.Install(runtime, options.Profile);
             // Full screen comes after the window, at a size not known yet: that scene waits for it.
             if (host.WindowComing && !options.Fullscreen) runtime.OpenScene(firstScene);
