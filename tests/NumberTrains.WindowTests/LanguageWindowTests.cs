@@ -51,6 +51,26 @@ public sealed class LanguageWindowTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [WindowFact]
+    public void A_grown_up_picks_czech_in_the_box_and_the_menu_comes_back_in_czech()
+    {
+        display.Require();
+        var layout = new MenuLayout(Width, Height);
+        using var game = new GameWindow(display, "--mute", "--window", $"{Width}x{Height}").WaitUntilShown();
+        game.WaitForStablePicture();
+        game.Tap(layout.Centre("LanguageButton"));
+        // as a grown-up reads the question before pressing
+        game.WaitForStablePicture();
+        game.PassGate(layout.Centre);
+        game.MovePointerAway();
+        ReferencePicture.AssertMatches($"language-box-{Width}x{Height}", game.WaitForStablePicture(), GuideFigure("Menu"));
+
+        game.Tap(layout.Centre(NumberTrains.Scenes.LanguageBox.ChoicePrefix + "cs"));
+        WindowPlans.Until(() => game.SceneLines("Menu") == 2, "the menu to open again in Czech", game);
+        Assert.Contains("[info] Language chosen: cs", game.Lines);
+        Assert.Contains("language=cs", File.ReadAllText(SettingsFile.PathIn(game.DataDir)));
+    }
+
     private Picture Draw(string scene, string language, string png)
     {
         var data = Directory.CreateTempSubdirectory("nt-language-picture-").FullName;
