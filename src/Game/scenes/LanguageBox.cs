@@ -90,6 +90,6 @@ public static class LanguageBox
     [
         new CircleShape(0, 0.04f * s, 0.33f * s, Color.White),
         new PolygonShape([new(-0.2f * s, -0.14f * s), new(-0.26f * s, -0.32f * s), new(-0.04f * s, -0.22f * s)], Color.White),
-        new TextShape("Aa", 0, 0.06f * s, 0.5f * s, face),
+        new TextShape("Aa", 0, 0.06f * s, 0.44f * s, face),
     ];
 }
