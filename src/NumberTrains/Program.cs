@@ -54,7 +54,7 @@ try
     if (!host.Open(() =>
         {
             logFile = DataSetup.Attach(runtime, options.DataDir, move);
-            GameSetup.Install(runtime, options.Profile);
+            GameSetup.Install(runtime, options.Profile, options.Language);
             // Full screen comes after the window, at a size not known yet: that scene waits for it.
             if (host.WindowComing && !options.Fullscreen) runtime.OpenScene(firstScene);
         }))

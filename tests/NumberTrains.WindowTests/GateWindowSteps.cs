@@ -27,6 +27,9 @@ public static class GateWindowSteps
         var (first, second) = GateAnswer.Read(question);
         var (passes, shuts) = (Count(game, Passed), Count(game, Shut));
         game.Tap(centre("GateKey" + (keys.IndexOf(first) + 1)));
+        // the first key turns green before the second is pressed, as a grown-up sees it: two taps within one
+        // long frame (a font atlas being made, a loaded machine) would reach the game as one press
+        game.WaitForStablePicture();
         game.Tap(centre("GateKey" + (keys.IndexOf(second) + 1)));
         WindowPlans.Until(() => Count(game, Passed) > passes || Count(game, Shut) > shuts, "the gate to open", game);
         Assert.True(Count(game, Passed) > passes, $"the gate shut at the keys of \"{question}\" ({line})");
