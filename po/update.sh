@@ -23,7 +23,7 @@ find src/Game -name '*.cs' -not -path '*/obj/*' -not -path '*/bin/*' | LC_ALL=C 
 
 # One run per context; xgettext cannot give a keyword a fixed context, so it is written in after.
 extract() { # keyword context
-    xgettext --language=C# --from-code=UTF-8 --omit-header --no-wrap --add-location=file \
+    xgettext --language=C# --from-code=UTF-8 --add-comments=Translators: --omit-header --no-wrap --add-location=file \
         --keyword= --keyword="$1:1" --files-from="$work/files" -o "$work/$2.po"
     [ -f "$work/$2.po" ] || : > "$work/$2.po"
     sed -i "s/^msgid /msgctxt \"$2\"\nmsgid /" "$work/$2.po"

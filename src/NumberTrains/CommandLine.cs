@@ -27,6 +27,8 @@ public static class CommandLine
           --profile N            play as profile N, 1 to 6 (profile 1 unless another was
                                  chosen last; the others are added in the menu)
           --scene NAME           open this scene instead of the menu, e.g. Level1 or Editor2
+          --language CODE        speak this language for this run only: en, es, fr, de, it,
+                                 ca, cs or fi (otherwise the one chosen in the menu, or the system's)
           --seed N               fix the random source, so exercises repeat
           --frames N             quit after N frames, drawing every one
           --screenshot FILE.png  write the last frame to FILE.png when the game ends
@@ -93,7 +95,8 @@ public static class CommandLine
     private static readonly HashSet<string> Flags = ["--help", "--fullscreen", "--mute"];
 
     private static readonly HashSet<string> Known =
-        ["--help", "--fullscreen", "--mute", "--window", "--data-dir", "--profile", "--scene", "--seed", "--frames", "--screenshot"];
+        ["--help", "--fullscreen", "--mute", "--window", "--data-dir", "--profile", "--scene", "--language", "--seed", "--frames",
+         "--screenshot"];
 
     private static bool ApplyValue(ref LaunchOptions o, string name, string value, Func<string, bool> isScene, out string? error)
     {
@@ -131,6 +134,14 @@ public static class CommandLine
                     return false;
                 }
                 o = o with { Scene = value };
+                return true;
+            case "--language":
+                if (!Locale.Languages.IsKnown(value))
+                {
+                    error = $"--language wants one of {string.Join(", ", Locale.Languages.Codes)}, not \"{value}\"";
+                    return false;
+                }
+                o = o with { Language = value };
                 return true;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -11,6 +11,7 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int? Profile { get; init; }
     public string? Scene { get; init; }
+    public string? Language { get; init; }
     public int? Seed { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }

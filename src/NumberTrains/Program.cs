@@ -46,7 +46,7 @@ try
     if (!host.Open(() =>
         {
             logFile = DataSetup.Attach(runtime, options.DataDir);
-            GameSetup.Install(runtime, options.Profile);
+            GameSetup.Install(runtime, options.Profile, options.Language);
             // Full screen comes after the window, at a size not known yet: that scene waits for it.
             if (host.WindowComing && !options.Fullscreen) runtime.OpenScene(firstScene);
         }))

@@ -1,3 +1,5 @@
+using NumberTrains.Locale;
+
 namespace NumberTrains.Progress;
 
 /// <summary>
@@ -16,6 +18,12 @@ public sealed class GameSettings
     // the child's profile chosen last, kept for the next start; none until one is chosen
     public int? Profile;
 
+    // the language a grown-up chose; none: the system's
+    public string? Language;
+
+    // the language the command line asks for this run only; never written to the file
+    public string? RunLanguage;
+
     private WeakReference<Runtime>? readFor;
 
     /// <summary>Back to the defaults, and read again by the next session (a new game, or a test).</summary>
@@ -24,6 +32,7 @@ public sealed class GameSettings
         Sound = true;
         Numerals = false;
         Profile = null;
+        Language = null;
         readFor = null;
     }
 
@@ -38,6 +47,26 @@ public sealed class GameSettings
         if (session.PersistentDataPath.Length > 0)
             SettingsFile.Read(SettingsFile.PathIn(session.PersistentDataPath), this, session.Log);
         Apply(session);
+        UseLanguage(session);
+    }
+
+    /// <summary>The language the game speaks: this run's, else the one chosen, else the system's, else English.</summary>
+    public string LanguageWanted => RunLanguage ?? Language ?? Languages.FromThisSystem();
+
+    /// <summary>Switches the game's words to <see cref="LanguageWanted"/>; a catalogue that cannot be read leaves English, logged.</summary>
+    public void UseLanguage(Runtime session)
+    {
+        if (Tr.Use(LanguageWanted, out var reason)) return;
+        session.Log.Error($"The game speaks English: {reason}.");
+    }
+
+    /// <summary>A grown-up's choice of language: kept in the file and used from now on, this run included.</summary>
+    public void ChooseLanguage(Runtime session, string code)
+    {
+        Language = code;
+        RunLanguage = null;
+        UseLanguage(session);
+        Save(session);
     }
 
     /// <summary>Sound is heard only when the switch is on and the run is not silent by the command line.</summary>

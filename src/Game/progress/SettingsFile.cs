@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using NumberTrains.Locale;
 
 namespace NumberTrains.Progress;
 
@@ -19,6 +20,7 @@ public static class SettingsFile
     public const string SoundKey = "sound";
     public const string NumeralsKey = "numerals";
     public const string ProfileKey = "profile";
+    public const string LanguageKey = "language";
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
@@ -28,7 +30,9 @@ public static class SettingsFile
         SoundKey + "=" + OnOff(s.Sound) + "\n" +
         NumeralsKey + "=" + OnOff(s.Numerals) + "\n" +
         (s.Profile is { } profile ? "# the child's profile chosen last, 1 to " + ProfileStore.MaxProfiles + "\n" +
-            ProfileKey + "=" + profile.ToString(CultureInfo.InvariantCulture) + "\n" : "");
+            ProfileKey + "=" + profile.ToString(CultureInfo.InvariantCulture) + "\n" : "") +
+        (s.Language is { } language ? "# the language chosen by a grown-up: " + string.Join(", ", Languages.Codes) + "\n" +
+            LanguageKey + "=" + language + "\n" : "");
 
     /// <summary>
     /// Reads text into settings: blank lines and '#' comments aside, only the game's keys, each once, each
@@ -36,10 +40,20 @@ public static class SettingsFile
     /// </summary>
     public static bool TryParse(string text, GameSettings settings, out string reason)
     {
-        if (!KeyValueText.TryParse(text, [SoundKey, NumeralsKey, ProfileKey], out var values, out reason)) return false;
+        if (!KeyValueText.TryParse(text, [SoundKey, NumeralsKey, ProfileKey, LanguageKey], out var values, out reason)) return false;
         int? chosen = null;
+        string? language = null;
         foreach (var (key, value) in values)
-            if (key == ProfileKey)
+            if (key == LanguageKey)
+            {
+                if (!Languages.IsKnown(value))
+                {
+                    reason = $"\"{key}\" must be one of {string.Join(", ", Languages.Codes)}";
+                    return false;
+                }
+                language = value;
+            }
+            else if (key == ProfileKey)
             {
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || !ProfileStore.IsNumber(n))
                 {
@@ -56,6 +70,7 @@ public static class SettingsFile
         if (values.TryGetValue(SoundKey, out var sound)) settings.Sound = sound == "on";
         if (values.TryGetValue(NumeralsKey, out var numerals)) settings.Numerals = numerals == "on";
         settings.Profile = chosen;
+        settings.Language = language;
         return true;
     }
 

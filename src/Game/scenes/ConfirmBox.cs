@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -10,7 +11,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public sealed class ConfirmBox
 {
-    public const string HoldCaption = "Hold to say yes";
+    public static string HoldCaption => Tr.Label("Hold to say yes");
 
     private static readonly Color YesFace = Color.Hex("#E8590C");
     private const float YesDiameter = 170;
@@ -88,7 +89,7 @@ public sealed class ConfirmBox
         hold.button = yes;
         hold.ringRadius = YesDiameter / 2 + 22;
         hold.ringColour = YesFace;
-        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), "No", popup.resetApproval);
+        BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), Tr.Label("No"), popup.resetApproval);
         return new ConfirmBox(popup, note, hold);
     }
 

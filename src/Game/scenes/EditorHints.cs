@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -37,7 +38,7 @@ internal static class EditorHints
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(first).Shapes, unit, new Vector2(left, trainTop)));
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(limit + 1 - first).Shapes, unit, new Vector2(left + first * unit, trainTop)));
         shapes.AddRange(Cross(left + (limit + 1) * unit + 0.36f, trainTop - unit / 2, 0.24f));
-        shapes.Add(Words("not longer than " + limit));
+        shapes.Add(Words(string.Format(System.Globalization.CultureInfo.InvariantCulture, Tr.Label("not longer than {0}"), limit)));
         return Hint(rt, name, centre, shapes);
     }
 
@@ -59,7 +60,7 @@ internal static class EditorHints
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(1).Shapes, unit, new Vector2(bx, top)));
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(1).Shapes, unit, new Vector2(bx + unit, top)));
         shapes.AddRange(Tick(bx + 2 * unit + 0.32f, top - unit / 2, 0.24f));
-        shapes.Add(Words("two wagons or more"));
+        shapes.Add(Words(Tr.Label("two wagons or more")));
         return Hint(rt, name, centre, shapes);
     }
 

@@ -9,8 +9,10 @@ public static class GameSetup
     public const string FirstScene = "Menu";
 
     /// <param name="profile">The profile to start with, as the command line asks; null: the one chosen last.</param>
-    public static void Install(Runtime runtime, int? profile = null)
+    /// <param name="language">The language of this run, as the command line asks; null: the one chosen, or the system's.</param>
+    public static void Install(Runtime runtime, int? profile = null, string? language = null)
     {
+        GameSettings.Instance.RunLanguage = language;
         ProfileSystem.Instance.Request(runtime, profile);
         GameTemplates.RegisterAll(runtime.Templates);
         SceneCatalog.RegisterAll(runtime.Scenes);

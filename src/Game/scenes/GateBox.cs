@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -9,7 +10,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class GateBox
 {
-    public const string Title = "For grown-ups";
+    public static string Title => Tr.Label("For grown-ups");
     public const string KeyName = "GateKey";
 
     private const float KeyDiameter = 130;

@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.Progress;
 using NumberTrains.UI;
 
@@ -13,10 +14,10 @@ namespace NumberTrains.Scenes;
 public static class MenuScene
 {
     public const string Name = "Menu";
-    public const string ResetQuestion = "Start again from the very first level?";
-    public const string QuitQuestion = "Leave the game?";
-    public const string ResetNote = "Every level but the first will be locked again.";
-    public const string QuitNote = "Everything solved so far is kept.";
+    public static string ResetQuestion => Tr.Label("Start again from the very first level?");
+    public static string QuitQuestion => Tr.Label("Leave the game?");
+    public static string ResetNote => Tr.Label("Every level but the first will be locked again.");
+    public static string QuitNote => Tr.Label("Everything solved so far is kept.");
 
     // the six level colours, in level order
     private static readonly IReadOnlyList<Color> LevelColours = Palette.Levels;
@@ -34,6 +35,9 @@ public static class MenuScene
     private const float CornerDiameter = 130;
     private const float ConfirmPicture = 170;
 
+    // the language button stands above reset, with its caption (the language's own name) under it
+    private const float LanguageRowY = -350;
+
     // where a level's badge (lock or star) sits on its button
     private static readonly Vector2 BadgeOffset = new(LevelDiameter * 0.34f, -LevelDiameter * 0.32f);
 
@@ -47,7 +51,7 @@ public static class MenuScene
         var menu = controller.AddComponent<Menu>();
         var unlock = controller.AddComponent<UnlockLevelButtonsMenu>();
 
-        var title = SceneKit.Label(rt, "Title", "Number Trains", Anchor.Top, new Vector2(0, 120), 124);
+        var title = SceneKit.Label(rt, "Title", Tr.Label("Number Trains"), Anchor.Top, new Vector2(0, 120), 124);
         title.Color = Color.White;
         title.Outline = Palette.Ink;
 
@@ -81,7 +85,7 @@ public static class MenuScene
         badges.halo = halo;
         badges.pulse = halo.GameObject.AddComponent<Animator>();
 
-        var make = SceneKit.Label(rt, "EditorsCaption", "Make your own", Anchor.Center, new Vector2(0, EditorRowY - 120), 52);
+        var make = SceneKit.Label(rt, "EditorsCaption", Tr.Label("Make your own"), Anchor.Center, new Vector2(0, EditorRowY - 120), 52);
         make.Color = Palette.Ink;
         make.Outline = Color.White;
         var editors = new UiButton[4];
@@ -97,16 +101,20 @@ public static class MenuScene
         var box = ConfirmBox.Create(rt);
         var gate = GateBox.Build(rt);
         var reset = CornerButton(rt, "ResetButton", Anchor.BottomLeft, 1, Palette.ButtonBlue,
-            Icons.Again(CornerDiameter, Color.White), "Start over",
+            Icons.Again(CornerDiameter, Color.White), Tr.Label("Start over"),
             () => gate.Ask(() => box.Ask(ResetQuestion, ResetNote, Icons.Again(ConfirmPicture, Color.White), () =>
             {
                 menu.approveReset();
                 menu.LoadScene(Name);
             })));
         var quit = CornerButton(rt, "QuitButton", Anchor.BottomRight, -1, Palette.ButtonRed,
-            Icons.Quit(CornerDiameter, Color.White), "Quit",
+            Icons.Quit(CornerDiameter, Color.White), Tr.Label("Quit"),
             () => gate.Ask(() => box.Ask(QuitQuestion, QuitNote, Icons.Quit(ConfirmPicture, Color.White), menu.QuitGame)));
         var parents = ParentButtons(rt, controller, gate);
+        var languages = LanguageBox.Build(rt, controller, () => menu.LoadScene(Name));
+        var language = CornerButton(rt, "LanguageButton", Anchor.BottomLeft, 1, Palette.ButtonBlue,
+            LanguageBox.Icon(CornerDiameter, Palette.ButtonBlue), Languages.OwnName(Tr.Language),
+            () => gate.Ask(languages.Show), LanguageRowY);
         var profile = ProfileCorner.Build(rt, menu);
 
         // beside the child's picture, level with it; its line names the glowing level, or none once all are done
@@ -117,7 +125,8 @@ public static class MenuScene
         line.step = () => menu.levelSystem.level > LevelSystem.MAX_L ? 2 : 1;
 
         box.Popup.buttons = [.. levelButtons.Select(b => b.GameObject), .. locks, .. editors.Select(b => b.GameObject),
-            reset.GameObject, quit.GameObject, .. parents, profile.GameObject];
+            reset.GameObject, quit.GameObject, .. parents, profile.GameObject, language.GameObject];
+        languages.box.buttons = box.Popup.buttons;
     }
 
     /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen.</summary>
@@ -213,11 +222,11 @@ public static class MenuScene
 
     /// <summary>A round button in a bottom corner with a short label for the grown-ups under it.</summary>
     internal static UiButton CornerButton(Runtime rt, string name, Anchor corner, int inward, Color face,
-        IEnumerable<Shape> icon, string caption, Action onClick)
+        IEnumerable<Shape> icon, string caption, Action onClick, float y = -150)
     {
         var x = inward * 135f;
-        var b = SceneKit.RoundButton(rt, name, corner, new Vector2(x, -150), CornerDiameter, face, icon, onClick);
-        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(x, -52), 48);
+        var b = SceneKit.RoundButton(rt, name, corner, new Vector2(x, y), CornerDiameter, face, icon, onClick);
+        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(x, y + 98), 48);
         label.Size = new Vector2(270, 58);
         label.Color = Palette.Ink;
         label.Outline = Color.White;

@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using System.Collections;
 using NumberTrains.Progress;
 using NumberTrains.UI;
@@ -32,7 +33,7 @@ public static class MidScene
         var party = controller.AddComponent<Celebration>();
         party.train = Scenery.Train(rt, "PartyTrain", new Vector3(0, Scenery.RailY, 0), [1, 2, 3, 4], 0.6f);
 
-        var title = SceneKit.Label(rt, "Title", next == 0 ? "You finished every level!" : "Well done!",
+        var title = SceneKit.Label(rt, "Title", next == 0 ? Tr.Label("You finished every level!") : Tr.Label("Well done!"),
             Anchor.Top, new Vector2(0, 150), 120);
         title.Color = Color.White;
         title.Outline = Palette.Ink;
@@ -60,7 +61,7 @@ public static class MidScene
                 [new TextShape(n.ToString(), 0, 3, size * 0.62f, Color.White, TextAlign.Center, LevelColours[n - 1].Shade(-0.45f))],
                 () => menu.LoadScene(LevelTable.Of(n).SceneName));
         }
-        var againLabel = SceneKit.Label(rt, "AgainLabel", "Play again", Anchor.Center,
+        var againLabel = SceneKit.Label(rt, "AgainLabel", Tr.Label("Play again"), Anchor.Center,
             new Vector2(againX, 110 + size / 2 + 50), 40);
         againLabel.Size = new Vector2(600, 56);
         againLabel.Color = Palette.Ink;
@@ -73,7 +74,7 @@ public static class MidScene
             icon.AddRange(ShapeMapping.Shift(Icons.Play(90, Color.White), 70, 0));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
                 () => menu.LoadScene(LevelTable.Of(next).SceneName));
-            var nextLabel = SceneKit.Label(rt, "NextLabel", "Next level", Anchor.Center, new Vector2(300, 240), 44);
+            var nextLabel = SceneKit.Label(rt, "NextLabel", Tr.Label("Next level"), Anchor.Center, new Vector2(300, 240), 44);
             nextLabel.Size = new Vector2(400, 60);
             nextLabel.Color = Palette.Ink;
             nextLabel.Outline = Color.White;

@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -32,7 +33,7 @@ public static class PlaceholderScene
         var title = SceneKit.Label(rt, "Title", Spaced(name), Anchor.Center, new Vector2(0, -20), 100);
         title.Size = new Vector2(1100, 130);
         title.Color = Palette.Ink;
-        var soon = SceneKit.Label(rt, "Soon", "This part of the game is still being built.", Anchor.Center,
+        var soon = SceneKit.Label(rt, "Soon", Tr.Label("This part of the game is still being built."), Anchor.Center,
             new Vector2(0, 100), 50);
         soon.Size = new Vector2(1100, 80);
         soon.Color = Palette.Ink.WithAlpha(0.8f);

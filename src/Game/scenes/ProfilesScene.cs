@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.Progress;
 using NumberTrains.UI;
 
@@ -11,9 +12,9 @@ namespace NumberTrains.Scenes;
 public static class ProfilesScene
 {
     public const string Name = "Profiles";
-    public const string RemoveQuestion = "Remove this profile and all its progress?";
-    public const string RemoveNote = "Its levels are deleted and cannot come back.";
-    public const string RemoveHint = "Tap the profile to remove, or the minus again to stop.";
+    public static string RemoveQuestion => Tr.Label("Remove this profile and all its progress?");
+    public static string RemoveNote => Tr.Label("Its levels are deleted and cannot come back.");
+    public static string RemoveHint => Tr.Label("Tap the profile to remove, or the minus again to stop.");
 
     // layout on the reference canvas, from the centre
     private const float PlaceDiameter = 250;
@@ -65,7 +66,7 @@ public static class ProfilesScene
         var home = SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
         TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Profiles));
         var remove = MenuScene.CornerButton(rt, "RemoveProfileButton", Anchor.BottomLeft, 1, Palette.ButtonRed,
-            [new RectShape(-40, -11, 80, 22, Color.White, 11)], "Remove a profile", choice.ToggleRemoving);
+            [new RectShape(-40, -11, 80, 22, Color.White, 11)], Tr.Label("Remove a profile"), choice.ToggleRemoving);
         choice.removeButton = remove;
 
         var box = ConfirmBox.Build(rt, RemoveNote, choice.ConfirmRemoval);

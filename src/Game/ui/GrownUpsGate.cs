@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using System.Diagnostics;
 
 namespace NumberTrains.UI;
@@ -81,14 +82,28 @@ public sealed class GrownUpsGate : Behaviour
         asked = (digits[first], digits[second]);
         pressed = 0;
         onPassed = passed;
-        question.Text = QuestionFor(asked.First, asked.Second);
+        question.Text = ShownQuestionFor(asked.First, asked.Second);
         for (var i = 0; i < KeyCount; i++) keys[i].Look = keyLook(digits[i], false);
         box.SetActive(true);
-        Runtime.Log.Info($"Grown-ups' gate: \"{question.Text}\", keys {string.Join(' ', digits)}");
+        // the log keeps the English question whatever the language, as every log line does
+        Runtime.Log.Info($"Grown-ups' gate: \"{QuestionFor(asked.First, asked.Second)}\", keys {string.Join(' ', digits)}");
     }
 
     /// <summary>The written question for two digits.</summary>
     public static string QuestionFor(int first, int second) => $"Press {DigitWords[first]}, then {DigitWords[second]}";
+
+    /// <summary>The question as the box shows it, in the current language.</summary>
+    public static string ShownQuestionFor(int first, int second) =>
+        // Translators: {0} and {1} are two digits written as words, pressed in that order
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Tr.Label("Press {0}, then {1}"), DigitWord(first), DigitWord(second));
+
+    /// <summary>A digit written as a word, in the current language.</summary>
+    public static string DigitWord(int digit) => digit switch
+    {
+        // Translators: the digits as words, in the form the gate's question "Press {0}, then {1}" needs
+        0 => Tr.Label("zero"), 1 => Tr.Label("one"), 2 => Tr.Label("two"), 3 => Tr.Label("three"), 4 => Tr.Label("four"),
+        5 => Tr.Label("five"), 6 => Tr.Label("six"), 7 => Tr.Label("seven"), 8 => Tr.Label("eight"), _ => Tr.Label("nine"),
+    };
 
     /// <summary>A press on key i (0 to 5).</summary>
     public void PressKey(int i)
