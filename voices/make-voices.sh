@@ -35,8 +35,17 @@ done
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# Every line's loudness (RMS of the trimmed words, dBFS).
-target_rms=-19
+# Every line's loudness: the RMS level of the 50 ms stretches that carry speech (within 30 dB of the
+# loudest), in dBFS. The pauses are left out, as a listener hears them as silence: some voices pause more
+# than others, and a level over the whole clip made the voices that pause less sound louder.
+target_level=-19.5
+
+speech_level() {
+    sox "$1" -t dat -c 1 - | awk '
+        /^;/ { if ($0 ~ /Sample Rate/) frame = int($4 / 20); next }
+        { sum += $2 * $2; if (++n == frame) { e[++k] = sum / n; if (e[k] > top) top = e[k]; sum = 0; n = 0 } }
+        END { for (i = 1; i <= k; i++) if (e[i] >= top / 1000) { s += e[i]; m++ }; printf "%.2f\n", 10 * log(s / m) / log(10) }'
+}
 
 # "id<TAB>text" for every line of lines.txt, the text in the language of $1: English as it stands, another
 # language from its catalogue's spoken entry whose msgid is the English line (empty where it has none).
@@ -109,14 +118,21 @@ echo "$voices" | while read -r lang engine voice input pace look; do
         # headroom for the resampler (some voices speak at full scale); no dither, so the output repeats exactly.
         sox -D -v 0.5 "$work/$id.raw.wav" -r 22050 -c 1 "$work/$id.trim.wav" \
             silence 1 0.02 0.3% reverse silence 1 0.02 0.3% reverse
-        # The same loudness for every line (its RMS at $target_rms dB), whatever its length, words or
+        # The same loudness for every line (its speech at $target_level dB), whatever its length, words or
         # voice: a peak norm alone left long lines louder than short ones. The limiter keeps the rare peak
         # off full scale; then a short breath around the words.
-        rms=$(sox "$work/$id.trim.wav" -n stats 2>&1 | awk '/^RMS lev dB/ { print $4 }')
-        sox -D "$work/$id.trim.wav" "$work/$id.wav" gain -l "$(echo "$target_rms - $rms" | bc -l)" pad 0.08 0.2
+        # The limiter takes more off a voice with sharp peaks, so the gain is measured again and mended,
+        # twice, which brings every voice to within a tenth of a decibel or so.
+        cp "$work/$id.trim.wav" "$work/$id.level.wav"
+        for pass in 1 2 3; do
+            level=$(speech_level "$work/$id.level.wav")
+            sox -D "$work/$id.level.wav" "$work/$id.next.wav" gain -l "$(echo "$target_level - $level" | bc -l)"
+            mv "$work/$id.next.wav" "$work/$id.level.wav"
+        done
+        sox -D "$work/$id.level.wav" "$work/$id.wav" pad 0.08 0.2
         # A fixed serial number, so remaking an unchanged line gives the same file.
         oggenc --quiet --quality 1 --serial 1 --discard-comments -o "$dir/$id.ogg" "$work/$id.wav"
-        printf '%-3s %-17s %5.2f s  %6d bytes  RMS %s dB\n' "$lang" "$id" "$(soxi -D "$dir/$id.ogg")" "$(wc -c < "$dir/$id.ogg")" \
-            "$(sox "$dir/$id.ogg" -n stats 2>&1 | awk '/^RMS lev dB/ { print $4 }')"
+        printf '%-3s %-17s %5.2f s  %6d bytes  speech at %s dB\n' "$lang" "$id" "$(soxi -D "$dir/$id.ogg")" \
+            "$(wc -c < "$dir/$id.ogg")" "$(speech_level "$dir/$id.ogg")"
     done < "$work/$lang.lines"
 done
