@@ -58,6 +58,9 @@ public sealed class GameWindow : IDisposable
             RedirectStandardOutput = true,
         };
         psi.Environment["DISPLAY"] = display;
+        // the game follows the system's language: the tests ask for theirs with --language
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANGUAGE" }) psi.Environment.Remove(name);
+        psi.Environment["LANG"] = "C.UTF-8";
         if (published is null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NumberTrains.dll"));
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -248,6 +251,9 @@ public sealed class GameWindow : IDisposable
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DISPLAY"] = display;
+        // the game follows the system's language: the tests ask for theirs with --language
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANGUAGE" }) psi.Environment.Remove(name);
+        psi.Environment["LANG"] = "C.UTF-8";
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();

@@ -27,12 +27,12 @@ public class CommandLineParsingTests
     public void Every_option_is_read()
     {
         var (ok, o, e) = Parse("--fullscreen", "--window", "1024x768", "--mute", "--data-dir", "/tmp/nt data", "--profile", "6",
-            "--scene", "Level2", "--seed", "-7", "--frames", "30", "--screenshot", "shots/menu.PNG");
+            "--scene", "Level2", "--language", "cs", "--seed", "-7", "--frames", "30", "--screenshot", "shots/menu.PNG");
         Assert.True(ok, e);
         Assert.Equal(new LaunchOptions
         {
             Fullscreen = true, Width = 1024, Height = 768, Mute = true, DataDir = "/tmp/nt data", Profile = 6, Scene = "Level2",
-            Seed = -7, Frames = 30, ScreenshotPath = "shots/menu.PNG",
+            Language = "cs", Seed = -7, Frames = 30, ScreenshotPath = "shots/menu.PNG",
         }, o);
     }
 
@@ -81,6 +81,8 @@ public class CommandLineParsingTests
     [InlineData("profile number 1 to 6, not \"two\"", "--profile=two")]
     [InlineData("profile number 1 to 6, not \"+2\"", "--profile", "+2")]
     [InlineData("needs a value", "--profile")]
+    [InlineData("--language wants one of en, es, fr, de, it, ca, cs, fi, not \"pt\"", "--language", "pt")]
+    [InlineData("not \"CA\"", "--language", "CA")]
     public void A_bad_option_or_value_is_refused_with_a_one_line_reason(string reason, params string[] args)
     {
         var (ok, _, error) = Parse(args);

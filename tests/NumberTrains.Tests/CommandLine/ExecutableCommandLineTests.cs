@@ -37,6 +37,7 @@ public class ExecutableCommandLineTests
     [InlineData("--scene", "Nowhere")]
     [InlineData("--colour")]
     [InlineData("--profile", "9")]
+    [InlineData("--language", "xx")]
     public void A_bad_option_prints_one_line_and_exits_with_code_2(params string[] args)
     {
         var (code, stdout, stderr) = RunGame(args);

@@ -165,7 +165,7 @@ public sealed class MenuTests : IDisposable
         d.Press("ResetButton").PassGate().Press("NoButton");
 
         Assert.Null(d.Find("PopupWindow"));
-        var popup = d.Runtime.FindAll<PopupWindow>().Single();
+        var popup = d.Runtime.FindAll<PopupWindow>().Single(p => p.GameObject.Name == "PopupWindow");
         Assert.All(popup.buttons, b => Assert.True(b.GetComponent<UiButton>()!.Enabled));
         Assert.Equal([1, 2, 3], UsableLevels(d));
         Assert.Equal(3, Record.level);
@@ -218,8 +218,9 @@ public sealed class MenuTests : IDisposable
         // a closed level's lock lies over its level button on purpose: it takes the press the button does not
         var buttons = d.Runtime.FindAll<UiButton>()
             .Where(b => b.GameObject.ActiveInHierarchy && !b.GameObject.Name.StartsWith("Lock", StringComparison.Ordinal)).ToArray();
-        // six levels, four editors, reset, quit, the profile, three parents' switches and the guide's info button
-        Assert.Equal(17, buttons.Length);
+        // six levels, four editors, reset, quit, the profile, three parents' switches, the language and the
+        // guide's info button
+        Assert.Equal(18, buttons.Length);
         var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
         foreach (var (tl, size) in rects)
         {

@@ -1,0 +1,165 @@
+using System.Numerics;
+using NumberTrains.Locale;
+using NumberTrains.Progress;
+using NumberTrains.Scenes;
+using NumberTrains.Tests.Guide;
+using NumberTrains.Tests.Menu;
+using NumberTrains.Tests.Progress;
+
+namespace NumberTrains.Tests.Locale;
+
+/// <summary>
+/// Every text of every scene and box, in every language, measured in the bundled font at the smallest and
+/// the widest screen: whole inside its own box and on screen, and over no control of its layer.
+/// </summary>
+public sealed class LabelFitTests : IDisposable
+{
+    private static readonly FontFile Regular = Font("Andika-Regular.ttf");
+    private static readonly FontFile Bold = Font("Andika-Bold.ttf");
+
+    private readonly GameFixture game = new();
+
+    public void Dispose()
+    {
+        game.Dispose();
+        GameSettings.Instance.RunLanguage = null;
+        Tr.Use(Languages.English, out _);
+    }
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var code in Languages.Codes)
+        {
+            data.Add(code, 800, 600);
+            data.Add(code, 2560, 1080);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_label_fits_its_box_and_lies_over_no_control(string code, int width, int height)
+    {
+        var problems = new List<string>();
+        foreach (var (where, layer, d) in Views(code, width, height))
+            problems.AddRange(Check(d, layer).Select(p => $"{where}: {p}"));
+        Assert.True(problems.Count == 0, $"{code} at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_editors_hint_words_fit_their_card(string code, int width, int height)
+    {
+        var d = Open(code, "Editor2", width, height);
+        foreach (var hint in new[] { EditorHints.TooLong(d.Runtime, "tooLong", 13, Vector2.Zero), EditorHints.TooShort(d.Runtime, "tooShort", Vector2.Zero) })
+        {
+            var look = hint.GetComponent<Sprite>()!.Look;
+            var card = look.Shapes.OfType<RectShape>().First();
+            foreach (var words in look.Shapes.OfType<TextShape>().Where(t => t.Text.Contains(' ')))
+                Assert.True(Regular.Width(words.Text, words.Size) <= card.W - 0.2f, $"\"{words.Text}\" is wider than its card");
+        }
+    }
+
+    private IEnumerable<(string Where, string? Layer, TestDriver D)> Views(string code, int w, int h)
+    {
+        yield return ("menu", null, Open(code, "Menu", w, h));
+        var d = Open(code, "Menu", w, h).Press("ResetButton");
+        yield return ("gate", "GrownUpsGate", d);
+        yield return ("start-over box", "PopupWindow", d.PassGate());
+        yield return ("quit box", "PopupWindow", Open(code, "Menu", w, h).Press("QuitButton").PassGate());
+        yield return ("language box", "LanguageBox", Open(code, "Menu", w, h).Press("LanguageButton").PassGate());
+        d = Open(code, "Profiles", w, h);
+        yield return ("profiles", null, d);
+        d.Press("RemoveProfileButton").PassGate();
+        yield return ("profiles, removing", null, d);
+        d.Press("Profile2Button");
+        Assert.NotNull(d.Find("PopupWindow"));
+        yield return ("remove box", "PopupWindow", d);
+        for (var n = 1; n <= 4; n++) yield return ("intermission " + n, null, Open(code, "MidScene" + n, w, h));
+    }
+
+    private TestDriver Open(string code, string scene, int w, int h)
+    {
+        GameFixture.ResetRecord();
+        if (scene == "Profiles" && !ProfileStore.Exists(game.Folder, 2))
+            ProfileStore.Add(game.Folder, 2, new GameData(1, 1, LevelSystem.NewInnerDict()));
+        var rt = game.NewRuntime(w, h);
+        GameSettings.Instance.RunLanguage = code;
+        var d = new TestDriver(rt).Open(scene).StopGuide();
+        Assert.Equal(code, Tr.Language);
+        return d;
+    }
+
+    /// <summary>What is wrong with the texts of one layer: the scene (null) or a box open over it.</summary>
+    private static IEnumerable<string> Check(TestDriver d, string? layer)
+    {
+        var screen = d.Runtime.Screen;
+        var k = UiElement.CanvasScale(screen);
+        var root = layer is null ? null : d.Get(layer);
+        bool InLayer(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return false;
+            if (root is null) return true;
+            for (var p = go; p is not null; p = p.Parent)
+                if (p == root) return true;
+            return false;
+        }
+        var buttons = d.Runtime.FindAll<UiButton>().Where(b => InLayer(b.GameObject)).ToList();
+        foreach (var label in d.Runtime.FindAll<UiLabel>().Where(l => InLayer(l.GameObject) && l.Text.Length > 0))
+        {
+            var (tl, size) = label.ScreenRect(screen);
+            var text = Measure(label.Text, size.X, label.FontSize * k, label.FontSize >= 64);
+            var centre = tl + size / 2;
+            var (min, max) = (centre - text / 2, centre + text / 2);
+            var name = $"\"{label.Text}\" ({label.GameObject.Name})";
+            if (text.X > size.X + 0.5f || text.Y > size.Y + 0.5f)
+                yield return $"{name} takes {text.X:0}x{text.Y:0} px in a box of {size.X:0}x{size.Y:0}";
+            if (min.X < 0 || min.Y < 0 || max.X > screen.Width || max.Y > screen.Height)
+                yield return $"{name} reaches off the screen ({min} to {max})";
+            foreach (var b in buttons.Where(b => b.SortingOrder >= label.SortingOrder && Overlaps(b, screen, min, max)))
+                yield return $"{name} lies over {b.GameObject.Name}";
+        }
+        foreach (var b in buttons.Where(b => b.Text.Length > 0))
+        {
+            var (_, size) = b.ScreenRect(screen);
+            var text = Measure(b.Text, size.X * 0.9f, b.FontSize * k, b.FontSize >= 64);
+            if (text.X > size.X * 0.9f || text.Y > size.Y * 0.9f)
+                yield return $"\"{b.Text}\" takes {text.X:0}x{text.Y:0} px on its button of {size.X:0}x{size.Y:0}";
+        }
+    }
+
+    /// <summary>The size of a text set as the window sets it in a box this wide: broken between words, line by line.</summary>
+    private static Vector2 Measure(string text, float boxWidth, float pixelSize, bool bold)
+    {
+        var font = bold ? Bold : Regular;
+        var lines = new List<string>();
+        var current = "";
+        foreach (var word in text.Split(' '))
+        {
+            var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && font.Width(candidate, pixelSize) > boxWidth)
+            {
+                lines.Add(current);
+                current = word;
+            }
+            else current = candidate;
+        }
+        lines.Add(current);
+        var lineHeight = pixelSize * (lines.Count > 1 ? 1.05f : 1f);
+        return new Vector2(lines.Max(l => font.Width(l, pixelSize)), lineHeight * lines.Count);
+    }
+
+    /// <summary>Whether a button's face meets the rectangle; a square button is round.</summary>
+    private static bool Overlaps(UiButton b, ScreenSize screen, Vector2 min, Vector2 max)
+    {
+        var (tl, size) = b.ScreenRect(screen);
+        if (tl.X >= max.X || tl.X + size.X <= min.X || tl.Y >= max.Y || tl.Y + size.Y <= min.Y) return false;
+        if (MathF.Abs(size.X - size.Y) > 1) return true;
+        var c = tl + size / 2;
+        var nearest = Vector2.Clamp(c, min, max);
+        return Vector2.Distance(c, nearest) < size.X / 2;
+    }
+
+    private static FontFile Font(string face) => new(Path.Combine(Catalogues.Root, "src", "Platform.Raylib", "Fonts", face));
+}
