@@ -1,10 +1,22 @@
 using NumberTrains.Locale;
+using NumberTrains.Progress;
+using NumberTrains.Scenes;
+using NumberTrains.Tests.Progress;
 using NumberTrains.UI;
 
 namespace NumberTrains.Tests.Guide;
 
-public class GuideVoiceTests
+public sealed class GuideVoiceTests : IDisposable
 {
+    private readonly GameFixture game = new();
+
+    public void Dispose()
+    {
+        game.Dispose();
+        GameSettings.Instance.RunLanguage = null;
+        Tr.Use(Languages.English, out _);
+    }
+
     private static string VoicesFolder => Path.Combine(AppContext.BaseDirectory, VoiceLines.Folder);
 
     public static TheoryData<string, string> Clips => new()
@@ -57,5 +69,29 @@ public class GuideVoiceTests
         Assert.NotEqual(Shapes(TrainGuyLook.Woman.Body.Shapes), Shapes(TrainGuyLook.Man.Body.Shapes));
         Assert.NotEqual(Shapes(TrainGuyLook.Woman.Rest.Shapes), Shapes(TrainGuyLook.Man.Rest.Shapes));
         Assert.NotEqual(Shapes(TrainGuyLook.Woman.InfoIcon(140)), Shapes(TrainGuyLook.Man.InfoIcon(140)));
+    }
+
+    [Theory]
+    [InlineData("fi", GuideFigure.Man)]
+    [InlineData("ca", GuideFigure.Woman)]
+    [InlineData("en", GuideFigure.Woman)]
+    public void A_scene_in_a_language_shows_the_figure_of_its_voice_and_plays_its_clip(string language, GuideFigure figure)
+    {
+        var rt = game.NewRuntime();
+        // as --language gives it for a run
+        GameSettings.Instance.RunLanguage = language;
+        GuideFirstWords.Forget();
+        var d = new TestDriver(rt).Open("Menu");
+        d.Step();
+        Assert.Equal(language, Tr.Language);
+        var look = figure == GuideFigure.Man ? TrainGuyLook.Man : TrainGuyLook.Woman;
+
+        // speaking, the figure's body is the voice's person; stopped, so is the info button's face
+        Assert.Same(look.Body, d.Button("TrainGuyFigure").Look);
+        d.Press("TrainGuyFigure");
+        var icon = look.InfoIcon(TrainGuyKit.ButtonDiameter);
+        Assert.Equal(icon, d.Button("InfoButton").Look.Shapes.TakeLast(icon.Length));
+        var guide = d.Runtime.FindAll<TrainGuy>().Single();
+        Assert.Equal(VoiceLines.OwnPathOf(VoiceLines.Menu, language), guide.audioSource!.Clip!.EncodedFile);
     }
 }
