@@ -24,6 +24,13 @@ public sealed class MenuLayout
             foreach (var digit in new[] { first, second })
                 driver.Press("GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1));
             Collect(rt);
+            // and the language box's buttons, behind the same gate
+            driver.Press("NoButton").Press("LanguageButton");
+            gate = rt.FindAll<NumberTrains.UI.GrownUpsGate>().Single();
+            (first, second) = NumberTrains.Tests.GateAnswer.Read(gate.question.Text);
+            foreach (var digit in new[] { first, second })
+                driver.Press("GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1));
+            Collect(rt);
         }
         finally { Directory.Delete(data, recursive: true); }
     }

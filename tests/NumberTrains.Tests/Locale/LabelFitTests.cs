@@ -61,6 +61,29 @@ public sealed class LabelFitTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void Every_text_shown_comes_from_the_languages_catalogue(string code)
+    {
+        // a text written in the code without Tr.Label shows in English whatever the language
+        var shown = Catalogues.Read(code).Where(e => e.Key.Context == Tr.LabelContext)
+            .Select(e => new System.Text.RegularExpressions.Regex(
+                "^" + System.Text.RegularExpressions.Regex.Escape(e.Value).Replace("\\{0}", ".+").Replace("\\{1}", ".+") + "$"))
+            .ToList();
+        var problems = new List<string>();
+        foreach (var (where, layer, d) in Views(code, 1280, 720))
+        {
+            var root = layer is null ? null : d.Get(layer);
+            var texts = d.Runtime.FindAll<UiLabel>().Where(l => l.GameObject.ActiveInHierarchy).Select(l => l.Text)
+                .Concat(d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.Text));
+            foreach (var text in texts.Where(t => t.Any(char.IsLetter) && !Languages.Codes.Select(Languages.OwnName).Contains(t)))
+                if (!shown.Any(r => r.IsMatch(text))) problems.Add($"{where}: \"{text}\"");
+        }
+        Assert.True(problems.Count == 0, $"not from the {code} catalogue:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    public static TheoryData<string> Translations() => new(Catalogues.Translated);
+
     private IEnumerable<(string Where, string? Layer, TestDriver D)> Views(string code, int w, int h)
     {
         yield return ("menu", null, Open(code, "Menu", w, h));
