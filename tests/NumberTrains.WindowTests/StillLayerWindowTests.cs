@@ -358,9 +358,9 @@ public sealed class StillLayerWindowTests
             (image.Size, image.Look, image.RepeatsLooks) = (NumberTrains.UI.TrainGuyLook.FigureSize, look, true);
             return image;
         }
-        var figure = Add<UiButton>(NumberTrains.UI.TrainGuyLook.Pose(3, 2));
+        var figure = Add<UiButton>(NumberTrains.UI.TrainGuyLook.Woman.Pose(3, 2));
         var whole = Capture("whole");
-        figure.Look = NumberTrains.UI.TrainGuyLook.Body;
+        figure.Look = NumberTrains.UI.TrainGuyLook.Woman.Body;
         Add<UiImage>(NumberTrains.UI.TrainGuyLook.Mouth(3));
         Add<UiImage>(NumberTrains.UI.TrainGuyLook.Arm(2));
         AssertSame(Capture("layers"), whole, "the guide in layers");

@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -22,6 +23,8 @@ public static class TrainGuyKit
         bool saysFirstLine = true)
     {
         var inward = Inward(corner);
+        // drawn as the voice of the game's language sounds, a woman or a man
+        var look = TrainGuyLook.ForLanguage(Tr.Language);
         var offset = buttonOffset ?? inward * 100;
 
         var root = rt.CreateObject("TrainGuy");
@@ -33,7 +36,7 @@ public static class TrainGuyKit
         if (saysFirstLine) root.AddComponent<GuideFirstWords>().guide = guy;
 
         var info = SceneKit.RoundButton(rt, "InfoButton", corner, offset, ButtonDiameter, ButtonFace,
-            TrainGuyLook.InfoIcon(ButtonDiameter), guy.playStop, root);
+            look.InfoIcon(ButtonDiameter), guy.playStop, root);
         guy.infoButton = info.GameObject;
         // hidden while the guide speaks, back when it stops: a wagon left there meanwhile would be covered
         info.KeepsPlaceWhenHidden = true;
@@ -45,7 +48,7 @@ public static class TrainGuyKit
         figure.Size = size;
         // the figure's corner where the button's corner was, so it stays on screen at every aspect
         figure.Offset = offset + inward * (size / 2 - new Vector2(ButtonDiameter / 2 + 20));
-        figure.Look = TrainGuyLook.Rest;
+        figure.Look = look.Rest;
         figure.SortingOrder = 50;
         // the figure may stand over wagons while it speaks: touches go through it to the board, and a touch
         // on it quiets the guide (see TrainGuy), so a child can stop her or reach what is under her at once
@@ -61,7 +64,7 @@ public static class TrainGuyKit
         {
             var (m, w) = TrainGuyLook.PoseAt(a.Time);
             var whole = figure.IsHovered || figure.IsPressed;
-            figure.Look = whole ? TrainGuyLook.Pose(m, w) : TrainGuyLook.Body;
+            figure.Look = whole ? look.Pose(m, w) : look.Body;
             mouth.Look = whole ? Look.Empty : TrainGuyLook.Mouth(m);
             arm.Look = whole ? Look.Empty : TrainGuyLook.Arm(w);
         };

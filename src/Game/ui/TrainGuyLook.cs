@@ -1,13 +1,23 @@
 namespace NumberTrains.UI;
 
 /// <summary>
-/// The guide's look: a friendly train driver, a woman with brown braids under a striped cap, a red shirt
-/// and blue overalls, as her voice is a woman's; drawn from plain shapes in canvas units (y up, around the
-/// figure's centre). Its mouth opens and closes and its
-/// right arm waves while it speaks; the poses are made once and shared.
+/// The guide's look: a friendly train driver in a striped cap, a red shirt and blue overalls, drawn as a
+/// woman with brown braids or as a man with a moustache, to match the voice of the language the guide speaks
+/// (see <see cref="GuideVoices"/>); drawn from plain shapes in canvas units (y up, around the figure's
+/// centre). Its mouth opens and closes and its right arm waves while it speaks; the poses are made once and
+/// shared.
 /// </summary>
-public static class TrainGuyLook
+public sealed class TrainGuyLook
 {
+    public static TrainGuyLook Woman { get; } = new(GuideFigure.Woman);
+    public static TrainGuyLook Man { get; } = new(GuideFigure.Man);
+
+    /// <summary>The look drawn with the voice of a language (one of the game's codes; English's otherwise).</summary>
+    public static TrainGuyLook ForLanguage(string language) =>
+        GuideVoices.FigureOf(language) == GuideFigure.Man ? Man : Woman;
+
+    public GuideFigure Figure { get; }
+
     /// <summary>The figure's box on the canvas: it holds every pose.</summary>
     public static readonly Vector2 FigureSize = new(440, 420);
 
@@ -31,29 +41,38 @@ public static class TrainGuyLook
     private const float ArmLowDeg = 28;
     private const float ArmHighDeg = 78;
 
-    private static readonly Lazy<Look[]> poses = new(() =>
-    {
-        var all = new Look[MouthPoses * ArmPoses];
-        for (var m = 0; m < MouthPoses; m++)
-            for (var a = 0; a < ArmPoses; a++)
-                all[m * ArmPoses + a] = new Look([.. BodyShapes(), .. MouthShapes(m), .. ArmShapes(a)]);
-        return all;
-    });
+    private readonly Lazy<Look[]> poses;
 
     // The figure in three layers, which together draw the same picture as a whole pose: the mouth and the cap
-    // drawn after it do not meet, and the waving arm comes last.
-    private static readonly Lazy<Look> body = new(() => new Look(BodyShapes()));
+    // drawn after it do not meet, and the waving arm comes last. Mouth and arm are the same for both looks.
+    private readonly Lazy<Look> body;
     private static readonly Lazy<Look[]> mouths = new(() => Enumerable.Range(0, MouthPoses).Select(m => new Look(MouthShapes(m))).ToArray());
     private static readonly Lazy<Look[]> arms = new(() => Enumerable.Range(0, ArmPoses).Select(a => new Look(ArmShapes(a))).ToArray());
 
-    /// <summary>The figure at rest: mouth closed in a smile, arm half raised.</summary>
-    public static Look Rest => Pose(0, ArmPoses / 2);
+    private TrainGuyLook(GuideFigure figure)
+    {
+        Figure = figure;
+        body = new(() => new Look(BodyShapes()));
+        poses = new(() =>
+        {
+            var all = new Look[MouthPoses * ArmPoses];
+            for (var m = 0; m < MouthPoses; m++)
+                for (var a = 0; a < ArmPoses; a++)
+                    all[m * ArmPoses + a] = new Look([.. BodyShapes(), .. MouthShapes(m), .. ArmShapes(a)]);
+            return all;
+        });
+    }
 
-    public static Look Pose(int mouth, int arm) =>
+    private bool IsWoman => Figure == GuideFigure.Woman;
+
+    /// <summary>The figure at rest: mouth closed in a smile, arm half raised.</summary>
+    public Look Rest => Pose(0, ArmPoses / 2);
+
+    public Look Pose(int mouth, int arm) =>
         poses.Value[Math.Clamp(mouth, 0, MouthPoses - 1) * ArmPoses + Math.Clamp(arm, 0, ArmPoses - 1)];
 
     /// <summary>The figure without its mouth and waving arm.</summary>
-    public static Look Body => body.Value;
+    public Look Body => body.Value;
 
     /// <summary>The mouth alone, in the figure's units: 0 a closed smile, <see cref="MouthPoses"/> - 1 wide open.</summary>
     public static Look Mouth(int pose) => mouths.Value[Math.Clamp(pose, 0, MouthPoses - 1)];
@@ -81,7 +100,7 @@ public static class TrainGuyLook
         yield return new CircleShape(hand.X, hand.Y, 22, Skin, Palette.Ink, 4);
     }
 
-    private static List<Shape> BodyShapes()
+    private List<Shape> BodyShapes()
     {
         var ink = Palette.Ink;
         var shapes = new List<Shape>
@@ -101,51 +120,82 @@ public static class TrainGuyLook
             new RectShape(-22, -130, 44, 30, Denim.Shade(-0.18f), 6),
             // neckerchief
             new PolygonShape([new(-44, -34), new(44, -34), new(0, -82)], Scarf),
-            // two braids with yellow ties, and the hair framing the face, behind the head
-            new LineShape(-78, 40, -104, -36, 30, Hair),
-            new LineShape(78, 40, 104, -36, 30, Hair),
-            new CircleShape(-106, -44, 12, Scarf, ink, 3),
-            new CircleShape(106, -44, 12, Scarf, ink, 3),
-            new CircleShape(0, 52, 98, Hair, ink, 5),
-            new CircleShape(0, 40, 86, Skin, ink, 5),
-            // the fringe under the cap's brim
-            new CircleShape(-44, 96, 26, Hair),
-            new CircleShape(0, 100, 26, Hair),
-            new CircleShape(44, 96, 26, Hair),
-            new CircleShape(-50, 16, 15, Cheek),
-            new CircleShape(50, 16, 15, Cheek),
-            // eyes with a spark of light, a round nose
-            new CircleShape(-30, 56, 11, ink),
-            new CircleShape(30, 56, 11, ink),
-            new CircleShape(-26, 60, 4, Color.White),
-            new CircleShape(34, 60, 4, Color.White),
-            // lashes at the outer corners
-            new LineShape(-39, 62, -50, 70, 5, ink),
-            new LineShape(39, 62, 50, 70, 5, ink),
-            new CircleShape(0, 34, 12, Skin.Shade(-0.12f)),
         };
+        shapes.AddRange(IsWoman ? WomanHead() : ManHead());
         shapes.AddRange(CapShapes(0, 98, 1f));
         return shapes;
     }
 
+    private static IEnumerable<Shape> WomanHead()
+    {
+        var ink = Palette.Ink;
+        // two braids with yellow ties, and the hair framing the face, behind the head
+        yield return new LineShape(-78, 40, -104, -36, 30, Hair);
+        yield return new LineShape(78, 40, 104, -36, 30, Hair);
+        yield return new CircleShape(-106, -44, 12, Scarf, ink, 3);
+        yield return new CircleShape(106, -44, 12, Scarf, ink, 3);
+        yield return new CircleShape(0, 52, 98, Hair, ink, 5);
+        yield return new CircleShape(0, 40, 86, Skin, ink, 5);
+        // the fringe under the cap's brim
+        yield return new CircleShape(-44, 96, 26, Hair);
+        yield return new CircleShape(0, 100, 26, Hair);
+        yield return new CircleShape(44, 96, 26, Hair);
+        foreach (var shape in Face()) yield return shape;
+        // lashes at the outer corners
+        yield return new LineShape(-39, 62, -50, 70, 5, ink);
+        yield return new LineShape(39, 62, 50, 70, 5, ink);
+    }
+
+    private static IEnumerable<Shape> ManHead()
+    {
+        var ink = Palette.Ink;
+        // ears and head, short sideburns under the cap
+        yield return new CircleShape(-84, 36, 19, Skin, ink, 4);
+        yield return new CircleShape(84, 36, 19, Skin, ink, 4);
+        yield return new CircleShape(0, 40, 86, Skin, ink, 5);
+        yield return new RectShape(-82, 54, 16, 44, Hair, 8);
+        yield return new RectShape(66, 54, 16, 44, Hair, 8);
+        foreach (var shape in Face()) yield return shape;
+        // a round moustache under the nose, clear of the mouth below it
+        yield return new RectShape(-36, 12, 72, 18, Hair, 9, ink, 3);
+    }
+
+    // cheeks, eyes with a spark of light, a round nose
+    private static IEnumerable<Shape> Face()
+    {
+        var ink = Palette.Ink;
+        yield return new CircleShape(-50, 16, 15, Cheek);
+        yield return new CircleShape(50, 16, 15, Cheek);
+        yield return new CircleShape(-30, 56, 11, ink);
+        yield return new CircleShape(30, 56, 11, ink);
+        yield return new CircleShape(-26, 60, 4, Color.White);
+        yield return new CircleShape(34, 60, 4, Color.White);
+        yield return new CircleShape(0, 34, 12, Skin.Shade(-0.12f));
+    }
+
     /// <summary>The info button's picture: the driver's head with sound waves beside it, in a box of size s.</summary>
-    public static Shape[] InfoIcon(float s)
+    public Shape[] InfoIcon(float s)
     {
         var k = s / 400;
         var ink = Palette.Ink;
-        var shapes = new List<Shape>
+        var shapes = new List<Shape>();
+        if (IsWoman)
         {
-            new LineShape(-142 * k, -10 * k, -160 * k, -86 * k, 30 * k, Hair),
-            new LineShape(22 * k, -10 * k, 40 * k, -86 * k, 30 * k, Hair),
-            new CircleShape(-60 * k, -8 * k, 104 * k, Hair, ink, 8 * k),
-            new CircleShape(-60 * k, -20 * k, 92 * k, Skin, ink, 8 * k),
-            new CircleShape(-100 * k, 48 * k, 26 * k, Hair),
-            new CircleShape(-60 * k, 52 * k, 26 * k, Hair),
-            new CircleShape(-20 * k, 48 * k, 26 * k, Hair),
-            new CircleShape(-92 * k, -4 * k, 12 * k, ink),
-            new CircleShape(-28 * k, -4 * k, 12 * k, ink),
-            new RingShape(-60 * k, -30 * k, 22 * k, 32 * k, ink, 200, 340),
-        };
+            shapes.Add(new LineShape(-142 * k, -10 * k, -160 * k, -86 * k, 30 * k, Hair));
+            shapes.Add(new LineShape(22 * k, -10 * k, 40 * k, -86 * k, 30 * k, Hair));
+            shapes.Add(new CircleShape(-60 * k, -8 * k, 104 * k, Hair, ink, 8 * k));
+        }
+        shapes.Add(new CircleShape(-60 * k, -20 * k, 92 * k, Skin, ink, 8 * k));
+        if (IsWoman)
+        {
+            shapes.Add(new CircleShape(-100 * k, 48 * k, 26 * k, Hair));
+            shapes.Add(new CircleShape(-60 * k, 52 * k, 26 * k, Hair));
+            shapes.Add(new CircleShape(-20 * k, 48 * k, 26 * k, Hair));
+        }
+        shapes.Add(new CircleShape(-92 * k, -4 * k, 12 * k, ink));
+        shapes.Add(new CircleShape(-28 * k, -4 * k, 12 * k, ink));
+        shapes.Add(new RingShape(-60 * k, -30 * k, 22 * k, 32 * k, ink, 200, 340));
+        if (!IsWoman) shapes.Add(new RectShape(-96 * k, -36 * k, 72 * k, 16 * k, Hair, 8 * k, ink, 4 * k));
         shapes.AddRange(CapShapes(-60 * k, 28 * k, 0.95f * k));
         shapes.Add(new RingShape(40 * k, -20 * k, 62 * k, 80 * k, Color.White, -40, 40));
         shapes.Add(new RingShape(40 * k, -20 * k, 102 * k, 120 * k, Color.White, -40, 40));

@@ -1,9 +1,12 @@
+using NumberTrains.Locale;
+
 namespace NumberTrains.UI;
 
 /// <summary>
-/// Every voice clip the game names, by id. The clips are Ogg files made from voices/lines.txt by
-/// voices/make-voices.sh and copied beside the executable into "Voices"; a clip is read from there the
-/// first time a scene asks for it.
+/// Every voice clip the game names, by id. The clips are Ogg files made from voices/lines.txt and the
+/// catalogues by voices/make-voices.sh and copied beside the executable into "Voices": English there, every
+/// other language in a folder of its own ("Voices/ca/menu.ogg"). A clip is read the first time a scene asks
+/// for it, in the game's language, or in English where that language has no clip of the line.
 /// </summary>
 public static class VoiceLines
 {
@@ -57,8 +60,20 @@ public static class VoiceLines
         Level4NewTrain, Editor1Shuffle, Nearly, .. Praise,
     ];
 
-    /// <summary>Where a clip lies: the ids are the game's own constants, never outside input.</summary>
-    public static string PathOf(string id) => Path.Combine(AppContext.BaseDirectory, Folder, id + ".ogg");
+    /// <summary>
+    /// Where a language's clip of a line lies, whether or not it is there: the ids and language codes are the
+    /// game's own constants, never outside input.
+    /// </summary>
+    public static string OwnPathOf(string id, string language) => language == Languages.English
+        ? Path.Combine(AppContext.BaseDirectory, Folder, id + ".ogg")
+        : Path.Combine(AppContext.BaseDirectory, Folder, language, id + ".ogg");
+
+    /// <summary>The clip a language says a line with: its own, or the English one where it has none.</summary>
+    public static string PathOf(string id, string language) =>
+        OwnPathOf(id, language) is var own && File.Exists(own) ? own : OwnPathOf(id, Languages.English);
+
+    /// <summary>The clip of a line in the game's language.</summary>
+    public static string PathOf(string id) => PathOf(id, Tr.Language);
 
     /// <summary>The clip of one line; a missing file is logged once and stays silent for a moment.</summary>
     public static AudioClip Clip(Runtime rt, string id) => rt.Audio.LoadFile(id, PathOf(id));

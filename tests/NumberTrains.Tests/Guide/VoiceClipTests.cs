@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.Tests.Pieces;
 using NumberTrains.UI;
 using RL = Raylib_cs.Raylib;
@@ -6,7 +7,7 @@ namespace NumberTrains.Tests.Guide;
 
 public class VoiceClipTests
 {
-    private static string RepositoryFile(params string[] parts)
+    internal static string RepositoryFile(params string[] parts)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "NumberTrains.slnx")))
@@ -14,14 +15,20 @@ public class VoiceClipTests
         throw new InvalidOperationException("The repository is not above the test output.");
     }
 
+    // every clip of every language, as the game finds it beside itself
+    private static IEnumerable<(string Language, string Id, string Path)> AllClips() =>
+        from language in Languages.Codes
+        from id in VoiceLines.Ids
+        select (language, id, VoiceLines.OwnPathOf(id, language));
+
     [Fact]
-    public void Every_clip_the_game_names_is_beside_the_game_decodes_and_lasts_1_to_12_seconds()
+    public void Every_language_has_every_clip_the_game_names_beside_the_game_and_each_decodes_and_lasts_1_to_12_seconds()
     {
-        foreach (var id in VoiceLines.Ids)
+        foreach (var (language, id, path) in AllClips())
         {
-            var path = VoiceLines.PathOf(id);
+            Assert.True(File.Exists(path), $"{language} has no clip {id} ({path})");
             var info = OggVorbisInfo.TryRead(path, out var error);
-            Assert.True(info is not null, $"{id}: {error}");
+            Assert.True(info is not null, $"{language} {id}: {error}");
             Assert.Equal(1, info.Value.Channels);
             Assert.InRange(info.Value.Seconds, 1f, 12f);
 
@@ -29,7 +36,7 @@ public class VoiceClipTests
             var wave = RL.LoadWaveFromMemory(".ogg", File.ReadAllBytes(path));
             try
             {
-                Assert.True(RL.IsWaveValid(wave), $"{id} does not decode");
+                Assert.True(RL.IsWaveValid(wave), $"{language} {id} does not decode");
                 var decoded = wave.SampleCount / (float)wave.SampleRate;
                 Assert.InRange(decoded, 1f, 12f);
                 Assert.InRange(decoded - info.Value.Seconds, -0.02f, 0.02f);
@@ -50,18 +57,32 @@ public class VoiceClipTests
             .ToList();
         Assert.All(lines, l => Assert.Matches(@"^[a-z0-9-]+ \S.*$", l));
         Assert.Equal(VoiceLines.Ids.Order(), lines.Select(l => l.Split(' ')[0]).Order());
-        var committed = Directory.GetFiles(RepositoryFile("src", "Game", "Assets", "Voices"), "*.ogg")
-            .Select(Path.GetFileNameWithoutExtension);
-        Assert.Equal(VoiceLines.Ids.Order(), committed.Order());
+        // English beside the others' folders, one folder per other language and no clip the game does not name
+        var voices = RepositoryFile("src", "Game", "Assets", "Voices");
+        foreach (var language in Languages.Codes)
+        {
+            var folder = language == Languages.English ? voices : Path.Combine(voices, language);
+            var committed = Directory.GetFiles(folder, "*.ogg").Select(Path.GetFileNameWithoutExtension);
+            Assert.Equal(VoiceLines.Ids.Order(), committed.Order());
+        }
+        Assert.Equal(Languages.Codes.Where(c => c != Languages.English).Order(),
+            Directory.GetDirectories(voices).Select(Path.GetFileName).Order());
     }
 
     [Fact]
-    public void Every_line_is_as_loud_as_the_others_within_one_and_a_half_decibels()
+    public void Every_line_in_every_language_is_as_loud_as_the_others_within_one_and_a_half_decibels()
     {
-        var levels = VoiceLines.Ids.ToDictionary(id => id, id => SpeechLevel(VoiceLines.PathOf(id)));
+        var levels = AllClips().ToDictionary(c => $"{c.Language} {c.Id}", c => SpeechLevel(c.Path));
         var (loudest, softest) = (levels.MaxBy(p => p.Value), levels.MinBy(p => p.Value));
         Assert.True(loudest.Value - softest.Value <= 1.5,
             $"{loudest.Key} is {loudest.Value - softest.Value:F1} dB louder than {softest.Key}");
+    }
+
+    [Fact]
+    public void The_clips_of_every_language_together_stay_under_8_MB()
+    {
+        var bytes = AllClips().Sum(c => new FileInfo(c.Path).Length);
+        Assert.True(bytes < 8_000_000, $"the clips take {bytes / 1e6:F2} MB");
     }
 
     [Fact]
