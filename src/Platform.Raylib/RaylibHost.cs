@@ -273,7 +273,7 @@ public sealed class RaylibHost : IDisposable
         var d = DrawableSize;
         var device = new Vector2(sw > 0 ? at.X * d.Width / sw : at.X, sh > 0 ? at.Y * d.Height / sh : at.Y);
         var logical = Letterbox.Fit(runtime.Screen, d).ToLogical(device);
-        return new PointerSample(logical, held);
+        return new PointerSample(logical, held, KeySampler.Held());
     }
 
     private bool UpdateWindowSize()

@@ -20,6 +20,8 @@ public sealed partial class Runtime
     public Log Log { get; } = new();
     public GameRandom Random { get; }
     public Pointer Pointer { get; } = new();
+    public Keyboard Keyboard { get; } = new();
+    public FocusRing Focus { get; }
     public Physics2D Physics { get; }
     public AudioSystem Audio { get; }
     public RoutineRunner Routines { get; }
@@ -34,6 +36,7 @@ public sealed partial class Runtime
         Audio = new AudioSystem(this);
         Routines = new RoutineRunner(this);
         router = new PointerRouter(this);
+        Focus = new FocusRing(this);
         windowSize = screen ?? new ScreenSize(1280, 720);
         Screen = windowSize;
         Current = this;

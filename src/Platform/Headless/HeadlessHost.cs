@@ -21,10 +21,13 @@ public sealed class HeadlessHost
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
 
+    /// <summary>The game's keys held down, sampled with the pointer.</summary>
+    public InputKeys KeysHeld { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
-            Runtime.Frame(new PointerSample(PointerPosition, PointerHeld), FrameTime);
+            Runtime.Frame(new PointerSample(PointerPosition, PointerHeld, KeysHeld), FrameTime);
     }
 
     /// <summary>Steps until at least this much frame time has passed.</summary>

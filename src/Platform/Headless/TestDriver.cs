@@ -92,6 +92,40 @@ public sealed class TestDriver
         return this;
     }
 
+    /// <summary>Presses keys together for a frame and lets them up the next.</summary>
+    public TestDriver Key(InputKeys keys)
+    {
+        Host.KeysHeld = keys;
+        Step();
+        Host.KeysHeld = InputKeys.None;
+        Step();
+        return this;
+    }
+
+    /// <summary>Keeps keys down for this long, then lets them up.</summary>
+    public TestDriver HoldKey(InputKeys keys, float seconds)
+    {
+        Host.KeysHeld = keys;
+        StepSeconds(seconds);
+        Host.KeysHeld = InputKeys.None;
+        Step();
+        return this;
+    }
+
+    /// <summary>Tabs the focus ring onto a control or piece; fails if it never gets there.</summary>
+    public TestDriver TabTo(object target)
+    {
+        for (var i = 0; i <= Runtime.Focus.Order().Count + 1; i++)
+        {
+            if (Runtime.Focus.Shown && Runtime.Focus.Target == target) return this;
+            Key(InputKeys.Tab);
+        }
+        throw new InvalidOperationException($"Tab never reaches {target} in {ActiveScene}.");
+    }
+
+    /// <summary>Presses the named button with the keyboard: Tab to it, then Enter.</summary>
+    public TestDriver KeyPress(string buttonName) => TabTo(Button(buttonName)).Key(InputKeys.Enter);
+
     public Vector2 WorldToScreen(Vector2 world)
     {
         var cam = Runtime.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");

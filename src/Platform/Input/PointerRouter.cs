@@ -41,7 +41,7 @@ internal sealed class PointerRouter
             if (b is UiButton btn)
             {
                 var hovered = btn == ui && btn.AcceptsPointer;
-                var pressed = btn == pressedButton && Pointer.Held;
+                var pressed = (btn == pressedButton && Pointer.Held) || btn == runtime.Focus.KeyPressed;
                 if (btn.IsHovered != hovered || btn.IsPressed != pressed) runtime.MarkChanged();
                 btn.IsHovered = hovered;
                 btn.IsPressed = pressed;

@@ -307,6 +307,8 @@ internal sealed partial class PlayerBot
     /// <summary>Drags the wagon so that it comes to rest with its top-left corner at to, and checks that it did.</summary>
     public void Drag(Rectangle rec, Vector2 to)
     {
+        // a press that does not move is a tap, which lifts the wagon: a child leaves a wagon that is in place alone
+        if (XY(rec.GameObject) == to) return;
         AssertInsidePlayArea(to, rec.length);
         Assert.True(CellsClearOfButtons(to, rec.length), $"The place {to} for a {rec.length}-wagon lies under a button.");
         var grip = FindGrip(rec, to, []) ??
