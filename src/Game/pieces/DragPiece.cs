@@ -163,9 +163,33 @@ public abstract class DragPiece : Behaviour, IPointerHandler, IFocusPiece
         Released();
     }
 
+    public List<(int Dx, int Dy)> Places()
+    {
+        var found = new List<(int, int)>();
+        if (Runtime.MainCamera is not { } cam || OwnCollider is not { } own) return found;
+        var a = cam.ScreenToWorld(Vector2.Zero);
+        var b = cam.ScreenToWorld(new Vector2(Runtime.Screen.Width, Runtime.Screen.Height));
+        var from = new Vector2(MathF.Round(initPosition.X), MathF.Round(initPosition.Y));
+        for (var y = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)); y >= (int)MathF.Floor(MathF.Min(a.Y, b.Y)); y--)
+            for (var x = (int)MathF.Floor(MathF.Min(a.X, b.X)); x <= (int)MathF.Ceiling(MathF.Max(a.X, b.X)); x++)
+            {
+                var place = new Vector2(x, y);
+                if (place == from) continue;
+                GameObject.Position = new Vector3(place, 0);
+                refillOverlap();
+                var landing = PieceMoves.Judge(GameObject, overlap, own.Bounds);
+                if (landing.Taken && landing.Place == place) found.Add((x - (int)from.X, y - (int)from.Y));
+            }
+        GameObject.Position = new Vector3(initPosition, 0);
+        refillOverlap();
+        return found;
+    }
+
     private void UpdateHeld()
     {
         var pointer = Runtime.Pointer;
+        // with one switch a press anywhere is the switch, which the focus ring takes
+        if (Runtime.Focus.Scanning) return;
         if (pointer.PressedThisFrame)
         {
             placingPress = true;

@@ -15,6 +15,8 @@ public static class GameSetup
         GameTemplates.RegisterAll(runtime.Templates);
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.Audio.UiClick = Sounds.Click;
+        // one switch's scan waits while the guide speaks
+        runtime.Focus.ScanWaits = () => runtime.FindAll<UI.TrainGuy>().Any(g => g.IsSpeaking);
         // The first scene of the game, whichever it is, opens on the saved progress; later ones never re-read it.
         runtime.SceneOpening += _ => LevelSystem.Instance.LoadGameOnce(runtime);
         runtime.SceneOpening += _ => GameSettings.Instance.LoadOnce(runtime);

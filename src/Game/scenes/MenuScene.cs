@@ -113,7 +113,7 @@ public static class MenuScene
             reset.GameObject, quit.GameObject, .. parents, profile.GameObject];
     }
 
-    /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen.</summary>
+    /// <summary>The parents' switches in a column above quit: one button, sound, numerals on the wagons, full screen.</summary>
     private static GameObject[] ParentButtons(Runtime rt, GameObject controller)
     {
         var switches = controller.AddComponent<ParentSwitches>();
@@ -122,9 +122,10 @@ public static class MenuScene
                 Palette.ButtonBlue, [], click);
         switches.sound = Button("SoundButton", -620, switches.ToggleSound);
         switches.numerals = Button("NumeralsButton", -475, switches.ToggleNumerals);
+        switches.oneButton = Button("OneButtonButton", -765, switches.ToggleOneButton);
         var full = Button("FullScreenButton", -330, switches.ToggleFullScreen);
         full.Look = ParentSwitches.Face(true, MenuIcons.FullScreen(ParentSwitches.Diameter, Color.White));
-        return [switches.sound.GameObject, switches.numerals.GameObject, full.GameObject];
+        return [switches.oneButton.GameObject, switches.sound.GameObject, switches.numerals.GameObject, full.GameObject];
     }
 
     /// <summary>Rails behind the level buttons, so the levels read as stations along one line.</summary>

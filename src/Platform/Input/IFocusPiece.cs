@@ -21,6 +21,12 @@ public interface IFocusPiece
     /// <summary>Moves the landing place by whole units (x right, y up).</summary>
     void KeyStep(int dx, int dy);
 
+    /// <summary>
+    /// While held: the whole-unit offsets from its rest place, on screen, where the drop rule takes it, in
+    /// reading order (its own place left out).
+    /// </summary>
+    List<(int Dx, int Dy)> Places();
+
     /// <summary>Puts it down at its landing place, as a drop there would.</summary>
     void PutDown();
 

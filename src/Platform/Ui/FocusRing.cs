@@ -9,7 +9,7 @@ namespace NumberTrains.Platform;
 /// presses it as long as a finger would, so holds fill. Escape does nothing else: it never leaves a scene.
 /// The ring is drawn only once keys are used, and a press of the pointer hides it again.
 /// </summary>
-public sealed class FocusRing
+public sealed partial class FocusRing
 {
     public const InputKeys Act = InputKeys.Enter | InputKeys.Space;
     private const InputKeys Forward = InputKeys.Right | InputKeys.Down;
@@ -65,6 +65,8 @@ public sealed class FocusRing
     internal void Reset()
     {
         target = start = null;
+        places = null;
+        scanClock = 0;
         keyPressed = null;
         ring = null;
     }
@@ -96,6 +98,11 @@ public sealed class FocusRing
     /// <summary>Frame step 2, after the pointer: the keys of this frame.</summary>
     internal void Route()
     {
+        if (Scanning)
+        {
+            RouteScan();
+            return;
+        }
         var keys = runtime.Keyboard;
         if (runtime.Pointer.PressedThisFrame) Show(false);
         if (keyPressed is not null && (!keys.IsHeld(Act) || !Live(keyPressed)))

@@ -55,6 +55,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("sound off\n", "no '='")]
     [InlineData("numerals=on\n{\"$type\":\"System.IO.FileInfo\"}\n", "no '='")]
     [InlineData("SOUND=off\n", "unknown setting")]
+    [InlineData("onebutton=sometimes\n", "must be off, slow, on or fast")]
     public void A_damaged_file_is_ignored_whole_with_a_log_line_and_the_defaults_hold(string text, string reason)
     {
         File.WriteAllText(SettingsPath, text);
