@@ -93,9 +93,7 @@ public abstract class DragPiece : Behaviour, IPointerHandler, IFocusPiece
 
     public override void Update()
     {
-        if (fixedmovement) return;
-        if (hold != Hold.None) { UpdateHeld(); return; }
-        if (!dragged) return;
+        if (fixedmovement || hold != Hold.None || !dragged) return;
         if (Vector2.Distance(Runtime.Pointer.Position, pressScreen) > TapSlop) movedFar = true;
         if (PieceMoves.PointerWorld(Runtime) is not Vector2 mouse) return;
         var to = initPositionObject + (mouse - initPositionMouse);
@@ -114,6 +112,7 @@ public abstract class DragPiece : Behaviour, IPointerHandler, IFocusPiece
             GameObject.Position = new Vector3(initPositionObject, 0);
             refillOverlap();
             hold = Hold.Tap;
+            Runtime.Focus.Holding(this);
             ShowGhost();
             return;
         }
@@ -127,6 +126,7 @@ public abstract class DragPiece : Behaviour, IPointerHandler, IFocusPiece
         // a tap that follows keys puts the piece's middle under the finger
         initPositionMouse = OwnCollider?.Bounds.Center ?? initPosition;
         hold = Hold.Keys;
+        Runtime.Focus.Holding(this);
         LiftUp();
         ShowGhost();
     }
@@ -185,8 +185,9 @@ public abstract class DragPiece : Behaviour, IPointerHandler, IFocusPiece
         return found;
     }
 
-    private void UpdateHeld()
+    public void FollowPointer()
     {
+        if (hold == Hold.None) return;
         var pointer = Runtime.Pointer;
         // with one switch a press anywhere is the switch, which the focus ring takes
         if (Runtime.Focus.Scanning) return;

@@ -15,6 +15,12 @@ public interface IFocusPiece
     /// <summary>Where the ring goes, in world units: the piece at rest, or its landing place while held.</summary>
     Bounds FocusBounds { get; }
 
+    /// <summary>
+    /// While held, each frame right after the pointer is routed: the ghost follows the pointer, and a tap
+    /// puts it down (or back), in the frame step where a drag's release would.
+    /// </summary>
+    void FollowPointer();
+
     /// <summary>Lifts it for keys: its landing place starts where it rests.</summary>
     void KeyLift();
 

@@ -20,6 +20,9 @@ public sealed partial class FocusRing
     private object? start;
     private bool shown;
 
+    // the piece lifted by a tap or a key, as it told
+    private IFocusPiece? holding;
+
     // the control held down by a key until it comes up
     private UiButton? keyPressed;
 
@@ -65,6 +68,7 @@ public sealed partial class FocusRing
     internal void Reset()
     {
         target = start = null;
+        holding = null;
         places = null;
         scanClock = 0;
         keyPressed = null;
@@ -103,6 +107,7 @@ public sealed partial class FocusRing
             RouteScan();
             return;
         }
+        Held()?.FollowPointer();
         var keys = runtime.Keyboard;
         if (runtime.Pointer.PressedThisFrame) Show(false);
         if (keyPressed is not null && (!keys.IsHeld(Act) || !Live(keyPressed)))
@@ -164,7 +169,11 @@ public sealed partial class FocusRing
     }
 
     /// <summary>The piece lifted by a tap or a key and waiting for its place; none otherwise.</summary>
-    public IFocusPiece? Held() => runtime.FindAll<IFocusPiece>().FirstOrDefault(p => p.IsHeld);
+    public IFocusPiece? Held() =>
+        holding is { IsHeld: true } h && h is Component { GameObject: { IsDestroyed: false, ActiveInHierarchy: true } } ? h : null;
+
+    /// <summary>Told by a piece when a tap or a key lifts it.</summary>
+    public void Holding(IFocusPiece piece) => holding = piece;
 
     /// <summary>End of the frame: the ring goes round what it is on, drawn over everything.</summary>
     internal void Layout()

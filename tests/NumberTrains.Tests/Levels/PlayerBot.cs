@@ -311,9 +311,12 @@ internal sealed partial class PlayerBot
         if (XY(rec.GameObject) == to) return;
         AssertInsidePlayArea(to, rec.length);
         Assert.True(CellsClearOfButtons(to, rec.length), $"The place {to} for a {rec.length}-wagon lies under a button.");
-        var grip = FindGrip(rec, to, []) ??
-                   throw new Xunit.Sdk.XunitException($"The {rec.length}-wagon at {XY(rec.GameObject)} cannot be let go at {to} without touching a neighbour.");
-        DragScreen(grip);
+        if (!MovesByFocus(rec.GameObject, to))
+        {
+            var grip = FindGrip(rec, to, []) ??
+                       throw new Xunit.Sdk.XunitException($"The {rec.length}-wagon at {XY(rec.GameObject)} cannot be let go at {to} without touching a neighbour.");
+            DragScreen(grip);
+        }
         Assert.True(XY(rec.GameObject) == to, $"The {rec.length}-wagon dragged to {to} rests at {XY(rec.GameObject)}.");
     }
 
@@ -349,6 +352,8 @@ internal sealed partial class PlayerBot
                     var release = ideal + new Vector2(dx, dy);
                     var p = from + (World(release) - pressWorld);
                     if (new Vector2(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven)) != to) continue;
+                    // a second tap on the lifted piece itself puts it back, so the place is tapped beside it
+                    if (Driver.Way == InputWay.Taps && from != to && RestArea(from, length).Contains(World(release))) continue;
                     var area = new Bounds(new Vector2(p.X, p.Y - 1), new Vector2(p.X + length, p.Y));
                     if (occupied.Any(area.Overlaps)) continue;
                     if (Rt.Physics.OverlapArea(area.Min, area.Max).Any(c => c.GameObject != piece)) continue;
@@ -358,9 +363,14 @@ internal sealed partial class PlayerBot
         return null;
     }
 
-    /// <summary>Presses at one screen point, moves in a few steps to another and lets go exactly there.</summary>
+    /// <summary>Presses at one screen point, moves in a few steps to another and lets go exactly there; or taps both.</summary>
     private void DragScreen(Grip grip)
     {
+        if (Driver.Way == InputWay.Taps)
+        {
+            Driver.TapScreen(grip.Press).TapScreen(grip.Release);
+            return;
+        }
         var host = Driver.Host;
         host.PointerHeld = false;
         host.PointerPosition = grip.Press;

@@ -1,0 +1,33 @@
+namespace NumberTrains.Tests.Levels;
+
+// The bot's ways without a drag: the pointer's taps go through the grips; keys and one switch through the focus ring.
+internal sealed partial class PlayerBot
+{
+    private static Bounds RestArea(Vector2 topLeft, int length) =>
+        new(new Vector2(topLeft.X, topLeft.Y - 1), new Vector2(topLeft.X + length, topLeft.Y));
+
+    /// <summary>
+    /// With keys: Tab to the piece, Enter, the arrows a unit at a time, Enter. With one switch: wait for the
+    /// ring on the piece, press, wait for the scan to show the place, press. False in the pointer's ways.
+    /// </summary>
+    private bool MovesByFocus(GameObject piece, Vector2 to)
+    {
+        if (Driver.Way is not (InputWay.Keys or InputWay.OneSwitch)) return false;
+        var focusable = piece.GetComponents<IFocusPiece>().Single();
+        var from = XY(piece);
+        var (dx, dy) = ((int)MathF.Round(to.X - from.X), (int)MathF.Round(to.Y - from.Y));
+        if (Driver.Way == InputWay.Keys)
+        {
+            Driver.TabTo(focusable).Key(InputKeys.Enter);
+            Assert.True(focusable.IsHeld, $"Enter did not lift the piece at {from}.");
+            for (var i = 0; i != dx; i += Math.Sign(dx)) Driver.Key(dx > 0 ? InputKeys.Right : InputKeys.Left);
+            for (var i = 0; i != dy; i += Math.Sign(dy)) Driver.Key(dy > 0 ? InputKeys.Up : InputKeys.Down);
+            Driver.Key(InputKeys.Enter);
+            return true;
+        }
+        Driver.ScanTo(focusable).Key(InputKeys.Space);
+        Assert.True(focusable.IsHeld, $"The switch did not lift the piece at {from}.");
+        Driver.ScanUntil(() => Rt.Focus.ScanPlace == (dx, dy), $"the place {to}").Key(InputKeys.Space);
+        return true;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using NumberTrains.Progress;
+using NumberTrains.Scenes;
+using NumberTrains.Tests.Levels;
+
+namespace NumberTrains.WindowTests;
+
+/// <summary>Level 1 played on the real executable without a drag: by real X taps, and by real X keys from the menu.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class NoDragWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // longer than the guide's first line in level 1
+    private const float GuideWait = 7;
+
+    private readonly VirtualDisplay display;
+
+    public NoDragWindowTests(VirtualDisplay display) => this.display = display;
+
+    [WindowFact]
+    public void Level_1_is_solved_by_taps_alone_a_tap_on_a_wagon_and_a_tap_on_its_place()
+    {
+        display.Require();
+        var (drags, check) = LevelOneWindowTests.Solution();
+
+        using var game = new GameWindow(display, "--mute", "--seed", LevelOneWindowTests.Seed.ToString(CultureInfo.InvariantCulture),
+            "--scene", "Level1").WaitUntilShown("Level1");
+        foreach (var d in drags)
+        {
+            game.Tap(d.From);
+            game.Tap(d.To);
+        }
+        game.Tap(check);
+        game.MovePointerAway();
+
+        var data = game.WaitForSave();
+        Assert.Equal((1, 2), (data.level, data.exercise));
+    }
+
+    [WindowFact]
+    public void Level_1_is_reached_and_solved_by_keys_alone_from_the_menu()
+    {
+        display.Require();
+        const int seed = 7;
+        var keys = KeysThatSolve(seed);
+
+        using var game = new GameWindow(display, "--mute", "--seed", seed.ToString(CultureInfo.InvariantCulture)).WaitUntilShown();
+        game.MovePointerAway();
+        game.Key("Return");
+        WindowPlans.Until(() => game.SceneLines("Level1") > 0, "Enter on the level to play next opens level 1", game);
+        // the guide's first line done, her figure makes way for her button, as in the plan
+        Thread.Sleep(TimeSpan.FromSeconds(GuideWait + 1.5));
+        foreach (var k in keys.Skip(1)) game.Key(XName(k));
+
+        var data = game.WaitForSave();
+        Assert.Equal((1, 2), (data.level, data.exercise));
+    }
+
+    /// <summary>The keys the bot presses in the headless game on the same seed and screen: Enter in the menu, then the level.</summary>
+    private static List<InputKeys> KeysThatSolve(int seed)
+    {
+        var data = Directory.CreateTempSubdirectory("nt-keys-").FullName;
+        var record = LevelSystem.Instance;
+        var kept = (record.level, record.exercise);
+        try
+        {
+            (record.level, record.exercise) = (1, 1);
+            var rt = new Runtime(seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
+            GameSetup.Install(rt);
+            var driver = new TestDriver(rt) { Way = InputWay.Keys, KeyLog = [] };
+            driver.Open("Menu").Step();
+            driver.Key(InputKeys.Enter).Step();
+            Assert.Equal("Level1", driver.ActiveScene);
+            driver.StepSeconds(GuideWait);
+            Assert.DoesNotContain(rt.FindAll<NumberTrains.UI.TrainGuy>(), g => g.IsSpeaking);
+            new PlayerBot(driver).SolveAndCheck();
+            Assert.Equal(2, record.exercise);
+            return driver.KeyLog!;
+        }
+        finally
+        {
+            (record.level, record.exercise) = kept;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string XName(InputKeys k) => k switch
+    {
+        InputKeys.Tab => "Tab",
+        InputKeys.Tab | InputKeys.Shift => "shift+Tab",
+        InputKeys.Left => "Left",
+        InputKeys.Right => "Right",
+        InputKeys.Up => "Up",
+        InputKeys.Down => "Down",
+        InputKeys.Enter => "Return",
+        InputKeys.Space => "space",
+        InputKeys.Escape => "Escape",
+        _ => throw new ArgumentOutOfRangeException(nameof(k), k, "no X name"),
+    };
+}
