@@ -84,7 +84,7 @@ public sealed partial class Runtime
 
     /// <summary>Whether the next frame must come soon without waiting for input: something moves or is due.</summary>
     public bool IsBusy =>
-        pendingScene is not null || Routines.Count > 0 || Pointer.Held ||
+        pendingScene is not null || Routines.Count > 0 || Pointer.Held || Keyboard.Held != InputKeys.None || Focus.Scanning ||
         audioSources.Any(a => a.IsPlaying) || behaviours.Any(b => b is Animator { IsMoving: true });
 
     // ---------------------------------------------------------------- hit testing

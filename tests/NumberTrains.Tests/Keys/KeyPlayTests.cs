@@ -111,6 +111,9 @@ public sealed class KeyPlayTests : IDisposable
         d.TabTo(d.Button("YesButton")).HoldKey(InputKeys.Enter, HoldToConfirm.HoldSeconds * 0.5f);
         Assert.False(d.Runtime.QuitRequested);
         Assert.Equal(0, yes.Progress);
+        d.Host.KeysHeld = InputKeys.Enter;
+        d.Step();
+        Assert.True(d.Runtime.IsBusy, "a held key keeps the frames coming, so the ring fills at rest");
         d.HoldKey(InputKeys.Enter, HoldToConfirm.HoldSeconds + 0.1f);
         Assert.True(d.Runtime.QuitRequested);
     }

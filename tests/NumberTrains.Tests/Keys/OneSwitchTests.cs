@@ -21,6 +21,7 @@ public sealed class OneSwitchTests : IDisposable
         focus.ScanSeconds = 0.5f;
         d.Step();
         Assert.Same(first, focus.Target);
+        Assert.True(d.Runtime.IsBusy, "a window at rest must go on drawing while the ring steps by itself");
         d.StepSeconds(0.5f);
         Assert.Same(second, focus.Target);
 
