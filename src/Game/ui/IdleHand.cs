@@ -39,6 +39,14 @@ public sealed class IdleHand : Behaviour
 
     public override void Update()
     {
+        // the hand shows a drag: a child who plays by keys or with one switch is not shown one
+        if (Runtime.Keyboard.Held != InputKeys.None || Runtime.Focus.Scanning)
+        {
+            touchedBoard = true;
+            idle = 0;
+            Stop();
+            return;
+        }
         var pointer = Runtime.Pointer;
         if (pointer.PressedThisFrame || pointer.Held)
         {
