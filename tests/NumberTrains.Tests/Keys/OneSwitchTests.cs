@@ -11,7 +11,7 @@ public sealed class OneSwitchTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void The_ring_steps_by_itself_and_one_press_lifts_then_puts_down_at_the_place_it_shows()
+    public void The_ring_steps_by_itself_and_one_press_lifts_then_picks_a_row_then_puts_down_at_the_place_it_shows()
     {
         var board = Open();
         var first = board.Wagon(1, -7, 3);
@@ -29,18 +29,27 @@ public sealed class OneSwitchTests : IDisposable
         board.Tap(new Vector2(-6.5f, 2.5f));
         Assert.True(second.IsHeld);
         Assert.False(first.IsHeld);
-        var firstPlace = second.Places()[0];
-        Assert.Equal(firstPlace, focus.ScanPlace);
+        // first a row, shown at its first place, then the places of that row
+        var places = second.Places();
+        Assert.True(focus.ScanPicksRow);
+        Assert.Equal(places[0], focus.ScanPlace);
+        d.StepSeconds(0.5f);
+        var row = focus.ScanPlace!.Value;
+        Assert.Equal(places.First(p => p.Dy != places[0].Dy), row);
+        Assert.Equal(new Vector2(row.Dx, -2 + row.Dy), second.GameObject.GetComponent<NumberTrains.Pieces.PieceLift>()!.Ghost!.Value.Place);
+        d.Key(InputKeys.Space);
+        Assert.False(focus.ScanPicksRow);
+        Assert.Equal(row, focus.ScanPlace);
         d.StepSeconds(0.5f);
         var shown = focus.ScanPlace!.Value;
-        Assert.Equal(second.Places()[1], shown);
+        Assert.Equal(places[places.IndexOf(row) + 1], shown);
         d.Key(InputKeys.Space);
         Assert.False(second.IsHeld);
         Assert.Equal(new Vector2(shown.Dx, -2 + shown.Dy), XY(second.GameObject));
     }
 
     [Fact]
-    public void The_places_of_a_held_wagon_are_those_the_drop_rule_takes_and_the_last_stop_puts_it_back()
+    public void The_rows_of_a_held_wagon_are_those_of_the_places_the_drop_rule_takes_and_the_last_stop_puts_it_back()
     {
         var board = Open(border: true);
         board.Wagon(3, 0, 0, fixedMovement: true);
@@ -62,7 +71,7 @@ public sealed class OneSwitchTests : IDisposable
             if (now != visited[^1]) visited.Add(now);
             return now == (0, 0);
         }, 60 * 60));
-        Assert.Equal([.. places, (0, 0)], visited);
+        Assert.Equal([.. places.GroupBy(p => p.Dy).Select(g => g.First()), (0, 0)], visited);
         d.Key(InputKeys.Enter);
         Assert.False(rec.IsHeld);
         Assert.Equal(new Vector2(-4, -2), XY(rec.GameObject));

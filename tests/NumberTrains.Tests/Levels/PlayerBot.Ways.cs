@@ -27,7 +27,8 @@ internal sealed partial class PlayerBot
         }
         Driver.ScanTo(focusable).Key(InputKeys.Space);
         Assert.True(focusable.IsHeld, $"The switch did not lift the piece at {from}.");
-        Driver.ScanUntil(() => Rt.Focus.ScanPlace == (dx, dy), $"the place {to}").Key(InputKeys.Space);
+        Driver.ScanUntil(() => Rt.Focus.ScanPicksRow && Rt.Focus.ScanPlace?.Dy == dy, $"the row of {to}").Key(InputKeys.Space);
+        Driver.ScanUntil(() => !Rt.Focus.ScanPicksRow && Rt.Focus.ScanPlace == (dx, dy), $"the place {to}").Key(InputKeys.Space);
         return true;
     }
 }
