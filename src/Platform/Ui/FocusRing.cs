@@ -85,9 +85,15 @@ public sealed partial class FocusRing
                 var (c, s) = RectOf(b)!.Value;
                 items.Add((b, c, s.Y / 2));
             }
-        foreach (var p in runtime.FindAll<IFocusPiece>())
-            if (p.CanLift && RectOf(p) is var (c, s))
-                items.Add((p, c, s.Y / 2));
+        // a stack of like pieces is one stop: the piece on top, which a finger would take
+        foreach (var stack in runtime.FindAll<IFocusPiece>().Where(p => p.CanLift)
+                     .Select(p => (Piece: p, Rect: RectOf(p)!.Value))
+                     .GroupBy(p => (MathF.Round(p.Rect.Centre.X), MathF.Round(p.Rect.Centre.Y), MathF.Round(p.Rect.Size.X), MathF.Round(p.Rect.Size.Y))))
+        {
+            var top = runtime.TopmostPieceAt(stack.First().Rect.Centre);
+            var (piece, (c, s)) = stack.FirstOrDefault(p => p.Piece is Component comp && comp.GameObject == top, stack.Last());
+            items.Add((piece, c, s.Y / 2));
+        }
         items.Sort((a, b) => a.Centre.Y.CompareTo(b.Centre.Y));
         var rows = new List<List<(object Item, Vector2 Centre, float Half)>>();
         foreach (var it in items)

@@ -58,6 +58,16 @@ public sealed class KeyPlayTests : IDisposable
         Assert.False(d.Find("FocusRing") is not null);
     }
 
+    [Fact]
+    public void A_stack_of_like_pieces_is_one_stop_the_piece_on_top()
+    {
+        var board = Open();
+        board.Wagon(2, -4, 1);
+        var top = board.Wagon(2, -4, 1);
+        var other = board.Wagon(3, 2, -2);
+        Assert.Equal(new object[] { top, other }, board.Rt.Focus.Order());
+    }
+
     [Theory]
     [InlineData(new[] { InputKeys.Right, InputKeys.Right, InputKeys.Up }, -2f, -1f)] // free: put down there
     [InlineData(new[] { InputKeys.Right, InputKeys.Right, InputKeys.Right, InputKeys.Right, InputKeys.Right, InputKeys.Right, InputKeys.Up }, -4f, -2f)] // onto the other wagon: back
