@@ -58,6 +58,25 @@ public sealed class NoDragWindowTests
         Assert.Equal((1, 2), (data.level, data.exercise));
     }
 
+    [WindowFact]
+    public void With_one_button_on_the_ring_steps_by_itself_in_a_window_at_rest()
+    {
+        display.Require();
+        using var game = new GameWindow(display, new Dictionary<string, string>(),
+            data => File.WriteAllText(Path.Combine(data, SettingsFile.FileName), "onebutton=fast\n"), "--mute").WaitUntilShown();
+        game.MovePointerAway();
+        // the guide's first words and the open level's glow are over, so nothing else moves
+        Thread.Sleep(TimeSpan.FromSeconds(GuideWait + 3));
+        var shots = new List<Picture>();
+        for (var i = 0; i < 4; i++)
+        {
+            shots.Add(game.Capture());
+            Thread.Sleep(500);
+        }
+        Assert.True(shots.Zip(shots.Skip(1)).Any(p => p.First.DifferingShare(p.Second, 40) > 0.001),
+            "the ring did not move on by itself");
+    }
+
     /// <summary>The keys the bot presses in the headless game on the same seed and screen: Enter in the menu, then the level.</summary>
     private static List<InputKeys> KeysThatSolve(int seed)
     {
