@@ -77,6 +77,73 @@ public sealed class NoDragWindowTests
             "the ring did not move on by itself");
     }
 
+    [WindowFact]
+    public void Level_5_is_solved_with_one_button_pressed_when_the_ring_shows_the_sign_its_place_and_the_check()
+    {
+        display.Require();
+        const int seed = 3;
+        var presses = RingsToPressAt(seed);
+
+        using var game = new GameWindow(display, new Dictionary<string, string>(),
+            data => File.WriteAllText(Path.Combine(data, SettingsFile.FileName), "onebutton=fast\n"),
+            "--mute", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--scene", "Level5").WaitUntilShown("Level5");
+        game.MovePointerAway();
+        foreach (var (ring, i) in presses.Select((r, i) => (r, i)))
+        {
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            while (!RingIsRound(game.Capture(), ring))
+            {
+                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(60), $"The ring never came round press {i + 1} at {ring}.");
+                Thread.Sleep(40);
+            }
+            game.Key("space");
+        }
+
+        var data = game.WaitForSave();
+        Assert.Equal(2, data.innerDict[5]);
+    }
+
+    /// <summary>Where the ring is when the bot presses the one button in the headless game on the same seed and screen.</summary>
+    private static List<(Vector2 Centre, Vector2 Size)> RingsToPressAt(int seed)
+    {
+        var data = Directory.CreateTempSubdirectory("nt-switch-").FullName;
+        var record = LevelSystem.Instance;
+        var kept = (record.level, record.exercise, record.innerDict);
+        try
+        {
+            (record.level, record.exercise, record.innerDict) = (1, 1, LevelSystem.NewInnerDict());
+            var rt = new Runtime(seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
+            GameSetup.Install(rt);
+            var driver = new TestDriver(rt) { Way = InputWay.OneSwitch, RingLog = [] };
+            driver.Open("Level5").Step();
+            new PlayerBot(driver).SolveAndCheck();
+            Assert.Equal(2, record.innerDict[5]);
+            return driver.RingLog!;
+        }
+        finally
+        {
+            (record.level, record.exercise, record.innerDict) = kept;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Whether the ring's white, dark, white bands cross the right side of this rectangle (the left one at the window's edge).</summary>
+    private static bool RingIsRound(Picture shot, (Vector2 Centre, Vector2 Size) ring)
+    {
+        var k = MathF.Min(Width / 1920f, Height / 1080f);
+        var side = ring.Centre.X + ring.Size.X / 2 + 36 * k < shot.Width ? 1 : -1;
+        var x = ring.Centre.X + side * ring.Size.X / 2;
+        var y = (int)MathF.Round(ring.Centre.Y);
+        bool At(float d, Func<(byte R, byte G, byte B), bool> test)
+        {
+            var px = (int)MathF.Round(x + side * d * k);
+            return px >= 0 && px < shot.Width && test(shot.Get(px, y));
+        }
+        static bool White((byte R, byte G, byte B) c) => c.R > 230 && c.G > 230 && c.B > 230;
+        static bool Dark((byte R, byte G, byte B) c) => c.R < 60 && c.G < 60 && c.B < 90;
+        return At(16.5f, White) && At(25, Dark) && At(33.5f, White);
+    }
+
     /// <summary>The keys the bot presses in the headless game on the same seed and screen: Enter in the menu, then the level.</summary>
     private static List<InputKeys> KeysThatSolve(int seed)
     {

@@ -107,10 +107,14 @@ public sealed class TestDriver
     /// <summary>When set, every key press of <see cref="Key"/> is written down, to be played again elsewhere.</summary>
     public List<InputKeys>? KeyLog { get; set; }
 
+    /// <summary>When set, what the focus ring is round at each key press of <see cref="Key"/>, in screen pixels.</summary>
+    public List<(Vector2 Centre, Vector2 Size)>? RingLog { get; set; }
+
     /// <summary>Presses keys together for a frame and lets them up the next.</summary>
     public TestDriver Key(InputKeys keys)
     {
         KeyLog?.Add(keys);
+        if (Runtime.Focus.RingRect is { } ring) RingLog?.Add(ring);
         Host.KeysHeld = keys;
         Step();
         Host.KeysHeld = InputKeys.None;

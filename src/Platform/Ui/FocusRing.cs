@@ -37,6 +37,9 @@ public sealed partial class FocusRing
     /// <summary>The control or piece the ring is on: a <see cref="UiButton"/> or an <see cref="IFocusPiece"/>.</summary>
     public object? Target => target;
 
+    /// <summary>What the ring is drawn round in this frame, in screen pixels (centre and size); none while hidden.</summary>
+    public (Vector2 Centre, Vector2 Size)? RingRect { get; private set; }
+
     /// <summary>Whether the ring is drawn.</summary>
     public bool Shown => shown;
 
@@ -186,6 +189,7 @@ public sealed partial class FocusRing
     {
         var on = shown ? (Held() is { } h ? h : target) : null;
         var rect = on is null ? null : RectOf(on);
+        RingRect = rect;
         if (rect is null)
         {
             if (ring is { } r && !r.GameObject.IsDestroyed && r.GameObject.ActiveSelf) r.GameObject.SetActive(false);
