@@ -1,8 +1,11 @@
 namespace NumberTrains.Tests.Levels;
 
-// The bot's ways without a drag: the pointer's taps go through the grips; keys and one switch through the focus ring.
+// How the bot's hand moves a piece: a drag or two taps through a grip; keys and one switch through the focus ring.
 internal sealed partial class PlayerBot
 {
+    // drag steps: enough for the pointer to travel, few enough to keep the suite quick
+    private const int DragSteps = 3;
+
     private static Bounds RestArea(Vector2 topLeft, int length) =>
         new(new Vector2(topLeft.X, topLeft.Y - 1), new Vector2(topLeft.X + length, topLeft.Y));
 
@@ -30,5 +33,28 @@ internal sealed partial class PlayerBot
         Driver.ScanUntil(() => Rt.Focus.ScanPicksRow && Rt.Focus.ScanPlace?.Dy == dy, $"the row of {to}").Key(InputKeys.Space);
         Driver.ScanUntil(() => !Rt.Focus.ScanPicksRow && Rt.Focus.ScanPlace == (dx, dy), $"the place {to}").Key(InputKeys.Space);
         return true;
+    }
+
+    /// <summary>Presses at one screen point, moves in a few steps to another and lets go exactly there; or taps both.</summary>
+    private void DragScreen(Grip grip)
+    {
+        if (Driver.Way == InputWay.Taps)
+        {
+            Driver.TapScreen(grip.Press).TapScreen(grip.Release);
+            return;
+        }
+        var host = Driver.Host;
+        host.PointerHeld = false;
+        host.PointerPosition = grip.Press;
+        Driver.Step();
+        host.PointerHeld = true;
+        Driver.Step();
+        for (var i = 1; i <= DragSteps; i++)
+        {
+            host.PointerPosition = i == DragSteps ? grip.Release : Vector2.Lerp(grip.Press, grip.Release, i / (float)DragSteps);
+            Driver.Step();
+        }
+        host.PointerHeld = false;
+        Driver.Step();
     }
 }

@@ -11,9 +11,6 @@ namespace NumberTrains.Tests.Levels;
 /// </summary>
 internal sealed partial class PlayerBot
 {
-    // drag steps: enough for the pointer to travel, few enough to keep the suite quick
-    private const int DragSteps = 3;
-
     public PlayerBot(TestDriver driver) => Driver = driver;
 
     public TestDriver Driver { get; }
@@ -361,29 +358,6 @@ internal sealed partial class PlayerBot
                 }
         }
         return null;
-    }
-
-    /// <summary>Presses at one screen point, moves in a few steps to another and lets go exactly there; or taps both.</summary>
-    private void DragScreen(Grip grip)
-    {
-        if (Driver.Way == InputWay.Taps)
-        {
-            Driver.TapScreen(grip.Press).TapScreen(grip.Release);
-            return;
-        }
-        var host = Driver.Host;
-        host.PointerHeld = false;
-        host.PointerPosition = grip.Press;
-        Driver.Step();
-        host.PointerHeld = true;
-        Driver.Step();
-        for (var i = 1; i <= DragSteps; i++)
-        {
-            host.PointerPosition = i == DragSteps ? grip.Release : Vector2.Lerp(grip.Press, grip.Release, i / (float)DragSteps);
-            Driver.Step();
-        }
-        host.PointerHeld = false;
-        Driver.Step();
     }
 
     /// <summary>Fails unless a wagon of that length with its top-left corner at p lies wholly inside the play area.</summary>
