@@ -297,7 +297,7 @@ public sealed class RaylibHost : IDisposable
             at = RL.GetTouchPosition(0);
         }
         var next = WindowEvents.Changes.Next(new PointerSample(at, held), runtime.Pointer.Held);
-        return next with { Position = ToLogical(next.Position) };
+        return next with { Position = ToLogical(next.Position), Keys = KeySampler.Held() };
     }
 
     private Vector2 ToLogical(Vector2 at)

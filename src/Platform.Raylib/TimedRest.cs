@@ -33,7 +33,7 @@ internal static class TimedRest
         var moved = RL.GetMouseDelta();
         return moved.X != 0 || moved.Y != 0 || RL.GetTouchPointCount() > 0 ||
                RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonReleased(MouseButton.Left) ||
-               RL.GetMouseWheelMove() != 0 || RL.IsKeyPressed(KeyboardKey.F11) ||
+               RL.GetMouseWheelMove() != 0 || RL.IsKeyPressed(KeyboardKey.F11) || KeySampler.Changed() ||
                RL.IsWindowResized() || RL.WindowShouldClose();
     }
 }

@@ -132,6 +132,19 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>A key pressed and let go, by its X name ("Tab", "shift+Tab", "Return"); the window takes the keyboard first.</summary>
+    public void Key(string name)
+    {
+        if (!focused) XdoTool("windowfocus", WindowId);
+        focused = true;
+        XdoTool("keydown", name);
+        Thread.Sleep(40);
+        XdoTool("keyup", name);
+        Thread.Sleep(60);
+    }
+
+    private bool focused;
+
     /// <summary>
     /// A press held until what it confirms has happened, as a grown-up watches the ring fill; window pixels.
     /// The game counts the hold in frames of at most a tenth of a second, so on a loaded machine a hold

@@ -62,6 +62,21 @@ public static class MenuIcons
         return shapes.ToArray();
     }
 
+    /// <summary>A big round push button on its base, dots below for the scan's pace (one slow, three fast), crossed out when off.</summary>
+    public static Shape[] OneButton(float s, int paceDots, Color c)
+    {
+        var shapes = new List<Shape>
+        {
+            new RectShape(-0.28f * s, -0.02f * s, 0.56f * s, 0.10f * s, c, 0.04f * s),
+            new CircleShape(0, 0.12f * s, 0.18f * s, c),
+            new CircleShape(0, 0.12f * s, 0.11f * s, Palette.Ink.WithAlpha(0.35f)),
+        };
+        for (var i = 0; i < paceDots; i++)
+            shapes.Add(new CircleShape((i - (paceDots - 1) / 2f) * 0.14f * s, -0.20f * s, 0.05f * s, c));
+        if (paceDots == 0) shapes.Add(new LineShape(-0.30f * s, -0.26f * s, 0.30f * s, 0.32f * s, 0.07f * s, Palette.Ink));
+        return shapes.ToArray();
+    }
+
     /// <summary>Four corners pointing outwards: fill the whole screen.</summary>
     public static Shape[] FullScreen(float s, Color c)
     {

@@ -15,6 +15,9 @@ public sealed class GameSettings
     public bool Sound = true;
     public bool Numerals;
 
+    /// <summary>One switch: the focus ring scans by itself at this pace; off, keys and pointer play as usual.</summary>
+    public OneButtonPace OneButton;
+
     // the child's profile chosen last, kept for the next start; none until one is chosen
     public int? Profile;
 
@@ -31,6 +34,7 @@ public sealed class GameSettings
     {
         Sound = true;
         Numerals = false;
+        OneButton = OneButtonPace.Off;
         Profile = null;
         Language = null;
         readFor = null;
@@ -72,7 +76,11 @@ public sealed class GameSettings
     /// <summary>Sound is heard only when the switch is on and the run is not silent by the command line.</summary>
     public bool SoundHeard(Runtime session) => Sound && !session.Audio.SilentRun;
 
-    public void Apply(Runtime session) => session.Audio.Muted = !SoundHeard(session);
+    public void Apply(Runtime session)
+    {
+        session.Audio.Muted = !SoundHeard(session);
+        session.Focus.ScanSeconds = OneButton.StepSeconds();
+    }
 
     /// <summary>Writes the settings beside the save; false (logged) when they could not be.</summary>
     public bool Save(Runtime session)

@@ -21,6 +21,7 @@ public static class SettingsFile
     public const string NumeralsKey = "numerals";
     public const string ProfileKey = "profile";
     public const string LanguageKey = "language";
+    public const string OneButtonKey = "onebutton";
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
@@ -29,6 +30,8 @@ public static class SettingsFile
         "# Number Trains settings for parents: on or off\n" +
         SoundKey + "=" + OnOff(s.Sound) + "\n" +
         NumeralsKey + "=" + OnOff(s.Numerals) + "\n" +
+        "# one button: off, or on at a pace of slow, on or fast\n" +
+        OneButtonKey + "=" + s.OneButton.Word() + "\n" +
         (s.Profile is { } profile ? "# the child's profile chosen last, 1 to " + ProfileStore.MaxProfiles + "\n" +
             ProfileKey + "=" + profile.ToString(CultureInfo.InvariantCulture) + "\n" : "") +
         (s.Language is { } language ? "# the language chosen by a grown-up: " + string.Join(", ", Languages.Codes) + "\n" +
@@ -40,7 +43,7 @@ public static class SettingsFile
     /// </summary>
     public static bool TryParse(string text, GameSettings settings, out string reason)
     {
-        if (!KeyValueText.TryParse(text, [SoundKey, NumeralsKey, ProfileKey, LanguageKey], out var values, out reason)) return false;
+        if (!KeyValueText.TryParse(text, [SoundKey, NumeralsKey, ProfileKey, LanguageKey, OneButtonKey], out var values, out reason)) return false;
         int? chosen = null;
         string? language = null;
         foreach (var (key, value) in values)
@@ -62,6 +65,14 @@ public static class SettingsFile
                 }
                 chosen = n;
             }
+            else if (key == OneButtonKey)
+            {
+                if (OneButtonPaces.FromWord(value) is null)
+                {
+                    reason = $"\"{key}\" must be off, slow, on or fast";
+                    return false;
+                }
+            }
             else if (value is not ("on" or "off"))
             {
                 reason = $"\"{key}\" must be on or off";
@@ -69,6 +80,7 @@ public static class SettingsFile
             }
         if (values.TryGetValue(SoundKey, out var sound)) settings.Sound = sound == "on";
         if (values.TryGetValue(NumeralsKey, out var numerals)) settings.Numerals = numerals == "on";
+        if (values.TryGetValue(OneButtonKey, out var pace)) settings.OneButton = OneButtonPaces.FromWord(pace)!.Value;
         settings.Profile = chosen;
         settings.Language = language;
         return true;

@@ -17,6 +17,8 @@ public static class GameSetup
         GameTemplates.RegisterAll(runtime.Templates);
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.Audio.UiClick = Sounds.Click;
+        // one switch's scan waits while the guide speaks
+        runtime.Focus.ScanWaits = () => runtime.FindAll<UI.TrainGuy>().Any(g => g.IsSpeaking);
         // The first scene of the game, whichever it is, opens on the saved progress; later ones never re-read it.
         // The settings first: their reader reports a damaged file, which the profile chosen last is read from too.
         runtime.SceneOpening += _ => GameSettings.Instance.LoadOnce(runtime);

@@ -136,7 +136,7 @@ public static class MenuScene
         menu.LoadScene(Name);
     }
 
-    /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen.</summary>
+    /// <summary>The parents' switches in a column above quit: sound, numerals on the wagons, full screen, the report and one button.</summary>
     private static GameObject[] ParentButtons(Runtime rt, GameObject controller, GrownUpsGate gate)
     {
         var switches = controller.AddComponent<ParentSwitches>();
@@ -145,11 +145,12 @@ public static class MenuScene
                 Palette.ButtonBlue, [], () => gate.Ask(click));
         switches.sound = Button("SoundButton", -620, switches.ToggleSound);
         switches.numerals = Button("NumeralsButton", -475, switches.ToggleNumerals);
+        switches.oneButton = Button("OneButtonButton", -910, switches.ToggleOneButton);
         var full = Button("FullScreenButton", -330, switches.ToggleFullScreen);
         full.Look = ParentSwitches.Face(true, MenuIcons.FullScreen(ParentSwitches.Diameter, Color.White));
         var report = Button(ReportButtonName, -765, () => rt.LoadScene(ReportScene.Name));
         report.Look = ButtonLooks.Round(ParentSwitches.Diameter, Palette.ButtonGreen, ReportIcons.Chart(ParentSwitches.Diameter, Color.White));
-        return [switches.sound.GameObject, switches.numerals.GameObject, full.GameObject, report.GameObject];
+        return [switches.oneButton.GameObject, switches.sound.GameObject, switches.numerals.GameObject, full.GameObject, report.GameObject];
     }
 
     /// <summary>Rails behind the level buttons, so the levels read as stations along one line.</summary>

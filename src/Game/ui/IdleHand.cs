@@ -44,6 +44,13 @@ public sealed class IdleHand : Behaviour
     public override void Update()
     {
         var now = Runtime.RealTime;
+        // the hand shows a drag: a child who plays by keys or with one switch is not shown one
+        if (Runtime.Keyboard.Held != InputKeys.None || Runtime.Focus.Scanning)
+        {
+            due = null;
+            Stop();
+            return;
+        }
         var pointer = Runtime.Pointer;
         if (pointer.PressedThisFrame || pointer.Held)
         {

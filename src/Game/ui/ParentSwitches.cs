@@ -3,8 +3,8 @@ using NumberTrains.Progress;
 namespace NumberTrains.UI;
 
 /// <summary>
-/// The parents' buttons on the menu: sound on or off, the numerals on the wagons, and full screen. The two
-/// switches show their state, change the settings and write the settings file at once. Under --mute the
+/// The parents' buttons on the menu: sound on or off, the numerals on the wagons, one switch, and full screen.
+/// The switches show their state, change the settings and write the settings file at once. Under --mute the
 /// sound switch shows off and cannot be turned on, since the run has no sound at all.
 /// </summary>
 public sealed class ParentSwitches : Behaviour
@@ -16,6 +16,7 @@ public sealed class ParentSwitches : Behaviour
     // set in the scene
     public UiButton sound = null!;
     public UiButton numerals = null!;
+    public UiButton? oneButton;
 
     public GameSettings settings = GameSettings.Instance;
 
@@ -37,6 +38,15 @@ public sealed class ParentSwitches : Behaviour
         Show();
     }
 
+    /// <summary>One switch goes round: off, on, slower, faster, off.</summary>
+    public void ToggleOneButton()
+    {
+        settings.OneButton = settings.OneButton.Next();
+        settings.Apply(Runtime);
+        settings.Save(Runtime);
+        Show();
+    }
+
     public void ToggleFullScreen() => Runtime.ToggleFullScreen();
 
     /// <summary>Whether the sound switch shows on.</summary>
@@ -48,6 +58,11 @@ public sealed class ParentSwitches : Behaviour
         sound.Look = Face(on, MenuIcons.Sound(Diameter, on, Color.White));
         sound.Interactable = !Runtime.Audio.SilentRun;
         numerals.Look = Face(settings.Numerals, MenuIcons.Numerals(Diameter, settings.Numerals, Color.White));
+        if (oneButton is not null)
+        {
+            var dots = settings.OneButton switch { OneButtonPace.Slow => 1, OneButtonPace.Normal => 2, OneButtonPace.Fast => 3, _ => 0 };
+            oneButton.Look = Face(dots > 0, MenuIcons.OneButton(Diameter, dots, Color.White));
+        }
     }
 
     /// <summary>The round face of a parents' button, grey while its switch is off.</summary>

@@ -23,5 +23,8 @@ public sealed class UnlockLevelButtonsMenu : Behaviour
             locks[i].SetActive(!open);
             levelButtons[i].Interactable = open;
         }
+        // keys start on the level to play next
+        if (levelButtons.Length > 0)
+            Runtime.Focus.StartAt(levelButtons[Math.Clamp(levelSystem.level, 1, levelButtons.Length) - 1]);
     }
 }

@@ -17,8 +17,10 @@ public sealed partial class Runtime
 
         // 1. input
         Pointer.Sample(pointer);
+        Keyboard.Sample(pointer.Keys);
         // 2. pointer routing
         router.Route();
+        Focus.Route();
         // 3. Start, then Update, in creation order; over a copy, so what they create waits for the next frame
         foreach (var b in behaviours.ToArray())
             if (!b.started && b.IsLive)
@@ -30,6 +32,7 @@ public sealed partial class Runtime
             if (b.started && b.IsLive) b.Update();
         // 4. routines
         Routines.Resume(DeltaTime);
+        Focus.Layout();
         // 5. destroys, then a scene switch
         DestroyPending();
         if (pendingScene is not null) SwitchScene();

@@ -50,6 +50,7 @@ public sealed partial class Runtime
             if (go.Parent is null && !go.ProcessWide) DestroyNow(go);
         Compact();
         router.Reset();
+        Focus.Reset();
         Screen = SceneShape.For(windowSize);
         ActiveSceneName = name;
         SceneOpening?.Invoke(name);

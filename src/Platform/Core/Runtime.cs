@@ -20,6 +20,8 @@ public sealed partial class Runtime
     public Log Log { get; } = new();
     public GameRandom Random { get; }
     public Pointer Pointer { get; } = new();
+    public Keyboard Keyboard { get; } = new();
+    public FocusRing Focus { get; }
     public Physics2D Physics { get; }
     public AudioSystem Audio { get; }
     public RoutineRunner Routines { get; }
@@ -34,6 +36,7 @@ public sealed partial class Runtime
         Audio = new AudioSystem(this);
         Routines = new RoutineRunner(this);
         router = new PointerRouter(this);
+        Focus = new FocusRing(this);
         windowSize = screen ?? new ScreenSize(1280, 720);
         Screen = SceneShape.For(windowSize);
         Current = this;
@@ -81,7 +84,7 @@ public sealed partial class Runtime
 
     /// <summary>Whether the next frame must come soon without waiting for input: something moves or is due.</summary>
     public bool IsBusy =>
-        pendingScene is not null || Routines.Count > 0 || Pointer.Held ||
+        pendingScene is not null || Routines.Count > 0 || Pointer.Held || Keyboard.Held != InputKeys.None || Focus.Scanning ||
         audioSources.Any(a => a.IsPlaying) || behaviours.Any(b => b is Animator { IsMoving: true });
 
     // ---------------------------------------------------------------- hit testing

@@ -36,10 +36,13 @@ public sealed class HeadlessHost
         PointerHeld = changes[^1].Held;
     }
 
+    /// <summary>The game's keys held down, sampled with the pointer.</summary>
+    public InputKeys KeysHeld { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
-            Runtime.Frame(Arrived.Next(new PointerSample(PointerPosition, PointerHeld), Runtime.Pointer.Held), FrameTime);
+            Runtime.Frame(Arrived.Next(new PointerSample(PointerPosition, PointerHeld, KeysHeld), Runtime.Pointer.Held), FrameTime);
     }
 
     /// <summary>Steps until at least this much frame time has passed.</summary>

@@ -64,12 +64,24 @@ public sealed class TestDriver
         return tl + size / 2;
     }
 
-    /// <summary>Taps the centre of the named button: pointer there, down for a frame, up the next.</summary>
-    public TestDriver Press(string buttonName) => TapScreen(ScreenPointOf(Button(buttonName)));
+    /// <summary>How the driver presses controls: with the pointer, with keys, or with one switch.</summary>
+    public InputWay Way { get; set; }
 
-    /// <summary>Presses the centre of the named button and keeps it down for this long before letting go.</summary>
+    /// <summary>Presses the named button the driver's way: a tap on its centre, Tab and Enter, or one switch.</summary>
+    public TestDriver Press(string buttonName) => Press(Button(buttonName));
+
+    public TestDriver Press(UiButton button) => Way switch
+    {
+        InputWay.Keys => TabTo(button).Key(InputKeys.Enter),
+        InputWay.OneSwitch => ScanTo(button).Key(InputKeys.Space),
+        _ => TapScreen(ScreenPointOf(button)),
+    };
+
+    /// <summary>Presses the named button and keeps it down for this long before letting go.</summary>
     public TestDriver Hold(string buttonName, float seconds)
     {
+        if (Way == InputWay.Keys) return TabTo(Button(buttonName)).HoldKey(InputKeys.Enter, seconds);
+        if (Way == InputWay.OneSwitch) return ScanTo(Button(buttonName)).HoldKey(InputKeys.Space, seconds);
         Host.PointerPosition = ScreenPointOf(Button(buttonName));
         Host.PointerHeld = false;
         Step();
@@ -91,6 +103,60 @@ public sealed class TestDriver
         Step();
         return this;
     }
+
+    /// <summary>When set, every key press of <see cref="Key"/> is written down, to be played again elsewhere.</summary>
+    public List<InputKeys>? KeyLog { get; set; }
+
+    /// <summary>When set, what the focus ring is round at each key press of <see cref="Key"/>, in screen pixels.</summary>
+    public List<(Vector2 Centre, Vector2 Size)>? RingLog { get; set; }
+
+    /// <summary>Presses keys together for a frame and lets them up the next.</summary>
+    public TestDriver Key(InputKeys keys)
+    {
+        KeyLog?.Add(keys);
+        if (Runtime.Focus.RingRect is { } ring) RingLog?.Add(ring);
+        Host.KeysHeld = keys;
+        Step();
+        Host.KeysHeld = InputKeys.None;
+        Step();
+        return this;
+    }
+
+    /// <summary>Keeps keys down for this long, then lets them up.</summary>
+    public TestDriver HoldKey(InputKeys keys, float seconds)
+    {
+        Host.KeysHeld = keys;
+        StepSeconds(seconds);
+        Host.KeysHeld = InputKeys.None;
+        Step();
+        return this;
+    }
+
+    /// <summary>Tabs the focus ring onto a control or piece; fails if it never gets there.</summary>
+    public TestDriver TabTo(object target)
+    {
+        for (var i = 0; i <= Runtime.Focus.Order().Count + 1; i++)
+        {
+            if (Runtime.Focus.Shown && Runtime.Focus.Target == target) return this;
+            Key(InputKeys.Tab);
+        }
+        throw new InvalidOperationException($"Tab never reaches {target} in {ActiveScene}.");
+    }
+
+    /// <summary>With one switch (a scan one step a frame unless one is set), waits until the ring is on a control, a piece or a place.</summary>
+    public TestDriver ScanTo(object target) => ScanUntil(() => Runtime.Focus.Target == target, target.ToString());
+
+    public TestDriver ScanUntil(Func<bool> there, string? what = null)
+    {
+        Runtime.Focus.ScanSeconds ??= Host.FrameTime;
+        // a full round of the scan, and the guide's longest line it waits for
+        if (!StepUntil(() => Runtime.Focus.Shown && there(), 60 * 60))
+            throw new InvalidOperationException($"The scan never reaches {what ?? "it"} in {ActiveScene}.");
+        return this;
+    }
+
+    /// <summary>Presses the named button with the keyboard: Tab to it, then Enter.</summary>
+    public TestDriver KeyPress(string buttonName) => TabTo(Button(buttonName)).Key(InputKeys.Enter);
 
     public Vector2 WorldToScreen(Vector2 world)
     {

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace NumberTrains.Platform;
 
 // A sample is the one-line record the host hands the pointer each frame, so it stays beside it.
-/// <summary>One sample of the primary pointer, taken once per frame by the host.</summary>
-public readonly record struct PointerSample(Vector2 Position, bool Held);
+/// <summary>One sample of the primary pointer and of the game's keys held, taken once per frame by the host.</summary>
+public readonly record struct PointerSample(Vector2 Position, bool Held, InputKeys Keys = InputKeys.None);
 
 /// <summary>The pointer as the game sees it in the current frame. Positions are logical screen pixels.</summary>
 public sealed class Pointer

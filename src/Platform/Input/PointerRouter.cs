@@ -40,12 +40,19 @@ internal sealed class PointerRouter
         foreach (var b in runtime.UiElements)
             if (b is UiButton btn)
             {
-                var hovered = btn == ui && btn.AcceptsPointer;
-                var pressed = btn == pressedButton && Pointer.Held;
+                var hovered = btn == ui && btn.AcceptsPointer && !runtime.Focus.Scanning;
+                var pressed = (btn == pressedButton && Pointer.Held) || btn == runtime.Focus.KeyPressed;
                 if (btn.IsHovered != hovered || btn.IsPressed != pressed) runtime.MarkChanged();
                 btn.IsHovered = hovered;
                 btn.IsPressed = pressed;
             }
+
+        // with one switch a press anywhere is the switch, which the focus ring takes
+        if (runtime.Focus.Scanning)
+        {
+            Reset();
+            return;
+        }
 
         if (Pointer.PressedThisFrame)
         {

@@ -38,6 +38,28 @@ public sealed class AdditionBotTests : IDisposable
         Play(run, wagons, x, y);
     }
 
+    public static TheoryData<InputWay, int, int> OtherWays()
+    {
+        var data = new TheoryData<InputWay, int, int>();
+        foreach (var way in new[] { InputWay.Taps, InputWay.Keys, InputWay.OneSwitch })
+            foreach (var (w, h) in Screens)
+                data.Add(way, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OtherWays))]
+    public void An_addition_is_composed_and_answered_in_editor_2_without_a_drag(InputWay way, int width, int height)
+    {
+        var run = new EditorRun(game.Folder, width + height, width, height);
+        run.Driver.Way = way;
+        run.Open("Editor2");
+        var random = new Random(width);
+        var wagons = RandomAddition(random);
+        var half = run.Bot.PanelHalfWidth;
+        Play(run, wagons, random.Next(-half, half - wagons.Sum() + 1), random.Next(-6, -2));
+    }
+
     public static TheoryData<int, int, int> ExtremeRuns()
     {
         var data = new TheoryData<int, int, int>();

@@ -71,6 +71,30 @@ public sealed class ComparisonBotTests : IDisposable
 
     private static readonly string[] Signs = ["less", "equal", "more"];
 
+    public static TheoryData<InputWay, int, int, int> OtherWays()
+    {
+        var data = new TheoryData<InputWay, int, int, int>();
+        foreach (var way in new[] { InputWay.Taps, InputWay.Keys, InputWay.OneSwitch })
+            for (var editor = 3; editor <= 4; editor++)
+                foreach (var (w, h) in Screens)
+                    data.Add(way, editor, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OtherWays))]
+    public void A_comparison_is_composed_and_solved_in_editors_3_and_4_without_a_drag(InputWay way, int editor, int width, int height)
+    {
+        var run = new EditorRun(game.Folder, width + editor, width, height);
+        run.Driver.Way = way;
+        run.Open("Editor" + editor);
+        var random = new Random(width * editor);
+        var left = Trains.Random(random, random.Next(1, 13));
+        var right = Trains.Random(random, random.Next(1, 13));
+        if (editor == 3) Play3(run, left, right, random);
+        else Play4(run, Signs[random.Next(3)], left, right, random);
+    }
+
     [Theory]
     [MemberData(nameof(RandomRuns))]
     public void A_random_sign_and_trains_are_composed_in_editor_4_lengthened_until_the_sign_holds_and_editor_4_starts_afresh(

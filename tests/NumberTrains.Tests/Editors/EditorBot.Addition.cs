@@ -39,7 +39,7 @@ internal sealed partial class EditorBot
             for (var j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i].GameObject.Name} overlaps {buttons[j].GameObject.Name}.");
 
-        Driver.TapScreen(Driver.ScreenPointOf(cards[expectedLength - 1]));
+        Driver.Press(cards[expectedLength - 1]);
         Assert.Equal(expectedLength, exercise.PickedColour);
         AssertAnswerPlaceOnScreen(exercise);
         Driver.Press("CheckButton");

@@ -83,7 +83,7 @@ internal sealed partial class EditorBot
         var plus = CounterOf(length).plusButton!;
         Assert.True(plus.Interactable, $"The plus button of the {length}-counter is greyed.");
         AssertOnScreen(plus);
-        Driver.TapScreen(Driver.ScreenPointOf(plus));
+        Driver.Press(plus);
     }
 
     /// <summary>The whole composition, with an undo and a reset on the way; ends in the exercise scene.</summary>

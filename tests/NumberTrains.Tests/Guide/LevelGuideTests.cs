@@ -116,6 +116,19 @@ public sealed class LevelGuideTests : IDisposable
         Assert.Equal(2, Hand(d).TimesShown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_playing_by_keys_or_one_switch_is_not_shown_the_drag(bool oneSwitch)
+    {
+        var d = game.Open("Level1");
+        d.StepUntil(() => !Guide(d).IsSpeaking, 60 * 15);
+        if (oneSwitch) d.Runtime.Focus.ScanSeconds = 1.5f;
+        else d.Key(InputKeys.Tab);
+        d.StepSeconds(IdleHand.IdleSeconds * 2);
+        Assert.Equal(0, Hand(d).TimesShown);
+    }
+
     public static TheoryData<int, int, int, int> Boards()
     {
         var data = new TheoryData<int, int, int, int>();

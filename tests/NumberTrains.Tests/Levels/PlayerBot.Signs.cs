@@ -59,9 +59,12 @@ internal sealed partial class PlayerBot
     {
         AssertInsidePlayArea(to, 1);
         Assert.True(CellsClearOfButtons(to, 1), $"The place {to} for a sign lies under a button.");
-        var grip = FindGrip(sign, 1, to, []) ??
-                   throw new Xunit.Sdk.XunitException($"The sign at {XY(sign)} cannot be let go at {to} without touching a piece.");
-        DragScreen(grip);
+        if (!MovesByFocus(sign, to))
+        {
+            var grip = FindGrip(sign, 1, to, []) ??
+                       throw new Xunit.Sdk.XunitException($"The sign at {XY(sign)} cannot be let go at {to} without touching a piece.");
+            DragScreen(grip);
+        }
         Assert.True(XY(sign) == to, $"The sign dragged to {to} rests at {XY(sign)}.");
     }
 

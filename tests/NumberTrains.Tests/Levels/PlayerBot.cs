@@ -11,9 +11,6 @@ namespace NumberTrains.Tests.Levels;
 /// </summary>
 internal sealed partial class PlayerBot
 {
-    // drag steps: enough for the pointer to travel, few enough to keep the suite quick
-    private const int DragSteps = 3;
-
     public PlayerBot(TestDriver driver) => Driver = driver;
 
     public TestDriver Driver { get; }
@@ -286,11 +283,16 @@ internal sealed partial class PlayerBot
     /// <summary>Drags the wagon so that it comes to rest with its top-left corner at to, and checks that it did.</summary>
     public void Drag(Rectangle rec, Vector2 to)
     {
+        // a press that does not move is a tap, which lifts the wagon: a child leaves a wagon that is in place alone
+        if (XY(rec.GameObject) == to) return;
         AssertInsidePlayArea(to, rec.length);
         Assert.True(CellsClearOfButtons(to, rec.length), $"The place {to} for a {rec.length}-wagon lies under a button.");
-        var grip = FindGrip(rec, to, []) ?? (MoveAsideFrom(rec, to) ? FindGrip(rec, to, []) : null) ??
-                   throw new Xunit.Sdk.XunitException($"The {rec.length}-wagon at {XY(rec.GameObject)} cannot be let go at {to} without touching a neighbour.");
-        DragScreen(grip);
+        if (!MovesByFocus(rec.GameObject, to))
+        {
+            var grip = FindGrip(rec, to, []) ?? (MoveAsideFrom(rec, to) ? FindGrip(rec, to, []) : null) ??
+                       throw new Xunit.Sdk.XunitException($"The {rec.length}-wagon at {XY(rec.GameObject)} cannot be let go at {to} without touching a neighbour.");
+            DragScreen(grip);
+        }
         Assert.True(XY(rec.GameObject) == to, $"The {rec.length}-wagon dragged to {to} rests at {XY(rec.GameObject)}.");
         placed.Add(rec);
     }
@@ -327,6 +329,8 @@ internal sealed partial class PlayerBot
                     var release = ideal + new Vector2(dx, dy);
                     var p = from + (World(release) - pressWorld);
                     if (new Vector2(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven)) != to) continue;
+                    // a second tap on the lifted piece itself puts it back, so the place is tapped beside it
+                    if (Driver.Way == InputWay.Taps && from != to && RestArea(from, length).Contains(World(release))) continue;
                     var area = new Bounds(new Vector2(p.X, p.Y - 1), new Vector2(p.X + length, p.Y));
                     if (occupied.Any(area.Overlaps)) continue;
                     if (Rt.Physics.OverlapArea(area.Min, area.Max).Any(c => c.GameObject != piece)) continue;
@@ -334,24 +338,6 @@ internal sealed partial class PlayerBot
                 }
         }
         return null;
-    }
-
-    /// <summary>Presses at one screen point, moves in a few steps to another and lets go exactly there.</summary>
-    private void DragScreen(Grip grip)
-    {
-        var host = Driver.Host;
-        host.PointerHeld = false;
-        host.PointerPosition = grip.Press;
-        Driver.Step();
-        host.PointerHeld = true;
-        Driver.Step();
-        for (var i = 1; i <= DragSteps; i++)
-        {
-            host.PointerPosition = i == DragSteps ? grip.Release : Vector2.Lerp(grip.Press, grip.Release, i / (float)DragSteps);
-            Driver.Step();
-        }
-        host.PointerHeld = false;
-        Driver.Step();
     }
 
     /// <summary>Fails unless a wagon of that length with its top-left corner at p lies wholly inside the play area.</summary>

@@ -222,9 +222,9 @@ public sealed class MenuTests : IDisposable
         // a closed level's lock lies over its level button on purpose: it takes the press the button does not
         var buttons = d.Runtime.FindAll<UiButton>()
             .Where(b => b.GameObject.ActiveInHierarchy && !b.GameObject.Name.StartsWith("Lock", StringComparison.Ordinal)).ToArray();
-        // six levels, four editors, reset, quit, the profile, three parents' switches, the report, the language
+        // six levels, four editors, reset, quit, the profile, four parents' switches, the report, the language
         // and the guide's info button
-        Assert.Equal(19, buttons.Length);
+        Assert.Equal(20, buttons.Length);
         var rects = buttons.Select(b => b.ScreenRect(screen)).ToArray();
         foreach (var (tl, size) in rects)
         {

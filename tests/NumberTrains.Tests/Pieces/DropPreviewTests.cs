@@ -113,7 +113,10 @@ public class DropPreviewTests
         // shadow and enlargement reach past the wagon's own cell
         var (min, max) = sprite.Look.Bounds();
         Assert.True(max.X - min.X > 3 && min.Y < -1);
+        // let go without a move it stays lifted for a tap that places it; a tap on it puts it down again
         Release(board);
+        Assert.Same(LiftLooks.Lift(rest), sprite.Look);
+        board.Tap(new Vector2(-0.5f, 0.5f));
         Assert.Same(rest, sprite.Look);
     }
 

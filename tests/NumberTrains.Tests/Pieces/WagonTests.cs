@@ -120,13 +120,15 @@ public class WagonTests
     }
 
     [Fact]
-    public void A_tap_without_a_move_snaps_the_wagon_to_the_nearest_whole_place()
+    public void A_tap_lifts_the_wagon_in_place_and_a_tap_beside_puts_it_there_on_whole_units()
     {
         var board = Open();
         var rec = board.Wagon(2, 1.3f, 0.6f);
         board.Tap(new Vector2(2, 0));
-        Assert.Equal(new Vector2(1, 1), XY(rec.GameObject));
-        Assert.Equal(new GridPoint(1, 0), rec.A);
+        Assert.Equal(new Vector2(1.3f, 0.6f), XY(rec.GameObject));
+        board.Tap(new Vector2(4, 0));
+        Assert.Equal(new Vector2(3, 1), XY(rec.GameObject));
+        Assert.Equal(new GridPoint(3, 0), rec.A);
     }
 
     [Fact]

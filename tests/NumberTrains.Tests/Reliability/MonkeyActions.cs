@@ -5,7 +5,7 @@ using NumberTrains.UI;
 namespace NumberTrains.Tests.Reliability;
 
 /// <summary>
-/// The monkey's repertoire: taps and holds anywhere, drags of pieces to anywhere (off the window, under
+/// The monkey's repertoire: taps, holds and keys anywhere, drags of pieces to anywhere (off the window, under
 /// the buttons, onto other pieces), presses of the buttons on screen (which change scenes through the
 /// game's own routing), double presses, waits, and now and then an exercise solved by the bot so the
 /// record moves on. Every choice comes from the game's seeded random source, so a seed replays exactly.
@@ -18,12 +18,12 @@ internal sealed class MonkeyActions(MonkeyGame game)
     private ScreenSize Screen => game.Screen;
 
     // weights of the kinds of event, in the order of the switch below
-    private static readonly int[] Weights = [10, 20, 8, 8, 5, 6, 20, 5, 4, 8, 6, 8, 2, 1, 2, 3];
+    private static readonly int[] Weights = [10, 20, 8, 8, 5, 6, 20, 5, 4, 8, 6, 8, 2, 1, 2, 10, 3];
     private static readonly string[] Kinds =
     [
         "a tap", "a drag of a piece", "a drag of a piece out of the window", "a drag of a piece under a button",
         "a drag of a piece onto another", "a drag", "a button press", "a double press", "a hold", "a wait", "the bot's solving",
-        "a tap shorter than a frame", "a resize", "a minimise and restore", "a key",
+        "a tap shorter than a frame", "a resize", "a minimise and restore", "a key", "keys",
         "a grown-up at the gate",
     ];
 
@@ -53,6 +53,7 @@ internal sealed class MonkeyActions(MonkeyGame game)
             12 => window.Resize(),
             13 => window.MinimiseAndRestore(),
             14 => window.Key(),
+            15 => Keys(),
             _ => PassTheGate(),
         };
         window.AnswerTheGame();
@@ -173,6 +174,29 @@ internal sealed class MonkeyActions(MonkeyGame game)
         return $"wait {frames} frames";
     }
 
+    private static readonly InputKeys[] KeyChoices =
+    [
+        InputKeys.Tab, InputKeys.Tab | InputKeys.Shift, InputKeys.Left, InputKeys.Right, InputKeys.Up, InputKeys.Down,
+        InputKeys.Enter, InputKeys.Space, InputKeys.Escape,
+    ];
+
+    /// <summary>A few keys, each down for a frame or a few, now and then one held long enough to fill a hold.</summary>
+    private string Keys()
+    {
+        var pressed = new List<string>();
+        for (var i = Random.Next(1, 6); i > 0 && !Rt.QuitRequested; i--)
+        {
+            var key = KeyChoices[Random.Next(KeyChoices.Length)];
+            var frames = Random.Next(12) == 0 ? 70 : Random.Next(1, 4);
+            Hand.Host.KeysHeld = key;
+            Hand.Host.Step(frames);
+            Hand.Host.KeysHeld = InputKeys.None;
+            Hand.Host.Step();
+            pressed.Add($"{key} for {frames}");
+        }
+        return "keys " + string.Join(", ", pressed);
+    }
+
     /// <summary>Lets the bot solve the board (and usually check it): how the record moves on between the monkey's pokes.</summary>
     private string Solve()
     {
@@ -180,6 +204,8 @@ internal sealed class MonkeyActions(MonkeyGame game)
         // not while a finished exercise fades out to another scene
         if (scene is not ("Level1" or "Level2" or "Level3" or "Level4") || Rt.MainCamera is null || Rt.Routines.Count > 0) return Wait();
         var check = Random.Next(4) != 0;
+        // a piece the monkey left lifted goes back first, as a child's Escape would
+        Rt.Focus.Held()?.PutBack();
         try
         {
             if (check) game.Bot.SolveAndCheck();

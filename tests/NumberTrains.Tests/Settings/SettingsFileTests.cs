@@ -57,6 +57,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("numerals=on\n{\"$type\":\"System.IO.FileInfo\"}\n", "no '='")]
     [InlineData("SOUND=off\n", "unknown setting")]
     [InlineData("language=pt\n", "\"language\" must be one of en, es, fr, de, it, ca, cs, fi")]
+    [InlineData("onebutton=sometimes\n", "must be off, slow, on or fast")]
     public void A_damaged_file_is_ignored_whole_with_a_log_line_and_the_defaults_hold(string text, string reason)
     {
         File.WriteAllText(SettingsPath, text);
