@@ -36,8 +36,9 @@ for (var i = 0; i < args.Length; i++)
         case "--no-layer": keepStillLayer = false; stamps = false; break;
         case "--no-stamps": stamps = false; break;
         case "--no-cull": cull = false; break;
+        case "--slow": SceneRun.SlowSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--slow MS]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -67,6 +68,7 @@ host.CullOffPictureShapes = cull;
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]
 {
     ("menu: hover and press each button", "Menu", 30, () => Script.Buttons(rt)),
+    ("open and close a box: the menu's quit and start-over questions", "Menu", 30, () => Script.Box(rt)),
     ("intermission 1: its celebration", "MidScene1", 10, () => Script.Watch(() => rt.FindAll<Celebration>().Any(c => !c.IsOver))),
     ("level 1: drag a wagon", "Level1", 30, () => Script.Drag(rt)),
     ("level 2: drag a wagon", "Level2", 30, () => Script.Drag(rt)),
@@ -122,15 +124,16 @@ string F(double v, string format = "0.000") => double.IsNaN(v) ? "-" : v.ToStrin
 Console.WriteLine($"Bare window's redraw loop, whole process, {bareSeconds:0.#} s each {(everyScene ? "before every scene and after the last" : "before the first scene and after the last")}: " +
     string.Join(", ", bares.Where(b => !double.IsNaN(b)).Select(b => F(b, "0.00"))) + " cores");
 Console.WriteLine();
-Console.WriteLine("| scene: what moves | frames | game-thread CPU per frame, median | p99 | max | wagon picked up: frame, median | max | whole process, cores | bare beside it | / bare | input read to swap, median | p99 |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+Console.WriteLine("| scene: what moves | frames | game-thread CPU per frame, median | p99 | max | wagon picked up (a box opened): frame, median | max | whole process, cores | bare beside it | / bare | input read to swap, median | p99 | max | peak memory rise |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
 for (var i = 0; i < runs.Count; i++)
 {
     var r = runs[i];
     var b = BareBeside(i);
     Console.WriteLine($"| {r.Name} | {r.Frames} | {F(r.Moving.Median * 1e3)} ms | {F(r.Moving.P99 * 1e3)} | {F(r.Moving.Max * 1e3)} | " +
         $"{(r.Pickup is { } p ? F(p.Median * 1e3) + " ms" : "-")} | {(r.Pickup is { } q ? F(q.Max * 1e3) : "-")} | " +
-        $"{F(r.ProcessCores, "0.00")} | {F(b, "0.00")} | {F(r.ProcessCores / b, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} |");
+        $"{F(r.ProcessCores, "0.00")} | {F(b, "0.00")} | {F(r.ProcessCores / b, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} | " +
+        $"{F(r.Latency.Max * 1e3, "0.0")} | {F(r.PeakRise, "0.0")} MB |");
 }
 Console.WriteLine();
 Console.WriteLine("Opening frames, before each script (not in the table): " +

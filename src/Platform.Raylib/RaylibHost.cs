@@ -56,6 +56,7 @@ public sealed class RaylibHost : IDisposable
         // Here rather than in Open: the environment is changed before the game starts threads of its own.
         NativeEnvironment.SkipComposeTable();
         NativeEnvironment.CapSoftwareRasteriserThreads();
+        NativeHeap.MapLargeBlocksAlone();
     }
 
     public bool IsOpen { get; private set; }
@@ -240,6 +241,8 @@ public sealed class RaylibHost : IDisposable
             runtime.ClearChanged();
             DrawFrame(null);
         }
+        // Asleep until input, the window holds no texture of its own: a picture at rest costs no memory.
+        if (rest) renderer?.Rest();
         Pace(rest);
     }
 
