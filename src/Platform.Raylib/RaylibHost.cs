@@ -100,6 +100,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>How many interface controls the last drawn frame showed as part of the kept still picture, copied with it at once.</summary>
     public int ControlsOnStillPictureLastFrame => renderer?.ControlsOnStillPicture ?? 0;
 
+    /// <summary>Bytes of the textures the window keeps for its layers and slots (none at rest).</summary>
+    public long HeldTextureBytes => renderer?.TextureBytes ?? 0;
+
+    /// <summary>Lets every kept texture go, as the window does when it comes to rest (for tools and tests).</summary>
+    public void Rest() => renderer?.Rest();
+
     /// <summary>Frames run since the window opened.</summary>
     public long FramesRun { get; private set; }
 

@@ -269,6 +269,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The interface's controls the last frame copied from the interface layer instead of drawing them.</summary>
     public int CopiedControls => ui.CopiedLastFrame;
 
+    /// <summary>Bytes of the textures kept for the layers, the still picture, the controls' slots and the stamps.</summary>
+    public long TextureBytes => layer.Bytes + still.Bytes + ui.Bytes + stamps.Bytes;
+
     /// <summary>
     /// The window sleeps until input: every texture is let go, and the pages they freed go back to the system.
     /// Whatever wakes it is drawn directly for a few frames, and the layers are made again if it keeps moving.

@@ -110,6 +110,8 @@ internal sealed class SpriteStamps : IDisposable
 
     public bool IsAllocated => atlas.IsAllocated;
 
+    public long Bytes => atlas.Bytes;
+
     /// <summary>Back to plain blending, before a sprite is drawn as shapes.</summary>
     public void EndCopies() => atlas.EndCopies();
 

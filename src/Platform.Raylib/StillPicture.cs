@@ -139,6 +139,8 @@ internal sealed class StillPicture : IDisposable
 
     public bool IsAllocated => texture.IsAllocated;
 
+    public long Bytes => texture.Bytes;
+
     public void Blit() => texture.Blit(picture);
 
     /// <summary>Lets the texture go (a new scene, a new size, the window closing).</summary>
