@@ -56,7 +56,6 @@ public sealed class RaylibHost : IDisposable
         // Here rather than in Open: the environment is changed before the game starts threads of its own.
         NativeEnvironment.SkipComposeTable();
         NativeEnvironment.CapSoftwareRasteriserThreads();
-        NativeHeap.MapLargeBlocksAlone();
     }
 
     public bool IsOpen { get; private set; }
@@ -332,6 +331,8 @@ public sealed class RaylibHost : IDisposable
         if (!firstFramePresented)
         {
             firstFramePresented = true;
+            // From here, not before: mapping each of the start's many short-lived large blocks alone costs the first frame.
+            NativeHeap.MapLargeBlocksAlone();
             if (options.ReportFirstFrame)
             {
                 Console.Out.WriteLine("first-frame " + Stopwatch.GetTimestamp());
