@@ -12,7 +12,26 @@ internal static class BareWindowRun
     public static string? UserRasteriserThreads { get; set; }
 
     /// <summary>Cores the bare window's process keeps busy over <paramref name="seconds"/> after a second to settle; NaN if it could not run.</summary>
-    public static double Cores(string program, double seconds)
+    public static double Cores(string program, double seconds) => Measure(program, p =>
+    {
+        Thread.Sleep(1500);
+        if (p.HasExited) return double.NaN;
+        var c0 = ProcessCpu.Seconds(p.Id);
+        var t0 = Stopwatch.GetTimestamp();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        var c1 = ProcessCpu.Seconds(p.Id);
+        var wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        return (c1 - c0) / wall;
+    });
+
+    /// <summary>The bare window's resident memory (VmRSS) this many seconds after its start, in megabytes; NaN if it could not run.</summary>
+    public static double Resident(string program, double seconds) => Measure(program, p =>
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        return p.HasExited ? double.NaN : PeakMemory.Megabytes("VmRSS", p.Id);
+    });
+
+    private static double Measure(string program, Func<Process, double> measure)
     {
         if (!File.Exists(program)) return double.NaN;
         // an assembly runs on the runtime; a natively compiled bare window runs as it is
@@ -33,14 +52,7 @@ internal static class BareWindowRun
         _ = p.StandardError.ReadToEndAsync();
         try
         {
-            Thread.Sleep(1500);
-            if (p.HasExited) return double.NaN;
-            var c0 = ProcessCpu.Seconds(p.Id);
-            var t0 = Stopwatch.GetTimestamp();
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            var c1 = ProcessCpu.Seconds(p.Id);
-            var wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            return (c1 - c0) / wall;
+            return measure(p);
         }
         finally
         {

@@ -16,12 +16,12 @@ internal static class PeakMemory
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    /// <summary>Megabytes of VmHWM (the peak) or VmRSS (now), or NaN when /proc cannot be read.</summary>
-    public static double Megabytes(string field = "VmHWM")
+    /// <summary>Megabytes of VmHWM (the peak) or VmRSS (now) of this process or another, or NaN when /proc cannot be read.</summary>
+    public static double Megabytes(string field = "VmHWM", int? pid = null)
     {
         try
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
+            foreach (var line in File.ReadLines($"/proc/{(pid is { } id ? id.ToString(CultureInfo.InvariantCulture) : "self")}/status"))
                 if (line.StartsWith(field + ":", StringComparison.Ordinal))
                     return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1000.0;
         }

@@ -17,6 +17,7 @@ var keepStillLayer = true;
 var everyScene = true;
 var stamps = true;
 var cull = true;
+var sessionMinutes = 0.0;
 var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
 for (var i = 0; i < args.Length; i++)
 {
@@ -36,9 +37,10 @@ for (var i = 0; i < args.Length; i++)
         case "--no-layer": keepStillLayer = false; stamps = false; break;
         case "--no-stamps": stamps = false; break;
         case "--no-cull": cull = false; break;
+        case "--session": sessionMinutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--slow": SceneRun.SlowSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--slow MS]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--slow MS] [--session MINUTES]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -86,6 +88,8 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
     ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
     ("floor: the still picture, both layers patched every tenth frame for a small lamp", FloorScenes.Patch, 30, () => Script.Frames(300)),
 };
+
+if (sessionMinutes > 0) return Session.Run(rt, host, scenarios, sessionMinutes, bare, restSeconds: 15);
 
 Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}");
 Console.WriteLine($".NET {Environment.Version}, {(RuntimeFeature.IsDynamicCodeCompiled ? "compiled just in time" : "compiled ahead of time")}, {Environment.ProcessorCount} logical CPUs");
