@@ -11,6 +11,9 @@ internal static class BareWindowRun
     /// <summary>The rasteriser's threads as the user set them, read before the game's host opens its window.</summary>
     public static string? UserRasteriserThreads { get; set; }
 
+    /// <summary>The bare window's size: the game's window size in the bench.</summary>
+    public static (int W, int H) Size { get; set; } = (1280, 720);
+
     /// <summary>Cores the bare window's process keeps busy over <paramref name="seconds"/> after a second to settle; NaN if it could not run.</summary>
     public static double Cores(string program, double seconds) => Measure(program, p =>
     {
@@ -43,6 +46,8 @@ internal static class BareWindowRun
             RedirectStandardError = true,
         };
         if (managed) psi.ArgumentList.Add(program);
+        psi.ArgumentList.Add("--window");
+        psi.ArgumentList.Add($"{Size.W}x{Size.H}");
         // The game's host caps the software rasteriser's threads in its own environment, which a natively
         // compiled bench would hand on: the bare window gets the rasteriser as the user set it, or its default.
         if (UserRasteriserThreads is { } threads) psi.Environment["LP_NUM_THREADS"] = threads;

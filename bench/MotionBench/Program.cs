@@ -49,6 +49,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 BareWindowRun.UserRasteriserThreads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
+BareWindowRun.Size = (width, height);
 var dataDir = Directory.CreateTempSubdirectory("nt-motion-").FullName;
 var rt = new Runtime(1, new ScreenSize(width, height)) { PersistentDataPath = dataDir };
 GameSetup.Install(rt);
