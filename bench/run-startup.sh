@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds the game and the bare window in Release, then measures start-up and idle cost of both under
-# one virtual X screen. Extra arguments go to the harness (see --help), e.g. --runs 9 or --only bare.
+# Builds the game and the bare window in Release, then measures start-up and idle cost of both on one
+# X screen: the caller's when DISPLAY is set, otherwise a virtual one of their own. Extra arguments go to
+# the harness (see --help), e.g. --runs 9 or --only bare.
 # --native measures the game as handed out, compiled ahead of time (README, "A build to hand out");
 # --native-bare compiles the bare window the same way, for a comparison of like with like.
 # --executable PATH measures that build of the game instead of building one, e.g. the installed package
@@ -79,7 +80,10 @@ harness=(dotnet "$bench/StartupBench/bin/Release/net10.0/StartupBench.dll" --out
          --game "$game" --bare "$snapshot/bare/BareWindow" ${clock[@]+"${clock[@]}"} "$@")
 
 status=0
-if command -v xvfb-run >/dev/null 2>&1; then
+if [[ -n "${DISPLAY:-}" ]]; then
+    # A display of the caller's (a desktop, or an Xvfb shared with another bench): both programs open on it
+    ${session[@]+"${session[@]}"} "${harness[@]}" || status=$?
+elif command -v xvfb-run >/dev/null 2>&1; then
     xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" ${session[@]+"${session[@]}"} "${harness[@]}" || status=$?
 else
     # Without xvfb-run the harness starts (and stops) an Xvfb of its own when DISPLAY is unset

@@ -7,10 +7,13 @@ using Raylib_cs;
 // --wait-events shows what an idle window costs when it sleeps until input instead of redrawing
 int frameLimit = 0;
 bool waitEvents = false;
+int windowWidth = 1280, windowHeight = 720;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out int parsed) && parsed > 0)
         frameLimit = parsed;
+    else if (args[i] == "--window" && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]
+             && int.TryParse(w, out windowWidth) && int.TryParse(h, out windowHeight)) { }
     else if (args[i] == "--wait-events")
     {
         waitEvents = true;
@@ -18,7 +21,7 @@ for (int i = 0; i < args.Length; i++)
     }
     else
     {
-        Console.Error.WriteLine("usage: BareWindow [--frames N] [--wait-events]");
+        Console.Error.WriteLine("usage: BareWindow [--frames N] [--window WxH] [--wait-events]");
         return 2;
     }
     i++;
@@ -27,7 +30,7 @@ for (int i = 0; i < args.Length; i++)
 bool reportFirstFrame = Environment.GetEnvironmentVariable("NUMBER_TRAINS_REPORT_FIRST_FRAME") == "1";
 
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-Raylib.InitWindow(1280, 720, "Bare window");
+Raylib.InitWindow(windowWidth, windowHeight, "Bare window");
 Raylib.SetTargetFPS(60);
 if (waitEvents)
     Raylib.EnableEventWaiting();

@@ -17,6 +17,7 @@ var keepStillLayer = true;
 var everyScene = true;
 var stamps = true;
 var cull = true;
+var sessionMinutes = 0.0;
 var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
 for (var i = 0; i < args.Length; i++)
 {
@@ -36,8 +37,10 @@ for (var i = 0; i < args.Length; i++)
         case "--no-layer": keepStillLayer = false; stamps = false; break;
         case "--no-stamps": stamps = false; break;
         case "--no-cull": cull = false; break;
+        case "--session": sessionMinutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--slow": SceneRun.SlowSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--slow MS] [--session MINUTES]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -46,6 +49,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 BareWindowRun.UserRasteriserThreads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
+BareWindowRun.Size = (width, height);
 var dataDir = Directory.CreateTempSubdirectory("nt-motion-").FullName;
 var rt = new Runtime(1, new ScreenSize(width, height)) { PersistentDataPath = dataDir };
 GameSetup.Install(rt);
@@ -67,6 +71,7 @@ host.CullOffPictureShapes = cull;
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]
 {
     ("menu: hover and press each button", "Menu", 30, () => Script.Buttons(rt)),
+    ("open and close a box: the menu's quit and start-over questions", "Menu", 30, () => Script.Box(rt)),
     ("intermission 1: its celebration", "MidScene1", 10, () => Script.Watch(() => rt.FindAll<Celebration>().Any(c => !c.IsOver))),
     ("level 1: drag a wagon", "Level1", 30, () => Script.Drag(rt)),
     ("level 2: drag a wagon", "Level2", 30, () => Script.Drag(rt)),
@@ -84,6 +89,8 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
     ("floor: one still full picture, copied from the still layer", FloorScenes.Still, 30, () => Script.Frames(300)),
     ("floor: the still picture, both layers patched every tenth frame for a small lamp", FloorScenes.Patch, 30, () => Script.Frames(300)),
 };
+
+if (sessionMinutes > 0) return Session.Run(rt, host, scenarios, sessionMinutes, bare, restSeconds: 15);
 
 Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}");
 Console.WriteLine($".NET {Environment.Version}, {(RuntimeFeature.IsDynamicCodeCompiled ? "compiled just in time" : "compiled ahead of time")}, {Environment.ProcessorCount} logical CPUs");
@@ -122,15 +129,16 @@ string F(double v, string format = "0.000") => double.IsNaN(v) ? "-" : v.ToStrin
 Console.WriteLine($"Bare window's redraw loop, whole process, {bareSeconds:0.#} s each {(everyScene ? "before every scene and after the last" : "before the first scene and after the last")}: " +
     string.Join(", ", bares.Where(b => !double.IsNaN(b)).Select(b => F(b, "0.00"))) + " cores");
 Console.WriteLine();
-Console.WriteLine("| scene: what moves | frames | game-thread CPU per frame, median | p99 | max | wagon picked up: frame, median | max | whole process, cores | bare beside it | / bare | input read to swap, median | p99 |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+Console.WriteLine("| scene: what moves | frames | game-thread CPU per frame, median | p99 | max | wagon picked up (a box opened): frame, median | max | whole process, cores | bare beside it | / bare | input read to swap, median | p99 | max | peak memory rise |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
 for (var i = 0; i < runs.Count; i++)
 {
     var r = runs[i];
     var b = BareBeside(i);
     Console.WriteLine($"| {r.Name} | {r.Frames} | {F(r.Moving.Median * 1e3)} ms | {F(r.Moving.P99 * 1e3)} | {F(r.Moving.Max * 1e3)} | " +
         $"{(r.Pickup is { } p ? F(p.Median * 1e3) + " ms" : "-")} | {(r.Pickup is { } q ? F(q.Max * 1e3) : "-")} | " +
-        $"{F(r.ProcessCores, "0.00")} | {F(b, "0.00")} | {F(r.ProcessCores / b, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} |");
+        $"{F(r.ProcessCores, "0.00")} | {F(b, "0.00")} | {F(r.ProcessCores / b, "0.00")} x | {F(r.Latency.Median * 1e3, "0.0")} ms | {F(r.Latency.P99 * 1e3, "0.0")} | " +
+        $"{F(r.Latency.Max * 1e3, "0.0")} | {F(r.PeakRise, "0.0")} MB |");
 }
 Console.WriteLine();
 Console.WriteLine("Opening frames, before each script (not in the table): " +

@@ -6,8 +6,11 @@ using NumberTrains.Platform.Raylib;
 namespace NumberTrains.Bench.Motion;
 
 /// <summary>What one scripted run in one scene measured.</summary>
-internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double ProcessCores, Stats Latency, int Frames)
+internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double ProcessCores, Stats Latency, int Frames, double PeakRise)
 {
+    /// <summary>Frames slower than this from input to swap are listed on the error stream (--slow MS); never when 0.</summary>
+    public static double SlowSeconds { get; set; } = double.PositiveInfinity;
+
     /// <summary>Feeds the script to the host frame by frame at its own 60 fps pace and times every frame.</summary>
     public static SceneRun Measure(string name, RaylibHost host, Script script)
     {
@@ -16,6 +19,8 @@ internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double
         var latency = new List<double>();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // The peak is set back to what the scene holds as it starts, so it shows what the scene's frames add.
+        var rss0 = PeakMemory.Reset() ? PeakMemory.Megabytes("VmRSS") : double.NaN;
         var cpu0 = ProcessCpu.Self();
         var wall0 = Stopwatch.GetTimestamp();
         var frames = 0;
@@ -27,9 +32,12 @@ internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double
             // The frame's own work: its pacing sleep uses no CPU, and the poll after it is part of the next frame's input.
             (script.Pickups.Contains(f) ? pickups : moving).Add(c1 - c0);
             latency.Add(host.LastInputToSwap);
+            if (host.LastInputToSwap > SlowSeconds)
+                Console.Error.WriteLine($"slow frame: {name.Split(':')[0]}, frame {f}: game thread {(c1 - c0) * 1e3:0.0} ms, input to swap {host.LastInputToSwap * 1e3:0.0} ms");
             frames++;
         }
         var cores = (ProcessCpu.Self() - cpu0) / Stopwatch.GetElapsedTime(wall0).TotalSeconds;
-        return new SceneRun(name, Stats.Of(moving), pickups.Count > 0 ? Stats.Of(pickups) : null, cores, Stats.Of(latency), frames);
+        var rise = PeakMemory.Megabytes() - rss0;
+        return new SceneRun(name, Stats.Of(moving), pickups.Count > 0 ? Stats.Of(pickups) : null, cores, Stats.Of(latency), frames, rise);
     }
 }

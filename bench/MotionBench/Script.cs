@@ -55,6 +55,42 @@ internal sealed class Script
         return s;
     }
 
+    /// <summary>
+    /// The menu's confirmation box opened by a tap on each of the buttons that ask one (quit, start over) and
+    /// closed by a tap on its no, a few times; the frames that read the opening tap's let-go are marked.
+    /// </summary>
+    public static Script Box(Runtime rt, int rounds = 4)
+    {
+        var s = new Script();
+        var no = Centre(rt, "NoButton");
+        foreach (var asks in Enumerable.Repeat(new[] { "QuitButton", "ResetButton" }, rounds).SelectMany(x => x))
+        {
+            var c = Centre(rt, asks);
+            Tap(s, c);
+            // The let-go shows the box.
+            s.Pickups.Add(s.Samples.Count - 1);
+            for (var i = 0; i < 30; i++) s.Samples.Add(new PointerSample(c, false));
+            Tap(s, no);
+            for (var i = 0; i < 30; i++) s.Samples.Add(new PointerSample(no, false));
+        }
+        return s;
+    }
+
+    private static void Tap(Script s, Vector2 at)
+    {
+        for (var i = 0; i < 4; i++) s.Samples.Add(new PointerSample(at, false));
+        for (var i = 0; i < 4; i++) s.Samples.Add(new PointerSample(at, true));
+        s.Samples.Add(new PointerSample(at, false));
+    }
+
+    private static Vector2 Centre(Runtime rt, string button)
+    {
+        var b = rt.FindAll<UiButton>().FirstOrDefault(b => b.GameObject.Name == button)
+            ?? throw new InvalidOperationException($"{rt.ActiveSceneName} has no {button}");
+        var (tl, size) = b.ScreenRect(rt.Screen);
+        return tl + size / 2;
+    }
+
     /// <summary>A loose wagon picked up, carried in a loop over the board and put back where it was, a few times.</summary>
     public static Script Drag(Runtime rt, int rounds = 6, int framesPerLoop = 120)
     {

@@ -16,12 +16,16 @@ internal sealed class InterfaceLayer : IDisposable
     private const int Margin = 3;
     private const int MaxSide = 4096;
 
+    // A control over more than this share of the picture (a dimmer behind a box) is drawn as shapes, not kept in a
+    // slot: copying it would cost as much as drawing it, and its slot would be most of the texture.
+    private const float MaxSlotShare = 0.5f;
+
     public sealed class Entry
     {
         public UiLook Look;
         public bool Drawn;
         public bool HasSlot;
-        public int SlotX, SlotY, SlotW, SlotH;
+        public int SlotPage, SlotX, SlotY, SlotW, SlotH;
         public long ChangedFrame = long.MinValue;
         public long SeenFrame;
 
@@ -40,6 +44,9 @@ internal sealed class InterfaceLayer : IDisposable
         public int X, Y, W, H;
         public bool Live;
 
+        // too large for a slot: drawn as shapes whenever it is drawn, on the still picture too
+        public bool Big;
+
         /// <summary>The window pixels it takes this frame.</summary>
         public ScreenBox Box => new(X, Y, X + W, Y + H);
 
@@ -51,7 +58,7 @@ internal sealed class InterfaceLayer : IDisposable
     public sealed class Spare
     {
         public UiLook Look;
-        public int SlotX, SlotY, SlotW, SlotH;
+        public int SlotPage, SlotX, SlotY, SlotW, SlotH;
 
         // while it waits to be drawn: its control, the window pixels it takes this frame and the control's centre
         public Entry? Of;
@@ -69,17 +76,21 @@ internal sealed class InterfaceLayer : IDisposable
     private readonly List<Entry> stale = new();
     private readonly List<Spare> offered = new();
 
-    private readonly SlotAtlas atlas = new();
+    private readonly AtlasPages atlas = new();
     private long frame;
+
+    // this frame's picture area in window pixels: what lies beyond it is never seen
+    private (int X, int Y, int W, int H) picture;
 
     public bool IsAllocated => atlas.IsAllocated;
 
     /// <summary>Controls the last frame copied from the layer instead of drawing them.</summary>
     public int CopiedLastFrame { get; private set; }
 
-    public void BeginFrame(long runtimeFrame)
+    public void BeginFrame(long runtimeFrame, (int X, int Y, int W, int H) pictureArea)
     {
         frame = runtimeFrame;
+        picture = pictureArea;
         planned.Clear();
         stale.Clear();
         offered.Clear();
@@ -88,20 +99,23 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Notes a control to be shown this frame with this look over these window pixels.</summary>
     public Entry Plan(UiElement u, in UiLook look, Vector2 centre, Vector2 min, Vector2 max)
     {
-        if (!entries.TryGetValue(u, out var e)) entries[u] = e = new Entry();
+        if (!entries.TryGetValue(u, out var e)) entries[u] = e = new Entry { SeenFrame = long.MinValue / 2 };
+        // Shown after a frame or more hidden (a box that opens): it joins the still picture at once, as nothing
+        // suggests it will change again soon.
+        var appeared = e.SeenFrame < frame - 1;
         e.Centre = centre;
-        var x0 = (int)MathF.Floor(min.X) - Margin;
-        var y0 = (int)MathF.Floor(min.Y) - Margin;
-        (e.X, e.Y) = (x0, y0);
-        (e.W, e.H) = ((int)MathF.Ceiling(max.X) + Margin - x0, (int)MathF.Ceiling(max.Y) + Margin - y0);
+        (e.X, e.Y, e.W, e.H) = Cover(min, max);
+        e.Big = (long)e.W * e.H > MaxSlotShare * picture.W * picture.H;
         var changed = e.Look != look;
         e.Repeats = u.RepeatsLooks;
         e.MaxSpares = e.Repeats ? MaxRepeatedLooks : MaxSpares;
         var kept = changed && SwapIn(e, look);
-        if (changed) e.LookChangedFrame = frame;
+        if (changed && !appeared) e.LookChangedFrame = frame;
         // Changed in this frame and the one before: animating, so drawn live until it holds still; a look that
         // will come back is drawn into a slot of its own at once.
-        e.Live = changed && !kept && !e.Repeats && e.ChangedFrame >= frame - 1;
+        e.Live = e.Big || (changed && !kept && !e.Repeats && e.ChangedFrame >= frame - 1);
+        // The still picture sees a big control's change by its count of drawings, as a slotted one's.
+        if (changed && e.Big) e.Drawings++;
         if (changed && !kept)
         {
             e.ChangedFrame = frame;
@@ -130,19 +144,21 @@ internal sealed class InterfaceLayer : IDisposable
                 evicted = e.Spares[k];
                 e.Spares.RemoveAt(k);
             }
-            e.Spares.Add(new Spare { Look = e.Look, SlotX = e.SlotX, SlotY = e.SlotY, SlotW = e.SlotW, SlotH = e.SlotH });
+            e.Spares.Add(new Spare { Look = e.Look, SlotPage = e.SlotPage, SlotX = e.SlotX, SlotY = e.SlotY, SlotW = e.SlotW, SlotH = e.SlotH });
             i = IndexOf(e.Spares, look);
             // The slot is the spare's now: a look drawn anew takes the evicted spare's slot where it fits, or a new one.
             if (i < 0)
             {
-                if (evicted is { } v && v.SlotW >= e.W && v.SlotH >= e.H) (e.SlotX, e.SlotY, e.SlotW, e.SlotH) = (v.SlotX, v.SlotY, v.SlotW, v.SlotH);
+                if (evicted is { } v && v.SlotW >= e.W && v.SlotH >= e.H)
+                    (e.SlotPage, e.SlotX, e.SlotY, e.SlotW, e.SlotH) = (v.SlotPage, v.SlotX, v.SlotY, v.SlotW, v.SlotH);
                 else e.HasSlot = false;
             }
         }
         if (i < 0) return false;
         var s = e.Spares[i];
         e.Spares.RemoveAt(i);
-        (e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot, e.Drawn, e.Look) = (s.SlotX, s.SlotY, s.SlotW, s.SlotH, true, true, look);
+        (e.SlotPage, e.SlotX, e.SlotY, e.SlotW, e.SlotH) = (s.SlotPage, s.SlotX, s.SlotY, s.SlotW, s.SlotH);
+        (e.HasSlot, e.Drawn, e.Look) = (true, true, look);
         return true;
     }
 
@@ -153,17 +169,28 @@ internal sealed class InterfaceLayer : IDisposable
         return -1;
     }
 
+    /// <summary>The window pixels a look over these bounds can touch, soft edge included, within the picture.</summary>
+    private (int X, int Y, int W, int H) Cover(Vector2 min, Vector2 max)
+    {
+        // Clamped as floats first: a dimmer's look may reach ten thousand pixels out.
+        float left = picture.X - Margin - 1, top = picture.Y - Margin - 1;
+        float right = picture.X + picture.W + Margin + 1, bottom = picture.Y + picture.H + Margin + 1;
+        var x0 = Math.Max((int)MathF.Floor(Math.Clamp(min.X, left, right)) - Margin, picture.X);
+        var y0 = Math.Max((int)MathF.Floor(Math.Clamp(min.Y, top, bottom)) - Margin, picture.Y);
+        var x1 = Math.Min((int)MathF.Ceiling(Math.Clamp(max.X, left, right)) + Margin, picture.X + picture.W);
+        var y1 = Math.Min((int)MathF.Ceiling(Math.Clamp(max.Y, top, bottom)) + Margin, picture.Y + picture.H);
+        return (Math.Min(x0, x1 - 1), Math.Min(y0, y1 - 1), Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+    }
+
     /// <summary>
     /// Offers a look a control that is being drawn anew is likely to take next (hovered, pressed), over these
     /// window pixels: it is drawn into a slot of its own alongside, so the change costs a copy when it comes.
     /// </summary>
     public void Offer(Entry e, in UiLook look, Vector2 min, Vector2 max)
     {
-        if (look == e.Look || e.Spares.Count >= e.MaxSpares || IndexOf(e.Spares, look) >= 0) return;
-        var x0 = (int)MathF.Floor(min.X) - Margin;
-        var y0 = (int)MathF.Floor(min.Y) - Margin;
-        var s = new Spare { Look = look, Of = e, X = x0, Y = y0, Centre = e.Centre };
-        (s.W, s.H) = ((int)MathF.Ceiling(max.X) + Margin - x0, (int)MathF.Ceiling(max.Y) + Margin - y0);
+        if (e.Big || look == e.Look || e.Spares.Count >= e.MaxSpares || IndexOf(e.Spares, look) >= 0) return;
+        var s = new Spare { Look = look, Of = e, Centre = e.Centre };
+        (s.X, s.Y, s.W, s.H) = Cover(min, max);
         offered.Add(s);
     }
 
@@ -183,70 +210,91 @@ internal sealed class InterfaceLayer : IDisposable
             if (!e.Live && (!e.Drawn || !e.HasSlot || e.SlotW < e.W || e.SlotH < e.H)) stale.Add(e);
         if (stale.Count > 0 && !Place()) return;
         // Offered looks only take room that is left; one that finds none is not kept.
-        offered.RemoveAll(p => p.Of is not { Drawn: false, Live: false, HasSlot: true } || !atlas.Take(p.W, p.H, out p.SlotX, out p.SlotY));
+        offered.RemoveAll(p => p.Of is not { Drawn: false, Live: false, HasSlot: true } || !atlas.Take(p.W, p.H, out p.SlotPage, out p.SlotX, out p.SlotY));
         if (stale.Count > 0 || offered.Count > 0) Redraw(drawAt);
         foreach (var e in planned)
             if (!e.Live) CopiedLastFrame++;
     }
 
-    /// <summary>Gives each stale control a slot, making or growing the texture when they do not fit.</summary>
+    // Pages of slots a scene may add before the slots are laid out anew in one.
+    private const int MaxPages = 4;
+
+    private readonly List<Entry> unplaced = new();
+
+    /// <summary>
+    /// Gives each stale control a slot. Those that find no room get a new page sized for them (a box that opens);
+    /// when the pages are used up, every control is laid out anew in one sized for what this frame shows.
+    /// </summary>
     private bool Place()
     {
-        var fresh = false;
-        if (!atlas.IsAllocated)
+        if (!atlas.IsAllocated && !atlas.Add(SideFor(planned)))
         {
-            if (!Allocate(SideFor(planned))) { foreach (var e in planned) e.Live = true; return false; }
-            fresh = true;
+            foreach (var e in planned) e.Live = true;
+            return false;
         }
+        unplaced.Clear();
         foreach (var e in stale)
-            if (!e.HasSlot || e.SlotW < e.W || e.SlotH < e.H)
-                if (!fresh && !Take(e))
+            if ((!e.HasSlot || e.SlotW < e.W || e.SlotH < e.H) && !Take(e)) unplaced.Add(e);
+        if (unplaced.Count > 0)
+        {
+            if (atlas.Count < MaxPages && atlas.Add(SideFor(unplaced)))
+            {
+                foreach (var e in unplaced)
+                    if (!Take(e)) e.Live = true;
+            }
+            else
+            {
+                Release();
+                if (!atlas.Add(SideFor(planned)))
                 {
-                    // Full: start over in a texture sized for what this frame shows, every control drawn anew.
-                    Release();
-                    if (!Allocate(SideFor(planned))) { foreach (var p in planned) p.Live = true; return false; }
-                    stale.Clear();
-                    foreach (var p in planned) if (!p.Live) stale.Add(p);
-                    fresh = true;
-                    break;
+                    foreach (var p in planned) p.Live = true;
+                    return false;
                 }
-        if (fresh)
-            foreach (var e in stale)
-                if (!e.HasSlot && !Take(e)) e.Live = true;
+                stale.Clear();
+                foreach (var p in planned)
+                    if (!p.Live) stale.Add(p);
+                foreach (var e in stale)
+                    if (!Take(e)) e.Live = true;
+            }
+        }
         stale.RemoveAll(static e => e.Live);
         return true;
     }
 
-    private static (int W, int H) SideFor(List<Entry> shown)
+    // Rows a page is sized by.
+    private const int Rows = 128;
+
+    /// <summary>A page for these controls with the looks offered this frame, and a little more.</summary>
+    private (int W, int H) SideFor(List<Entry> controls)
     {
         var area = 0L;
         var widest = 256;
-        foreach (var e in shown)
+        foreach (var e in controls)
         {
-            // with room for its kept looks
-            area += (long)e.W * e.H * (e.MaxSpares + 1);
+            if (e.Live) continue;
+            area += (long)e.W * e.H * (1 + e.Spares.Count);
             widest = Math.Max(widest, e.W);
         }
+        foreach (var p in offered) area += (long)p.W * p.H;
         var w = Math.Min(MaxSide, Math.Max(1024, widest));
-        // Room for controls that grow or appear later (a box that opens, a longer label).
-        var h = (int)Math.Min(MaxSide, Math.Max(256, area * 2 / w + 256));
-        return (w, (h + 255) / 256 * 256);
+        // Shelves leave gaps beside lower slots; room for a label that grows.
+        var h = (int)Math.Min(MaxSide, area * 5 / 4 / w + Rows);
+        return (w, (h + Rows - 1) / Rows * Rows);
     }
 
     private bool Take(Entry e)
     {
-        if (!atlas.Take(e.W, e.H, out var x, out var y)) return false;
-        (e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot) = (x, y, e.W, e.H, true);
+        if (!atlas.Take(e.W, e.H, out var page, out var x, out var y)) return false;
+        (e.SlotPage, e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot) = (page, x, y, e.W, e.H, true);
         e.Drawn = false;
         return true;
     }
 
     private void Redraw(Action<UiLook, Vector2> drawAt)
     {
-        atlas.BeginDrawing();
         foreach (var e in stale)
         {
-            atlas.Clear(e.SlotX, e.SlotY, e.SlotW, e.SlotH);
+            atlas.Clear(e.SlotPage, e.SlotX, e.SlotY, e.SlotW, e.SlotH);
             // Whole-pixel shift: the control keeps its fraction of a pixel, so its pixels are the ones drawn on screen.
             drawAt(e.Look, e.Centre + new Vector2(e.SlotX - e.X, e.SlotY - e.Y));
             e.Drawn = true;
@@ -254,7 +302,7 @@ internal sealed class InterfaceLayer : IDisposable
         }
         foreach (var p in offered)
         {
-            atlas.Clear(p.SlotX, p.SlotY, p.W, p.H);
+            atlas.Clear(p.SlotPage, p.SlotX, p.SlotY, p.W, p.H);
             drawAt(p.Look, p.Centre + new Vector2(p.SlotX - p.X, p.SlotY - p.Y));
             (p.SlotW, p.SlotH) = (p.W, p.H);
             p.Of!.Spares.Add(p);
@@ -266,21 +314,28 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Copies a still control from its slot to its place in the window.</summary>
     public void Copy(Entry e)
     {
-        atlas.Copy(e.SlotX, e.SlotY, e.W, e.H, e.X, e.Y, Raylib_cs.Color.White);
+        atlas.Copy(e.SlotPage, e.SlotX, e.SlotY, e.W, e.H, e.X, e.Y, Raylib_cs.Color.White);
     }
 
     /// <summary>Back to plain blending, before a control is drawn live and when the interface is done.</summary>
     public void EndCopies() => atlas.EndCopies();
 
-    /// <summary>Forgets controls not shown this frame, so destroyed ones do not stay referenced.</summary>
+    /// <summary>A control that exists but is hidden this frame keeps its slots, so showing it again costs a copy.</summary>
+    public void Keep(UiElement u)
+    {
+        if (entries.TryGetValue(u, out var e)) e.SeenFrame = frame;
+    }
+
+    /// <summary>The bytes the slot textures hold.</summary>
+    public long Bytes => atlas.Bytes;
+
+    /// <summary>Forgets controls neither shown nor kept this frame, so destroyed ones do not stay referenced.</summary>
     public void Sweep()
     {
         if (entries.Count <= planned.Count) return;
         foreach (var (u, e) in entries)
             if (e.SeenFrame != frame) entries.Remove(u);
     }
-
-    private bool Allocate((int W, int H) size) => atlas.Allocate(size.W, size.H);
 
     /// <summary>Lets the texture go (a new scene, a new size, the window closing); every control is drawn anew next time.</summary>
     public void Release()

@@ -10,6 +10,8 @@ internal sealed class PictureTexture : IDisposable
 
     public bool IsAllocated { get; private set; }
 
+    public long Bytes => IsAllocated ? 4L * target.Texture.Width * target.Texture.Height : 0;
+
     /// <summary>True once the driver refused a texture to draw into; it is not asked again.</summary>
     public bool Unsupported { get; private set; }
 

@@ -110,6 +110,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>How many interface controls the last drawn frame showed as part of the kept still picture, copied with it at once.</summary>
     public int ControlsOnStillPictureLastFrame => renderer?.ControlsOnStillPicture ?? 0;
 
+    /// <summary>Bytes of the textures the window keeps for its layers and slots (none at rest).</summary>
+    public long HeldTextureBytes => renderer?.TextureBytes ?? 0;
+
+    /// <summary>Lets every kept texture go, as the window does when it comes to rest (for tools and tests).</summary>
+    public void Rest() => renderer?.Rest();
+
     /// <summary>Frames run since the window opened.</summary>
     public long FramesRun { get; private set; }
 
@@ -267,6 +273,9 @@ public sealed class RaylibHost : IDisposable
             runtime.ClearChanged();
             DrawFrame(null);
         }
+        // Asleep until input (or the game's wake-up time), the window holds no texture of its own: a picture at
+        // rest costs no memory.
+        if (rest) renderer?.Rest();
         if (wake is { } w) TimedRest.Wait(w - (clock.Elapsed.TotalSeconds - lastFrameAt));
         else Pace(rest);
     }
@@ -357,6 +366,8 @@ public sealed class RaylibHost : IDisposable
         if (!firstFramePresented)
         {
             firstFramePresented = true;
+            // From here, not before: mapping each of the start's many short-lived large blocks alone costs the first frame.
+            NativeHeap.MapLargeBlocksAlone();
             if (options.ReportFirstFrame)
             {
                 Console.Out.WriteLine("first-frame " + Stopwatch.GetTimestamp());

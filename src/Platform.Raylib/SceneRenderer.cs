@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     // the still part of the world picture, and the scene it was kept for
     private readonly WorldLayer layer = new();
     private string? layerScene;
+    private string? restedScene;
     private int restDraws;
 
     // the still layer with the controls on it, while nothing else moves
@@ -46,9 +47,11 @@ internal sealed class SceneRenderer : IDisposable
     // the interface's controls as last drawn, and how many frames this scene's interface has been drawn
     private readonly InterfaceLayer ui = new();
     private int interfaceDraws;
+    private readonly Action<InterfaceLayer.Entry> drawControl;
 
     public SceneRenderer(Runtime runtime, ShapePainter shapes, TextPainter text)
     {
+        drawControl = DrawControl;
         this.runtime = runtime;
         this.shapes = shapes;
         this.text = text;
@@ -226,11 +229,12 @@ internal sealed class SceneRenderer : IDisposable
         var now = runtime.FrameCount;
         foreach (var e in shown)
         {
-            if (e.Live || e.LookChangedFrame >= now - 1 || Meets(e.Box, liveBoxes)) e.OverFrame = now;
+            // A control too big for a slot is drawn as shapes, but rests on the picture like any other.
+            if ((e.Live && !e.Big) || e.LookChangedFrame >= now - 1 || Meets(e.Box, liveBoxes)) e.OverFrame = now;
             // A control that repeats its looks changes with pauses between (a mouth between words): it waits longer.
             (now - e.OverFrame < (e.Repeats ? RepeatsOverFrames : OverFrames) ? overPicture : onPicture).Add(e);
         }
-        if (onPicture.Count == 0 || !still.Update(layer, ui, onPicture, picture))
+        if (onPicture.Count == 0 || !still.Update(layer, ui, onPicture, picture, drawControl))
         {
             overPicture.Clear();
             return false;
@@ -265,6 +269,37 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The interface's controls the last frame copied from the interface layer instead of drawing them.</summary>
     public int CopiedControls => ui.CopiedLastFrame;
+
+    /// <summary>Bytes of the textures kept for the layers, the still picture, the controls' slots and the stamps.</summary>
+    public long TextureBytes => layer.Bytes + still.Bytes + ui.Bytes + stamps.Bytes;
+
+    /// <summary>
+    /// The window sleeps until input: every texture is let go, and the pages they freed go back to the system.
+    /// Whatever wakes it is drawn directly for a few frames, and the layers are made again if it keeps moving.
+    /// </summary>
+    public void Rest()
+    {
+        // The first rest in a scene: what the scenes before it left behind is collected once and the runtime's heap
+        // given back, while nobody waits for a frame (after three minutes of every scene the menu at rest had grown
+        // by 11 MB instead of 37 MB).
+        if (layerScene != restedScene)
+        {
+            restedScene = layerScene;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        if (!layer.IsAllocated && !still.IsAllocated && !ui.IsAllocated && !stamps.IsAllocated) return;
+        stamps.Release();
+        still.Release();
+        layer.Release();
+        ui.Release();
+        restDraws = 0;
+        interfaceDraws = 0;
+        // The driver holds the last texture drawn from until another one is drawn from: a pixel off the picture,
+        // drawn with the library's own white texture, lets it go.
+        RL.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
+        NativeHeap.ReturnFreed();
+    }
 
     public void Dispose()
     {
@@ -372,16 +407,17 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareInterface(Letterbox box)
     {
+        ui.BeginFrame(runtime.FrameCount, box.PictureRect());
         elements.Clear();
         foreach (var u in runtime.UiElements)
             if (u.GameObject.ActiveInHierarchy) elements.Add(u);
+            else ui.Keep(u);
         elements.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
             ? a.SortingOrder.CompareTo(b.SortingOrder)
             : a.CreationOrder.CompareTo(b.CreationOrder));
 
         var screen = runtime.Screen;
         var k = UiElement.CanvasScale(screen) * box.Scale;
-        ui.BeginFrame(runtime.FrameCount);
         shown.Clear();
         foreach (var u in elements)
         {

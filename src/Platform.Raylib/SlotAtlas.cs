@@ -34,6 +34,9 @@ internal sealed class SlotAtlas : IDisposable
         return true;
     }
 
+    /// <summary>The bytes the texture holds.</summary>
+    public long Bytes => IsAllocated ? 4L * target.Texture.Width * target.Texture.Height : 0;
+
     /// <summary>A slot on the current shelf, or on a new one below it; false when the texture is full.</summary>
     public bool Take(int w, int h, out int x, out int y)
     {

@@ -108,6 +108,10 @@ internal sealed class SpriteStamps : IDisposable
         atlas.Copy(slot.X, slot.Y, slot.W, slot.H, MathF.Round(origin.X) - slot.Ox, MathF.Round(origin.Y) - slot.Oy, colour);
     }
 
+    public bool IsAllocated => atlas.IsAllocated;
+
+    public long Bytes => atlas.Bytes;
+
     /// <summary>Back to plain blending, before a sprite is drawn as shapes.</summary>
     public void EndCopies() => atlas.EndCopies();
 

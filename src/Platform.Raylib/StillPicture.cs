@@ -34,9 +34,11 @@ internal sealed class StillPicture : IDisposable
 
     /// <summary>
     /// Brings the texture to show this layer drawing with these controls copied onto it in order (before the
-    /// window's picture is begun). False when no texture can be made.
+    /// window's picture is begun), each drawn by <paramref name="draw"/> (copied from its slot, or as shapes when
+    /// too big for one). False when no texture can be made.
     /// </summary>
-    public bool Update(WorldLayer layer, InterfaceLayer ui, List<InterfaceLayer.Entry> shown, (int X, int Y, int W, int H) now)
+    public bool Update(WorldLayer layer, InterfaceLayer ui, List<InterfaceLayer.Entry> shown, (int X, int Y, int W, int H) now,
+        Action<InterfaceLayer.Entry> draw)
     {
         next.Clear();
         nextSet.Clear();
@@ -52,7 +54,7 @@ internal sealed class StillPicture : IDisposable
             if (patches.Count == 0) return true;
             Begin(now);
             Rlgl.EnableScissorTest();
-            foreach (var b in patches) Patch(layer, ui, b);
+            foreach (var b in patches) Patch(layer, ui, b, draw);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
@@ -60,7 +62,7 @@ internal sealed class StillPicture : IDisposable
         {
             if (!Begin(now)) return false;
             layer.Blit();
-            foreach (var m in next) ui.Copy(m.Entry);
+            foreach (var m in next) draw(m.Entry);
             ui.EndCopies();
         }
         End(layer.Version, now);
@@ -100,13 +102,13 @@ internal sealed class StillPicture : IDisposable
     }
 
     /// <summary>Draws one box again: the layer under it, then every control on the picture that reaches into it.</summary>
-    private void Patch(WorldLayer layer, InterfaceLayer ui, (int X, int Y, int W, int H) b)
+    private void Patch(WorldLayer layer, InterfaceLayer ui, (int X, int Y, int W, int H) b, Action<InterfaceLayer.Entry> draw)
     {
         if (!PictureTexture.ScissorTo(b.X, b.Y, b.X + b.W, b.Y + b.H, picture)) return;
         layer.Blit();
         var box = new ScreenBox(b.X, b.Y, b.X + b.W, b.Y + b.H);
         foreach (var m in next)
-            if (m.Entry.Box.Intersects(box)) ui.Copy(m.Entry);
+            if (m.Entry.Box.Intersects(box)) draw(m.Entry);
         ui.EndCopies();
     }
 
@@ -134,6 +136,10 @@ internal sealed class StillPicture : IDisposable
         }
         (layerVersion, picture, valid) = (layerNow, now, true);
     }
+
+    public bool IsAllocated => texture.IsAllocated;
+
+    public long Bytes => texture.Bytes;
 
     public void Blit() => texture.Blit(picture);
 

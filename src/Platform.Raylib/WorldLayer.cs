@@ -32,6 +32,8 @@ internal sealed class WorldLayer : IDisposable
 
     public bool IsAllocated => texture.IsAllocated;
 
+    public long Bytes => texture.Bytes;
+
     /// <summary>Counts the layer's drawings: it changes whenever the texture is drawn into.</summary>
     public long Version { get; private set; }
 

@@ -1,0 +1,98 @@
+using NumberTrains.Platform.Raylib;
+using NumberTrains.Scenes;
+
+namespace NumberTrains.WindowTests;
+
+/// <summary>
+/// The window's kept textures follow what is shown: the menu's confirmation box, whose dimmer reaches far past
+/// the picture, adds only a small texture for its own controls and none when it opens again, and a window at
+/// rest holds no texture at all. Every picture must still be the one drawing everything anew gives.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class BoxAndRestWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const long PictureBytes = 4L * Width * Height;
+    private const int Tolerance = 2;
+
+    private static readonly PointerSample Away = new(new Vector2(-40, -40), false);
+
+    private readonly VirtualDisplay display;
+    private readonly string dir = Directory.CreateTempSubdirectory("nt-box-").FullName;
+
+    public BoxAndRestWindowTests(VirtualDisplay display) => this.display = display;
+
+    [WindowFact]
+    public void The_menu_s_box_adds_a_small_texture_once_and_a_window_at_rest_holds_none()
+    {
+        display.UseInThisProcess();
+        var rt = new Runtime(seed: 1, screen: new ScreenSize(Width, Height)) { PersistentDataPath = dir };
+        GameSetup.Install(rt);
+        using var host = new RaylibHost(rt, new HostOptions { Width = Width, Height = Height, Mute = true });
+        Assert.True(host.Open(), string.Join("\n", rt.Log.Lines.Select(l => l.Text)));
+        rt.OpenScene("Menu");
+        Frames(host, 12, Away);
+        // the guide's moving mouth would differ between two captures
+        foreach (var guy in rt.FindAll<NumberTrains.UI.TrainGuy>())
+            if (guy.audioSource!.IsPlaying) guy.playStop();
+        Frames(host, 20, Away);
+        var menuBytes = host.HeldTextureBytes;
+        Assert.True(menuBytes > 0, "the menu in motion kept no texture");
+
+        Tap(host, Centre(rt, "QuitButton"));
+        Frames(host, 12, Away);
+        Assert.True(rt.FindAll<UiImage>().Single(i => i.GameObject.Name == "PopupDimmer").GameObject.ActiveInHierarchy, "the box did not open");
+        var added = host.HeldTextureBytes - menuBytes;
+        Assert.True(added <= PictureBytes, $"the box added {added / 1e6:0.0} MB of textures, more than a picture's {PictureBytes / 1e6:0.0} MB");
+        AssertLikeDrawnAnew(host, "box open");
+
+        // Closed and opened with the other question: its controls kept their slots.
+        Tap(host, Centre(rt, "NoButton"));
+        Frames(host, 12, Away);
+        var withBox = host.HeldTextureBytes;
+        Tap(host, Centre(rt, "ResetButton"));
+        Frames(host, 12, Away);
+        Assert.Equal(withBox, host.HeldTextureBytes);
+        AssertLikeDrawnAnew(host, "box opened again");
+
+        host.Rest();
+        Assert.Equal(0, host.HeldTextureBytes);
+        // Woken by a hover, and moving on until its layers are made again.
+        Frames(host, 12, new PointerSample(Centre(rt, "NoButton"), false));
+        Frames(host, 12, Away);
+        Assert.True(host.HeldTextureBytes > 0, "the layers were not made again after the rest");
+        AssertLikeDrawnAnew(host, "after a rest");
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private static void Frames(RaylibHost host, int count, PointerSample at)
+    {
+        for (var f = 0; f < count; f++) host.RunOneFrame(at);
+    }
+
+    private static void Tap(RaylibHost host, Vector2 at)
+    {
+        Frames(host, 3, new PointerSample(at, false));
+        Frames(host, 3, new PointerSample(at, true));
+        Frames(host, 1, new PointerSample(at, false));
+    }
+
+    private static Vector2 Centre(Runtime rt, string button)
+    {
+        var (tl, size) = rt.FindAll<UiButton>().Single(b => b.GameObject.Name == button).ScreenRect(rt.Screen);
+        return tl + size / 2;
+    }
+
+    private void AssertLikeDrawnAnew(RaylibHost host, string what)
+    {
+        var kept = Path.Combine(dir, what.Replace(' ', '-') + "-kept.png");
+        var anew = Path.Combine(dir, what.Replace(' ', '-') + "-anew.png");
+        Assert.True(host.SaveScreenshot(kept));
+        host.KeepStillLayer = false;
+        Assert.True(host.SaveScreenshot(anew));
+        host.KeepStillLayer = true;
+        var share = Png.Read(kept).DifferingShare(Png.Read(anew), Tolerance);
+        Assert.True(share < 1e-4, $"{what}: {share:P3} of the pixels differ from the picture drawn anew (see {dir})");
+    }
+}
