@@ -16,7 +16,7 @@ internal static class EditorHints
     private static readonly Color Wrong = Color.Hex("#E03131");
     private static readonly Color Right = Color.Hex("#2F9E44");
     // the parent's words: 20 pixels high on the smallest window
-    private const float WordSize = 0.48f;
+    private const float WordSize = 0.66f;
 
     /// <summary>"No longer than limit": a train one unit longer than the bracket of the limit, its end crossed out.</summary>
     public static GameObject TooLong(Runtime rt, string name, int limit, Vector2 centre)

@@ -88,7 +88,7 @@ public static class MenuScene
         badges.halo = halo;
         badges.pulse = halo.GameObject.AddComponent<Animator>();
 
-        var make = SceneKit.Label(rt, "EditorsCaption", Tr.Label("Make your own"), Anchor.Center, new Vector2(0, EditorRowY - 120), 52);
+        var make = SceneKit.Label(rt, "EditorsCaption", Tr.Label("Make your own"), Anchor.Center, new Vector2(0, EditorRowY - 120), 68);
         make.Color = Palette.Ink;
         make.Outline = Color.White;
         var editors = new UiButton[4];
@@ -236,8 +236,10 @@ public static class MenuScene
     {
         var x = inward * 135f;
         var b = SceneKit.RoundButton(rt, name, corner, new Vector2(x, y), CornerDiameter, face, icon, onClick);
-        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(x, y + 98), 48);
-        label.Size = new Vector2(270, 58);
+        // a caption wider than the corner moves inwards rather than breaking onto a second line or off the screen
+        var width = MathF.Max(270, caption.Length * 22f);
+        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(inward * MathF.Max(135, width / 2), y + 98), 68);
+        label.Size = new Vector2(width, 80);
         label.Color = Palette.Ink;
         label.Outline = Color.White;
         return b;

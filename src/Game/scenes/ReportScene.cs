@@ -38,13 +38,13 @@ public static class ReportScene
 
         var picture = Image(rt, "ReportPicture", Anchor.Top, new Vector2(-520, 110), 150);
         view.picture = picture;
-        var title = SceneKit.Label(rt, "ReportTitle", "", Anchor.Top, new Vector2(60, 78), 64);
+        var title = SceneKit.Label(rt, "ReportTitle", "", Anchor.Top, new Vector2(60, 78), 68);
         title.Size = new Vector2(1000, 80);
         title.Color = Color.White;
         title.Outline = Palette.Ink;
         view.title = title;
-        var level = SceneKit.Label(rt, "ReportLevel", "", Anchor.Top, new Vector2(60, 150), 48);
-        level.Size = new Vector2(1000, 60);
+        var level = SceneKit.Label(rt, "ReportLevel", "", Anchor.Top, new Vector2(60, 160), 68);
+        level.Size = new Vector2(1000, 84);
         level.Color = Palette.Ink;
         level.Outline = Color.White;
         view.levelReached = level;
