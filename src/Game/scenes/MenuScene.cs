@@ -39,7 +39,7 @@ public static class MenuScene
     private const float ConfirmPicture = 170;
 
     // the language button stands above reset, with its caption (the language's own name) under it
-    private const float LanguageRowY = -350;
+    private const float LanguageRowY = -360;
 
     // where a level's badge (lock or star) sits on its button
     private static readonly Vector2 BadgeOffset = new(LevelDiameter * 0.34f, -LevelDiameter * 0.32f);
@@ -237,8 +237,8 @@ public static class MenuScene
         var x = inward * 135f;
         var b = SceneKit.RoundButton(rt, name, corner, new Vector2(x, y), CornerDiameter, face, icon, onClick);
         // a caption wider than the corner moves inwards rather than breaking onto a second line or off the screen
-        var width = MathF.Max(270, caption.Length * 22f);
-        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(inward * MathF.Max(135, width / 2), y + 98), 68);
+        var width = MathF.Max(270, caption.Length * 27f);
+        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(inward * MathF.Max(135, width / 2), y + 102), 68);
         label.Size = new Vector2(width, 80);
         label.Color = Palette.Ink;
         label.Outline = Color.White;
