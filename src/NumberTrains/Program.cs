@@ -16,7 +16,7 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLine.Usage);
     return 0;
 }
-if (options.ExportReportDir is { } exportTo) return ReportCommand.Run(options.DataDir, exportTo, Console.Out, Console.Error);
+if (options.ExportReportDir is { } exportTo) return ReportCommand.Run(options.DataDir, exportTo, Console.Out, Console.Error, options.Language);
 if (options.Profile is int profile && !ProfileStore.Exists(DataFolder.PathOf(options.DataDir) ?? "", profile))
 {
     Console.Error.WriteLine($"NumberTrains: there is no profile {profile} in {Printable.Of(DataFolder.PathOf(options.DataDir) ?? options.DataDir ?? "")} yet: add it in the menu first (try --help)");

@@ -11,7 +11,8 @@ namespace NumberTrains.App;
 public static class ReportCommand
 {
     /// <summary>0 when every profile's files were written, 1 otherwise.</summary>
-    public static int Run(string? dataDir, string outFolder, TextWriter output, TextWriter errors)
+    /// <param name="language">This run's language, as --language asks; null: the one chosen in the game, or the system's.</param>
+    public static int Run(string? dataDir, string outFolder, TextWriter output, TextWriter errors, string? language = null)
     {
         var dataPath = DataFolder.PathOf(dataDir);
         if (dataPath is null || !Directory.Exists(dataPath))
@@ -21,6 +22,10 @@ public static class ReportCommand
         }
         var runtime = new Runtime(null, new ScreenSize(1, 1));
         runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.WriteLine(LogFile.Format(line)); });
+        // the page speaks the language the game would
+        GameSettings.Instance.RunLanguage = language;
+        SettingsFile.Read(SettingsFile.PathIn(dataPath), GameSettings.Instance, runtime.Log);
+        GameSettings.Instance.UseLanguage(runtime);
         var now = HistoryClock.Now();
         var status = 0;
         foreach (var n in ProfileStore.Existing(dataPath))

@@ -1,3 +1,5 @@
+using System.Globalization;
+using NumberTrains.Locale;
 namespace NumberTrains.History;
 
 /// <summary>
@@ -8,12 +10,12 @@ namespace NumberTrains.History;
 public sealed class HistorySummary
 {
     /// <summary>The places a check can happen, in the report's order, with the name the report gives each.</summary>
-    public static readonly (string Scene, string Title)[] Places =
+    public static (string Scene, string Title)[] Places =>
     [
-        ("Level1", "Level 1"), ("Level2", "Level 2"), ("Level3", "Level 3"),
-        ("Level4", "Level 4"), ("Level5", "Level 5"), ("Level6", "Level 6"),
-        ("Editor1Exercise", "Make your own 1"), ("Editor2Exercise", "Make your own 2"),
-        ("Editor3Exercise", "Make your own 3"), ("Editor4Exercise", "Make your own 4"),
+        // Translators: a row of the report; {0} is the level's number.
+        .. Enumerable.Range(1, 6).Select(n => ("Level" + n, string.Format(CultureInfo.InvariantCulture, Tr.Label("Level {0}"), n))),
+        // Translators: a row of the report; {0} is the number of the editor where the child makes up exercises.
+        .. Enumerable.Range(1, 4).Select(n => ("Editor" + n + "Exercise", string.Format(CultureInfo.InvariantCulture, Tr.Label("Make your own {0}"), n))),
     ];
 
     /// <summary>One place's figures.</summary>
@@ -75,8 +77,13 @@ public sealed class HistorySummary
     /// <summary>A duration as grown-ups say it: "45 s", "12 min", "2 h 05 min".</summary>
     public static string Duration(double seconds)
     {
-        if (seconds < 60) return Math.Round(seconds) + " s";
+        var c = CultureInfo.InvariantCulture;
+        // Translators: a time in seconds, {0} the number.
+        if (seconds < 60) return string.Format(c, Tr.Label("{0} s"), Math.Round(seconds));
         var minutes = (int)Math.Round(seconds / 60);
-        return minutes < 60 ? minutes + " min" : minutes / 60 + " h " + (minutes % 60).ToString("00") + " min";
+        // Translators: a time in minutes, {0} the number.
+        if (minutes < 60) return string.Format(c, Tr.Label("{0} min"), minutes);
+        // Translators: a time in hours and minutes; {0} the hours, {1} the minutes, always two digits.
+        return string.Format(c, Tr.Label("{0} h {1} min"), minutes / 60, (minutes % 60).ToString("00", c));
     }
 }

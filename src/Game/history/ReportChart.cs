@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using System.Globalization;
 
 namespace NumberTrains.History;
@@ -16,19 +17,22 @@ public static class ReportChart
     private static readonly Color Axis = Palette.Ink.WithAlpha(0.55f);
     private static readonly Color Grid = Palette.Ink.WithAlpha(0.12f);
 
+    public static string Title => Tr.Label("Exercises solved per day");
+
     public static Shape[] Build(HistorySummary summary, Color bar)
     {
         const float left = -Width / 2 + 20, right = Width / 2 - 20;
-        const float bottom = -Height / 2 + 84, top = Height / 2 - 70;
+        // the tallest bar's number stays under the title
+        const float bottom = -Height / 2 + 84, top = Height / 2 - 100;
         var shapes = new List<Shape>
         {
             new RectShape(-Width / 2, -Height / 2, Width, Height, Palette.Paper, 36, Palette.Ink.WithAlpha(0.18f), 4),
-            new TextShape("Exercises solved per day", 0, Height / 2 - 34, 42, Palette.Ink),
+            new TextShape(Title, 0, Height / 2 - 34, 42, Palette.Ink),
         };
         var days = summary.LastDays(Days);
         if (days.Count == 0)
         {
-            shapes.Add(new TextShape("Nothing played yet", 0, 0, 44, Axis));
+            shapes.Add(new TextShape(Tr.Label("Nothing played yet"), 0, 0, 44, Axis));
             return [.. shapes];
         }
         var most = Math.Max(1, days.Max(d => d.Solved));
@@ -54,7 +58,7 @@ public static class ReportChart
             shapes.Add(new TextShape(day.Day.ToString(CultureInfo.InvariantCulture), cx, bottom - 24, 34, Palette.Ink));
             // the month under its first day, and the year with it where the chart begins or a year turns
             if (i == 0 || days[i - 1].Day.Month != day.Month)
-                shapes.Add(new TextShape(day.ToString(i == 0 || days[i - 1].Day.Year != day.Year ? "MMM yyyy" : "MMM", CultureInfo.InvariantCulture),
+                shapes.Add(new TextShape(Dates.ShortMonth(day.Month) + (i == 0 || days[i - 1].Day.Year != day.Year ? " " + day.Year.ToString(CultureInfo.InvariantCulture) : ""),
                     cx - slot / 2 + 4, bottom - 58, 30, Palette.Ink.WithAlpha(0.75f), TextAlign.Left));
         }
         return [.. shapes];

@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using System.Globalization;
 using NumberTrains.Progress;
 
@@ -34,19 +35,25 @@ public sealed record ReportData(int Profile, HistorySummary Summary, GameData? P
         }
     }
 
-    public string Title => "Profile " + Profile.ToString(CultureInfo.InvariantCulture);
+    // Translators: the report's name for a child; {0} is the profile's number.
+    public string Title => string.Format(CultureInfo.InvariantCulture, Tr.Label("Profile {0}"), Profile);
 
     /// <summary>The level reached, in words.</summary>
     public string LevelReached => Progress switch
     {
-        null => "Level reached: not known",
-        { level: > LevelSystem.MAX_L } => "Level reached: all six levels finished",
-        var p => $"Level reached: level {p.level}, exercise {p.exercise} of {LevelSystem.ExerciseCount(p.level)}",
+        null => Tr.Label("Level reached: not known"),
+        { level: > LevelSystem.MAX_L } => Tr.Label("Level reached: all six levels finished"),
+        // Translators: {0} is the level (1 to 6), {1} the exercise the child is on, {2} the exercises in that level.
+        var p => string.Format(CultureInfo.InvariantCulture, Tr.Label("Level reached: level {0}, exercise {1} of {2}"),
+            p.level, p.exercise, LevelSystem.ExerciseCount(p.level)),
     };
 
     public string LastPlayed => Summary.LastPlayed is { } t
-        ? "Last played: " + t.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture)
-        : "Not played yet";
+        // Translators: {0} is the day, e.g. "Saturday 2 January 2027".
+        ? string.Format(Tr.Label("Last played: {0}"), Dates.WithWeekday(t))
+        : Tr.Label("Not played yet");
 
-    public string Totals => $"Solved in all: {Summary.TotalSolved}, in {HistorySummary.Duration(Summary.TotalSeconds)}";
+    // Translators: {0} is the number of exercises solved, {1} the time played, e.g. "2 h 05 min".
+    public string Totals => string.Format(CultureInfo.InvariantCulture, Tr.Label("Solved in all: {0}, in {1}"),
+        Summary.TotalSolved, HistorySummary.Duration(Summary.TotalSeconds));
 }

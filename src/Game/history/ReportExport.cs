@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using System.Globalization;
 using System.Security;
 using System.Text;
@@ -55,19 +56,23 @@ public static class ReportExport
         picture.AddRange(ProfilePictures.Of(report.Profile, 128));
         var s = report.Summary;
         var h = new StringBuilder();
-        h.Append("<!DOCTYPE html>\n<html lang=\"en\"><head><meta charset=\"utf-8\"/>");
+        h.Append("<!DOCTYPE html>\n<html lang=\"").Append(Tr.Language).Append("\"><head><meta charset=\"utf-8\"/>");
         h.Append("<title>Number Trains: ").Append(E(report.Title)).Append("</title><style>");
         h.Append("body{font-family:sans-serif;color:#2b2b44;margin:2em;max-width:60em}");
         h.Append("header{display:flex;align-items:center;gap:1.5em;border-bottom:6px solid ").Append(SvgPicture.Css(colour)).Append(";padding-bottom:1em}");
         h.Append("h1{margin:0;font-size:2em}table{border-collapse:collapse;margin:1em 0;min-width:30em}");
         h.Append("th,td{padding:.4em .9em;border-bottom:1px solid #ccc;text-align:right}th:first-child,td:first-child{text-align:left}");
         h.Append("@media print{body{margin:0}}</style></head><body>");
-        h.Append("<header>").Append(SvgPicture.Of(picture, 160, 160, "The picture of " + report.Title));
+        h.Append("<header>")// Translators: a description of the child's picture for those who cannot see it; {0} is e.g. "Profile 2".
+            .Append(SvgPicture.Of(picture, 160, 160, string.Format(Tr.Label("The picture of {0}"), report.Title)));
         h.Append("<div><h1>Number Trains: ").Append(E(report.Title)).Append("</h1>");
-        h.Append("<p>Report of ").Append(E(now.ToString("d MMMM yyyy", c))).Append("</p></div></header>");
+        // Translators: under the printed report's title; {0} is the date it was saved, e.g. "2 January 2027".
+        h.Append("<p>").Append(E(string.Format(Tr.Label("Report of {0}"), Dates.Long(now)))).Append("</p></div></header>");
         h.Append("<p>").Append(E(report.LevelReached)).Append("<br/>").Append(E(report.LastPlayed)).Append("<br/>")
             .Append(E(report.Totals)).Append("</p>");
-        h.Append("<table><thead><tr><th>Where</th><th>Exercises solved</th><th>Right at the first check</th><th>Time</th></tr></thead><tbody>");
+        h.Append("<table><thead><tr><th>").Append(E(Tr.Label("Where"))).Append("</th><th>").Append(E(Tr.Label("Exercises solved")))
+            .Append("</th><th>").Append(E(Tr.Label("Right at the first check"))).Append("</th><th>").Append(E(Tr.Label("Time")))
+            .Append("</th></tr></thead><tbody>");
         foreach (var (scene, title) in HistorySummary.Places)
         {
             var p = s.Of(scene);
@@ -76,12 +81,12 @@ public static class ReportExport
                 .Append(p.Solved == 0 ? "" : E(HistorySummary.Duration(p.Seconds))).Append("</td></tr>");
         }
         h.Append("</tbody></table>");
-        h.Append(SvgPicture.Of(ReportChart.Build(s, colour), ReportChart.Width, ReportChart.Height, "Exercises solved per day", 0.75f));
-        h.Append("<h2>Last days played</h2><ul>");
+        h.Append(SvgPicture.Of(ReportChart.Build(s, colour), ReportChart.Width, ReportChart.Height, ReportChart.Title, 0.75f));
+        h.Append("<h2>").Append(E(Tr.Label("Last days played"))).Append("</h2><ul>");
         foreach (var (day, solved) in s.LastDays(7).AsEnumerable().Reverse())
-            h.Append("<li>").Append(E(day.ToString("dddd d MMMM yyyy", c))).Append(": ").Append(solved.ToString(c))
-                .Append(solved == 1 ? " exercise solved" : " exercises solved").Append("</li>");
-        if (s.SolvedByDay.Count == 0) h.Append("<li>none yet</li>");
+            // Translators: a day of the printed report; {0} is the day, e.g. "Saturday 2 January 2027", {1} the exercises solved that day.
+            h.Append("<li>").Append(E(string.Format(c, Tr.Label("{0}: {1} solved"), Dates.WithWeekday(day), solved))).Append("</li>");
+        if (s.SolvedByDay.Count == 0) h.Append("<li>").Append(E(Tr.Label("none yet"))).Append("</li>");
         h.Append("</ul></body></html>\n");
         return h.ToString();
     }

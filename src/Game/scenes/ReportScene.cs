@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using NumberTrains.History;
 using NumberTrains.Progress;
 using NumberTrains.UI;
@@ -69,7 +70,7 @@ public static class ReportScene
         }
 
         var export = MenuScene.CornerButton(rt, ExportButtonName, Anchor.BottomRight, -1, Palette.ButtonGreen,
-            ReportIcons.SaveCopy(130, Color.White, Palette.ButtonGreen.Shade(-0.4f)), "Save a copy", view.Export);
+            ReportIcons.SaveCopy(130, Color.White, Palette.ButtonGreen.Shade(-0.4f)), Tr.Label("Save a copy"), view.Export);
 
         SavedBox(rt, view);
         view.saved.buttons = [home.GameObject, export.GameObject, .. view.picks.Select(b => b.GameObject)];

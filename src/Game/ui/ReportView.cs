@@ -1,3 +1,4 @@
+using NumberTrains.Locale;
 using System.Globalization;
 using NumberTrains.History;
 using NumberTrains.Progress;
@@ -15,8 +16,8 @@ public sealed class ReportView : Behaviour
     public const float InfoHeight = 160;
 
     /// <summary>What "Save a copy" tells, the first line of the box.</summary>
-    public const string SavedText = "A copy of this report was saved";
-    public const string NotSavedText = "The copy could not be saved";
+    public static string SavedText => Tr.Label("A copy of this report was saved");
+    public static string NotSavedText => Tr.Label("The copy could not be saved");
 
     // set in the scene
     public UiImage picture = null!;
@@ -49,7 +50,8 @@ public sealed class ReportView : Behaviour
         var report = Report = ReportData.Read(folder, n, Runtime.Log, useRecordInMemory: true);
         var colour = ProfilePictures.ColourOf(n);
         picture.Look = ButtonLooks.Round(150, colour, ProfilePictures.Of(n, 120));
-        title.Text = report.Title + ": what was played";
+        // Translators: the report's title; {0} is the child's name in the report, e.g. "Profile 2".
+        title.Text = string.Format(Tr.Label("{0}: what was played"), report.Title);
         levelReached.Text = report.LevelReached;
         table.Look = new Look(TableShapes(report.Summary, colour));
         chart.Look = new Look(ReportChart.Build(report.Summary, colour));
@@ -77,15 +79,18 @@ public sealed class ReportView : Behaviour
         if (LastSaved is { } w)
         {
             saved.setUp(SavedText);
-            savedLines[0].Text = "in the folder " + folder;
-            savedLines[1].Text = Path.GetFileName(w.Html) + " (to print)";
-            savedLines[2].Text = Path.GetFileName(w.Csv) + " (for a spreadsheet)";
+            // Translators: {0} is a folder on the computer.
+            savedLines[0].Text = string.Format(Tr.Label("in the folder {0}"), folder);
+            // Translators: {0} is the name of the saved file.
+            savedLines[1].Text = string.Format(Tr.Label("{0} (to print)"), Path.GetFileName(w.Html));
+            // Translators: {0} is the name of the saved file.
+            savedLines[2].Text = string.Format(Tr.Label("{0} (for a spreadsheet)"), Path.GetFileName(w.Csv));
         }
         else
         {
             saved.setUp(NotSavedText);
-            savedLines[0].Text = "in the folder " + folder + ".";
-            savedLines[1].Text = "Is there room on the disk, and may the game write there?";
+            savedLines[0].Text = string.Format(Tr.Label("in the folder {0}"), folder) + ".";
+            savedLines[1].Text = Tr.Label("Is there room on the disk, and may the game write there?");
             savedLines[2].Text = "";
         }
     }
@@ -109,7 +114,8 @@ public sealed class ReportView : Behaviour
             shapes.Add(new TextShape(d, columns[3], y, size, ink, TextAlign.Right));
             y -= 54;
         }
-        Row("", "Solved", "Right at once", "Time", 40, Palette.Ink.WithAlpha(0.7f));
+        // Translators: the report table's heads: exercises solved, solved right at the first check, time played.
+        Row("", Tr.Label("Solved"), Tr.Label("Right at once"), Tr.Label("Time"), 40, Palette.Ink.WithAlpha(0.7f));
         var stripe = true;
         foreach (var (scene, name) in HistorySummary.Places)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NumberTrains.History;
 using NumberTrains.Locale;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
@@ -22,6 +23,7 @@ public sealed class LabelFitTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
+        DocumentsFolder.Path = DocumentsFolder.Find;
         GameSettings.Instance.RunLanguage = null;
         Tr.Use(Languages.English, out _);
     }
@@ -43,7 +45,7 @@ public sealed class LabelFitTests : IDisposable
     {
         var problems = new List<string>();
         foreach (var (where, layer, d) in Views(code, width, height))
-            problems.AddRange(Check(d, layer).Select(p => $"{where}: {p}"));
+            problems.AddRange(Check(d, layer).Concat(CheckDrawnTexts(d, layer)).Select(p => $"{where}: {p}"));
         Assert.True(problems.Count == 0, $"{code} at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
@@ -68,19 +70,24 @@ public sealed class LabelFitTests : IDisposable
         // a text written in the code without Tr.Label shows in English whatever the language
         var shown = Catalogues.Read(code).Where(e => e.Key.Context == Tr.LabelContext)
             .Select(e => new System.Text.RegularExpressions.Regex(
-                "^" + System.Text.RegularExpressions.Regex.Escape(e.Value).Replace("\\{0}", ".+").Replace("\\{1}", ".+") + "$"))
+                "^" + System.Text.RegularExpressions.Regex.Replace(System.Text.RegularExpressions.Regex.Escape(e.Value), @"\\\{\d}", ".+") + "$"))
             .ToList();
         var problems = new List<string>();
         foreach (var (where, layer, d) in Views(code, 1280, 720))
         {
             var root = layer is null ? null : d.Get(layer);
             var texts = d.Runtime.FindAll<UiLabel>().Where(l => l.GameObject.ActiveInHierarchy).Select(l => l.Text)
-                .Concat(d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.Text));
+                .Concat(d.Runtime.FindAll<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.Text))
+                .Concat(DrawnTexts(d, layer).Select(t => t.Shape.Text));
             foreach (var text in texts.Where(t => t.Any(char.IsLetter) && !Languages.Codes.Select(Languages.OwnName).Contains(t)))
-                if (!shown.Any(r => r.IsMatch(text))) problems.Add($"{where}: \"{text}\"");
+                // the chart writes the year beside a month's name as a bare number
+                if (!shown.Any(r => r.IsMatch(text) || r.IsMatch(YearAfter.Replace(text, ""))))
+                    problems.Add($"{where}: \"{text}\"");
         }
         Assert.True(problems.Count == 0, $"not from the {code} catalogue:\n" + string.Join("\n", problems.Distinct()));
     }
+
+    private static readonly System.Text.RegularExpressions.Regex YearAfter = new(@" \d{4}$");
 
     public static TheoryData<string> Translations() => new(Catalogues.Translated);
 
@@ -100,6 +107,56 @@ public sealed class LabelFitTests : IDisposable
         Assert.NotNull(d.Find("PopupWindow"));
         yield return ("remove box", "PopupWindow", d);
         for (var n = 1; n <= 4; n++) yield return ("intermission " + n, null, Open(code, "MidScene" + n, w, h));
+        yield return ("report", null, d = OpenReport(code, w, h));
+        d.Press(ReportScene.ExportButtonName);
+        yield return ("report saved box", "SavedBox", d);
+        // a documents "folder" that is a file cannot take the copy
+        DocumentsFolder.Path = () => Path.Combine(game.Folder, "settings.txt", "Documents");
+        yield return ("report not-saved box", "SavedBox", OpenReport(code, w, h).Press(ReportScene.ExportButtonName));
+    }
+
+    /// <summary>The report over a short history whose chart turns a year, so month names and the year show.</summary>
+    private TestDriver OpenReport(string code, int w, int h)
+    {
+        var path = HistoryFile.PathOf(game.Folder, 1);
+        File.Delete(path);
+        var start = new DateTimeOffset(2026, 12, 27, 16, 0, 0, TimeSpan.Zero);
+        for (var i = 0; i < 9; i++)
+            HistoryFile.Append(path, new HistoryLine(start.AddDays(i), "Level" + (i % 6 + 1), 1, 4, null, "", true, 3700, i % 2 == 0), new Log());
+        File.WriteAllText(Path.Combine(game.Folder, "settings.txt"), "");
+        DocumentsFolder.Path = () => Path.Combine(game.Folder, "Documents");
+        return Open(code, ReportScene.Name, w, h);
+    }
+
+    /// <summary>The texts drawn as shapes in the pictures of a layer (the report's table, chart and boxes), with their picture.</summary>
+    private static IEnumerable<(UiImage Image, TextShape Shape)> DrawnTexts(TestDriver d, string? layer) =>
+        layer is not null ? [] : d.Runtime.FindAll<UiImage>().Where(i => i is not UiButton && i.GameObject.ActiveInHierarchy && i.Look is not null)
+            .SelectMany(i => i.Look!.Shapes.OfType<TextShape>().Where(t => t.Text.Any(char.IsLetter)).Select(t => (i, t)));
+
+    /// <summary>Drawn texts stay inside their picture and clear of their neighbours on the same line.</summary>
+    private static IEnumerable<string> CheckDrawnTexts(TestDriver d, string? layer)
+    {
+        static (float L, float R) Span(TextShape t)
+        {
+            var w = Regular.Width(t.Text, t.Size);
+            return t.Align switch { TextAlign.Left => (t.X, t.X + w), TextAlign.Right => (t.X - w, t.X), _ => (t.X - w / 2, t.X + w / 2) };
+        }
+        foreach (var group in DrawnTexts(d, layer).GroupBy(t => t.Image))
+        {
+            var image = group.Key;
+            var texts = image.Look!.Shapes.OfType<TextShape>().Where(t => t.Text.Length > 0).ToList();
+            foreach (var (_, t) in group)
+            {
+                var (l, r) = Span(t);
+                if (l < -image.Size.X / 2 || r > image.Size.X / 2)
+                    yield return $"\"{t.Text}\" ({image.GameObject.Name}) reaches out of its picture ({l:0} to {r:0} of ±{image.Size.X / 2:0})";
+                foreach (var o in texts.Where(o => o != t && MathF.Abs(o.Y - t.Y) < (o.Size + t.Size) / 2))
+                {
+                    var (ol, or) = Span(o);
+                    if (ol < r && l < or) yield return $"\"{t.Text}\" ({image.GameObject.Name}) runs into \"{o.Text}\"";
+                }
+            }
+        }
     }
 
     private TestDriver Open(string code, string scene, int w, int h)
