@@ -146,8 +146,8 @@ log_in() {
     local folder="$1"
     [[ -f "$folder/number-trains.log" ]] || { echo "no log in $folder:"; ls -la "$folder" 2>&1 || true; return 1; }
     grep -q "Scene: Menu" "$folder/number-trains.log" || { echo "the log in $folder does not show the menu"; return 1; }
-    # the packaged window library must keep the symbols the game reaches its button events through
-    if grep -F "Taps shorter than a frame may be missed" "$folder/number-trains.log"; then return 1; fi
+    # on Linux the packaged window library must keep the symbols the game reaches its button events through
+    if [[ "${2:-}" == linux ]] && grep -F "Taps shorter than a frame may be missed" "$folder/number-trains.log"; then return 1; fi
     echo "log at $folder/number-trains.log"
 }
 
@@ -206,7 +206,7 @@ deb_menu() {
     mkdir -p "$tmp/home-deb"
     unset XDG_DATA_HOME
     HOME="$tmp/home-deb" menu_run deb "$tmp/deb.png" number-trains
-    log_in "$tmp/home-deb/.local/share/NumberTrains"
+    log_in "$tmp/home-deb/.local/share/NumberTrains" linux
     wrong_option number-trains
 }
 
@@ -231,7 +231,7 @@ tar_menu() {
     grep -qF "number-trains" "$top/START-HERE.txt"
     ln -s "$top/number-trains" "$tmp/bin/number-trains"
     XDG_DATA_HOME="$tmp/xdg" menu_run tar "$tmp/tar.png" "$tmp/bin/number-trains"
-    log_in "$tmp/xdg/NumberTrains"
+    log_in "$tmp/xdg/NumberTrains" linux
 }
 
 tar_no_opengl() {

@@ -124,7 +124,8 @@ internal sealed class MonkeyActions(MonkeyGame game)
         // now and then a long press, as a parent holds the yes of a confirmation box for about a second
         var frames = Random.Next(4) == 0 ? Random.Next(40, 100) : Random.Next(1, 3);
         var gate = OpenGate();
-        var wrongKey = gate is not null && !AskedKeys(gate).Contains(button);
+        // with one switch on, a tap is the switch: it acts on what the ring shows, not on the key under the finger
+        var wrongKey = gate is not null && !game.Runtime.Focus.Scanning && !AskedKeys(gate).Contains(button);
         Hand.Tap(p, frames);
         var what = $"press {button.GameObject.Name} at {P(p)} for {frames} frames";
         if (!wrongKey) return what;
