@@ -204,6 +204,8 @@ internal sealed class MonkeyActions(MonkeyGame game)
         var scene = Rt.ActiveSceneName;
         // not while a finished exercise fades out to another scene
         if (scene is not ("Level1" or "Level2" or "Level3" or "Level4") || Rt.MainCamera is null || Rt.Routines.Count > 0) return Wait();
+        // with one switch on the bot's pointer moves are all presses of the switch: the bots prove that way apart
+        if (Rt.Focus.Scanning) return Wait();
         var check = Random.Next(4) != 0;
         // a piece the monkey left lifted goes back first, as a child's Escape would
         Rt.Focus.Held()?.PutBack();
