@@ -44,6 +44,12 @@ public abstract class DragPiece : Behaviour, IPointerHandler, IFocusPiece
     /// <summary>True while the piece is lifted by a tap or a key and waits for its place.</summary>
     public bool IsHeld => hold != Hold.None;
 
+    /// <summary>True while the piece waits lifted by a tap, the pointer showing its place.</summary>
+    public bool IsTapHeld => hold == Hold.Tap;
+
+    /// <summary>True while the piece follows a press that has moved too far to be a tap.</summary>
+    public bool IsDraggedFar => dragged && movedFar;
+
     public bool CanLift => !fixedmovement && GameObject.ActiveInHierarchy && !dragged && !AnyLifted();
 
     /// <summary>The colliders found under the piece at the last check (its own among them).</summary>

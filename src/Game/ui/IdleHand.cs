@@ -1,9 +1,13 @@
+using NumberTrains.Pieces;
+
 namespace NumberTrains.UI;
 
 /// <summary>
 /// A pointing hand for a child who waits: after <see cref="IdleSeconds"/> of real time without a touch, while
-/// the guide is quiet and the board is not solved, it drags a see-through ghost of a piece along a move that
-/// helps from the board as it lies, and again after every further <see cref="RepeatSeconds"/>. Nothing on the
+/// the guide is quiet and the board is not solved, it shows a move that helps from the board as it lies, and
+/// again after every further <see cref="RepeatSeconds"/>: a drag of a see-through ghost of the piece, or the
+/// tap way (a tap on the piece, the ghost goes along with the raised finger, a tap on the place). The tap way
+/// is shown once in every visit, and every time once the child's last move was made by taps. Nothing on the
 /// board moves, and any press puts the hand away at once. The waiting is wall-clock time, so it asks the
 /// host to wake for it rather than count frames a resting window never draws.
 /// </summary>
@@ -18,6 +22,11 @@ public sealed class IdleHand : Behaviour
     private const float Carry = 1.3f;
     private const float Fade = 0.5f;
     public const float ShowSeconds = Appear + Press + Carry + Fade;
+
+    // the tap way: appear, tap the piece, carry with the finger up, tap the place and fade
+    private const float Tap = 0.35f;
+    private const float TapDown = 0.2f;
+    public const float TapShowSeconds = Appear + Tap + Carry + Tap + Fade;
 
     // drawn over every piece, the hand over its ghost
     private const int GhostOrder = 400;
@@ -34,8 +43,15 @@ public sealed class IdleHand : Behaviour
     private Sprite? hand;
     private Sprite? ghost;
 
+    // whether the child's last move was made by taps, and whether this visit has seen the tap way yet
+    private bool tapsUsed;
+    private bool tapShown;
+
     /// <summary>How many times the hand has been shown in this visit.</summary>
     public int TimesShown { get; private set; }
+
+    /// <summary>True when the show under way (or the last one) is the tap way rather than a drag.</summary>
+    public bool ShowsTaps { get; private set; }
 
     public bool IsShowing => showing >= 0;
 
@@ -44,7 +60,7 @@ public sealed class IdleHand : Behaviour
     public override void Update()
     {
         var now = Runtime.RealTime;
-        // the hand shows a drag: a child who plays by keys or with one switch is not shown one
+        // the hand shows a finger: a child who plays by keys or with one switch is not shown one
         if (Runtime.Keyboard.Held != InputKeys.None || Runtime.Focus.Scanning)
         {
             due = null;
@@ -52,6 +68,7 @@ public sealed class IdleHand : Behaviour
             return;
         }
         var pointer = Runtime.Pointer;
+        if (pointer.PressedThisFrame || pointer.Held || pointer.ReleasedThisFrame) NoteTheWay();
         if (pointer.PressedThisFrame || pointer.Held)
         {
             due = now + IdleSeconds;
@@ -80,9 +97,22 @@ public sealed class IdleHand : Behaviour
         else due = null;
     }
 
+    /// <summary>A piece the pointer drags far is a drag; one that waits lifted by a tap is the tap way.</summary>
+    private void NoteTheWay()
+    {
+        foreach (var piece in Runtime.FindAll<DragPiece>())
+        {
+            if (piece.IsDraggedFar) tapsUsed = false;
+            else if (piece.IsTapHeld) tapsUsed = true;
+        }
+    }
+
     private void Begin(DemoMove m)
     {
         TimesShown++;
+        // the first show is a drag, the next the tap way; after that the way the child last moved
+        ShowsTaps = tapsUsed || (!tapShown && TimesShown > 1);
+        if (ShowsTaps) tapShown = true;
         move = m;
         showing = 0;
         if (m.Ghost is { } look)
@@ -98,25 +128,34 @@ public sealed class IdleHand : Behaviour
     {
         showing += Runtime.DeltaTime;
         var t = showing;
-        if (t >= ShowSeconds)
+        var length = ShowsTaps ? TapShowSeconds : ShowSeconds;
+        if (t >= length)
         {
             Stop();
             return;
         }
-        var carry = Math.Clamp((t - Appear - Press) / Carry, 0, 1);
+        var press = ShowsTaps ? Tap : Press;
+        var carry = Math.Clamp((t - Appear - press) / Carry, 0, 1);
         carry = carry * carry * (3 - 2 * carry);
         var finger = Vector2.Lerp(move.From, move.To, carry);
-        var alpha = t < Appear ? t / Appear : t > ShowSeconds - Fade ? (ShowSeconds - t) / Fade : 1;
-        // pressed from the end of the appearing until the let-go: the hand dips a little
-        var down = t >= Appear && t < Appear + Press + Carry;
-        hand!.GameObject.Position = new Vector3(finger + (down ? new Vector2(0, -0.06f) : Vector2.Zero), 0);
+        var alpha = t < Appear ? t / Appear : t > length - Fade ? (length - t) / Fade : 1;
+        // a drag is pressed from the end of the appearing until the let-go; the tap way dips twice, briefly,
+        // and carries with the finger up off the glass
+        var lift = ShowsTaps
+            ? IsTapDown(t - Appear) || IsTapDown(t - Appear - Tap - Carry) ? -0.06f : 0.12f
+            : t >= Appear && t < Appear + Press + Carry ? -0.06f : 0f;
+        hand!.GameObject.Position = new Vector3(finger + new Vector2(0, lift), 0);
         hand.Color = Color.White.WithAlpha(alpha);
         if (ghost is not null)
         {
             ghost.GameObject.Position = new Vector3(finger - move.Grab, 0);
-            ghost.Color = Color.White.WithAlpha(0.55f * alpha * (t < Appear ? 0 : 1));
+            // it comes up at the press, or for the tap way once the tap has lifted the piece
+            var shown = t >= Appear + (ShowsTaps ? TapDown : 0);
+            ghost.Color = Color.White.WithAlpha(0.55f * alpha * (shown ? 1 : 0));
         }
     }
+
+    private static bool IsTapDown(float sinceTap) => sinceTap >= 0 && sinceTap < TapDown;
 
     private void Stop()
     {

@@ -38,11 +38,14 @@ public sealed class AdditionBotTests : IDisposable
         Play(run, wagons, x, y);
     }
 
+    // the level bot's screens as well as this table's, for taps, keys and one switch
+    private static readonly (int W, int H)[] WayScreens = [.. Screens.Union(Levels.LevelBotTests.Screens)];
+
     public static TheoryData<InputWay, int, int> OtherWays()
     {
         var data = new TheoryData<InputWay, int, int>();
         foreach (var way in new[] { InputWay.Taps, InputWay.Keys, InputWay.OneSwitch })
-            foreach (var (w, h) in Screens)
+            foreach (var (w, h) in WayScreens)
                 data.Add(way, w, h);
         return data;
     }

@@ -71,12 +71,15 @@ public sealed class ComparisonBotTests : IDisposable
 
     private static readonly string[] Signs = ["less", "equal", "more"];
 
+    // the level bot's screens as well as this table's, for taps, keys and one switch
+    private static readonly (int W, int H)[] WayScreens = [.. Screens.Union(Levels.LevelBotTests.Screens)];
+
     public static TheoryData<InputWay, int, int, int> OtherWays()
     {
         var data = new TheoryData<InputWay, int, int, int>();
         foreach (var way in new[] { InputWay.Taps, InputWay.Keys, InputWay.OneSwitch })
             for (var editor = 3; editor <= 4; editor++)
-                foreach (var (w, h) in Screens)
+                foreach (var (w, h) in WayScreens)
                     data.Add(way, editor, w, h);
         return data;
     }

@@ -129,6 +129,62 @@ public sealed class LevelGuideTests : IDisposable
         Assert.Equal(0, Hand(d).TimesShown);
     }
 
+    [Fact]
+    public void The_tap_way_is_shown_once_a_visit_after_the_first_drag()
+    {
+        var d = game.Open("Level1");
+        var hand = Hand(d);
+        d.StepUntil(() => !Guide(d).IsSpeaking, 60 * 15);
+        var shows = new List<bool>();
+        for (var i = 0; i < 3; i++)
+        {
+            d.StepUntil(() => hand.IsShowing, 60 * 25);
+            shows.Add(hand.ShowsTaps);
+            if (hand.ShowsTaps)
+            {
+                // the ghost waits for the tap on the piece, then goes along with the finger raised
+                d.StepSeconds(0.1f);
+                Assert.Equal(0f, d.Get("DemoGhost").GetComponent<Sprite>()!.Color.A);
+                var atPiece = d.Get("DemoHand").Position;
+                d.StepSeconds(0.6f);
+                Assert.NotEqual(0f, d.Get("DemoGhost").GetComponent<Sprite>()!.Color.A);
+                d.StepSeconds(0.8f);
+                Assert.NotEqual(atPiece, d.Get("DemoHand").Position);
+            }
+            d.StepUntil(() => !hand.IsShowing, 60 * 5);
+        }
+        Assert.Equal([false, true, false], shows);
+    }
+
+    [Fact]
+    public void After_a_child_places_a_wagon_by_taps_the_hand_shows_taps_until_a_drag()
+    {
+        var d = game.Open("Level1");
+        var hand = Hand(d);
+        d.StepUntil(() => !Guide(d).IsSpeaking, 60 * 15);
+        var m = LevelNextMoves.FillSlots(d.Runtime)!.Value;
+        var piece = d.Runtime.TopmostPieceAt(d.WorldToScreen(m.From))!;
+        d.TapScreen(d.WorldToScreen(m.From));
+        d.TapScreen(d.WorldToScreen(m.To));
+        Assert.Equal(m.To - m.Grab, new Vector2(piece.Position.X, piece.Position.Y));
+
+        for (var i = 0; i < 3; i++)
+        {
+            d.StepUntil(() => hand.IsShowing, 60 * 25);
+            Assert.True(hand.IsShowing);
+            Assert.True(hand.ShowsTaps, $"show {i + 1} is a drag after the child tapped");
+            d.StepUntil(() => !hand.IsShowing, 60 * 5);
+        }
+
+        // a drag puts the drag back on show (the wagon carried back where it lay, so the board still wants
+        // help); the tap way was seen in this visit already
+        d.Drag(m.To, m.From, steps: 6);
+        Assert.Equal(m.From - m.Grab, new Vector2(piece.Position.X, piece.Position.Y));
+        d.StepUntil(() => hand.IsShowing, 60 * 25);
+        Assert.True(hand.IsShowing);
+        Assert.False(hand.ShowsTaps);
+    }
+
     public static TheoryData<int, int, int, int> Boards()
     {
         var data = new TheoryData<int, int, int, int>();

@@ -10,7 +10,7 @@ public sealed class LevelBotTests : IDisposable
     public void Dispose() => game.Dispose();
 
     // 5:4, 4:3, 16:10, 16:9, 21:9, 4:3 on a small screen; square, portrait and the ultra-wide ones
-    private static readonly (int W, int H)[] Screens =
+    internal static readonly (int W, int H)[] Screens =
         [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080), (800, 600), (1024, 1024), (768, 1024), (3440, 1440), (3840, 1080)];
 
     public static TheoryData<int, int, int, int> NormalRuns()

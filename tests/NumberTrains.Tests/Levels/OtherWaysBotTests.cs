@@ -13,7 +13,7 @@ public sealed class OtherWaysBotTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static readonly (int W, int H)[] Screens = [(1280, 1024), (1024, 768), (1280, 800), (1280, 720), (2560, 1080)];
+    private static readonly (int W, int H)[] Screens = LevelBotTests.Screens;
     private static readonly InputWay[] Ways = [InputWay.Taps, InputWay.Keys, InputWay.OneSwitch];
 
     public static TheoryData<InputWay, int, int, int> LevelRuns()
