@@ -42,9 +42,11 @@ public sealed class BoxAndRestWindowTests
 
         Tap(host, Centre(rt, "QuitButton"));
         Frames(host, 12, Away);
+        PassGate(host, rt);
         Assert.True(rt.FindAll<UiImage>().Single(i => i.GameObject.Name == "PopupDimmer").GameObject.ActiveInHierarchy, "the box did not open");
+        // two boxes were opened on the way, the grown-ups' gate and the question: each may add a picture's worth
         var added = host.HeldTextureBytes - menuBytes;
-        Assert.True(added <= PictureBytes, $"the box added {added / 1e6:0.0} MB of textures, more than a picture's {PictureBytes / 1e6:0.0} MB");
+        Assert.True(added <= 2 * PictureBytes, $"the gate and the box added {added / 1e6:0.0} MB of textures, more than two pictures' {2 * PictureBytes / 1e6:0.0} MB");
         AssertLikeDrawnAnew(host, "box open");
 
         // Closed and opened with the other question: its controls kept their slots.
@@ -53,7 +55,10 @@ public sealed class BoxAndRestWindowTests
         var withBox = host.HeldTextureBytes;
         Tap(host, Centre(rt, "ResetButton"));
         Frames(host, 12, Away);
-        Assert.Equal(withBox, host.HeldTextureBytes);
+        PassGate(host, rt);
+        // the gate's keys come back with other digits on their faces; nothing else is new
+        Assert.True(host.HeldTextureBytes - withBox <= PictureBytes,
+            $"opened again, the gate and the box added {(host.HeldTextureBytes - withBox) / 1e6:0.0} MB of textures");
         AssertLikeDrawnAnew(host, "box opened again");
 
         host.Rest();
@@ -64,6 +69,19 @@ public sealed class BoxAndRestWindowTests
         Assert.True(host.HeldTextureBytes > 0, "the layers were not made again after the rest");
         AssertLikeDrawnAnew(host, "after a rest");
         Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>A grown-up at the gate: taps the two keys its question asks for.</summary>
+    private static void PassGate(RaylibHost host, Runtime rt)
+    {
+        var gate = rt.FindAll<NumberTrains.UI.GrownUpsGate>().Single(g => g.IsOpen);
+        var (first, second) = NumberTrains.Tests.GateAnswer.Read(gate.question.Text);
+        foreach (var digit in new[] { first, second })
+        {
+            Tap(host, Centre(rt, "GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1)));
+            Frames(host, 6, Away);
+        }
+        Frames(host, 12, Away);
     }
 
     private static void Frames(RaylibHost host, int count, PointerSample at)

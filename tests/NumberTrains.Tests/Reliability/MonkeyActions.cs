@@ -138,6 +138,13 @@ internal sealed class MonkeyActions(MonkeyGame game)
     private string PassTheGate()
     {
         if (OpenGate() is null) return Wait();
+        if (Rt.Focus.Scanning)
+        {
+            // one switch is on: the grown-up turns it off again, so the rest of the game is played by hand
+            NumberTrains.Progress.GameSettings.Instance.OneButton = NumberTrains.Progress.OneButtonPace.Off;
+            NumberTrains.Progress.GameSettings.Instance.Apply(Rt);
+            return "a grown-up turned one switch off";
+        }
         game.Driver.PassGate();
         return "grown-up passed the gate";
     }
