@@ -26,21 +26,8 @@ public static class GateBox
         var gate = root.AddComponent<GrownUpsGate>();
         gate.box = root;
 
-        var dim = rt.CreateObject("GateDimmer", root).AddComponent<UiImage>();
-        dim.Anchor = Anchor.Center;
-        dim.Size = new Vector2(20000, 20000);
-        dim.SortingOrder = Order;
-        dim.Look = new Look(new RectShape(-10000, -10000, 20000, 20000, Color.Rgb(20, 30, 60, 140)));
-
         const float w = 1060, h = 520;
-        var panel = rt.CreateObject("GatePanel", root).AddComponent<UiImage>();
-        panel.Anchor = Anchor.Center;
-        panel.Size = new Vector2(w, h);
-        panel.SortingOrder = Order + 1;
-        panel.Look = new Look(
-            new RectShape(-w / 2, -h / 2 - 12, w, h, Palette.Shadow, 56),
-            new RectShape(-w / 2, -h / 2, w, h, Palette.ButtonBlue, 56),
-            new RectShape(-w / 2 + 14, -h / 2 + 14, w - 28, h - 28, Palette.Paper, 46));
+        SceneKit.BoxBackdrop(rt, root, "Gate", Order, w, h, 140);
 
         var title = SceneKit.Label(rt, "GateTitle", Title, Anchor.Center, new Vector2(0, -170), 50, root);
         title.Size = new Vector2(900, 60);

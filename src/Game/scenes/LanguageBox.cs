@@ -28,20 +28,7 @@ public static class LanguageBox
         choice.reopen = reopen;
         choice.look = ChoiceLook;
 
-        var dim = rt.CreateObject("LanguageDimmer", root).AddComponent<UiImage>();
-        dim.Anchor = Anchor.Center;
-        dim.Size = new Vector2(20000, 20000);
-        dim.SortingOrder = Order;
-        dim.Look = new Look(new RectShape(-10000, -10000, 20000, 20000, Color.Rgb(20, 30, 60, 120)));
-
-        var panel = rt.CreateObject("LanguagePanel", root).AddComponent<UiImage>();
-        panel.Anchor = Anchor.Center;
-        panel.Size = new Vector2(PanelW, PanelH);
-        panel.SortingOrder = Order + 1;
-        panel.Look = new Look(
-            new RectShape(-PanelW / 2, -PanelH / 2 - 12, PanelW, PanelH, Palette.Shadow, 56),
-            new RectShape(-PanelW / 2, -PanelH / 2, PanelW, PanelH, Palette.ButtonBlue, 56),
-            new RectShape(-PanelW / 2 + 14, -PanelH / 2 + 14, PanelW - 28, PanelH - 28, Palette.Paper, 46));
+        SceneKit.BoxBackdrop(rt, root, "Language", Order, PanelW, PanelH, 120);
 
         var title = SceneKit.Label(rt, "LanguageTitle", "", Anchor.Center, new Vector2(0, -265), 56, root);
         title.Size = new Vector2(PanelW - 120, 80);

@@ -19,6 +19,28 @@ public static class SceneKit
         return cam;
     }
 
+    /// <summary>
+    /// What every box over a scene stands on: a dimmer over the whole screen (sorted at order) and a rounded
+    /// paper panel with a blue rim and a shadow above it (order + 1), both children of root.
+    /// </summary>
+    public static void BoxBackdrop(Runtime rt, GameObject root, string name, int order, float width, float height, int dimAlpha)
+    {
+        var dim = rt.CreateObject(name + "Dimmer", root).AddComponent<UiImage>();
+        dim.Anchor = Anchor.Center;
+        dim.Size = new Vector2(20000, 20000);
+        dim.SortingOrder = order;
+        dim.Look = new Look(new RectShape(-10000, -10000, 20000, 20000, Color.Rgb(20, 30, 60, dimAlpha)));
+
+        var panel = rt.CreateObject(name + "Panel", root).AddComponent<UiImage>();
+        panel.Anchor = Anchor.Center;
+        panel.Size = new Vector2(width, height);
+        panel.SortingOrder = order + 1;
+        panel.Look = new Look(
+            new RectShape(-width / 2, -height / 2 - 12, width, height, Palette.Shadow, 56),
+            new RectShape(-width / 2, -height / 2, width, height, Palette.ButtonBlue, 56),
+            new RectShape(-width / 2 + 14, -height / 2 + 14, width - 28, height - 28, Palette.Paper, 46));
+    }
+
     public static UiLabel Label(Runtime rt, string name, string text, Anchor anchor, Vector2 offset, float fontSize,
         GameObject? parent = null)
     {
