@@ -12,6 +12,7 @@ public static class GameSetup
     /// <param name="language">The language of this run, as the command line asks; null: the one chosen, or the system's.</param>
     public static void Install(Runtime runtime, int? profile = null, string? language = null)
     {
+        runtime.Set(new GameSession(runtime));
         GameSettings.Instance.RunLanguage = language;
         ProfileSystem.Instance.Request(runtime, profile);
         GameTemplates.RegisterAll(runtime.Templates);

@@ -26,6 +26,19 @@ public sealed partial class Runtime
     public AudioSystem Audio { get; }
     public RoutineRunner Routines { get; }
 
+    // what the game keeps for this run, one object per type; the game's set-up fills it, a test may too
+    private readonly Dictionary<Type, object> slots = new();
+
+    /// <summary>Puts the run's one object of its type here, replacing one put before.</summary>
+    public void Set<T>(T value) where T : class => slots[typeof(T)] = value;
+
+    /// <summary>The run's object of a type, put by <see cref="Set{T}"/>; a missing one is a set-up fault.</summary>
+    public T Get<T>() where T : class =>
+        slots.TryGetValue(typeof(T), out var v) ? (T)v : throw new InvalidOperationException(typeof(T).Name + " was not set up for this run");
+
+    /// <summary>The run's object of a type, or null when nothing put one.</summary>
+    public T? GetOrNull<T>() where T : class => slots.TryGetValue(typeof(T), out var v) ? (T)v : null;
+
     // pointer routing and hit testing
     private readonly PointerRouter router;
 
