@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -269,7 +270,7 @@ public sealed class Editor1 : Editor
             return;
         }
         validOrder = 4;
-        Runtime.LoadScene("Editor1Exercise");
+        Runtime.LoadScene(SceneNames.Editor1Exercise);
     }
 
     public static bool recsToRemovePredicate(Rectangle rec) => !rec.fixedmovement;

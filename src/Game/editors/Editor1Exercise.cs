@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
@@ -137,7 +138,7 @@ public sealed class Editor1Exercise : Level
         {
             recordCheck(true);
             solved = true;
-            StartRoutine(cameraShake.Correct("Editor1"));
+            StartRoutine(cameraShake.Correct(SceneNames.Editor1));
         }
         else answeredWrong();
     }

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
 
@@ -113,7 +114,7 @@ public sealed class Editor2 : Editor
         }
         initRectangles.RemoveAll(recsToRemovePredicate);
         Runtime.Destroy(inputPanel);
-        Runtime.LoadScene("Editor2Exercise");
+        Runtime.LoadScene(SceneNames.Editor2Exercise);
     }
 
     /// <summary>The reset button: every wagon goes back to its supply stack.</summary>

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Templates;
@@ -127,7 +128,7 @@ public sealed class Editor3Exercise : Level
         {
             recordCheck(true);
             solved = true;
-            StartRoutine(cameraShake.Correct("Editor3"));
+            StartRoutine(cameraShake.Correct(SceneNames.Editor3));
         }
         else
         {

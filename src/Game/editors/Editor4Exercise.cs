@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
@@ -176,7 +177,7 @@ public sealed class Editor4Exercise : Level
         {
             recordCheck(true);
             solved = true;
-            StartRoutine(cameraShake.Correct("Editor4"));
+            StartRoutine(cameraShake.Correct(SceneNames.Editor4));
         }
         else
         {

@@ -15,7 +15,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorFourExerciseScene
 {
-    public const string Name = "Editor4Exercise";
+    public const string Name = SceneNames.Editor4Exercise;
 
     private const float MarkerY = 2f;
     private const float PanelY = -3f;

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Editors;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -12,7 +13,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorOneExerciseScene
 {
-    public const string Name = "Editor1Exercise";
+    public const string Name = SceneNames.Editor1Exercise;
 
     // canvas units kept free for the button columns and above and below the board
     private const float SideColumn = 240f;
