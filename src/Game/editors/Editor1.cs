@@ -136,9 +136,9 @@ public sealed class Editor1 : Editor
         foreach (var rec in initRectangles)
         {
             var p = rec.GameObject.Position;
-            if (p.Y < -2)
+            if (BoardPlaces.InPanel(p.Y))
             {
-                rec.GameObject.Position = new Vector3(p.X, -5, p.Z);
+                rec.GameObject.Position = new Vector3(p.X, BoardPlaces.PanelTrainRow, p.Z);
                 rec.fixedmovement = true;
             }
             else Runtime.Destroy(rec.rectangleGO);

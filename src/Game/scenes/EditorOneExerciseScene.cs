@@ -39,8 +39,7 @@ public static class EditorOneExerciseScene
 
         var view = ViewFit.Of(rt.Screen, new Vector2(left - Border, lowest - 1 - Border), new Vector2(right + Border, ModelRow + Border),
             SideColumn, Margin);
-        int[] rails = [1, -1, -3];
-        var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = 1.5f, RailRows = rails[..trains] });
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = 1.5f, RailRows = BoardPlaces.EditorOneRails.Take(trains).ToArray() });
 
         var level = rt.CreateObject("Editor1Exercise").AddComponent<Editor1Exercise>();
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", left, 0);

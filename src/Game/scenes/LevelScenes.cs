@@ -21,7 +21,7 @@ public static class LevelScenes
     public static void Level1(Runtime rt, LevelRow row)
     {
         var board = ExerciseBoard.Build(rt, new BoardOptions(row.View.Fit(rt))
-            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(row.Info.ExerciseCount, 1.8f), GrowsDown = true });
+            { Horizon = -1, RailRows = [BoardPlaces.RailRow], MarkAnchor = MarkAnchor(row.Info.ExerciseCount, 1.8f), GrowsDown = true });
         var level = rt.CreateObject("LevelOne").AddComponent<LevelOne>();
         level.boardView = board.GameObject.GetComponent<BoardView>();
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -8, -2);
@@ -34,7 +34,7 @@ public static class LevelScenes
     public static void Level2(Runtime rt, LevelRow row)
     {
         var board = ExerciseBoard.Build(rt, new BoardOptions(row.View.Fit(rt))
-            { Horizon = -1, RailRows = [0], MarkAnchor = MarkAnchor(row.Info.ExerciseCount, 1.1f), GrowsDown = true });
+            { Horizon = -1, RailRows = [BoardPlaces.RailRow], MarkAnchor = MarkAnchor(row.Info.ExerciseCount, 1.1f), GrowsDown = true });
         var level = rt.CreateObject("LevelTwo").AddComponent<LevelTwo>();
         level.boardView = board.GameObject.GetComponent<BoardView>();
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -7, 1);
@@ -47,11 +47,11 @@ public static class LevelScenes
     public static void Level3(Runtime rt, LevelRow row)
     {
         var board = ExerciseBoard.Build(rt, new BoardOptions(row.View.Fit(rt))
-            { Horizon = 1, RailRows = [2, 0, -2], MarkAnchor = MarkAnchor(row.Info.ExerciseCount, 5f), GrowsDown = true });
+            { Horizon = 1, RailRows = BoardPlaces.LevelThreeRails, MarkAnchor = MarkAnchor(row.Info.ExerciseCount, 5f), GrowsDown = true });
         var level = rt.CreateObject("LevelThree").AddComponent<LevelThree>();
         level.boardView = board.GameObject.GetComponent<BoardView>();
-        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -8, 4);
-        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, 4);
+        level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -8, BoardPlaces.LevelThreeModelRow);
+        level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 8, BoardPlaces.LevelThreeModelRow);
         level.cameraShake = board;
         ExerciseBoard.Tick(rt, level.validateLevel, board, Anchor.TopRight, new Vector2(-130, 130));
         LevelGuide.Add(rt, row, Anchor.TopLeft, BesideHome);

@@ -1,3 +1,4 @@
+using NumberTrains.Pieces;
 using NumberTrains.Exercise;
 using NumberTrains.Levels;
 using NumberTrains.Progress;
@@ -20,7 +21,7 @@ public static class SignLevelScenes
     private const float Horizon = -2.5f;
 
     // the lowest row, and the rows an exercise of three pairs uses
-    private const int LowestRow = -1;
+    private const int LowestRow = BoardPlaces.LowestSignRow;
     private static readonly int[] Rows = [LowestRow + 4, LowestRow + 2, LowestRow];
 
     // level 6's supply markers: stacks from x = −13 wrapping before 9.5 (three lines) to from −7 before 3.5 (six)
