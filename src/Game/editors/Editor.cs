@@ -12,9 +12,9 @@ namespace NumberTrains.Editors;
 public abstract class Editor : Behaviour
 {
     // the window keepUnordered reads, by top-left corner
-    private const int WindowLeft = -14;
-    private const int WindowRight = 14;
-    private const int WindowBottom = -6;
+    private const int WindowLeft = -BoardPlaces.PanelWindowHalf;
+    private const int WindowRight = BoardPlaces.PanelWindowHalf;
+    private const int WindowBottom = BoardPlaces.PanelLowestRow;
     private const int WindowTop = BoardPlaces.PanelLine;
 
     // process-wide record; the supply table is the record's own, so the counters see every change

@@ -70,7 +70,7 @@ public sealed class Editor1 : Editor
         validOrder = 1;
         recsLength = 0;
         currFullLength = 0;
-        targetRecsPosition = new Vector2(0, -5);
+        targetRecsPosition = new Vector2(0, BoardPlaces.PanelTrainRow);
         currTargetedY = -5;
     }
 

@@ -13,11 +13,15 @@ public static class BoardPlaces
     public const int SignX = -1;
     public const int RightTrainStart = 1;
 
-    // The editors' input panel: its rows run from −3 down, so a wagon lies in it when its top edge is below
-    // the line over the panel. A train taken from the panel is fixed on row −5, the panel's middle.
+    // The editors' input panel: its rows run from −3 down to −6, so a wagon lies in it when its top edge is
+    // below the line over the panel. A train taken from the panel is fixed on row −5.
     public const int PanelTop = -3;
+    public const int PanelLowestRow = -6;
     public const int PanelLine = PanelTop + 1;
     public const int PanelTrainRow = -5;
+
+    // The window the editors read the panel's wagons in, x −14 to 14: no panel is wider.
+    public const int PanelWindowHalf = 14;
 
     /// <summary>Whether a piece whose top edge lies at y rests in the input panel.</summary>
     public static bool InPanel(float y) => y < PanelLine;

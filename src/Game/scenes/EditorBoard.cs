@@ -20,8 +20,8 @@ internal static class EditorBoard
 
     // the input panel: rows −3 to −6, and never wider than the ordering window x −14..14
     public const float PanelTop = BoardPlaces.PanelTop;
-    public const float PanelBottom = -7f;
-    public const int WindowHalfWidth = 14;
+    public const float PanelBottom = BoardPlaces.PanelLowestRow - 1;
+    public const int WindowHalfWidth = BoardPlaces.PanelWindowHalf;
 
     // canvas units: the bottom corner buttons' reach from the screen's corner, beside the panel
     private const float CheckCorner = 230f;

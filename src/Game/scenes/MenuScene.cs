@@ -5,7 +5,7 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The main menu: the title, six level buttons on a little railway (a star on each finished one, a soft
+/// The main menu: the title, a button per level on a little railway (a star on each finished one, a soft
 /// pulse around the one open now, a lock that wiggles on each closed one), four editor buttons showing what
 /// they make, the child's profile in the top-left corner with the guide beside it, reset and quit in the
 /// bottom corners with the parents' switches above quit, and the confirmation box that reset and quit both
@@ -159,7 +159,8 @@ public static class MenuScene
         var img = go.AddComponent<UiImage>();
         img.Anchor = Anchor.Center;
         img.Offset = new Vector2(0, LevelRowY);
-        var length = 5 * LevelSpacing;
+        // from the first station to the last
+        var length = (LevelTable.All.Count - 1) * LevelSpacing;
         img.Size = new Vector2(length, 60);
         img.BlocksPointer = false;
         img.SortingOrder = -1;
