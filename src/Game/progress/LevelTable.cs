@@ -24,6 +24,12 @@ public static class LevelTable
     /// <summary>One colour per level, in level order.</summary>
     public static readonly IReadOnlyList<Color> Colours = All.Select(l => l.Colour).ToArray();
 
+    /// <summary>The intermissions in order, each with the levels of its row.</summary>
+    public static readonly IReadOnlyList<Intermission> Intermissions =
+        All.GroupBy(l => l.Intermission)
+            .Select(g => new Intermission(g.Key, g.Select(l => l.Number).ToArray(), g.Last().Number < All.Count ? g.Last().Number + 1 : 0))
+            .ToArray();
+
     // the record's level numbers are a constant (the save rules and the report match on them): they must
     // be this table's, or a level would be unreachable or a replay counter missing
     static LevelTable()
@@ -31,12 +37,6 @@ public static class LevelTable
         if (!Numbers.SequenceEqual(Enumerable.Range(1, LevelSystem.MAX_L)))
             throw new InvalidOperationException("the level table must hold the levels 1 to " + LevelSystem.MAX_L + " in order");
     }
-
-    /// <summary>The intermissions in order, each with the levels of its row.</summary>
-    public static readonly IReadOnlyList<Intermission> Intermissions =
-        All.GroupBy(l => l.Intermission)
-            .Select(g => new Intermission(g.Key, g.Select(l => l.Number).ToArray(), g.Last().Number < All.Count ? g.Last().Number + 1 : 0))
-            .ToArray();
 
     /// <summary>The level of a number from 1 to the last.</summary>
     public static LevelInfo Of(int number) =>
