@@ -17,11 +17,4 @@ public static class Palette
     public static readonly Color ButtonRed = Color.Hex("#F03E3E");
     public static readonly Color ButtonPurple = Color.Hex("#9C36B5");
     public static readonly Color ButtonGrey = Color.Hex("#868E96");
-
-    /// <summary>One colour per level, in level order: the menu's and the intermissions' buttons, the confetti.</summary>
-    public static readonly IReadOnlyList<Color> Levels =
-    [
-        Color.Hex("#F25C54"), Color.Hex("#F7933B"), Color.Hex("#F2C12E"),
-        Color.Hex("#4CB963"), Color.Hex("#3D8BFD"), Color.Hex("#9C6ADE"),
-    ];
 }

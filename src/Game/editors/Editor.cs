@@ -12,10 +12,10 @@ namespace NumberTrains.Editors;
 public abstract class Editor : Behaviour
 {
     // the window keepUnordered reads, by top-left corner
-    private const int WindowLeft = -14;
-    private const int WindowRight = 14;
-    private const int WindowBottom = -6;
-    private const int WindowTop = -2;
+    private const int WindowLeft = -BoardPlaces.PanelWindowHalf;
+    private const int WindowRight = BoardPlaces.PanelWindowHalf;
+    private const int WindowBottom = BoardPlaces.PanelLowestRow;
+    private const int WindowTop = BoardPlaces.PanelLine;
 
     // process-wide record; the supply table is the record's own, so the counters see every change
     protected LevelSystem levelSystem = LevelSystem.Instance;
@@ -54,7 +54,7 @@ public abstract class Editor : Behaviour
         var p = targetLeft.Position;
         var x0 = (int)p.X;
         var x = x0;
-        var y = 4;
+        var y = BoardPlaces.EditorSupplyTop;
         foreach (var (length, count) in controlDict)
         {
             if (length >= maxLength) continue;
@@ -120,7 +120,7 @@ public abstract class Editor : Behaviour
 
     /// <summary>Whether a wagon that still exists lies in the input panel.</summary>
     protected static bool inPanel(Rectangle rec) =>
-        rec.rectangleGO is not null && !rec.GameObject.IsDestroyed && rec.GameObject.Position.Y < -2;
+        rec.rectangleGO is not null && !rec.GameObject.IsDestroyed && BoardPlaces.InPanel(rec.GameObject.Position.Y);
 
     /// <summary>Tints the panel's image, if the panel is still there.</summary>
     protected static void tint(GameObject? panel, Color c)

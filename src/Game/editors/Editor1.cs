@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -69,7 +70,7 @@ public sealed class Editor1 : Editor
         validOrder = 1;
         recsLength = 0;
         currFullLength = 0;
-        targetRecsPosition = new Vector2(0, -5);
+        targetRecsPosition = new Vector2(0, BoardPlaces.PanelTrainRow);
         currTargetedY = -5;
     }
 
@@ -135,9 +136,9 @@ public sealed class Editor1 : Editor
         foreach (var rec in initRectangles)
         {
             var p = rec.GameObject.Position;
-            if (p.Y < -2)
+            if (BoardPlaces.InPanel(p.Y))
             {
-                rec.GameObject.Position = new Vector3(p.X, -5, p.Z);
+                rec.GameObject.Position = new Vector3(p.X, BoardPlaces.PanelTrainRow, p.Z);
                 rec.fixedmovement = true;
             }
             else Runtime.Destroy(rec.rectangleGO);
@@ -269,7 +270,7 @@ public sealed class Editor1 : Editor
             return;
         }
         validOrder = 4;
-        Runtime.LoadScene("Editor1Exercise");
+        Runtime.LoadScene(SceneNames.Editor1Exercise);
     }
 
     public static bool recsToRemovePredicate(Rectangle rec) => !rec.fixedmovement;

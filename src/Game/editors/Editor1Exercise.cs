@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
@@ -13,7 +14,7 @@ namespace NumberTrains.Editors;
 public sealed class Editor1Exercise : Level
 {
     // the three rail rows, top first
-    private static readonly int[] RailRows = [1, -1, -3];
+    private static readonly IReadOnlyList<int> RailRows = BoardPlaces.EditorOneRails;
 
     private int recsCount;
     private int targetYCoordE;
@@ -27,7 +28,7 @@ public sealed class Editor1Exercise : Level
     public GameObject targetRight = null!;
 
     /// <summary>The rail rows the check reads, as many as there are trains (at most three).</summary>
-    public IReadOnlyList<int> CheckedRows => RailRows.Take(Math.Clamp(recsCount, 0, RailRows.Length)).ToArray();
+    public IReadOnlyList<int> CheckedRows => RailRows.Take(Math.Clamp(recsCount, 0, RailRows.Count)).ToArray();
 
     public int Width => WIDTH;
 
@@ -137,7 +138,7 @@ public sealed class Editor1Exercise : Level
         {
             recordCheck(true);
             solved = true;
-            StartRoutine(cameraShake.Correct("Editor1"));
+            StartRoutine(cameraShake.Correct(SceneNames.Editor1));
         }
         else answeredWrong();
     }

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
 
@@ -100,10 +101,10 @@ public sealed class Editor2 : Editor
             {
                 if (rec.fixedmovement) continue;
                 var p = rec.GameObject.Position;
-                if (p.Y < -2)
+                if (BoardPlaces.InPanel(p.Y))
                 {
                     if (p.X != a) continue;
-                    rec.GameObject.Position = new Vector3(p.X, -5, p.Z);
+                    rec.GameObject.Position = new Vector3(p.X, BoardPlaces.PanelTrainRow, p.Z);
                     rec.fixedmovement = true;
                     fixedRecs.Add(rec);
                     a += rec.length - 1;
@@ -113,7 +114,7 @@ public sealed class Editor2 : Editor
         }
         initRectangles.RemoveAll(recsToRemovePredicate);
         Runtime.Destroy(inputPanel);
-        Runtime.LoadScene("Editor2Exercise");
+        Runtime.LoadScene(SceneNames.Editor2Exercise);
     }
 
     /// <summary>The reset button: every wagon goes back to its supply stack.</summary>

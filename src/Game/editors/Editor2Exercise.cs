@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
@@ -84,7 +85,7 @@ public sealed class Editor2Exercise : ColourPickLevel
         {
             recordCheck(true);
             solved = true;
-            StartRoutine(cameraShake.Correct("Editor2"));
+            StartRoutine(cameraShake.Correct(SceneNames.Editor2));
         }
         else
         {

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
 
@@ -42,7 +43,7 @@ public sealed class Editor3 : Editor
     {
         if (step > 2)
         {
-            Runtime.LoadScene("Editor3Exercise");
+            Runtime.LoadScene(SceneNames.Editor3Exercise);
             return;
         }
         validateRectsInPanel();

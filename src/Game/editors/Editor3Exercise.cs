@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
 using NumberTrains.Templates;
@@ -57,7 +58,7 @@ public sealed class Editor3Exercise : Level
     public static (float Min, float Max) Extent(int left, int right)
     {
         var signs = GameTemplates.SignSpots.Values;
-        return (MathF.Min(-2 - left, signs.Min(s => s.X)), MathF.Max(1 + right, signs.Max(s => s.X) + 1));
+        return (MathF.Min(BoardPlaces.LeftTrainEnd - left, signs.Min(s => s.X)), MathF.Max(BoardPlaces.RightTrainStart + right, signs.Max(s => s.X) + 1));
     }
 
     /// <summary>Fits the camera by the close-up of the longer train, never narrower than the row.</summary>
@@ -78,7 +79,7 @@ public sealed class Editor3Exercise : Level
         equalitySigns = new List<GameObject>();
         initExerciseSet();
         var row = RowOf(targetLeft);
-        showPieces([(new Vector2(-2 - leftLength, row - 1), new Vector2(1 + rightLength, row))]);
+        showPieces([(new Vector2(BoardPlaces.LeftTrainEnd - leftLength, row - 1), new Vector2(BoardPlaces.RightTrainStart + rightLength, row))]);
     }
 
     public override void initExerciseSet()
@@ -92,10 +93,10 @@ public sealed class Editor3Exercise : Level
     private void inputRectanglesAndTargets()
     {
         var row = RowOf(targetLeft);
-        var x = -2 - leftLength;
+        var x = BoardPlaces.LeftTrainEnd - leftLength;
         foreach (var w in Editor3.leftRecs) x = lay(w.length, x, row);
-        container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(-1, row, 0));
-        x = 1;
+        container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(BoardPlaces.SignX, row, 0));
+        x = BoardPlaces.RightTrainStart;
         foreach (var w in Editor3.rightRecs) x = lay(w.length, x, row);
     }
 
@@ -127,7 +128,7 @@ public sealed class Editor3Exercise : Level
         {
             recordCheck(true);
             solved = true;
-            StartRoutine(cameraShake.Correct("Editor3"));
+            StartRoutine(cameraShake.Correct(SceneNames.Editor3));
         }
         else
         {

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -54,7 +55,7 @@ public sealed class Editor4 : Editor
     {
         if (step > 3)
         {
-            Runtime.LoadScene("Editor4Exercise");
+            Runtime.LoadScene(SceneNames.Editor4Exercise);
             return;
         }
         validateRectsInPanel();

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Templates;
 using NumberTrains.Exercise;
 using NumberTrains.Pieces;
@@ -40,7 +41,7 @@ public sealed class Editor4Exercise : Level
 
     public override void Awake()
     {
-        tmpVect = new Vector2(-2, RowOf(targetLeft));
+        tmpVect = new Vector2(BoardPlaces.LeftTrainEnd, RowOf(targetLeft));
         setLengths();
         setCamera();
         controlDict = levelSystem.setupDict();
@@ -69,7 +70,7 @@ public sealed class Editor4Exercise : Level
     public static (float Min, float Max) Extent(int leftTotal, int rightTotal, float supplyLeft, float supplyRight)
     {
         var longest = Math.Max(leftTotal, rightTotal) + 1;
-        return (MathF.Min(-2 - longest, supplyLeft), MathF.Max(1 + longest, supplyRight));
+        return (MathF.Min(BoardPlaces.LeftTrainEnd - longest, supplyLeft), MathF.Max(BoardPlaces.RightTrainStart + longest, supplyRight));
     }
 
     /// <summary>Fits the camera by the close-up of the longer train, never narrower than the row and the supply.</summary>
@@ -94,7 +95,7 @@ public sealed class Editor4Exercise : Level
     public static (Vector2 Min, Vector2 Max) RowReach(string sign, int leftTotal, int rightTotal, int row)
     {
         var (l, r) = Levels.SignLevel.Reach(sign, leftTotal, rightTotal);
-        return (new Vector2(-2 - l, row - 1), new Vector2(1 + r, row));
+        return (new Vector2(BoardPlaces.LeftTrainEnd - l, row - 1), new Vector2(BoardPlaces.RightTrainStart + r, row));
     }
 
     public override void initExerciseSet()
@@ -111,7 +112,7 @@ public sealed class Editor4Exercise : Level
         var row = (int)tmpVect.Y;
         tmpVect.X -= leftLength - 1;
         foreach (var w in Editor4.leftRecs) lay(w.length, row, fixedToo: true);
-        tmpVect.X = 1;
+        tmpVect.X = BoardPlaces.RightTrainStart;
         foreach (var w in Editor4.rightRecs) lay(w.length, row, fixedToo: true);
     }
 
@@ -127,9 +128,9 @@ public sealed class Editor4Exercise : Level
     private void inputEqualitySign()
     {
         var row = (int)tmpVect.Y;
-        tmpVect.X = -1;
-        container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(-1, row, 0));
-        equalitySign = Runtime.Instantiate(Runtime.Load(TemplatePaths.Sign(Editor4.esName)), new Vector3(-1, row, 0));
+        tmpVect.X = BoardPlaces.SignX;
+        container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(BoardPlaces.SignX, row, 0));
+        equalitySign = Runtime.Instantiate(Runtime.Load(TemplatePaths.Sign(Editor4.esName)), new Vector3(BoardPlaces.SignX, row, 0));
         equalitySign.GetComponent<EqualitySign>()!.fixedmovement = true;
     }
 
@@ -176,7 +177,7 @@ public sealed class Editor4Exercise : Level
         {
             recordCheck(true);
             solved = true;
-            StartRoutine(cameraShake.Correct("Editor4"));
+            StartRoutine(cameraShake.Correct(SceneNames.Editor4));
         }
         else
         {

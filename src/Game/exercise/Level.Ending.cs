@@ -79,7 +79,7 @@ public abstract partial class Level
         {
             levelSystem.innerDict[n] = 1;
             SaveLoadSystem.Save(levelSystem);
-            StartRoutine(cameraShake.Correct("Menu"));
+            StartRoutine(cameraShake.Correct(SceneNames.Menu));
             reset();
             return;
         }

@@ -12,7 +12,7 @@ public abstract partial class Level
         foreach (var rec in LiveWagons())
         {
             var p = rec.GameObject.Position;
-            if (p.Y == y && p.X < -1f) total += rec.length;
+            if (p.Y == y && p.X < BoardPlaces.SignX) total += rec.length;
         }
         return total;
     }
@@ -24,7 +24,7 @@ public abstract partial class Level
         foreach (var rec in LiveWagons())
         {
             var p = rec.GameObject.Position;
-            if (p.Y == y && p.X > -1f) total += rec.length;
+            if (p.Y == y && p.X > BoardPlaces.SignX) total += rec.length;
         }
         return total;
     }
@@ -32,15 +32,15 @@ public abstract partial class Level
     /// <summary>Whether the wagons of row y ending at x = −2 or further left form one gap-free train ending at −2 or −3.</summary>
     protected bool fullTrainLeft(int y)
     {
-        var train = RowTrain.Measure(LiveWagons().Where(r => r.GameObject.Position.Y == y && r.B.X <= -2));
-        return train.GapFree && train.End >= -3;
+        var train = RowTrain.Measure(LiveWagons().Where(r => r.GameObject.Position.Y == y && r.B.X <= BoardPlaces.LeftTrainEnd));
+        return train.GapFree && train.End >= BoardPlaces.LeftTrainEnd - 1;
     }
 
     /// <summary>Whether the wagons of row y starting at x = 0 or further right form one gap-free train starting at 0 or 1.</summary>
     protected bool fullTrainRight(int y)
     {
-        var train = RowTrain.Measure(LiveWagons().Where(r => r.GameObject.Position.Y == y && r.A.X >= 0));
-        return train.GapFree && train.Start <= 1;
+        var train = RowTrain.Measure(LiveWagons().Where(r => r.GameObject.Position.Y == y && r.A.X >= BoardPlaces.RightTrainStart - 1));
+        return train.GapFree && train.Start <= BoardPlaces.RightTrainStart;
     }
 
     /// <summary>The first sign of <see cref="equalitySigns"/> resting exactly at (−1, y), or null.</summary>
@@ -50,7 +50,7 @@ public abstract partial class Level
         {
             if (sign is null || sign.IsDestroyed) continue;
             var p = sign.Position;
-            if (p.X == -1f && p.Y == y) return sign;
+            if (p.X == BoardPlaces.SignX && p.Y == y) return sign;
         }
         return null;
     }

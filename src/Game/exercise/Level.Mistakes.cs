@@ -1,3 +1,4 @@
+using NumberTrains.Pieces;
 using NumberTrains.UI;
 
 namespace NumberTrains.Exercise;
@@ -66,12 +67,12 @@ public abstract partial class Level
         var wagons = rectangles.Where(r => r.D.Y == row).ToList();
         if (growLeft)
         {
-            var start = wagons.Where(r => r.A.X < -1).Select(r => r.A.X).DefaultIfEmpty(-1).Min();
+            var start = wagons.Where(r => r.A.X < BoardPlaces.SignX).Select(r => r.A.X).DefaultIfEmpty(BoardPlaces.SignX).Min();
             mistakes.Add(Mistake.Cells(MistakeKind.Missing, row, start - need, start));
         }
         else
         {
-            var end = wagons.Where(r => r.A.X > -1).Select(r => r.B.X).DefaultIfEmpty(1).Max();
+            var end = wagons.Where(r => r.A.X > BoardPlaces.SignX).Select(r => r.B.X).DefaultIfEmpty(BoardPlaces.RightTrainStart).Max();
             mistakes.Add(Mistake.Cells(MistakeKind.Missing, row, end, end + need));
         }
     }

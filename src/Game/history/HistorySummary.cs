@@ -1,5 +1,6 @@
 using System.Globalization;
 using NumberTrains.Locale;
+using NumberTrains.Progress;
 namespace NumberTrains.History;
 
 /// <summary>
@@ -13,9 +14,9 @@ public sealed class HistorySummary
     public static (string Scene, string Title)[] Places =>
     [
         // Translators: a row of the report; {0} is the level's number.
-        .. Enumerable.Range(1, 6).Select(n => ("Level" + n, string.Format(CultureInfo.InvariantCulture, Tr.Label("Level {0}"), n))),
+        .. LevelTable.All.Select(l => (l.SceneName, string.Format(CultureInfo.InvariantCulture, Tr.Label("Level {0}"), l.Number))),
         // Translators: a row of the report; {0} is the number of the editor where the child makes up exercises.
-        .. Enumerable.Range(1, 4).Select(n => ("Editor" + n + "Exercise", string.Format(CultureInfo.InvariantCulture, Tr.Label("Make your own {0}"), n))),
+        .. SceneNames.EditorExercises.Select((s, i) => (s, string.Format(CultureInfo.InvariantCulture, Tr.Label("Make your own {0}"), i + 1))),
     ];
 
     /// <summary>One place's figures.</summary>

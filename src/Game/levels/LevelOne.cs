@@ -63,7 +63,7 @@ public sealed class LevelOne : Level
         var p = targetLeft.Position;
         tmpVect = new Vector2((int)p.X, (int)p.Y);
         targetXCoord = -16;
-        targetYCoord = 0;
+        targetYCoord = BoardPlaces.RailRow;
     }
 
     public override void initExerciseSet()
@@ -82,7 +82,7 @@ public sealed class LevelOne : Level
             extras++;
         }
 
-        inputTargetRails(0);
+        inputTargetRails(BoardPlaces.RailRow);
 
         var x0 = -(WIDTH / 2);
         var slot = Runtime.Load(TemplatePaths.TargetRec);

@@ -15,7 +15,7 @@ public sealed class LevelSix : SignLevel
     private const int LongestGenerated = 12;
 
     // the first line of the supply
-    private const int SupplyTop = -3;
+    private const int SupplyTop = BoardPlaces.LevelSixSupplyTop;
 
     protected override int LevelNumber => 6;
     protected override int WidthOverExercise => 1;
@@ -47,13 +47,13 @@ public sealed class LevelSix : SignLevel
     {
         if (fittedView is null || supplyMarkers.Length == 0) return;
         var p = targetLeft.Position;
-        var (rowMin, rowMax) = (new Vector2(-1, float.MaxValue), new Vector2(0, float.MinValue));
+        var (rowMin, rowMax) = (new Vector2(BoardPlaces.SignX, float.MaxValue), new Vector2(BoardPlaces.SignX + 1, float.MinValue));
         for (var c = 0; c + 1 < controlList.Count; c += 2)
         {
             var longer = Math.Max(controlList[c].Sum(), controlList[c + 1].Sum()) + 1;
             var y = (int)p.Y - 1 - c;
-            rowMin = Vector2.Min(rowMin, new Vector2(-2 - longer, y - 1));
-            rowMax = Vector2.Max(rowMax, new Vector2(1 + longer, y));
+            rowMin = Vector2.Min(rowMin, new Vector2(BoardPlaces.LeftTrainEnd - longer, y - 1));
+            rowMax = Vector2.Max(rowMax, new Vector2(BoardPlaces.RightTrainStart + longer, y));
         }
         var best = (Size: float.MaxValue, X: p.X);
         foreach (var x in supplyMarkers)
@@ -111,7 +111,7 @@ public sealed class LevelSix : SignLevel
         if (!s.StartsWith("equal", StringComparison.Ordinal)) s = esArr[Runtime.Random.Range(0, 3)];
         if (ExerciseNumber <= 5) s = "equal";
         var template = Runtime.Load(TemplatePaths.Sign(s));
-        tmpGO = Runtime.Instantiate(template, new Vector3(-1, y, 0));
+        tmpGO = Runtime.Instantiate(template, new Vector3(BoardPlaces.SignX, y, 0));
         tmpGO.GetComponent<EqualitySign>()!.fixedmovement = true;
         equalitySigns.Add(tmpGO);
     }

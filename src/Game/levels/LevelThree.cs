@@ -64,9 +64,9 @@ public sealed class LevelThree : Level
     {
         rectangles = new List<Rectangle>();
         blockades = new List<GameObject>();
-        threeYCoords = [-2, 0, 2];
+        threeYCoords = [.. BoardPlaces.LevelThreeRails.OrderBy(y => y)];
         targetXCoord = -16;
-        targetYCoord = 2;
+        targetYCoord = BoardPlaces.LevelThreeRails[0];
         initYCoord = 1;
         initXCoord = -7;
     }
@@ -78,8 +78,8 @@ public sealed class LevelThree : Level
         inputRails();
         shuffleList(goList);
         var x0 = -(WIDTH / 2);
-        inputTargetZone(x0, 4);
-        instantiateFixedRecs(new Vector2(x0, 4), goList);
+        inputTargetZone(x0, BoardPlaces.LevelThreeModelRow);
+        instantiateFixedRecs(new Vector2(x0, BoardPlaces.LevelThreeModelRow), goList);
         initPlayableRecs();
     }
 
@@ -97,7 +97,7 @@ public sealed class LevelThree : Level
 
     public void inputRails()
     {
-        foreach (var row in (int[])[2, 0, -2])
+        foreach (var row in BoardPlaces.LevelThreeRails)
         {
             inputTargetRails(row);
             initBlockade(row, targetLeft, targetRight);

@@ -57,21 +57,21 @@ public sealed class LevelTwo : Level
         initXCoord = (int)targetLeft.Position.X;
         targetXCoord = -16;
         initYCoord = (int)targetLeft.Position.Y - 3;
-        targetYCoord = 0;
+        targetYCoord = BoardPlaces.RailRow;
     }
 
     public override void initExerciseSet()
     {
         initFixedRectangles();
         initPlayableRectangles();
-        initBlockade(0, targetLeft, targetRight);
+        initBlockade(BoardPlaces.RailRow, targetLeft, targetRight);
     }
 
     public void initFixedRectangles()
     {
         var x0 = -(WIDTH / 2);
-        inputTargetZone(x0, 3);
-        inputTargetRails(0);
+        inputTargetZone(x0, BoardPlaces.LevelTwoModelRow);
+        inputTargetRails(BoardPlaces.RailRow);
         tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(WIDTH)), new Vector3(x0, 3, 0));
         var model = tmpGO.GetComponent<Rectangle>()!;
         model.fixedmovement = true;

@@ -101,7 +101,7 @@ public abstract class SignLevel : Level
         foreach (var r in Rows)
         {
             var (l, rr) = rowReach(r, getLengthLeft(r), getLengthRight(r));
-            rows.Add((new Vector2(-2 - l, r - 1), new Vector2(1 + rr, r)));
+            rows.Add((new Vector2(BoardPlaces.LeftTrainEnd - l, r - 1), new Vector2(BoardPlaces.RightTrainStart + rr, r)));
         }
         showPieces(rows);
     }
@@ -116,7 +116,7 @@ public abstract class SignLevel : Level
         for (var c = 0; c < controlList.Count; c++)
         {
             var train = controlList[c];
-            var x = c % 2 == 0 ? -2 - train.Sum() : 1;
+            var x = c % 2 == 0 ? BoardPlaces.LeftTrainEnd - train.Sum() : BoardPlaces.RightTrainStart;
             foreach (var n in train)
             {
                 tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(n)), new Vector3(x, y, 0));
@@ -126,7 +126,7 @@ public abstract class SignLevel : Level
                 x += n;
             }
             if (c % 2 == 0) continue;
-            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(-1, y, 0));
+            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(BoardPlaces.SignX, y, 0));
             containers.Add(tmpGO);
             afterContainer?.Invoke(y);
             y -= 2;

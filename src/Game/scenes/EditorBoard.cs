@@ -1,3 +1,4 @@
+using NumberTrains.Pieces;
 using NumberTrains.UI;
 
 namespace NumberTrains.Scenes;
@@ -18,9 +19,9 @@ internal static class EditorBoard
     private const float Horizon = -2.5f;
 
     // the input panel: rows −3 to −6, and never wider than the ordering window x −14..14
-    public const float PanelTop = -3f;
-    public const float PanelBottom = -7f;
-    public const int WindowHalfWidth = 14;
+    public const float PanelTop = BoardPlaces.PanelTop;
+    public const float PanelBottom = BoardPlaces.PanelLowestRow - 1;
+    public const int WindowHalfWidth = BoardPlaces.PanelWindowHalf;
 
     // canvas units: the bottom corner buttons' reach from the screen's corner, beside the panel
     private const float CheckCorner = 230f;
@@ -46,7 +47,7 @@ internal static class EditorBoard
         var cx = MathF.Min(MathF.Max(0, hi - halfWidth), lo + halfWidth);
         var view = new ViewFit(canvas.Y / (2 * cpu), new Vector2(cx, (viewTop + ViewBottom) / 2));
         var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = Horizon, Clouds = false });
-        var targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, 4);
+        var targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyLeft, BoardPlaces.EditorSupplyTop);
         // the panel stays centred on x = 0 and clear of both bottom corners
         var reach = halfWidth - MathF.Abs(cx) - CheckCorner / cpu;
         var half = (int)MathF.Floor(MathF.Min(Math.Min(WindowHalfWidth, maxPanelHalf), reach + 1e-3f));

@@ -15,10 +15,10 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorFourExerciseScene
 {
-    public const string Name = "Editor4Exercise";
+    public const string Name = SceneNames.Editor4Exercise;
 
     private const float MarkerY = 2f;
-    private const float PanelY = -3f;
+    private const float PanelY = BoardPlaces.PanelTop;
     private const float Horizon = -2.5f;
 
     // the panel's marker and the bound's mirror image: stacks from x = −12 before 13 (three lines) to from −6 before 7

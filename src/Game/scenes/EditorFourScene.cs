@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Editors;
 using NumberTrains.UI;
 
@@ -10,7 +11,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorFourScene
 {
-    public const string Name = "Editor4";
+    public const string Name = SceneNames.Editor4;
 
     // canvas units: the sign buttons' size and spacing, a little above the middle of the screen
     private const float SignButton = 240f;

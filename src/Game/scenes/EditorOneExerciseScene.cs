@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Editors;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -12,7 +13,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorOneExerciseScene
 {
-    public const string Name = "Editor1Exercise";
+    public const string Name = SceneNames.Editor1Exercise;
 
     // canvas units kept free for the button columns and above and below the board
     private const float SideColumn = 240f;
@@ -38,8 +39,7 @@ public static class EditorOneExerciseScene
 
         var view = ViewFit.Of(rt.Screen, new Vector2(left - Border, lowest - 1 - Border), new Vector2(right + Border, ModelRow + Border),
             SideColumn, Margin);
-        int[] rails = [1, -1, -3];
-        var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = 1.5f, RailRows = rails[..trains] });
+        var shake = ExerciseBoard.Build(rt, new BoardOptions(view) { Horizon = 1.5f, RailRows = BoardPlaces.EditorOneRails.Take(trains).ToArray() });
 
         var level = rt.CreateObject("Editor1Exercise").AddComponent<Editor1Exercise>();
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", left, 0);

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Editors;
 using NumberTrains.UI;
 
@@ -11,7 +12,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorOneScene
 {
-    public const string Name = "Editor1";
+    public const string Name = SceneNames.Editor1;
 
     // the world the camera must show: supply top with a margin
     private const float ViewTop = 4.5f;

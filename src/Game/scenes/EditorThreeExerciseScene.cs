@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.UI;
 using NumberTrains.Editors;
 using NumberTrains.Exercise;
@@ -14,7 +15,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorThreeExerciseScene
 {
-    public const string Name = "Editor3Exercise";
+    public const string Name = SceneNames.Editor3Exercise;
 
     // the marker's height fixes the row at 4 − 3 = 1; the signs wait on y = −4
     private const float MarkerY = 4f;

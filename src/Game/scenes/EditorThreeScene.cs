@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.UI;
 using NumberTrains.Editors;
 
@@ -10,7 +11,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorThreeScene
 {
-    public const string Name = "Editor3";
+    public const string Name = SceneNames.Editor3;
 
     // right of the stacks of 8, 9 and 10 (they end at x = 1, 2 and 3), above the panel
     public static readonly Vector2 HintAt = new(6.7f, -0.95f);

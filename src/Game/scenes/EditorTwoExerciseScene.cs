@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Editors;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
@@ -11,7 +12,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorTwoExerciseScene
 {
-    public const string Name = "Editor2Exercise";
+    public const string Name = SceneNames.Editor2Exercise;
 
     // world: the model's row and the answer's, and the widest train (10, from x = −5)
     private const float BoxTop = 3.4f;

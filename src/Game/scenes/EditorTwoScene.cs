@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Editors;
 using NumberTrains.UI;
 
@@ -10,7 +11,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class EditorTwoScene
 {
-    public const string Name = "Editor2";
+    public const string Name = SceneNames.Editor2;
 
     // the supply's top with a margin
     private const float ViewTop = 4.5f;

@@ -6,7 +6,7 @@ namespace NumberTrains.Scenes;
 /// <summary>Registers everything the game consists of with a runtime: templates, scenes and sounds.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Menu";
+    public const string FirstScene = SceneNames.Menu;
 
     /// <param name="profile">The profile to start with, as the command line asks; null: the one chosen last.</param>
     /// <param name="language">The language of this run, as the command line asks; null: the one chosen, or the system's.</param>

@@ -9,9 +9,10 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class LevelGuide
 {
-    public static TrainGuy Add(Runtime rt, int level, Anchor corner, Vector2 offset, Func<Runtime, DemoMove?> nextMove)
+    public static TrainGuy Add(Runtime rt, LevelRow row, Anchor corner, Vector2 offset)
     {
-        var guide = TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.Level(level)), corner, offset);
+        var guide = TrainGuyKit.Add(rt, VoiceLines.Clip(rt, row.Info.Voice), corner, offset);
+        var nextMove = row.HandMove;
         var hand = rt.CreateObject("IdleHand").AddComponent<IdleHand>();
         hand.guide = guide;
         hand.nextMove = () => nextMove(rt);

@@ -71,7 +71,7 @@ public static class LevelNextMoves
         {
             var (left, right) = Sides(rt, row);
             var name = left < right ? "less" : left == right ? "equal" : "more";
-            var there = signs.FirstOrDefault(s => At(s.GameObject, -1, row));
+            var there = signs.FirstOrDefault(s => At(s.GameObject, BoardPlaces.SignX, row));
             if (there is not null)
             {
                 if (there.GameObject.Name.StartsWith(name, StringComparison.Ordinal)) continue;
@@ -79,7 +79,7 @@ public static class LevelNextMoves
             }
             var sign = signs.FirstOrDefault(s => s.GameObject.Name.StartsWith(name, StringComparison.Ordinal) && !InContainer(rt, s));
             if (sign is null) return null;
-            return Carry(sign.GameObject, new Vector2(0.5f, -0.5f), new Vector2(-1, row));
+            return Carry(sign.GameObject, new Vector2(0.5f, -0.5f), new Vector2(BoardPlaces.SignX, row));
         }
         return null;
     }
@@ -104,10 +104,10 @@ public static class LevelNextMoves
                 ? supply.Where(r => r.length <= need).MaxBy(r => r.length)
                 : supply.Where(r => r.length >= need).MinBy(r => r.length) ?? supply.MaxBy(r => r.length);
             if (wagon is null) continue;
-            var train = RowWagons(rt, row).Where(r => growLeft ? r.A.X < -1 : r.A.X > -1).ToList();
+            var train = RowWagons(rt, row).Where(r => growLeft ? r.A.X < BoardPlaces.SignX : r.A.X > BoardPlaces.SignX).ToList();
             var x = growLeft
-                ? (train.Count > 0 ? train.Min(r => r.A.X) : -1) - wagon.length
-                : train.Count > 0 ? train.Max(r => r.B.X) : 1;
+                ? (train.Count > 0 ? train.Min(r => r.A.X) : BoardPlaces.SignX) - wagon.length
+                : train.Count > 0 ? train.Max(r => r.B.X) : BoardPlaces.RightTrainStart;
             var at = new Vector2(x, row);
             if (Free(rt, at, wagon.length)) return Carry(wagon, at);
         }
@@ -214,7 +214,7 @@ public static class LevelNextMoves
     private static bool At(GameObject go, float x, float y) => go.Position.X == x && go.Position.Y == y;
 
     private static bool InContainer(Runtime rt, EqualitySign sign) =>
-        Fixed(rt).Any(r => At(sign.GameObject, -1, r.D.Y));
+        Fixed(rt).Any(r => At(sign.GameObject, BoardPlaces.SignX, r.D.Y));
 
     private static IEnumerable<Rectangle> Wagons(Runtime rt) => rt.FindAll<Rectangle>().Where(r => OnBoard(r.GameObject));
 
@@ -228,7 +228,7 @@ public static class LevelNextMoves
     private static (int Left, int Right) Sides(Runtime rt, int row)
     {
         var wagons = RowWagons(rt, row).ToList();
-        return (wagons.Where(r => r.A.X < -1).Sum(r => r.length), wagons.Where(r => r.A.X > -1).Sum(r => r.length));
+        return (wagons.Where(r => r.A.X < BoardPlaces.SignX).Sum(r => r.length), wagons.Where(r => r.A.X > BoardPlaces.SignX).Sum(r => r.length));
     }
 
     private static IEnumerable<Vector2> Pictures(Runtime rt, string image) =>

@@ -5,7 +5,7 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The main menu: the title, six level buttons on a little railway (a star on each finished one, a soft
+/// The main menu: the title, a button per level on a little railway (a star on each finished one, a soft
 /// pulse around the one open now, a lock that wiggles on each closed one), four editor buttons showing what
 /// they make, the child's profile in the top-left corner with the guide beside it, reset and quit in the
 /// bottom corners with the parents' switches above quit, and the confirmation box that reset and quit both
@@ -13,7 +13,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
+    public const string Name = SceneNames.Menu;
     public const string ReportButtonName = "ReportButton";
     public static string ResetQuestion => Tr.Label("Start again from the very first level?");
     public static string QuitQuestion => Tr.Label("Leave the game?");
@@ -21,9 +21,6 @@ public static class MenuScene
     public static string QuitNote => Tr.Label("Everything solved so far is kept.");
     public static string HistoryQuestion => Tr.Label("Delete the record of what was played too?");
     public static string HistoryNote => Tr.Label("Hold yes to empty the grown-ups' report; no keeps it.");
-
-    // the six level colours, in level order
-    private static readonly IReadOnlyList<Color> LevelColours = Palette.Levels;
 
     // a closed level's number: dark enough on its pale face to read at 4.5:1
     private static readonly Color ClosedNumber = Color.Hex("#495057");
@@ -60,19 +57,21 @@ public static class MenuScene
 
         LevelTrack(rt);
         var halo = Halo(rt);
-        var levelButtons = new UiButton[6];
-        var locks = new GameObject[6];
-        var stars = new GameObject[6];
-        var offsets = new Vector2[6];
-        for (var i = 0; i < 6; i++)
+        var levels = LevelTable.All;
+        var levelButtons = new UiButton[levels.Count];
+        var locks = new GameObject[levels.Count];
+        var stars = new GameObject[levels.Count];
+        var offsets = new Vector2[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
         {
-            var n = i + 1;
-            var offset = offsets[i] = new Vector2((i - 2.5f) * LevelSpacing, LevelRowY);
-            var face = LevelColours[i];
+            var info = levels[i];
+            var n = info.Number;
+            var offset = offsets[i] = new Vector2((i - (levels.Count - 1) / 2f) * LevelSpacing, LevelRowY);
+            var face = info.Colour;
             Station(rt, offset);
             var number = new TextShape(n.ToString(), 0, 4, LevelDiameter * 0.62f, Color.White, TextAlign.Center, face.Shade(-0.45f));
             var b = SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, offset, LevelDiameter, face,
-                [number], () => menu.LoadScene("Level" + n));
+                [number], () => menu.LoadScene(info.SceneName));
             // Locked until the save says otherwise, so no frame ever shows a level open by mistake.
             b.Interactable = false;
             levelButtons[i] = b;
@@ -91,13 +90,13 @@ public static class MenuScene
         var make = SceneKit.Label(rt, "EditorsCaption", Tr.Label("Make your own"), Anchor.Center, new Vector2(0, EditorRowY - 120), 68);
         make.Color = Palette.Ink;
         make.Outline = Color.White;
-        var editors = new UiButton[4];
-        for (var i = 0; i < 4; i++)
+        var editors = new UiButton[SceneNames.Editors.Count];
+        for (var i = 0; i < editors.Length; i++)
         {
             var n = i + 1;
-            var offset = new Vector2((i - 1.5f) * EditorSpacing, EditorRowY);
+            var offset = new Vector2((i - (editors.Length - 1) / 2f) * EditorSpacing, EditorRowY);
             editors[i] = SceneKit.RoundButton(rt, "Editor" + n + "Button", Anchor.Center, offset, EditorDiameter,
-                Palette.ButtonPurple, MenuIcons.Editor(n, EditorDiameter), () => menu.LoadScene("Editor" + n));
+                Palette.ButtonPurple, MenuIcons.Editor(n, EditorDiameter), () => menu.LoadScene(SceneNames.Editors[n - 1]));
         }
 
         // every grown-up button asks the gate first; the yes-or-no box comes after it
@@ -160,7 +159,8 @@ public static class MenuScene
         var img = go.AddComponent<UiImage>();
         img.Anchor = Anchor.Center;
         img.Offset = new Vector2(0, LevelRowY);
-        var length = 5 * LevelSpacing;
+        // from the first station to the last
+        var length = (LevelTable.All.Count - 1) * LevelSpacing;
         img.Size = new Vector2(length, 60);
         img.BlocksPointer = false;
         img.SortingOrder = -1;

@@ -14,8 +14,6 @@ namespace NumberTrains.Scenes;
 public static class MidScene
 {
 
-    private static readonly IReadOnlyList<Color> LevelColours = Palette.Levels;
-
     public static void Register(SceneRegistry scenes)
     {
         foreach (var intermission in LevelTable.Intermissions)
@@ -56,9 +54,10 @@ public static class MidScene
         for (var i = 0; i < row.Count; i++)
         {
             var n = row[i];
+            var colour = LevelTable.Of(n).Colour;
             var x = againX - againWidth / 2 + i * 190f;
-            SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, new Vector2(x, 110), size, LevelColours[n - 1],
-                [new TextShape(n.ToString(), 0, 3, size * 0.62f, Color.White, TextAlign.Center, LevelColours[n - 1].Shade(-0.45f))],
+            SceneKit.RoundButton(rt, "Level" + n + "Button", Anchor.Center, new Vector2(x, 110), size, colour,
+                [new TextShape(n.ToString(), 0, 3, size * 0.62f, Color.White, TextAlign.Center, colour.Shade(-0.45f))],
                 () => menu.LoadScene(LevelTable.Of(n).SceneName));
         }
         var againLabel = SceneKit.Label(rt, "AgainLabel", Tr.Label("Play again"), Anchor.Center,
@@ -69,7 +68,7 @@ public static class MidScene
 
         if (next != 0)
         {
-            var face = LevelColours[next - 1];
+            var face = LevelTable.Of(next).Colour;
             var icon = new List<Shape> { new TextShape(next.ToString(), -22, 4, 140, Color.White, TextAlign.Center, face.Shade(-0.45f)) };
             icon.AddRange(ShapeMapping.Shift(Icons.Play(90, Color.White), 70, 0));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,

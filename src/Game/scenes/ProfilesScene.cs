@@ -11,7 +11,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class ProfilesScene
 {
-    public const string Name = "Profiles";
+    public const string Name = SceneNames.Profiles;
     public static string RemoveQuestion => Tr.Label("Remove this profile and all its progress?");
     public static string RemoveNote => Tr.Label("Its levels are deleted and cannot come back.");
     public static string RemoveHint => Tr.Label("Tap the profile to remove, or the minus again to stop.");

@@ -14,7 +14,7 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class ReportScene
 {
-    public const string Name = "Report";
+    public const string Name = SceneNames.Report;
     public const string ExportButtonName = "ExportButton";
     public const string SavedOkName = "SavedOkButton";
 

@@ -1,4 +1,5 @@
 using NumberTrains.Platform;
+using NumberTrains.Progress;
 
 namespace NumberTrains.Scenes;
 
@@ -7,11 +8,11 @@ public static class SceneCatalog
 {
     public static readonly string[] AllNames =
     [
-        "Menu", "Profiles", "Report",
-        "Level1", "Level2", "Level3", "Level4", "Level5", "Level6",
-        "MidScene1", "MidScene2", "MidScene3", "MidScene4",
-        "Editor1", "Editor2", "Editor3", "Editor4",
-        "Editor1Exercise", "Editor2Exercise", "Editor3Exercise", "Editor4Exercise",
+        SceneNames.Menu, SceneNames.Profiles, SceneNames.Report,
+        .. LevelTable.All.Select(l => l.SceneName),
+        .. LevelTable.Intermissions.Select(i => i.Name),
+        .. SceneNames.Editors,
+        .. SceneNames.EditorExercises,
     ];
 
     public static void RegisterAll(SceneRegistry scenes)
@@ -23,12 +24,8 @@ public static class SceneCatalog
         scenes.Register(ProfilesScene.Name, ProfilesScene.Build);
         scenes.Register(ReportScene.Name, ReportScene.Build);
         MidScene.Register(scenes);
-        scenes.Register("Level1", LevelScenes.Level1);
-        scenes.Register("Level2", LevelScenes.Level2);
-        scenes.Register("Level3", LevelScenes.Level3);
-        scenes.Register("Level4", LevelScenes.Level4);
-        scenes.Register("Level5", SignLevelScenes.Level5);
-        scenes.Register("Level6", SignLevelScenes.Level6);
+        foreach (var row in LevelRows.All)
+            scenes.Register(row.Info.SceneName, row.BuildScene);
         scenes.Register(EditorOneScene.Name, EditorOneScene.Build);
         scenes.Register(EditorOneExerciseScene.Name, EditorOneExerciseScene.Build);
         scenes.Register(EditorTwoScene.Name, EditorTwoScene.Build);

@@ -1,3 +1,4 @@
+using NumberTrains.Pieces;
 using NumberTrains.Exercise;
 using NumberTrains.Levels;
 using NumberTrains.Progress;
@@ -15,12 +16,12 @@ namespace NumberTrains.Scenes;
 /// </summary>
 public static class SignLevelScenes
 {
-    private const float ViewCentreX = -0.5f;
-    private const float ViewCentreY = 0f;
+    // the centre the level camera's view starts from, before the first exercise fits it
+    public static readonly Vector2 ViewCentre = new(-0.5f, 0f);
     private const float Horizon = -2.5f;
 
     // the lowest row, and the rows an exercise of three pairs uses
-    private const int LowestRow = -1;
+    private const int LowestRow = BoardPlaces.LowestSignRow;
     private static readonly int[] Rows = [LowestRow + 4, LowestRow + 2, LowestRow];
 
     // level 6's supply markers: stacks from x = −13 wrapping before 9.5 (three lines) to from −7 before 3.5 (six)
@@ -29,26 +30,25 @@ public static class SignLevelScenes
     // the guide faces the home button in the top-right corner, above the top row's trains
     private static readonly Vector2 GuideCorner = new(-100, 100);
 
-    public static void Level5(Runtime rt)
+    public static void Level5(Runtime rt, LevelRow row)
     {
-        var level = Build<LevelFive>(rt, "LevelFive", LevelTable.Of(5));
-        LevelGuide.Add(rt, 5, Anchor.TopRight, GuideCorner, LevelNextMoves.PutSign);
+        var level = Build<LevelFive>(rt, "LevelFive", row);
         // level 5 lays its first row at the marker's height
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyMarkers[0], Rows[0]);
     }
 
-    public static void Level6(Runtime rt)
+    public static void Level6(Runtime rt, LevelRow row)
     {
-        var level = Build<LevelSix>(rt, "LevelSix", LevelTable.Of(6));
-        LevelGuide.Add(rt, 6, Anchor.TopRight, GuideCorner, LevelNextMoves.GrowTrain);
+        var level = Build<LevelSix>(rt, "LevelSix", row);
         // level 6 lays its first row one under the marker, and its supply from the marker's x
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", SupplyMarkers[0], Rows[0] + 1);
         level.supplyMarkers = SupplyMarkers;
     }
 
-    private static T Build<T>(Runtime rt, string name, LevelInfo info) where T : SignLevel, new()
+    private static T Build<T>(Runtime rt, string name, LevelRow row) where T : SignLevel, new()
     {
-        var view = ExerciseBoard.ByLevelCamera(rt, new Vector2(ViewCentreX, ViewCentreY));
+        var info = row.Info;
+        var view = row.View.Fit(rt);
         var board = ExerciseBoard.Build(rt, new BoardOptions(view)
         {
             Horizon = Horizon, Clouds = false, MarkAnchor = ExerciseBoard.MarkAnchor(info.ExerciseCount, view.Size - 1),
@@ -60,6 +60,7 @@ public static class SignLevelScenes
         level.lowestRow = LowestRow;
         RowRails.Build(rt, level, Rows);
         ExerciseBoard.Tick(rt, level.validateLevel, board);
+        LevelGuide.Add(rt, row, Anchor.TopRight, GuideCorner);
         return level;
     }
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using System.Collections;
 
 namespace NumberTrains.UI;
@@ -23,7 +24,7 @@ public sealed class Celebration : Behaviour
     private readonly List<(GameObject Go, float Age)> puffs = new();
 
     // the levels' colours and a pink
-    private static readonly Color[] ConfettiColours = [.. Palette.Levels, Color.Hex("#FF8FB1")];
+    private static readonly Color[] ConfettiColours = [.. LevelTable.Colours, Color.Hex("#FF8FB1")];
 
     private sealed class Flake
     {

@@ -1,4 +1,5 @@
 using NumberTrains.Locale;
+using NumberTrains.Progress;
 
 namespace NumberTrains.UI;
 
@@ -15,7 +16,7 @@ public static class VoiceLines
     // what the guide says on the menu (a level still to play glows, or every level is done) and in each level
     public const string Menu = "menu";
     public const string MenuAllDone = "menu-done";
-    public static string Level(int n) => "level" + n;
+    public static string Level(int n) => LevelTable.Of(n).Voice;
 
     // the choice of profiles, and the intermissions with and without a next level
     public const string Profiles = "profiles";
@@ -53,7 +54,7 @@ public static class VoiceLines
     public static IReadOnlyList<string> Ids { get; } =
     [
         Menu, MenuAllDone, Profiles, MidScene, MidSceneLast,
-        Level(1), Level(2), Level(3), Level(4), Level(5), Level(6),
+        .. LevelTable.All.Select(l => l.Voice),
         Editor1Step1, Editor1Step2, Editor1Step3, Editor2, Editor3Left, Editor3Right,
         Editor4Sign, Editor4Left, Editor4Right,
         EditorExercise(1), EditorExercise(2), EditorExercise(3), EditorExercise(4),

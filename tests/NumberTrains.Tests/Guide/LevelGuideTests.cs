@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Levels;
 using NumberTrains.Pieces;
 using NumberTrains.Scenes;
@@ -189,7 +190,7 @@ public sealed class LevelGuideTests : IDisposable
     {
         var data = new TheoryData<int, int, int, int>();
         (int, int)[] screens = [(800, 600), (1280, 1024), (1280, 720), (2560, 1080)];
-        for (var level = 1; level <= 6; level++)
+        foreach (var level in LevelTable.Numbers)
             foreach (var (w, h) in screens)
                 for (var seed = 1; seed <= 4; seed++)
                     data.Add(level, w, h, seed * 31 + level);
@@ -279,12 +280,5 @@ public sealed class LevelGuideTests : IDisposable
         Assert.Equal(2, GameFixture.Record.exercise);
     }
 
-    private static DemoMove? NextMove(int level, Runtime rt) => level switch
-    {
-        1 => LevelNextMoves.FillSlots(rt),
-        2 or 3 => LevelNextMoves.BuildOnRail(rt),
-        4 => LevelNextMoves.PickColour(rt),
-        5 => LevelNextMoves.PutSign(rt),
-        _ => LevelNextMoves.GrowTrain(rt),
-    };
+    private static DemoMove? NextMove(int level, Runtime rt) => LevelRows.Of(level).HandMove(rt);
 }

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Tests.Progress;
 
 namespace NumberTrains.Tests.Levels;
@@ -9,15 +10,15 @@ public sealed class ExerciseBoardTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    public static TheoryData<string, bool> Boards()
+    {
+        var data = new TheoryData<string, bool> { { SceneNames.Editor1, false }, { SceneNames.Editor1Exercise, false } };
+        foreach (var level in LevelTable.All) data.Add(level.SceneName, true);
+        return data;
+    }
+
     [Theory]
-    [InlineData("Level1", true)]
-    [InlineData("Level2", true)]
-    [InlineData("Level3", true)]
-    [InlineData("Level4", true)]
-    [InlineData("Level5", true)]
-    [InlineData("Level6", true)]
-    [InlineData("Editor1", false)]
-    [InlineData("Editor1Exercise", false)]
+    [MemberData(nameof(Boards))]
     public void The_sky_meets_the_top_of_the_view_the_walls_lie_inside_it_and_only_levels_have_marks(string scene, bool marks)
     {
         foreach (var (w, h) in new[] { (1280, 1024), (1024, 768), (2560, 1080) })

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Tests.Progress;
 
 namespace NumberTrains.Tests.Levels;
@@ -90,7 +91,7 @@ public sealed class LevelBotTests : IDisposable
         Assert.Equal("Menu", run.Driver.ActiveScene);
         // the lock controller runs before the menu's first update
         run.Driver.Step();
-        for (var n = 1; n <= 6; n++)
+        foreach (var n in LevelTable.Numbers)
         {
             var button = run.Driver.Get("Level" + n + "Button").GetComponent<UiButton>()!;
             Assert.True(button.Interactable == n <= reached, $"Level {n} button with level {reached} reached.");

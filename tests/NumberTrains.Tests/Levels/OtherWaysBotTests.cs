@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Tests.Editors;
 using NumberTrains.Tests.Progress;
 
@@ -20,7 +21,7 @@ public sealed class OtherWaysBotTests : IDisposable
     {
         var data = new TheoryData<InputWay, int, int, int>();
         foreach (var way in Ways)
-            for (var level = 1; level <= 6; level++)
+            foreach (var level in LevelTable.Numbers)
                 foreach (var (w, h) in Screens)
                     data.Add(way, level, w, h);
         return data;

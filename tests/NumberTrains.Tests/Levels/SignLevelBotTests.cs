@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Tests.Progress;
 
 namespace NumberTrains.Tests.Levels;
@@ -46,7 +47,7 @@ public sealed class SignLevelBotTests : IDisposable
         var run = new LevelRun(game.Folder, 2025).Open("Menu");
         Assert.False(File.Exists(run.SavePath));
         run.Driver.Press("Level1Button");
-        for (var level = 1; level <= 6; level++)
+        foreach (var level in LevelTable.Numbers)
         {
             run.PlayReachedLevel(level);
             // levels 1 and 2 lead straight on; after the others the child goes through the menu
@@ -55,12 +56,12 @@ public sealed class SignLevelBotTests : IDisposable
             GameFixture.ResetRecord();
             run = new LevelRun(game.Folder, 2025 + level).Open("Menu");
             run.Driver.Step();
-            if (level < 6) run.Driver.Press("Level" + (level + 1) + "Button");
+            if (level < LevelSystem.MAX_L) run.Driver.Press("Level" + (level + 1) + "Button");
         }
 
         run.AssertSaved(7, 1, 1, 1, 1, 1, 1, 1);
         Assert.Equal(7, LevelRun.Record.level);
-        for (var n = 1; n <= 6; n++)
+        foreach (var n in LevelTable.Numbers)
             Assert.True(run.Driver.Get("Level" + n + "Button").GetComponent<UiButton>()!.Interactable, $"Level {n} button");
         // every finished row now opens its intermission
         run.Driver.Press("Level6Button");

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Tests.Guide;
 using NumberTrains.Scenes;
 using NumberTrains.Tests.Progress;
@@ -21,7 +22,7 @@ public sealed class MenuProgressTests : IDisposable
         game.SaveProgress(level);
         var d = game.Open("Menu").StopGuide();
 
-        Assert.Equal(starred, Enumerable.Range(1, 6).Where(n => d.Find("Star" + n) is not null));
+        Assert.Equal(starred, LevelTable.Numbers.Where(n => d.Find("Star" + n) is not null));
         var badges = d.Runtime.FindAll<LevelBadges>().Single();
         Assert.Equal(open, badges.OpenLevel);
         var halo = d.Find("OpenLevelHalo")?.GetComponent<UiImage>();

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Tests.Progress;
 using NumberTrains.UI;
 
@@ -66,7 +67,7 @@ public sealed class MenuReadabilityTests : IDisposable
     public void A_closed_level_shows_its_number_and_its_lock_clearly_on_the_lock_s_own_faces()
     {
         var d = game.Open("Menu", 800, 600);
-        for (var n = 2; n <= 6; n++)
+        foreach (var n in LevelTable.Numbers.Skip(1))
         {
             var shapes = d.Button("Lock" + n).Look.Shapes;
             var number = shapes.OfType<TextShape>().Single(t => t.Text == n.ToString());
@@ -84,7 +85,7 @@ public sealed class MenuReadabilityTests : IDisposable
     {
         game.SaveProgress(7);
         var d = game.Open("Menu", 800, 600);
-        for (var n = 1; n <= 6; n++)
+        foreach (var n in LevelTable.Numbers)
         {
             var number = d.Button("Level" + n + "Button").Look.Shapes.OfType<TextShape>().Single();
             Assert.True(number.Size * UiElement.CanvasScale(d.Runtime.Screen) >= MinPixels);

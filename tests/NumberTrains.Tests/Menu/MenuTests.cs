@@ -14,10 +14,10 @@ public sealed class MenuTests : IDisposable
     public void Dispose() => game.Dispose();
 
     private static int[] UsableLevels(TestDriver d) =>
-        Enumerable.Range(1, 6).Where(n => d.Button("Level" + n + "Button").Interactable).ToArray();
+        LevelTable.Numbers.Where(n => d.Button("Level" + n + "Button").Interactable).ToArray();
 
     private static int[] ShownLocks(TestDriver d) =>
-        Enumerable.Range(1, 6).Where(n => d.Find("Lock" + n) is not null).ToArray();
+        LevelTable.Numbers.Where(n => d.Find("Lock" + n) is not null).ToArray();
 
     [Fact]
     public void The_first_run_reports_the_missing_file_and_opens_only_level_1()
@@ -45,7 +45,7 @@ public sealed class MenuTests : IDisposable
 
         Assert.Empty(d.ErrorLines);
         Assert.Equal(usable, UsableLevels(d));
-        Assert.Equal(Enumerable.Range(1, 6).Except(usable), ShownLocks(d));
+        Assert.Equal(LevelTable.Numbers.Except(usable), ShownLocks(d));
         Assert.Equal(level, Record.level);
         Assert.Equal([2, 3, 4, 5, 6, 7], Record.innerDict.Values);
     }

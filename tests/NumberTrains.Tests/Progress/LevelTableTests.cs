@@ -17,9 +17,10 @@ public class LevelTableTests
             Assert.Equal(expected, level.FirstCompletionScene);
             Assert.InRange(level.ExerciseCount, 1, 12);
         }
-        // the menu and the intermissions colour each level's button from one list
-        Assert.Equal(LevelTable.All.Count, Palette.Levels.Count);
-        Assert.Equal(Palette.Levels.Count, Palette.Levels.Distinct().Count());
+        // the menu tells the levels apart by colour, the guide by line, the catalogue by scene
+        Assert.Equal(LevelTable.All.Count, LevelTable.Colours.Distinct().Count());
+        Assert.Equal(LevelTable.All.Count, LevelTable.All.Select(l => l.Voice).Distinct().Count());
+        Assert.Equal(LevelTable.All.Count, LevelTable.All.Select(l => l.SceneName).Distinct().Count());
     }
 
     [Fact]
