@@ -25,9 +25,9 @@ public sealed class LevelSix : SignLevel
         generateSets(setsCount);
         addRandomToAnyPair();
         placeRows();
-        placeSupply();
         inputInitRectangles();
         inputRectanglesAndTargets();
+        placeSupply();
         showBoard();
     }
 
@@ -40,20 +40,20 @@ public sealed class LevelSix : SignLevel
     public float[] supplyMarkers = [];
 
     /// <summary>
-    /// Moves the marker to the supply shape, wide and low or narrow and tall, that lets the rows (as long as
-    /// any sign may ask) and the supply be shown biggest.
+    /// Moves the marker, and the supply laid out from it, to the supply shape (wide and low or narrow and tall)
+    /// that lets the rows, as long as their signs may ask, and the supply be shown biggest. The supply has no
+    /// draws of its own, so it is reshaped once the rows and their signs are on the board.
     /// </summary>
     private void placeSupply()
     {
         if (fittedView is null || supplyMarkers.Length == 0) return;
         var p = targetLeft.Position;
-        var (rowMin, rowMax) = (new Vector2(-1, float.MaxValue), new Vector2(0, float.MinValue));
-        for (var c = 0; c + 1 < controlList.Count; c += 2)
+        var (rowMin, rowMax) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
+        foreach (var r in Rows)
         {
-            var longer = Math.Max(controlList[c].Sum(), controlList[c + 1].Sum()) + 1;
-            var y = (int)p.Y - 1 - c;
-            rowMin = Vector2.Min(rowMin, new Vector2(-2 - longer, y - 1));
-            rowMax = Vector2.Max(rowMax, new Vector2(1 + longer, y));
+            var (l, rr) = rowReach(r, getLengthLeft(r), getLengthRight(r));
+            rowMin = Vector2.Min(rowMin, new Vector2(-2 - l, r - 1));
+            rowMax = Vector2.Max(rowMax, new Vector2(1 + rr, r));
         }
         var best = (Size: float.MaxValue, X: p.X);
         foreach (var x in supplyMarkers)
@@ -62,7 +62,13 @@ public sealed class LevelSix : SignLevel
             var size = fittedView.FrameFor(Vector2.Min(min, rowMin), Vector2.Max(max, rowMax)).Size;
             if (size < best.Size - 1e-4f) best = (size, x);
         }
+        if ((int)best.X == (int)p.X) return;
         targetLeft.Position = new Vector3(best.X, p.Y, p.Z);
+        // the supply wagons, stack by stack in the order they were made
+        var loose = rectangles.Where(r => !r.fixedmovement).GetEnumerator();
+        foreach (var (_, k, x, y) in Stacks(best.X))
+            for (var i = 0; i < k && loose.MoveNext(); i++)
+                loose.Current.rectangleGO.Position = new Vector3(x, y, p.Z);
     }
 
     private List<SupplyStacks.Stack> Stacks(float markerX) =>
