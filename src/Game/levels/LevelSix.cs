@@ -25,9 +25,9 @@ public sealed class LevelSix : SignLevel
         generateSets(setsCount);
         addRandomToAnyPair();
         placeRows();
+        placeSupply();
         inputInitRectangles();
         inputRectanglesAndTargets();
-        placeSupply();
         showBoard();
     }
 
@@ -40,20 +40,21 @@ public sealed class LevelSix : SignLevel
     public float[] supplyMarkers = [];
 
     /// <summary>
-    /// Moves the marker, and the supply laid out from it, to the supply shape (wide and low or narrow and tall)
-    /// that lets the rows, as long as their signs may ask, and the supply be shown biggest. The supply has no
-    /// draws of its own, so it is reshaped once the rows and their signs are on the board.
+    /// Moves the marker to the supply shape, wide and low or narrow and tall, that lets the rows (as long as
+    /// their signs may ask) and the supply be shown biggest. The signs are drawn after the supply is laid out:
+    /// the first five exercises ask for "equal", later ones for any of the three.
     /// </summary>
     private void placeSupply()
     {
         if (fittedView is null || supplyMarkers.Length == 0) return;
         var p = targetLeft.Position;
         var (rowMin, rowMax) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
-        foreach (var r in Rows)
+        for (var c = 0; c + 1 < controlList.Count; c += 2)
         {
-            var (l, rr) = rowReach(r, getLengthLeft(r), getLengthRight(r));
-            rowMin = Vector2.Min(rowMin, new Vector2(-2 - l, r - 1));
-            rowMax = Vector2.Max(rowMax, new Vector2(1 + rr, r));
+            var (l, r) = PossibleReach(controlList[c].Sum(), controlList[c + 1].Sum());
+            var y = (int)p.Y - 1 - c;
+            rowMin = Vector2.Min(rowMin, new Vector2(-2 - l, y - 1));
+            rowMax = Vector2.Max(rowMax, new Vector2(1 + r, y));
         }
         var best = (Size: float.MaxValue, X: p.X);
         foreach (var x in supplyMarkers)
@@ -62,14 +63,13 @@ public sealed class LevelSix : SignLevel
             var size = fittedView.FrameFor(Vector2.Min(min, rowMin), Vector2.Max(max, rowMax)).Size;
             if (size < best.Size - 1e-4f) best = (size, x);
         }
-        if ((int)best.X == (int)p.X) return;
         targetLeft.Position = new Vector3(best.X, p.Y, p.Z);
-        // the supply wagons, stack by stack in the order they were made
-        var loose = rectangles.Where(r => !r.fixedmovement).GetEnumerator();
-        foreach (var (_, k, x, y) in Stacks(best.X))
-            for (var i = 0; i < k && loose.MoveNext(); i++)
-                loose.Current.rectangleGO.Position = new Vector3(x, y, p.Z);
     }
+
+    // the longest trains any sign this exercise may draw asks of a row with these totals
+    private (int Left, int Right) PossibleReach(int L, int R) => ExerciseNumber <= 5
+        ? Reach("equal", L, R)
+        : (Math.Max(Reach("more", L, R).Left, Reach("equal", L, R).Left), Math.Max(Reach("less", L, R).Right, Reach("equal", L, R).Right));
 
     private List<SupplyStacks.Stack> Stacks(float markerX) =>
         SupplyStacks.Spots(levelSystem.setupDict(), (int)markerX, SupplyTop, -4 - markerX);
