@@ -4,9 +4,8 @@ using NumberTrains.Tests.Progress;
 namespace NumberTrains.Tests.Editors;
 
 /// <summary>
-/// The editors show their wagons as big as the screen allows: on a 4:3 screen editors 1 and 2 reach the
-/// size of a child's fingertip, editors 3 and 4 as far as their wide panel and the side strip let them; on
-/// every window shape the panel holds the editor's longest train and every supply wagon is whole, on
+/// The editors show their wagons as big as the screen allows: on a 4:3 screen every editor reaches the size
+/// of a child's fingertip, editors 3 and 4 with their long trains too; on every window shape the panel holds the editor's longest train and every supply wagon is whole, on
 /// screen and clear of the controls, and so is every place of the panel a train may take.
 /// </summary>
 public sealed class EditorSizeTests : IDisposable
