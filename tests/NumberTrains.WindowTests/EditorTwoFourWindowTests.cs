@@ -70,7 +70,7 @@ public sealed class EditorTwoFourWindowTests
             driver.TapScreen(less).TapScreen(next).Step();
             var four = DragFromStack(driver, 4, new Vector2(-2, -4));
             driver.TapScreen(next).Step();
-            var two = DragFromStack(driver, 2, new Vector2(1, -5));
+            var two = DragFromStack(driver, 2, new Vector2(1, -3));
             driver.TapScreen(next).Step(3);
             Assert.Equal("Editor4Exercise", driver.ActiveScene);
             // "less" with 4 against 2: a 3 after the right train makes it 5

@@ -41,19 +41,20 @@ public sealed class LevelSix : SignLevel
 
     /// <summary>
     /// Moves the marker to the supply shape, wide and low or narrow and tall, that lets the rows (as long as
-    /// any sign may ask) and the supply be shown biggest.
+    /// their signs may ask) and the supply be shown biggest. The signs are drawn after the supply is laid out:
+    /// the first five exercises ask for "equal", later ones for any of the three.
     /// </summary>
     private void placeSupply()
     {
         if (fittedView is null || supplyMarkers.Length == 0) return;
         var p = targetLeft.Position;
-        var (rowMin, rowMax) = (new Vector2(BoardPlaces.SignX, float.MaxValue), new Vector2(BoardPlaces.SignX + 1, float.MinValue));
+        var (rowMin, rowMax) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
         for (var c = 0; c + 1 < controlList.Count; c += 2)
         {
-            var longer = Math.Max(controlList[c].Sum(), controlList[c + 1].Sum()) + 1;
+            var (l, r) = PossibleReach(controlList[c].Sum(), controlList[c + 1].Sum());
             var y = (int)p.Y - 1 - c;
-            rowMin = Vector2.Min(rowMin, new Vector2(BoardPlaces.LeftTrainEnd - longer, y - 1));
-            rowMax = Vector2.Max(rowMax, new Vector2(BoardPlaces.RightTrainStart + longer, y));
+            rowMin = Vector2.Min(rowMin, new Vector2(BoardPlaces.LeftTrainEnd - l, y - 1));
+            rowMax = Vector2.Max(rowMax, new Vector2(BoardPlaces.RightTrainStart + r, y));
         }
         var best = (Size: float.MaxValue, X: p.X);
         foreach (var x in supplyMarkers)
@@ -64,6 +65,11 @@ public sealed class LevelSix : SignLevel
         }
         targetLeft.Position = new Vector3(best.X, p.Y, p.Z);
     }
+
+    // the longest trains any sign this exercise may draw asks of a row with these totals
+    private (int Left, int Right) PossibleReach(int L, int R) => ExerciseNumber <= 5
+        ? Reach("equal", L, R)
+        : (Math.Max(Reach("more", L, R).Left, Reach("equal", L, R).Left), Math.Max(Reach("less", L, R).Right, Reach("equal", L, R).Right));
 
     private List<SupplyStacks.Stack> Stacks(float markerX) =>
         SupplyStacks.Spots(levelSystem.setupDict(), (int)markerX, SupplyTop, -4 - markerX);

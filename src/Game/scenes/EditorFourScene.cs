@@ -22,7 +22,7 @@ public static class EditorFourScene
 
     public static void Build(Runtime rt)
     {
-        var board = EditorBoard.Build(rt, SideMarkers.Top, minPanelHalf: 6);
+        var board = EditorBoard.BuildBesideTick(rt, SideMarkers.Top, minPanelHalf: 6);
         var markers = SideMarkers.Build(rt, signToChoose: true);
         markers.Left.SetActive(false);
         var editor = rt.CreateObject("Editor4").AddComponent<Editor4>();
@@ -36,7 +36,7 @@ public static class EditorFourScene
         editor.lessOrEqual12 = EditorHints.TooLong(rt, "lessOrEqual12", 12, EditorThreeScene.HintAt);
         EditorBoard.FitHint(rt, board, editor.lessOrEqual12, EditorThreeScene.SupplyEnd);
         editor.esButtons = SignButtons(rt, editor);
-        ExerciseBoard.Tick(rt, editor.validateAndSet);
+        EditorBoard.Tick(rt, board, editor.validateAndSet);
         editor.trainGuy = TrainGuyKit.Add(rt, null);
         editor.audioClips = VoiceLines.Editor4(rt);
     }

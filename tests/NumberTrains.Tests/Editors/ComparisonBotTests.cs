@@ -60,7 +60,7 @@ public sealed class ComparisonBotTests : IDisposable
     private static void Play3(EditorRun run, int[] left, int[] right, Random random)
     {
         var half = run.Bot.PanelHalfWidth;
-        (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(-6, -2));
+        (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(run.Bot.PanelLowestRow, -2));
         run.Bot.ComposeComparison(left, Place(left), right, Place(right), "Editor3Exercise");
         Assert.Equal(left, NumberTrains.Editors.Editor3.leftRecs.Select(r => r.length));
         Assert.Equal(right, NumberTrains.Editors.Editor3.rightRecs.Select(r => r.length));
@@ -135,7 +135,7 @@ public sealed class ComparisonBotTests : IDisposable
         run.Driver.Press(char.ToUpperInvariant(sign[0]) + sign[1..] + "Button");
         run.Bot.PressCheck();
         var half = run.Bot.PanelHalfWidth;
-        (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(-6, -2));
+        (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(run.Bot.PanelLowestRow, -2));
         run.Bot.ComposeComparison(left, Place(left), right, Place(right), "Editor4Exercise");
         Assert.Equal(sign, NumberTrains.Editors.Editor4.esName);
         Assert.Equal(left, NumberTrains.Editors.Editor4.leftRecs.Select(r => r.length));

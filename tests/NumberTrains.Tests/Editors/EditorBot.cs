@@ -34,6 +34,9 @@ internal sealed partial class EditorBot
     /// <summary>Half the width of the input panel: the inner side of its right edge.</summary>
     public int PanelHalfWidth => (int)Driver.Get("PanelEdgeRight").GetComponent<BoxCollider2D>()!.Bounds.Min.X;
 
+    /// <summary>The panel's lowest row (a wagon's top edge), from the inner side of its bottom edge; the first is −3.</summary>
+    public int PanelLowestRow => (int)MathF.Ceiling(Driver.Get("PanelEdgeBottom").GetComponent<BoxCollider2D>()!.Bounds.Max.Y) + 1;
+
     // ------------------------------------------------------------------ step 1
 
     /// <summary>Drags wagons of these lengths edge to edge into the panel row y from x, each the top one of its stack.</summary>

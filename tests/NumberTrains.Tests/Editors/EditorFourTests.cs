@@ -82,7 +82,7 @@ public sealed class EditorFourTests : IDisposable
         var run = Open();
         run.Driver.Press("EqualButton");
         run.Bot.PressCheck();
-        run.Bot.ComposeComparison([3], (-2, -4), [7], (-3, -5), "Editor4Exercise");
+        run.Bot.ComposeComparison([3], (-2, -4), [7], (-3, -3), "Editor4Exercise");
         Assert.Equal("equal", Editor4.esName);
         Assert.Equal([3], Editor4.leftRecs.Select(r => r.length));
         Assert.Equal([7], Editor4.rightRecs.Select(r => r.length));

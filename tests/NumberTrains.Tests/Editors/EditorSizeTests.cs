@@ -4,10 +4,9 @@ using NumberTrains.Tests.Progress;
 namespace NumberTrains.Tests.Editors;
 
 /// <summary>
-/// The editors show their wagons as big as the screen allows: on a 4:3 screen editors 1 and 2 reach the
-/// size of a child's fingertip, editors 3 and 4 as far as their wide panel and the side strip let them; on
-/// every window shape the panel holds the editor's longest train and every supply wagon is whole, on
-/// screen and clear of the controls.
+/// The editors show their wagons as big as the screen allows: on a 4:3 screen every editor reaches the size
+/// of a child's fingertip, editors 3 and 4 with their long trains too; on every window shape the panel holds the editor's longest train and every supply wagon is whole, on
+/// screen and clear of the controls, and so is every place of the panel a train may take.
 /// </summary>
 public sealed class EditorSizeTests : IDisposable
 {
@@ -23,9 +22,8 @@ public sealed class EditorSizeTests : IDisposable
     {
         { "Editor1", 5, 64, 48 },
         { "Editor2", 5, 64, 48 },
-        // the 13 of editor 3 and the 12 of editor 4 beside the tick, and the strip above the supply, keep them smaller
-        { "Editor3", 7, 55, 43 },
-        { "Editor4", 6, 55, 43 },
+        { "Editor3", 7, 64, 48 },
+        { "Editor4", 6, 64, 48 },
     };
 
     [Theory]
@@ -42,11 +40,24 @@ public sealed class EditorSizeTests : IDisposable
             Assert.True(half >= panelHalf, $"{scene} at {w}x{h}: the panel reaches x = {half}, too short for the longest train.");
             Assert.Equal(SupplyTable.ShorterThan(scene == "Editor2" ? 10 : 11), run.Bot.Bot.LooseWagons().Count);
             run.Bot.Bot.AssertBoardInPlayArea();
+            AssertPanelClearOfControls(run, half);
             AssertHintsOnScreenBesideTheSupply(run);
         }
     }
 
-    // a hint card shows beside the supply's lower lines: whole on screen, and never behind a supply wagon
+    // the longest train on the panel's first and last row, at either end, lies inside the walls and under no button
+    private static void AssertPanelClearOfControls(EditorRun run, int half)
+    {
+        var bot = run.Bot.Bot;
+        foreach (var y in new[] { -3, run.Bot.PanelLowestRow })
+            foreach (var x in new[] { -half, 0 })
+            {
+                bot.AssertInsidePlayArea(new Vector2(x, y), half);
+                Assert.True(bot.CellsClearOfButtons(new Vector2(x, y), half), $"The panel's row {y} from x = {x} lies under a button at {run.Rt.Screen.Width}x{run.Rt.Screen.Height}.");
+            }
+    }
+
+    // a hint card shows beside the supply's lower lines: whole on screen, never behind a supply wagon or a button
     private static void AssertHintsOnScreenBesideTheSupply(EditorRun run)
     {
         var cam = run.Rt.MainCamera!;
@@ -66,6 +77,10 @@ public sealed class EditorSizeTests : IDisposable
                 var clear = p.X + rec.length <= min.X || p.X >= max.X || p.Y <= min.Y || p.Y - 1 >= max.Y;
                 Assert.True(clear, $"The hint {hint.Name} lies behind the {rec.length}-wagon at {p} at {w}x{h}.");
             }
+            var (tl, size) = run.Driver.Get("CheckButton").GetComponent<UiButton>()!.ScreenRect(run.Rt.Screen);
+            var (a, b) = (run.Driver.WorldToScreen(new Vector2(min.X, max.Y)), run.Driver.WorldToScreen(new Vector2(max.X, min.Y)));
+            var apart = b.X <= tl.X || a.X >= tl.X + size.X || b.Y <= tl.Y || a.Y >= tl.Y + size.Y;
+            Assert.True(apart, $"The hint {hint.Name} covers the tick at {w}x{h}.");
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class EditorThreeTests : IDisposable
         { "10 and 3 touching: 13", [(10, -7, -3), (3, 3, -3)], "green", false },
         { "10 and 4 touching: 14", [(10, -7, -3), (4, 3, -3)], "red", true },
         { "2 and 3 on two rows", [(2, -3, -3), (3, -1, -4)], "red", false },
-        { "2 and 3 with a gap", [(2, -3, -5), (3, 0, -5)], "red", false },
+        { "2 and 3 with a gap", [(2, -3, -4), (3, 0, -4)], "red", false },
     };
 
     [Theory]
@@ -69,8 +69,8 @@ public sealed class EditorThreeTests : IDisposable
     {
         var run = Open();
         // the 3 laid first, right of where the 5 then goes
-        run.Bot.BuildModel([3], 2, -5);
-        run.Bot.BuildModel([5], -3, -5);
+        run.Bot.BuildModel([3], 2, -4);
+        run.Bot.BuildModel([5], -3, -4);
         run.Driver.Step();
         run.Bot.PressCheck();
         run.Bot.ComposeSide([4], 0, -3);

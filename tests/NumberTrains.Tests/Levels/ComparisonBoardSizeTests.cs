@@ -1,5 +1,6 @@
 using NumberTrains.Editors;
 using NumberTrains.Exercise;
+using NumberTrains.Levels;
 using NumberTrains.Pieces;
 using NumberTrains.Tests.Progress;
 
@@ -30,17 +31,31 @@ public sealed class ComparisonBoardSizeTests : IDisposable
     public void The_first_exercise_shows_a_wagon_and_a_sign_big_enough_to_touch(string scene, int width, int height, float px)
     {
         var measured = 0;
-        for (var seed = 1; seed <= 12; seed++)
+        for (var seed = 1; seed <= 24; seed++)
         {
             var run = OpenFirst(scene, seed, width, height);
-            // level 6 lengthens about half of its trains: a long row shows its pieces smaller, as it must
-            if (scene == "Level6" && LongestRow(run) > 4) continue;
-            var unit = run.Rt.MainCamera!.PixelsPerUnit;
-            Assert.True(unit >= px, $"{scene} at {width}x{height}, seed {seed}: a wagon and a sign are {unit:0.#} px, less than {px}.");
             AssertWhole(run);
+            var unit = run.Rt.MainCamera!.PixelsPerUnit;
+            // level 6 lengthens about half of its trains, now and then to 11: a row whose trains must grow wider
+            // than the screen holds at that size fills the screen's width instead
+            var row = RowUnits(run);
+            if (scene == "Level6" && (row + 1) * px > width)
+            {
+                Assert.True(row * unit >= 0.9f * width, $"Level6 at {width}x{height}, seed {seed}: a row of {row} units is {row * unit:0} px wide, short of the screen's width.");
+                continue;
+            }
+            Assert.True(unit >= px, $"{scene} at {width}x{height}, seed {seed}: a wagon and a sign are {unit:0.#} px, less than {px}.");
             measured++;
         }
-        Assert.True(measured >= 3, $"Only {measured} boards of {scene} were small enough to measure.");
+        Assert.True(measured >= 8, $"Only {measured} boards of {scene} were small enough to measure.");
+    }
+
+    // the first row from its left train's start to its right train's end, each as long as the sign may ask
+    private static int RowUnits(LevelRun run)
+    {
+        var row = run.Bot.SignRows()[0];
+        var (l, r) = row.Sign is { } sign ? SignLevel.Reach(sign, row.Left, row.Right) : (row.Left, row.Right);
+        return l + 3 + r;
     }
 
     // every window shape the game accepts, from the smallest to the ultra-wide ones
@@ -146,8 +161,6 @@ public sealed class ComparisonBoardSizeTests : IDisposable
         run.Driver.Step();
         return run;
     }
-
-    private static int LongestRow(LevelRun run) => run.Bot.SignRows().Max(r => Math.Max(r.Left, r.Right));
 
     /// <summary>Every wagon, sign, container and progress mark lies inside the walls and clear of the buttons.</summary>
     private static void AssertWhole(LevelRun run)
