@@ -18,20 +18,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FramePlanner planner;
     private readonly FrameRules rules;
 
-    // reused buffers: world sprites split into still and live, the boxes a patch redraws, the controls on and over
-    // the still picture and which of those over it are drawn in a box of their own
+    // reused: the world's sprites, this frame's plans, and the still and moving sprites the world plan names
     private readonly WorldSprites world = new();
-    private readonly List<ScreenBox> dirty = new();
-    private readonly List<ControlEntry> onPicture = new();
-    private readonly List<ControlEntry> overPicture = new();
-    private readonly List<bool> boxed = new();
+    private readonly WorldPlan worldPlan = new();
+    private readonly PicturePlan picturePlan = new();
+    private readonly List<Sprite> stillSprites = new();
+    private readonly List<Sprite> liveSprites = new();
 
     private readonly SpriteDrawing sprites;
     private readonly InterfaceDrawing controls;
 
     // the still part of the world picture, and the still layer with the controls on it while nothing else moves
-    private readonly WorldLayer layer = new();
-    private readonly StillPicture still = new();
+    private readonly WorldLayer layer;
+    private readonly StillPicture still;
 
     public SceneRenderer(Runtime runtime, ShapePainter shapes, TextPainter text, FrameRules? rules = null)
     {
@@ -39,6 +38,8 @@ internal sealed class SceneRenderer : IDisposable
         this.text = text;
         planner = new FramePlanner(rules);
         this.rules = planner.Rules;
+        layer = new WorldLayer(planner.Layer);
+        still = new StillPicture(planner.Picture);
         sprites = new SpriteDrawing(shapes);
         controls = new InterfaceDrawing(shapes, text);
     }
@@ -60,28 +61,41 @@ internal sealed class SceneRenderer : IDisposable
         var bars = px > 0 || py > 0 || pw < drawable.Width || ph < drawable.Height;
         sprites.BeginFrame(picture);
 
-        var release = planner.Begin(runtime.ActiveSceneName, layer.Fits(picture), keep);
-        if (release.HasFlag(CacheRelease.Pictures))
+        // World text picks its weight by the canvas scale, in the still layer too.
+        text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
+        var now = runtime.FrameCount;
+        if (cam is not null) world.Gather(runtime, cam, box, picture);
+        else world.Clear();
+        var view = cam is null ? default
+            : new LayerView(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
+        planner.PlanWorld(new WorldFrame(runtime.ActiveSceneName, now, layer.Fits(picture), keep, layer.Usable,
+            layer.IsAllocated, cam is null ? null : WorldSprites.ChangedFrame(cam.GameObject), view), world.Facts, world.All, worldPlan);
+        if (worldPlan.Release.HasFlag(CacheRelease.Pictures))
         {
             sprites.Release();
             still.Release();
         }
-        if (release.HasFlag(CacheRelease.Layers))
+        if (worldPlan.Release.HasFlag(CacheRelease.Layers))
         {
             layer.Release();
             controls.Layer.Reset();
         }
-        // World text picks its weight by the canvas scale, in the still layer too.
-        text.CanvasPixels = UiElement.CanvasScale(runtime.Screen) * box.Scale;
         // The still layer is brought up to date before the window's own picture is begun.
-        var cached = cam is not null && PrepareWorld(cam, box, drawable, picture, keep);
-        StillSprites = cached ? world.Still.Count : 0;
-        var drawn = cached ? world.Live : world.All;
-        var now = runtime.FrameCount;
+        var cached = cam is not null && DrawLayer(cam, box, view);
+        StillSprites = cached ? worldPlan.Still.Count : 0;
+        var drawn = world.All;
+        if (cached)
+        {
+            world.Take(worldPlan.Live, liveSprites);
+            drawn = liveSprites;
+        }
         if (cam is not null) sprites.PrepareStamps(drawn, cam, box, now, rules);
         controls.Prepare(runtime, box, planner.InterfaceKept(keep));
-        var onStill = cached && PrepareStillPicture(picture, world.LiveBoxes);
-        ControlsOnStillPicture = onStill ? onPicture.Count : 0;
+        planner.PlanPicture(controls.Shown, worldPlan.LiveBoxes, now, cached, controls.Layer.IsAllocated, layer.Version,
+            layer.LastPatch, picture, picturePlan);
+        if (picturePlan.Shown && !still.Update(picturePlan, layer, controls.Layer, picture, controls.DrawOne)) picturePlan.Drop();
+        var onStill = picturePlan.Shown;
+        ControlsOnStillPicture = onStill ? picturePlan.On.Count : 0;
 
         // The still layer is copied over the whole picture without blending: under it nothing needs clearing.
         if (bars || !cached) ColourClear.Clear(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
@@ -97,7 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (onStill) still.Blit();
             else if (cached) layer.Blit();
-            sprites.DrawLive(drawn, world.LiveBoxes, cam, box, null);
+            sprites.DrawLive(drawn, worldPlan.LiveBoxes, cam, box, null);
         }
         if (onStill) DrawOverPicture(drawn, cam!, box, drawable, picture, bars);
         else controls.DrawShown(null);
@@ -114,52 +128,29 @@ internal sealed class SceneRenderer : IDisposable
     /// in the boxes where still sprites left, came or changed, each from its background up with every still sprite
     /// that reaches into it, in order, or drawn anew. Returns whether the layer is shown.
     /// </summary>
-    private bool PrepareWorld(Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture, bool keep)
+    private bool DrawLayer(Camera cam, Letterbox box, in LayerView view)
     {
-        world.Gather(runtime, cam, box, picture);
-        var now = runtime.FrameCount;
-        if (!planner.WorldKept(keep, layer.Usable, WorldSprites.ChangedFrame(cam.GameObject), now)) return false;
-        world.Split(now, rules);
-        var still = world.Still;
-        var view = new LayerView(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
-        switch (planner.World(layer.Record, still, world.StillStamps, world.StillBoxes, world.Count, view, layer.IsAllocated, dirty))
+        var plan = worldPlan;
+        if (plan.Step is LayerStep.Direct) return false;
+        if (plan.Step is LayerStep.Show) return true;
+        world.Take(plan.Still, stillSprites);
+        switch (plan.Step)
         {
-            case LayerStep.Show:
-                return true;
             case LayerStep.Patch:
                 layer.BeginPatch();
-                foreach (var d in dirty)
+                foreach (var d in plan.Dirty)
                 {
                     if (!layer.Clip(d)) continue;
-                    for (var i = 0; i < still.Count; i++)
-                        if (world.StillBoxes[i].Intersects(d)) sprites.Draw(still[i], cam, box, d);
+                    for (var i = 0; i < stillSprites.Count; i++)
+                        if (plan.StillBoxes[i].Intersects(d)) sprites.Draw(stillSprites[i], cam, box, d);
                 }
                 break;
-            case LayerStep.Redraw:
-                if (!layer.Begin(view)) return false;
-                foreach (var s in still) sprites.Draw(s, cam, box);
-                break;
             default:
-                return false;
+                if (!layer.Begin(view)) return false;
+                foreach (var s in stillSprites) sprites.Draw(s, cam, box);
+                break;
         }
-        layer.End(still, world.StillStamps, world.StillBoxes, view);
-        return true;
-    }
-
-    /// <summary>
-    /// Places the shown controls on the still picture or over it (<see cref="ControlPlan.Place"/>), then brings the
-    /// picture up to date (before the window's picture is begun). False when it cannot be used.
-    /// </summary>
-    private bool PrepareStillPicture((int X, int Y, int W, int H) picture, List<ScreenBox> liveBoxes)
-    {
-        overPicture.Clear();
-        if (!controls.Layer.IsAllocated) return false;
-        ControlPlan.Place(controls.Shown, liveBoxes, runtime.FrameCount, rules, onPicture, overPicture);
-        if (onPicture.Count == 0 || !still.Update(layer, controls.Layer, onPicture, picture, rules, controls.DrawOne))
-        {
-            overPicture.Clear();
-            return false;
-        }
+        layer.End(plan.StillKeys, plan.StillStamps, plan.StillBoxes, view);
         return true;
     }
 
@@ -170,14 +161,14 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawOverPicture(List<Sprite> drawn, Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture, bool bars)
     {
-        if (overPicture.Count == 0) return;
+        var over = picturePlan.Over;
+        if (over.Count == 0) return;
         var (px, py, pw, ph) = picture;
-        ControlPlan.Boxes(controls.Shown, overPicture, boxed);
         var scissored = false;
-        for (var i = 0; i < overPicture.Count; i++)
+        for (var i = 0; i < over.Count; i++)
         {
-            var o = overPicture[i];
-            if (!boxed[i])
+            var o = over[i];
+            if (!picturePlan.Boxed[i])
             {
                 if (scissored) RestoreScissor(drawable, picture, bars);
                 scissored = false;
@@ -201,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Scissor(x0, drawable.Height - y1, x1 - x0, y1 - y0);
             layer.Blit();
             var within = new ScreenBox(x0, y0, x1, y1);
-            sprites.DrawLive(drawn, world.LiveBoxes, cam, box, within);
+            sprites.DrawLive(drawn, worldPlan.LiveBoxes, cam, box, within);
             controls.DrawShown(within);
         }
         controls.Layer.EndCopies();

@@ -12,34 +12,34 @@ namespace NumberTrains.Platform.Raylib;
 internal sealed class StillPicture : IDisposable
 {
     private readonly PictureTexture texture = new();
-    private readonly PictureRecord record = new();
+    // what the texture shows, kept by the plan
+    private readonly PictureRecord record;
 
-    // reused: the boxes to patch
-    private readonly List<(int X, int Y, int W, int H)> patches = new();
+    public StillPicture(PictureRecord record) => this.record = record;
 
     /// <summary>
-    /// Brings the texture to show this layer drawing with these controls copied onto it in order (before the
+    /// Brings the texture to show this layer drawing with the plan's controls copied onto it in order (before the
     /// window's picture is begun), each drawn by <paramref name="draw"/> (copied from its slot, or as shapes when
     /// too big for one). False when no texture can be made.
     /// </summary>
-    public bool Update(WorldLayer layer, InterfaceLayer ui, List<ControlEntry> shown, (int X, int Y, int W, int H) now,
-        FrameRules rules, Action<ControlEntry> draw)
+    public bool Update(PicturePlan plan, WorldLayer layer, InterfaceLayer ui, (int X, int Y, int W, int H) now,
+        Action<ControlEntry> draw)
     {
-        switch (record.Plan(shown, layer.Version, layer.LastPatch, now, rules, patches))
+        switch (plan.Step)
         {
             case PictureStep.Keep:
                 return true;
             case PictureStep.Patch:
                 Begin(now);
                 Rlgl.EnableScissorTest();
-                foreach (var b in patches) Patch(layer, ui, b, draw);
+                foreach (var b in plan.Patches) Patch(plan.On, layer, ui, b, draw);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
                 break;
             default:
                 if (!Begin(now)) return false;
                 layer.Blit();
-                for (var i = 0; i < record.Count; i++) draw(record[i]);
+                foreach (var e in plan.On) draw(e);
                 ui.EndCopies();
                 break;
         }
@@ -48,13 +48,13 @@ internal sealed class StillPicture : IDisposable
     }
 
     /// <summary>Draws one box again: the layer under it, then every control on the picture that reaches into it.</summary>
-    private void Patch(WorldLayer layer, InterfaceLayer ui, (int X, int Y, int W, int H) b, Action<ControlEntry> draw)
+    private void Patch(List<ControlEntry> on, WorldLayer layer, InterfaceLayer ui, (int X, int Y, int W, int H) b, Action<ControlEntry> draw)
     {
         if (!PictureTexture.ScissorTo(b.X, b.Y, b.X + b.W, b.Y + b.H, record.Picture)) return;
         layer.Blit();
         var box = new ScreenBox(b.X, b.Y, b.X + b.W, b.Y + b.H);
-        for (var i = 0; i < record.Count; i++)
-            if (record[i].Box.Intersects(box)) draw(record[i]);
+        foreach (var e in on)
+            if (e.Box.Intersects(box)) draw(e);
         ui.EndCopies();
     }
 

@@ -11,8 +11,10 @@ internal sealed class WorldLayer : IDisposable
     // the texture, made once something moves over a still picture or the window keeps drawing one
     private readonly PictureTexture texture = new();
 
-    // what the texture shows
-    private readonly LayerRecord record = new();
+    // what the texture shows, kept by the plan
+    private readonly LayerRecord record;
+
+    public WorldLayer(LayerRecord record) => this.record = record;
 
     public bool IsAllocated => texture.IsAllocated;
 
@@ -34,9 +36,6 @@ internal sealed class WorldLayer : IDisposable
     /// <summary>False when a texture is held for a picture area of another size (the window was resized).</summary>
     public bool Fits((int X, int Y, int W, int H) picture) =>
         texture.Fits(picture.W, picture.H);
-
-    /// <summary>What the texture shows, for the plan to compare this frame's still sprites with.</summary>
-    public LayerRecord Record => record;
 
     /// <summary>Starts patching the texture in place: nothing is cleared until <see cref="Clip"/>.</summary>
     public void BeginPatch()

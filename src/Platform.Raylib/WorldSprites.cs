@@ -2,27 +2,19 @@ namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
 /// The world sprites of a frame in drawing order, each with what the frame cache knows of it (<see cref="SpriteFacts"/>),
-/// split by <see cref="SpriteSplit"/> into the still ones, which the still layer holds, and the live ones drawn over it.
+/// for the plan to split into the still ones, which the still layer holds, and the live ones drawn over it.
 /// </summary>
 internal sealed class WorldSprites
 {
-    // reused buffers: every sprite shown with its facts, then the two parts
+    // reused buffers: every sprite shown, and what the frame cache knows of each
     private readonly List<Sprite> all = new();
     private readonly List<SpriteFacts> facts = new();
-    private readonly List<int> liveAt = new();
-    private readonly List<int> stillAt = new();
-    private readonly List<ScreenBox> liveBoxes = new();
 
-    /// <summary>The window boxes of the live sprites, in their order.</summary>
-    public List<ScreenBox> LiveBoxes => liveBoxes;
-
-    public List<Sprite> Still { get; } = new();
-    public List<long> StillStamps { get; } = new();
-    public List<ScreenBox> StillBoxes { get; } = new();
-    public List<Sprite> Live { get; } = new();
-
-    /// <summary>All sprites shown, in drawing order (the live list is then empty).</summary>
+    /// <summary>All sprites shown, in drawing order.</summary>
     public List<Sprite> All => all;
+
+    /// <summary>What the frame cache knows of each of <see cref="All"/>, in the same order.</summary>
+    public List<SpriteFacts> Facts => facts;
 
     public int Count => all.Count;
 
@@ -76,26 +68,18 @@ internal sealed class WorldSprites
         return true;
     }
 
-    /// <summary>Splits the gathered sprites into still and live as of this runtime frame.</summary>
-    public void Split(long now, FrameRules rules)
+    /// <summary>No sprites this frame (no camera).</summary>
+    public void Clear()
     {
-        SpriteSplit.Split(facts, now, rules, liveAt, stillAt);
-        Still.Clear();
-        StillStamps.Clear();
-        StillBoxes.Clear();
-        Live.Clear();
-        liveBoxes.Clear();
-        foreach (var i in liveAt)
-        {
-            Live.Add(all[i]);
-            liveBoxes.Add(facts[i].Box);
-        }
-        foreach (var i in stillAt)
-        {
-            Still.Add(all[i]);
-            StillStamps.Add(facts[i].Stamp);
-            StillBoxes.Add(facts[i].Box);
-        }
+        all.Clear();
+        facts.Clear();
+    }
+
+    /// <summary>The sprites at these indices, in their order (a plan's still or moving ones).</summary>
+    public void Take(List<int> at, List<Sprite> into)
+    {
+        into.Clear();
+        foreach (var i in at) into.Add(all[i]);
     }
 
     /// <summary>The last change of an object or of any ancestor, whose transform and visibility it inherits.</summary>

@@ -30,10 +30,11 @@ internal enum LayerStep
 }
 
 /// <summary>
-/// The frame cache's plan, frame by frame: what to let go, how the still layer serves, whether the interface is
-/// kept in slots yet. It holds what it needs of the frames before (the scene the layers were made for, how many
-/// frames a world at rest and the interface have been drawn directly) and makes no drawing call: the renderer
-/// carries each step out, and the records of what the layer and the picture show say which boxes differ.
+/// The frame cache's plan, frame by frame: what to let go, which sprites are still and which move, how the still
+/// layer serves, whether the interface is kept in slots yet, which controls rest on the still picture and which
+/// boxes of the layer and the picture to draw again. It holds what was drawn before (the records of what the layer
+/// and the picture show, the scene they were made for, how many frames a world at rest and the interface have been
+/// drawn directly) and makes no drawing call: the renderer carries each plan out and records what it drew.
 /// </summary>
 internal sealed class FramePlanner
 {
@@ -47,11 +48,72 @@ internal sealed class FramePlanner
 
     public FrameRules Rules => rules;
 
+    /// <summary>What the still layer shows; the layer records each drawing in it.</summary>
+    public LayerRecord Layer { get; } = new();
+
+    /// <summary>What the still picture shows; the picture records each drawing in it.</summary>
+    public PictureRecord Picture { get; } = new();
+
+    /// <summary>
+    /// Plans a frame's world from its sprites in drawing order (their facts, and the keys the layer knows them by):
+    /// what to let go, then, with a camera and the layer kept, the still and moving sprites and the layer's step.
+    /// </summary>
+    public void PlanWorld(in WorldFrame frame, List<SpriteFacts> sprites, IReadOnlyList<object> keys, WorldPlan into)
+    {
+        into.Release = Begin(frame.Scene, frame.Fits, frame.Keep);
+        if (into.Release.HasFlag(CacheRelease.Pictures)) Picture.Clear();
+        if (into.Release.HasFlag(CacheRelease.Layers)) Layer.Clear();
+        into.Step = LayerStep.Direct;
+        into.Live.Clear();
+        into.Still.Clear();
+        into.LiveBoxes.Clear();
+        into.StillKeys.Clear();
+        into.StillStamps.Clear();
+        into.StillBoxes.Clear();
+        into.Dirty.Clear();
+        if (frame.CameraChanged is not { } cameraChanged || !WorldKept(frame.Keep, frame.Usable, cameraChanged, frame.Now)) return;
+        SpriteSplit.Split(sprites, frame.Now, rules, into.Live, into.Still);
+        foreach (var i in into.Live) into.LiveBoxes.Add(sprites[i].Box);
+        foreach (var i in into.Still)
+        {
+            into.StillKeys.Add(keys[i]);
+            into.StillStamps.Add(sprites[i].Stamp);
+            into.StillBoxes.Add(sprites[i].Box);
+        }
+        into.Step = World(Layer, into.StillKeys, into.StillStamps, into.StillBoxes, sprites.Count, frame.View, frame.Allocated, into.Dirty);
+    }
+
+    /// <summary>
+    /// Plans the still picture once the world's layer is drawn (<paramref name="layerShown"/>) and the controls'
+    /// slots are up to date (<paramref name="slotsHeld"/>): the shown controls on it and over it, the step that
+    /// brings it to this layer drawing (<paramref name="layerVersion"/>, patched in <paramref name="layerPatch"/>),
+    /// and which controls over it are drawn in boxes of their own.
+    /// </summary>
+    public void PlanPicture(List<ControlEntry> shown, List<ScreenBox> liveBoxes, long now, bool layerShown, bool slotsHeld,
+        long layerVersion, IReadOnlyList<ScreenBox> layerPatch, (int X, int Y, int W, int H) picture, PicturePlan into)
+    {
+        into.Shown = false;
+        into.Step = PictureStep.Redraw;
+        into.Over.Clear();
+        into.Boxed.Clear();
+        into.Patches.Clear();
+        if (!layerShown || !slotsHeld) return;
+        ControlPlan.Place(shown, liveBoxes, now, rules, into.On, into.Over);
+        if (into.On.Count == 0)
+        {
+            into.Over.Clear();
+            return;
+        }
+        into.Step = Picture.Plan(into.On, layerVersion, layerPatch, picture, rules, into.Patches);
+        into.Shown = true;
+        ControlPlan.Boxes(shown, into.Over, into.Boxed);
+    }
+
     /// <summary>
     /// The start of a frame: another scene, or a picture area of another size than the layer's texture, lets the
     /// pictures go; that, or the layer kept off, lets the layers go too and starts the counts again.
     /// </summary>
-    public CacheRelease Begin(string scene, bool fits, bool keep)
+    private CacheRelease Begin(string scene, bool fits, bool keep)
     {
         var other = scene != layerScene || !fits;
         if (!other && keep) return CacheRelease.None;
@@ -62,7 +124,7 @@ internal sealed class FramePlanner
     }
 
     /// <summary>Whether the world's still sprites may be taken from the layer at all this frame (before they are split).</summary>
-    public bool WorldKept(bool keep, bool usable, long cameraChanged, long now) =>
+    private bool WorldKept(bool keep, bool usable, long cameraChanged, long now) =>
         keep && usable && !SpriteSplit.CameraMoving(cameraChanged, now, rules);
 
     /// <summary>
@@ -70,7 +132,7 @@ internal sealed class FramePlanner
     /// the boxes put in <paramref name="dirty"/>, drawn anew, or not at all. A world wholly at rest is drawn directly
     /// its first few frames unless a texture is held already.
     /// </summary>
-    public LayerStep World<T>(LayerRecord shown, List<T> still, List<long> stamps, List<ScreenBox> boxes, int all,
+    private LayerStep World<T>(LayerRecord shown, List<T> still, List<long> stamps, List<ScreenBox> boxes, int all,
         in LayerView view, bool allocated, List<ScreenBox> dirty) where T : class
     {
         dirty.Clear();

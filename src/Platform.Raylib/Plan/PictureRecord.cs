@@ -95,11 +95,6 @@ internal sealed class PictureRecord
         return patches.Count <= rules.MaxPicturePatches + layerBoxes.Count;
     }
 
-    /// <summary>This frame's controls on the picture, in order (after <see cref="Plan"/>).</summary>
-    public int Count => next.Count;
-
-    public ControlEntry this[int i] => next[i].Entry;
-
     /// <summary>A drawing has begun for this picture area: until it is recorded, the picture shows nothing known.</summary>
     public void Begin((int X, int Y, int W, int H) now)
     {
