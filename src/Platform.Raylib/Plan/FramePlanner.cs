@@ -80,7 +80,9 @@ internal sealed class FramePlanner
             into.StillStamps.Add(sprites[i].Stamp);
             into.StillBoxes.Add(sprites[i].Box);
         }
-        into.Step = World(Layer, into.StillKeys, into.StillStamps, into.StillBoxes, sprites.Count, frame.View, frame.Allocated, into.Dirty);
+        // A texture let go this frame is not held any more, whatever the layer said before.
+        var allocated = frame.Allocated && !into.Release.HasFlag(CacheRelease.Layers);
+        into.Step = World(Layer, into.StillKeys, into.StillStamps, into.StillBoxes, sprites.Count, frame.View, allocated, into.Dirty);
     }
 
     /// <summary>
@@ -140,7 +142,9 @@ internal sealed class FramePlanner
         if (shown.Shows(still, stamps, view)) return LayerStep.Show;
         restDraws = still.Count == all ? restDraws + 1 : 0;
         if (!allocated && restDraws > 0 && restDraws < rules.DrawsBeforeKeeping) return LayerStep.Direct;
-        return shown.Differences(still, stamps, boxes, view, rules, dirty) ? LayerStep.Patch : LayerStep.Redraw;
+        if (shown.Differences(still, stamps, boxes, view, rules, dirty)) return LayerStep.Patch;
+        dirty.Clear();
+        return LayerStep.Redraw;
     }
 
     /// <summary>Whether the interface's controls are kept in slots this frame: a scene's first few frames draw it directly.</summary>
