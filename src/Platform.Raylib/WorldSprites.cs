@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
@@ -63,8 +65,9 @@ internal sealed class WorldSprites
     private bool CopiesTheOneUnder(Sprite s, Placement at, in ScreenBox b, int kept)
     {
         if (!lastOfLook.TryGetValue(s.Look, out var j) || placements[j] != at || all[j].Color != s.Color) return false;
+        var before = CollectionsMarshal.AsSpan(facts);
         for (var k = j + 1; k < kept; k++)
-            if (facts[k].Box.Intersects(b)) return false;
+            if (before[k].Box.Intersects(b)) return false;
         return true;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>What a frame lets go of before it is drawn.</summary>
@@ -58,7 +60,7 @@ internal sealed class FramePlanner
     /// Plans a frame's world from its sprites in drawing order (their facts, and the keys the layer knows them by):
     /// what to let go, then, with a camera and the layer kept, the still and moving sprites and the layer's step.
     /// </summary>
-    public void PlanWorld(in WorldFrame frame, List<SpriteFacts> sprites, IReadOnlyList<object> keys, WorldPlan into)
+    public void PlanWorld<T>(in WorldFrame frame, List<SpriteFacts> sprites, List<T> keys, WorldPlan into) where T : class
     {
         into.Release = Begin(frame.Scene, frame.Fits, frame.Keep);
         if (into.Release.HasFlag(CacheRelease.Pictures)) Picture.Clear();
@@ -73,12 +75,13 @@ internal sealed class FramePlanner
         into.Dirty.Clear();
         if (frame.CameraChanged is not { } cameraChanged || !WorldKept(frame.Keep, frame.Usable, cameraChanged, frame.Now)) return;
         SpriteSplit.Split(sprites, frame.Now, rules, into.Live, into.Still);
-        foreach (var i in into.Live) into.LiveBoxes.Add(sprites[i].Box);
+        var facts = CollectionsMarshal.AsSpan(sprites);
+        foreach (var i in into.Live) into.LiveBoxes.Add(facts[i].Box);
         foreach (var i in into.Still)
         {
             into.StillKeys.Add(keys[i]);
-            into.StillStamps.Add(sprites[i].Stamp);
-            into.StillBoxes.Add(sprites[i].Box);
+            into.StillStamps.Add(facts[i].Stamp);
+            into.StillBoxes.Add(facts[i].Box);
         }
         // A texture let go this frame is not held any more, whatever the layer said before.
         var allocated = frame.Allocated && !into.Release.HasFlag(CacheRelease.Layers);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>What the frame cache knows of a world sprite this frame: where it lands and when it last changed.</summary>
@@ -33,14 +35,16 @@ internal static class SpriteSplit
         live.Clear();
         still.Clear();
         var pulled = 0;
-        for (var i = 0; i < all.Count; i++)
+        // read in place: a board has hundreds of sprites, and a moving one is held against every one after it
+        var facts = CollectionsMarshal.AsSpan(all);
+        for (var i = 0; i < facts.Length; i++)
         {
-            var s = all[i];
+            ref readonly var s = ref facts[i];
             var isLive = s.Hops || Hot(s, now, rules);
-            if (isLive && patchCovered && Covered(all, i)) isLive = false;
+            if (isLive && patchCovered && Covered(facts, i)) isLive = false;
             else if (!isLive)
                 foreach (var j in live)
-                    if (all[j].Box.Intersects(s.Box)) { isLive = true; pulled++; break; }
+                    if (facts[j].Box.Intersects(s.Box)) { isLive = true; pulled++; break; }
             (isLive ? live : still).Add(i);
         }
         return pulled;
@@ -63,9 +67,9 @@ internal static class SpriteSplit
     public static bool Stamped(long stamp, long now, FrameRules rules) => now - stamp <= rules.StampFrames;
 
     /// <summary>Whether a sprite drawn later overlaps this one.</summary>
-    private static bool Covered(List<SpriteFacts> all, int i)
+    private static bool Covered(ReadOnlySpan<SpriteFacts> all, int i)
     {
-        for (var j = i + 1; j < all.Count; j++)
+        for (var j = i + 1; j < all.Length; j++)
             if (all[j].Box.Intersects(all[i].Box)) return true;
         return false;
     }
