@@ -14,15 +14,16 @@ internal sealed class InterfaceDrawing : IDisposable
     // reused: the active elements in drawing order
     private readonly List<UiElement> elements = new();
 
-    public InterfaceDrawing(ShapePainter shapes, TextPainter text)
+    public InterfaceDrawing(ShapePainter shapes, TextPainter text, FrameRules rules)
     {
         this.shapes = shapes;
         this.text = text;
+        Layer = new InterfaceLayer(rules);
         DrawOne = Draw;
     }
 
     /// <summary>The controls' slots and what each showed last.</summary>
-    public InterfaceLayer Layer { get; } = new();
+    public InterfaceLayer Layer { get; }
 
     /// <summary>This frame's shown controls in drawing order.</summary>
     public List<ControlEntry> Shown { get; } = new();

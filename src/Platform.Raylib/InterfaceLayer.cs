@@ -31,10 +31,13 @@ internal sealed class InterfaceLayer : IDisposable
     private readonly List<ControlEntry.Spare> offered = new();
 
     private readonly AtlasPages atlas = new();
+    private readonly FrameRules rules;
     private long frame;
 
     // this frame's picture area in window pixels: what lies beyond it is never seen
     private (int X, int Y, int W, int H) picture;
+
+    public InterfaceLayer(FrameRules rules) => this.rules = rules;
 
     public bool IsAllocated => atlas.IsAllocated;
 
@@ -54,9 +57,6 @@ internal sealed class InterfaceLayer : IDisposable
     public ControlEntry Plan(UiElement u, in UiLook look, Vector2 centre, Vector2 min, Vector2 max)
     {
         if (!entries.TryGetValue(u, out var e)) entries[u] = e = new ControlEntry { SeenFrame = long.MinValue / 2 };
-        // Shown after a frame or more hidden (a box that opens): it joins the still picture at once, as nothing
-        // suggests it will change again soon.
-        var appeared = e.SeenFrame < frame - 1;
         e.Centre = centre;
         (e.X, e.Y, e.W, e.H) = Cover(min, max);
         e.Big = (long)e.W * e.H > MaxSlotShare * picture.W * picture.H;
@@ -64,19 +64,12 @@ internal sealed class InterfaceLayer : IDisposable
         e.Repeats = u.RepeatsLooks;
         e.MaxSpares = e.Repeats ? MaxRepeatedLooks : MaxSpares;
         var kept = changed && SwapIn(e, look);
-        if (changed && !appeared) e.LookChangedFrame = frame;
-        // Changed in this frame and the one before: animating, so drawn live until it holds still; a look that
-        // will come back is drawn into a slot of its own at once.
-        e.Live = e.Big || (changed && !kept && !e.Repeats && e.ChangedFrame >= frame - 1);
-        // The still picture sees a big control's change by its count of drawings, as a slotted one's.
-        if (changed && e.Big) e.Drawings++;
+        ControlPlan.Seen(e, changed, kept, frame, rules);
         if (changed && !kept)
         {
-            e.ChangedFrame = frame;
             e.Drawn = false;
             e.Look = look;
         }
-        e.SeenFrame = frame;
         planned.Add(e);
         return e;
     }

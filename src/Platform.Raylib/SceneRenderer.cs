@@ -41,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         layer = new WorldLayer(planner.Layer);
         still = new StillPicture(planner.Picture);
         sprites = new SpriteDrawing(shapes);
-        controls = new InterfaceDrawing(shapes, text);
+        controls = new InterfaceDrawing(shapes, text, this.rules);
     }
 
     /// <summary>The soft colour of the bars beside a picture whose aspect differs from the window's.</summary>

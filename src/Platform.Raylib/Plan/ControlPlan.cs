@@ -7,6 +7,25 @@ namespace NumberTrains.Platform.Raylib;
 internal static class ControlPlan
 {
     /// <summary>
+    /// Notes that a control is shown this frame, its look <paramref name="changed"/> or not, and whether the new
+    /// look was <paramref name="kept"/> ready in a slot. A look that changed in this frame and within
+    /// <see cref="FrameRules.AnimatingFrames"/> before is animating: the control is drawn live until it holds still,
+    /// unless the look was kept or the control repeats a few looks (each is drawn into a slot of its own at once).
+    /// A control too big for a slot is always drawn live, and its drawings are counted so the still picture sees
+    /// its change. One shown after a frame or more unseen joins the still picture at once: nothing suggests it
+    /// will change again soon.
+    /// </summary>
+    public static void Seen(ControlEntry e, bool changed, bool kept, long frame, FrameRules rules)
+    {
+        var appeared = e.SeenFrame < frame - 1;
+        if (changed && !appeared) e.LookChangedFrame = frame;
+        e.Live = e.Big || (changed && !kept && !e.Repeats && e.ChangedFrame >= frame - rules.AnimatingFrames);
+        if (changed && e.Big) e.Drawings++;
+        if (changed && !kept) e.ChangedFrame = frame;
+        e.SeenFrame = frame;
+    }
+
+    /// <summary>
     /// Splits the shown controls, in drawing order, into those on the still picture and those over it: the live
     /// ones, the ones whose look changed lately and the ones over a moving sprite, for a few frames after
     /// (<see cref="FrameRules.OverFrames"/>, longer for a control that repeats its looks). Marks each control's

@@ -44,4 +44,7 @@ internal sealed record FrameRules
 
     /// <summary>The same for a control that repeats a few looks with pauses between (a mouth between words).</summary>
     public int RepeatsOverFrames { get; init; } = 60;
+
+    /// <summary>A control whose look changed in this frame and within this many before is animating, and drawn live.</summary>
+    public int AnimatingFrames { get; init; } = 1;
 }
