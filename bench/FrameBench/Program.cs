@@ -120,8 +120,8 @@ if (runWindow)
     {
         // No frame cap: the cost of a frame, not the wait for the next one.
         RL.SetTargetFPS(0);
-        host.PaceFrames = false;
-        host.KeepStillLayer = keepStillLayer;
+        host.Bench = host.Bench with { PaceFrames = false };
+        host.Bench = host.Bench with { KeepStillLayer = keepStillLayer };
         rt.OpenScene(BusyBoard.SceneName);
         for (var f = 0; f < 3; f++) host.RunOneFrame(new PointerSample(Vector2.Zero, false));
         var grab = ScreenOf(rt, BusyBoard.GrabWorld);

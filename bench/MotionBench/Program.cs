@@ -63,9 +63,9 @@ if (!host.Open())
 // The published build is compiled ahead of time: code is compiled here before the scenes, not in their frames.
 if (RuntimeFeature.IsDynamicCodeCompiled)
     JitWarmup.Prepare([typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly], []);
-host.KeepStillLayer = keepStillLayer;
-host.StampSmallSprites = stamps;
-host.CullOffPictureShapes = cull;
+host.Bench = host.Bench with { KeepStillLayer = keepStillLayer };
+host.Bench = host.Bench with { StampSmallSprites = stamps };
+host.Bench = host.Bench with { CullOffPictureShapes = cull };
 
 // Each scenario: its scene, frames to let the scene settle first, and the script built once it has.
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]

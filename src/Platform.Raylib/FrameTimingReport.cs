@@ -6,31 +6,20 @@ using Raylib_cs;
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// One line per presented frame on standard output, for benchmarks and window tests:
+/// One line per presented frame on standard output, for benchmarks and window tests (<see cref="BenchOptions.ReportFrameTiming"/>):
 /// "frame-timing &lt;input read&gt; &lt;swap&gt; &lt;pointer held 0|1&gt;" in <see cref="Stopwatch"/> ticks, which other
 /// processes on the machine read on the same monotonic clock; with a probe point, the colour drawn there.
 /// </summary>
 internal sealed class FrameTimingReport
 {
-    public const string Variable = "NUMBER_TRAINS_REPORT_FRAME_TIMING";
-    public const string ProbeVariable = "NUMBER_TRAINS_PROBE_PIXEL";
-
     private readonly (int X, int Y)? probe;
     private readonly StringBuilder line = new();
 
     private FrameTimingReport((int X, int Y)? probe) => this.probe = probe;
 
-    /// <summary>A report when the environment asks for one ("1"), else null.</summary>
-    public static FrameTimingReport? FromEnvironment()
-    {
-        if (Environment.GetEnvironmentVariable(Variable) != "1") return null;
-        var parts = Environment.GetEnvironmentVariable(ProbeVariable)?.Split(',');
-        (int, int)? probe = parts is [var x, var y]
-            && int.TryParse(x, NumberStyles.Integer, CultureInfo.InvariantCulture, out var px)
-            && int.TryParse(y, NumberStyles.Integer, CultureInfo.InvariantCulture, out var py)
-            ? (px, py) : null;
-        return new FrameTimingReport(probe);
-    }
+    /// <summary>A report when the options ask for one, else null.</summary>
+    public static FrameTimingReport? For(BenchOptions options) =>
+        options.ReportFrameTiming ? new FrameTimingReport(options.ProbePixel) : null;
 
     /// <summary>The probe's colour in the finished back buffer, read just before the swap (a test aid: it reads the whole screen).</summary>
     public string? ProbeBeforeSwap()

@@ -21,6 +21,6 @@ public sealed record HostOptions
     /// <summary>The folder the bundled fonts are read from.</summary>
     public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
 
-    /// <summary>Print "first-frame &lt;timestamp&gt;" once the first frame is on screen (for the start-up benchmark).</summary>
-    public bool ReportFirstFrame { get; init; } = Environment.GetEnvironmentVariable("NUMBER_TRAINS_REPORT_FIRST_FRAME") == "1";
+    /// <summary>The switches for measuring and comparing; the benches and tests set them, the game takes the defaults.</summary>
+    public BenchOptions Bench { get; init; } = BenchOptions.FromEnvironment();
 }

@@ -20,67 +20,24 @@ internal sealed class InterfaceLayer : IDisposable
     // slot: copying it would cost as much as drawing it, and its slot would be most of the texture.
     private const float MaxSlotShare = 0.5f;
 
-    public sealed class Entry
-    {
-        public UiLook Look;
-        public bool Drawn;
-        public bool HasSlot;
-        public int SlotPage, SlotX, SlotY, SlotW, SlotH;
-        public long ChangedFrame = long.MinValue;
-        public long SeenFrame;
-
-        // for the still picture: the last frame the look changed in any way, the last frame the control had to be
-        // drawn over the picture, and how often its slot has been drawn into
-        public long LookChangedFrame = long.MinValue;
-        public long OverFrame = long.MinValue / 2;
-        public int Drawings;
-
-        // how many looks it keeps besides the one it shows, and whether it repeats a few looks over and over
-        public int MaxSpares = InterfaceLayer.MaxSpares;
-        public bool Repeats;
-
-        // this frame
-        public Vector2 Centre;
-        public int X, Y, W, H;
-        public bool Live;
-
-        // too large for a slot: drawn as shapes whenever it is drawn, on the still picture too
-        public bool Big;
-
-        /// <summary>The window pixels it takes this frame.</summary>
-        public ScreenBox Box => new(X, Y, X + W, Y + H);
-
-        // looks this control had or is likely to take next (hovered, pressed), kept drawn in slots of their own
-        public readonly List<Spare> Spares = new();
-    }
-
-    /// <summary>A look of a control kept in a slot while the control shows another one.</summary>
-    public sealed class Spare
-    {
-        public UiLook Look;
-        public int SlotPage, SlotX, SlotY, SlotW, SlotH;
-
-        // while it waits to be drawn: its control, the window pixels it takes this frame and the control's centre
-        public Entry? Of;
-        public int X, Y, W, H;
-        public Vector2 Centre;
-    }
-
     // Looks kept per control besides the one it shows: enough for normal, hovered and pressed, and one more;
     // a control that repeats a few looks (a speaking mouth) keeps them all.
-    private const int MaxSpares = 3;
+    internal const int MaxSpares = 3;
     private const int MaxRepeatedLooks = 16;
 
-    private readonly Dictionary<UiElement, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Entry> planned = new();
-    private readonly List<Entry> stale = new();
-    private readonly List<Spare> offered = new();
+    private readonly Dictionary<UiElement, ControlEntry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ControlEntry> planned = new();
+    private readonly List<ControlEntry> stale = new();
+    private readonly List<ControlEntry.Spare> offered = new();
 
     private readonly AtlasPages atlas = new();
+    private readonly FrameRules rules;
     private long frame;
 
     // this frame's picture area in window pixels: what lies beyond it is never seen
     private (int X, int Y, int W, int H) picture;
+
+    public InterfaceLayer(FrameRules rules) => this.rules = rules;
 
     public bool IsAllocated => atlas.IsAllocated;
 
@@ -97,12 +54,9 @@ internal sealed class InterfaceLayer : IDisposable
     }
 
     /// <summary>Notes a control to be shown this frame with this look over these window pixels.</summary>
-    public Entry Plan(UiElement u, in UiLook look, Vector2 centre, Vector2 min, Vector2 max)
+    public ControlEntry Plan(UiElement u, in UiLook look, Vector2 centre, Vector2 min, Vector2 max)
     {
-        if (!entries.TryGetValue(u, out var e)) entries[u] = e = new Entry { SeenFrame = long.MinValue / 2 };
-        // Shown after a frame or more hidden (a box that opens): it joins the still picture at once, as nothing
-        // suggests it will change again soon.
-        var appeared = e.SeenFrame < frame - 1;
+        if (!entries.TryGetValue(u, out var e)) entries[u] = e = new ControlEntry { SeenFrame = long.MinValue / 2 };
         e.Centre = centre;
         (e.X, e.Y, e.W, e.H) = Cover(min, max);
         e.Big = (long)e.W * e.H > MaxSlotShare * picture.W * picture.H;
@@ -110,19 +64,12 @@ internal sealed class InterfaceLayer : IDisposable
         e.Repeats = u.RepeatsLooks;
         e.MaxSpares = e.Repeats ? MaxRepeatedLooks : MaxSpares;
         var kept = changed && SwapIn(e, look);
-        if (changed && !appeared) e.LookChangedFrame = frame;
-        // Changed in this frame and the one before: animating, so drawn live until it holds still; a look that
-        // will come back is drawn into a slot of its own at once.
-        e.Live = e.Big || (changed && !kept && !e.Repeats && e.ChangedFrame >= frame - 1);
-        // The still picture sees a big control's change by its count of drawings, as a slotted one's.
-        if (changed && e.Big) e.Drawings++;
+        ControlPlan.Seen(e, changed, kept, frame, rules);
         if (changed && !kept)
         {
-            e.ChangedFrame = frame;
             e.Drawn = false;
             e.Look = look;
         }
-        e.SeenFrame = frame;
         planned.Add(e);
         return e;
     }
@@ -131,20 +78,20 @@ internal sealed class InterfaceLayer : IDisposable
     /// A control's look changes: the one it showed is kept as a spare, and a spare of the new look, when there is
     /// one, becomes its slot without anything drawn. True when the new look was kept.
     /// </summary>
-    private static bool SwapIn(Entry e, in UiLook look)
+    private static bool SwapIn(ControlEntry e, in UiLook look)
     {
         var i = IndexOf(e.Spares, look);
         if (e.Drawn && e.HasSlot && IndexOf(e.Spares, e.Look) < 0)
         {
             // The oldest spare makes room, unless it is the one about to be taken.
-            Spare? evicted = null;
+            ControlEntry.Spare? evicted = null;
             if (e.Spares.Count >= e.MaxSpares)
             {
                 var k = i == 0 ? 1 : 0;
                 evicted = e.Spares[k];
                 e.Spares.RemoveAt(k);
             }
-            e.Spares.Add(new Spare { Look = e.Look, SlotPage = e.SlotPage, SlotX = e.SlotX, SlotY = e.SlotY, SlotW = e.SlotW, SlotH = e.SlotH });
+            e.Spares.Add(new ControlEntry.Spare { Look = e.Look, SlotPage = e.SlotPage, SlotX = e.SlotX, SlotY = e.SlotY, SlotW = e.SlotW, SlotH = e.SlotH });
             i = IndexOf(e.Spares, look);
             // The slot is the spare's now: a look drawn anew takes the evicted spare's slot where it fits, or a new one.
             if (i < 0)
@@ -162,7 +109,7 @@ internal sealed class InterfaceLayer : IDisposable
         return true;
     }
 
-    private static int IndexOf(List<Spare> spares, in UiLook look)
+    private static int IndexOf(List<ControlEntry.Spare> spares, in UiLook look)
     {
         for (var i = 0; i < spares.Count; i++)
             if (spares[i].Look == look) return i;
@@ -186,10 +133,10 @@ internal sealed class InterfaceLayer : IDisposable
     /// Offers a look a control that is being drawn anew is likely to take next (hovered, pressed), over these
     /// window pixels: it is drawn into a slot of its own alongside, so the change costs a copy when it comes.
     /// </summary>
-    public void Offer(Entry e, in UiLook look, Vector2 min, Vector2 max)
+    public void Offer(ControlEntry e, in UiLook look, Vector2 min, Vector2 max)
     {
         if (e.Big || look == e.Look || e.Spares.Count >= e.MaxSpares || IndexOf(e.Spares, look) >= 0) return;
-        var s = new Spare { Look = look, Of = e, Centre = e.Centre };
+        var s = new ControlEntry.Spare { Look = look, Of = e, Centre = e.Centre };
         (s.X, s.Y, s.W, s.H) = Cover(min, max);
         offered.Add(s);
     }
@@ -219,7 +166,7 @@ internal sealed class InterfaceLayer : IDisposable
     // Pages of slots a scene may add before the slots are laid out anew in one.
     private const int MaxPages = 4;
 
-    private readonly List<Entry> unplaced = new();
+    private readonly List<ControlEntry> unplaced = new();
 
     /// <summary>
     /// Gives each stale control a slot. Those that find no room get a new page sized for them (a box that opens);
@@ -265,7 +212,7 @@ internal sealed class InterfaceLayer : IDisposable
     private const int Rows = 128;
 
     /// <summary>A page for these controls with the looks offered this frame, and a little more.</summary>
-    private (int W, int H) SideFor(List<Entry> controls)
+    private (int W, int H) SideFor(List<ControlEntry> controls)
     {
         var area = 0L;
         var widest = 256;
@@ -282,7 +229,7 @@ internal sealed class InterfaceLayer : IDisposable
         return (w, (h + Rows - 1) / Rows * Rows);
     }
 
-    private bool Take(Entry e)
+    private bool Take(ControlEntry e)
     {
         if (!atlas.Take(e.W, e.H, out var page, out var x, out var y)) return false;
         (e.SlotPage, e.SlotX, e.SlotY, e.SlotW, e.SlotH, e.HasSlot) = (page, x, y, e.W, e.H, true);
@@ -312,7 +259,7 @@ internal sealed class InterfaceLayer : IDisposable
     }
 
     /// <summary>Copies a still control from its slot to its place in the window.</summary>
-    public void Copy(Entry e)
+    public void Copy(ControlEntry e)
     {
         atlas.Copy(e.SlotPage, e.SlotX, e.SlotY, e.W, e.H, e.X, e.Y, Raylib_cs.Color.White);
     }

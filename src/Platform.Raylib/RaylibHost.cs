@@ -39,7 +39,7 @@ public sealed class RaylibHost : IDisposable
     // input-to-screen timing: when the host last read input (right after the poll) and swapped a frame
     private long inputReadAt;
     private bool heldAtRead;
-    private readonly FrameTimingReport? timingReport = FrameTimingReport.FromEnvironment();
+    private readonly FrameTimingReport? timingReport;
 
     private static Task<string?>? displayCheck;
 
@@ -63,6 +63,8 @@ public sealed class RaylibHost : IDisposable
     {
         this.runtime = runtime;
         this.options = options ?? new HostOptions();
+        Bench = this.options.Bench;
+        timingReport = FrameTimingReport.For(Bench);
         runtime.SceneOpening += name => runtime.Log.Info("Scene: " + name);
         // Here rather than in Open: the environment is changed before the game starts threads of its own.
         NativeEnvironment.SkipComposeTable();
@@ -74,32 +76,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>True while <see cref="Open"/> runs its side work and a display was found: the window is being made.</summary>
     public bool WindowComing { get; private set; }
 
-    /// <summary>
-    /// Whether the still part of the world is kept in a texture and only what moves is drawn anew each frame
-    /// (the default). Off, every sprite is drawn every frame: the same picture, for comparing and measuring.
-    /// </summary>
-    public bool KeepStillLayer { get; set; } = true;
-
-    /// <summary>
-    /// Whether moving sprites of up to 256 pixels square (confetti, puffs, a dragged wagon) are copied from stamps
-    /// of their looks drawn once per size in whole pixels (the default) rather than drawn as shapes every frame.
-    /// </summary>
-    public bool StampSmallSprites { get; set; } = true;
-
-    /// <summary>False: every quad of a world shape is sent to the renderer, also those wholly off the picture.</summary>
-    public bool CullOffPictureShapes { get; set; } = true;
+    /// <summary>The switches for measuring and comparing, from the options; a bench or test may change them between frames.</summary>
+    public BenchOptions Bench { get; set; }
 
     /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
     public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
 
     /// <summary>How many times the still layer has been drawn or patched since the window opened.</summary>
     public long StillLayerDrawings => renderer?.StillLayerDrawings ?? 0;
-
-    /// <summary>
-    /// Whether each frame waits for its turn at 60 frames a second before it takes input (the default).
-    /// Off, frames run back to back: for measuring what a frame costs rather than the wait for the next one.
-    /// </summary>
-    public bool PaceFrames { get; set; } = true;
 
     /// <summary>Seconds from reading the input of the last drawn frame to the swap that put it on screen.</summary>
     public double LastInputToSwap { get; private set; }
@@ -291,7 +275,7 @@ public sealed class RaylibHost : IDisposable
         nextFrameDue += TargetFrameSeconds;
         if (nextFrameDue < now || nextFrameDue > now + TargetFrameSeconds) nextFrameDue = now + TargetFrameSeconds;
         var left = (int)Math.Round((nextFrameDue - now) * 1000);
-        if (PaceFrames && !rest && left > 0) Thread.Sleep(left);
+        if (Bench.PaceFrames && !rest && left > 0) Thread.Sleep(left);
         RL.PollInputEvents();
     }
 
@@ -342,10 +326,7 @@ public sealed class RaylibHost : IDisposable
         // Draw in drawable pixels, not in the library's scaled window units, so text stays sharp on dense screens.
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
-        renderer!.KeepStillLayer = KeepStillLayer;
-        renderer.StampSmallSprites = StampSmallSprites;
-        renderer.CullOffPictureShapes = CullOffPictureShapes;
-        renderer.Draw(DrawableSize);
+        renderer!.Draw(DrawableSize, Bench);
         fonts!.EndFrame();
         if (capturePath is not null)
         {
@@ -368,7 +349,7 @@ public sealed class RaylibHost : IDisposable
             firstFramePresented = true;
             // From here, not before: mapping each of the start's many short-lived large blocks alone costs the first frame.
             NativeHeap.MapLargeBlocksAlone();
-            if (options.ReportFirstFrame)
+            if (Bench.ReportFirstFrame)
             {
                 Console.Out.WriteLine("first-frame " + Stopwatch.GetTimestamp());
                 Console.Out.Flush();

@@ -51,27 +51,11 @@ internal sealed class ShapePainter
         }
     }
 
-    /// <summary>
-    /// Segments for an arc of this sweep so that no chord strays more than about a third of a pixel: round at
-    /// any size under the soft edge, with a sixth fewer vertices to submit than at a fifth of a pixel.
-    /// </summary>
-    public static int Segments(float pixelRadius, float sweepDegrees)
-    {
-        var sweep = MathF.Abs(sweepDegrees) * MathF.PI / 180f;
-        if (pixelRadius <= 0.5f || sweep <= 0) return 1;
-        var step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.35f / pixelRadius));
-        var n = (int)MathF.Ceiling(sweep / MathF.Max(step, 1e-3f));
-        var min = (int)MathF.Ceiling(sweep / (2 * MathF.PI) * 12);
-        return Math.Clamp(n, Math.Max(1, min), 720);
-    }
-
-    private static float PixelRadius(Xform xf, float r) => r * MathF.Max(MathF.Abs(xf.Sx), MathF.Abs(xf.Sy));
-
     private void Rect(RectShape r, Xform xf, Paint tint)
     {
         if (r.W <= 0 || r.H <= 0) return;
         var radius = Math.Clamp(r.Radius, 0, MathF.Min(r.W, r.H) / 2);
-        RoundedContour(outer, r.X, r.Y, r.W, r.H, radius, xf);
+        Outlines.RoundedContour(outer, r.X, r.Y, r.W, r.H, radius, xf);
         var fill = tint.Apply(r.Fill);
         if (r.FillBottom is { } bottomFill)
         {
@@ -86,51 +70,23 @@ internal sealed class ShapePainter
         if (r.Outline is { } oc && r.OutlineWidth > 0)
         {
             var w = MathF.Min(r.OutlineWidth, MathF.Min(r.W, r.H) / 2);
-            RoundedContour(inner, r.X + w, r.Y + w, r.W - 2 * w, r.H - 2 * w, MathF.Max(0, radius - w), xf,
-                SegmentsPerCorner(xf, radius));
+            Outlines.RoundedContour(inner, r.X + w, r.Y + w, r.W - 2 * w, r.H - 2 * w, MathF.Max(0, radius - w), xf,
+                Outlines.SegmentsPerCorner(xf, radius));
             // Same vertex count on both contours: the band between them is a strip.
             if (inner.Count == outer.Count) Band(outer, inner, tint.Apply(oc), closed: true);
-        }
-    }
-
-    private static int SegmentsPerCorner(Xform xf, float radius) => radius <= 0 ? 0 : Segments(PixelRadius(xf, radius), 90);
-
-    private static void RoundedContour(List<Vector2> pts, float x, float y, float w, float h, float radius, Xform xf,
-        int forcedSegments = -1)
-    {
-        pts.Clear();
-        var n = forcedSegments >= 0 ? forcedSegments : SegmentsPerCorner(xf, radius);
-        // Corners counter-clockwise from bottom-right, each arc from its start angle over 90 degrees.
-        ReadOnlySpan<(float cx, float cy, float start)> corners =
-        [
-            (x + w - radius, y + radius, -90f), (x + w - radius, y + h - radius, 0f),
-            (x + radius, y + h - radius, 90f), (x + radius, y + radius, 180f),
-        ];
-        foreach (var (cx, cy, start) in corners)
-        {
-            if (n == 0)
-            {
-                pts.Add(xf.Apply(cx, cy));
-                continue;
-            }
-            for (var i = 0; i <= n; i++)
-            {
-                var a = (start + 90f * i / n) * MathF.PI / 180f;
-                pts.Add(xf.Apply(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius));
-            }
         }
     }
 
     private void Circle(CircleShape c, Xform xf, Paint tint)
     {
         if (c.R <= 0) return;
-        var n = Segments(PixelRadius(xf, c.R), 360);
-        Arc(outer, c.X, c.Y, c.R, 0, 360, n, xf);
+        var n = Outlines.Segments(Outlines.PixelRadius(xf, c.R), 360);
+        Outlines.Arc(outer, c.X, c.Y, c.R, 0, 360, n, xf);
         var fill = tint.Apply(c.Fill);
         if (fill.A > 0) Fan(outer, xf.Apply(c.X, c.Y), fill);
         if (c.Outline is { } oc && c.OutlineWidth > 0)
         {
-            Arc(inner, c.X, c.Y, MathF.Max(0, c.R - c.OutlineWidth), 0, 360, n, xf);
+            Outlines.Arc(inner, c.X, c.Y, MathF.Max(0, c.R - c.OutlineWidth), 0, 360, n, xf);
             Band(outer, inner, tint.Apply(oc), closed: false);
         }
     }
@@ -140,20 +96,10 @@ internal sealed class ShapePainter
         var col = tint.Apply(g.Fill);
         if (col.A <= 0 || g.Outer <= 0 || g.Outer <= g.Inner) return;
         var sweep = Math.Clamp(g.EndDeg - g.StartDeg, -360f, 360f);
-        var n = Segments(PixelRadius(xf, g.Outer), sweep);
-        Arc(outer, g.X, g.Y, g.Outer, g.StartDeg, g.StartDeg + sweep, n, xf);
-        Arc(inner, g.X, g.Y, MathF.Max(0, g.Inner), g.StartDeg, g.StartDeg + sweep, n, xf);
+        var n = Outlines.Segments(Outlines.PixelRadius(xf, g.Outer), sweep);
+        Outlines.Arc(outer, g.X, g.Y, g.Outer, g.StartDeg, g.StartDeg + sweep, n, xf);
+        Outlines.Arc(inner, g.X, g.Y, MathF.Max(0, g.Inner), g.StartDeg, g.StartDeg + sweep, n, xf);
         Band(outer, inner, col, closed: false);
-    }
-
-    private static void Arc(List<Vector2> pts, float cx, float cy, float r, float fromDeg, float toDeg, int n, Xform xf)
-    {
-        pts.Clear();
-        for (var i = 0; i <= n; i++)
-        {
-            var a = (fromDeg + (toDeg - fromDeg) * i / n) * MathF.PI / 180f;
-            pts.Add(xf.Apply(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r));
-        }
     }
 
     private void Line(LineShape l, Xform xf, Paint tint)
@@ -170,20 +116,11 @@ internal sealed class ShapePainter
         }
         // A capsule: the line's body with half-disc caps, as one convex outline so translucent lines blend once.
         var angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-        var n = Segments(PixelRadius(xf, hw), 180);
+        var n = Outlines.Segments(Outlines.PixelRadius(xf, hw), 180);
         outer.Clear();
-        AppendArc(outer, l.X2, l.Y2, hw, angle - 90, angle + 90, n, xf);
-        AppendArc(outer, l.X1, l.Y1, hw, angle + 90, angle + 270, n, xf);
+        Outlines.AppendArc(outer, l.X2, l.Y2, hw, angle - 90, angle + 90, n, xf);
+        Outlines.AppendArc(outer, l.X1, l.Y1, hw, angle + 90, angle + 270, n, xf);
         Fan(outer, xf.Apply((l.X1 + l.X2) / 2, (l.Y1 + l.Y2) / 2), col);
-    }
-
-    private static void AppendArc(List<Vector2> pts, float cx, float cy, float r, float fromDeg, float toDeg, int n, Xform xf)
-    {
-        for (var i = 0; i <= n; i++)
-        {
-            var a = (fromDeg + (toDeg - fromDeg) * i / n) * MathF.PI / 180f;
-            pts.Add(xf.Apply(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r));
-        }
     }
 
     private void Polygon(PolygonShape p, Xform xf, Paint tint)
@@ -234,9 +171,9 @@ internal sealed class ShapePainter
     /// <summary>A convex outline filled from its centre, with a soft outer edge.</summary>
     private void Fan(List<Vector2> ring, Vector2 centre, Blend col)
     {
-        Dedupe(ring, hull);
+        Outlines.Dedupe(ring, hull);
         if (hull.Count < 3) return;
-        OffsetConvex(hull, fringe, Feather);
+        Outlines.OffsetConvex(hull, fringe, Feather);
         var n = hull.Count;
         var pairs = (n + 1) / 2;
         Rlgl.CheckRenderBatchLimit(pairs * 4 + n * 4 + 4);
@@ -355,53 +292,6 @@ internal sealed class ShapePainter
     {
         Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
         Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    /// <summary>The outline without points that repeat their neighbour (corners of radius 0, closed arcs).</summary>
-    private static void Dedupe(List<Vector2> src, List<Vector2> dst)
-    {
-        dst.Clear();
-        foreach (var p in src)
-            if (dst.Count == 0 || Vector2.DistanceSquared(dst[^1], p) > 1e-4f) dst.Add(p);
-        while (dst.Count > 1 && Vector2.DistanceSquared(dst[0], dst[^1]) <= 1e-4f) dst.RemoveAt(dst.Count - 1);
-    }
-
-    /// <summary>A convex outline pushed outwards by <paramref name="d"/> pixels along its edge normals (mitred, clamped).</summary>
-    private static void OffsetConvex(List<Vector2> pts, List<Vector2> dst, float d)
-    {
-        dst.Clear();
-        var n = pts.Count;
-        var centroid = Vector2.Zero;
-        foreach (var p in pts) centroid += p;
-        centroid /= n;
-        for (var i = 0; i < n; i++)
-        {
-            var prev = pts[(i + n - 1) % n];
-            var cur = pts[i];
-            var next = pts[(i + 1) % n];
-            var n1 = OutwardNormal(prev, cur, centroid);
-            var n2 = OutwardNormal(cur, next, centroid);
-            var m = n1 + n2;
-            var len = m.Length();
-            if (len < 1e-4f)
-            {
-                dst.Add(cur + n2 * d);
-                continue;
-            }
-            m /= len;
-            var cos = MathF.Max(Vector2.Dot(m, n2), 0.5f); // sharp tips get at most twice the offset
-            dst.Add(cur + m * (d / cos));
-        }
-    }
-
-    private static Vector2 OutwardNormal(Vector2 a, Vector2 b, Vector2 centroid)
-    {
-        var e = b - a;
-        var perp = new Vector2(e.Y, -e.X);
-        var len = perp.Length();
-        if (len < 1e-6f) return Vector2.Zero;
-        perp /= len;
-        return Vector2.Dot(perp, (a + b) / 2 - centroid) < 0 ? -perp : perp;
     }
 
     private static void SetColor(PColor c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

@@ -1,32 +1,22 @@
+using System.Runtime.InteropServices;
+
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// The world sprites of a frame in drawing order, each with its last change and its box on the window, split
-/// into the still ones, which the still layer holds, and the live ones drawn over it every frame: a sprite is
-/// live when it moved lately or when it lies above a live one in drawing order and overlaps it (it must still
-/// be drawn after it). Still sprites above a moving one that do not touch it stay in the layer.
+/// The world sprites of a frame in drawing order, each with what the frame cache knows of it (<see cref="SpriteFacts"/>),
+/// for the plan to split into the still ones, which the still layer holds, and the live ones drawn over it.
 /// </summary>
 internal sealed class WorldSprites
 {
-    // A sprite changed within this many frames counts as moving and is drawn live, above the still layer.
-    public const int HotFrames = 8;
-
-    // reused buffers: every sprite shown, then the two parts
+    // reused buffers: every sprite shown, and what the frame cache knows of each
     private readonly List<Sprite> all = new();
-    private readonly List<long> allStamps = new();
-    private readonly List<ScreenBox> allBoxes = new();
-    private readonly List<ScreenBox> liveBoxes = new();
+    private readonly List<SpriteFacts> facts = new();
 
-    /// <summary>The window boxes of the live sprites, in their order.</summary>
-    public List<ScreenBox> LiveBoxes => liveBoxes;
-
-    public List<Sprite> Still { get; } = new();
-    public List<long> StillStamps { get; } = new();
-    public List<ScreenBox> StillBoxes { get; } = new();
-    public List<Sprite> Live { get; } = new();
-
-    /// <summary>All sprites shown, in drawing order (the live list is then empty).</summary>
+    /// <summary>All sprites shown, in drawing order.</summary>
     public List<Sprite> All => all;
+
+    /// <summary>What the frame cache knows of each of <see cref="All"/>, in the same order.</summary>
+    public List<SpriteFacts> Facts => facts;
 
     public int Count => all.Count;
 
@@ -39,8 +29,7 @@ internal sealed class WorldSprites
         all.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
             ? a.SortingOrder.CompareTo(b.SortingOrder)
             : a.CreationOrder.CompareTo(b.CreationOrder));
-        allStamps.Clear();
-        allBoxes.Clear();
+        facts.Clear();
         placements.Clear();
         lastOfLook.Clear();
         var kept = 0;
@@ -53,8 +42,9 @@ internal sealed class WorldSprites
             if (CopiesTheOneUnder(s, at, b, kept)) continue;
             lastOfLook[s.Look] = kept;
             all[kept++] = s;
-            allStamps.Add(Math.Max(s.ChangedFrame, ChangedFrame(s.GameObject)));
-            allBoxes.Add(b);
+            var objectChanged = ChangedFrame(s.GameObject);
+            facts.Add(new SpriteFacts(b, Math.Max(s.ChangedFrame, objectChanged), objectChanged, s.ChangedFrame,
+                s.PreviousChangedFrame, s.Hops));
             placements.Add(at);
         }
         all.RemoveRange(kept, all.Count - kept);
@@ -75,72 +65,24 @@ internal sealed class WorldSprites
     private bool CopiesTheOneUnder(Sprite s, Placement at, in ScreenBox b, int kept)
     {
         if (!lastOfLook.TryGetValue(s.Look, out var j) || placements[j] != at || all[j].Color != s.Color) return false;
+        var before = CollectionsMarshal.AsSpan(facts);
         for (var k = j + 1; k < kept; k++)
-            if (allBoxes[k].Intersects(b)) return false;
+            if (before[k].Box.Intersects(b)) return false;
         return true;
     }
 
-    /// <summary>
-    /// Splits the gathered sprites into still and live as of this runtime frame. A sprite that changed lately
-    /// but has others above it that overlap it would pull them live with it, and they the ones above them (a
-    /// wagon put back under the stacks beside it pulls every stack along): such a sprite goes into the layer by
-    /// a patch instead, which costs about what drawing the pulled ones once does.
-    /// </summary>
-    public void Split(long now)
+    /// <summary>No sprites this frame (no camera).</summary>
+    public void Clear()
     {
-        var pulled = SplitOnce(now, patchCovered: false);
-        if (pulled > MaxPulled) SplitOnce(now, patchCovered: true);
+        all.Clear();
+        facts.Clear();
     }
 
-    // Sprites a changed one may pull live by lying above it before it is patched in instead.
-    private const int MaxPulled = 4;
-
-    private int SplitOnce(long now, bool patchCovered)
+    /// <summary>The sprites at these indices, in their order (a plan's still or moving ones).</summary>
+    public void Take(List<int> at, List<Sprite> into)
     {
-        Still.Clear();
-        StillStamps.Clear();
-        StillBoxes.Clear();
-        Live.Clear();
-        liveBoxes.Clear();
-        var pulled = 0;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var live = all[i].Hops || Hot(all[i], allStamps[i], now);
-            if (live && patchCovered && Covered(i)) live = false;
-            else if (!live)
-                foreach (var lb in liveBoxes)
-                    if (lb.Intersects(allBoxes[i])) { live = true; pulled++; break; }
-            if (live)
-            {
-                Live.Add(all[i]);
-                liveBoxes.Add(allBoxes[i]);
-                continue;
-            }
-            Still.Add(all[i]);
-            StillStamps.Add(allStamps[i]);
-            StillBoxes.Add(allBoxes[i]);
-        }
-        return pulled;
-    }
-
-    /// <summary>
-    /// Whether a sprite counts as moving: it or an ancestor moved, showed or was made lately, or its colour, look or
-    /// order changed lately for the second time in a short while (an animation). A single change where it stands (a
-    /// panel's tint) is patched into the still layer at once: drawing it live until it rests would patch it out
-    /// and in again and draw it, with all above it, in every frame between.
-    /// </summary>
-    // The stamp is the later of the sprite's and its objects' changes, taken when gathered: a sprite at rest needs no
-    // walk up its ancestors again.
-    private static bool Hot(Sprite s, long stamp, long now) =>
-        now - stamp < HotFrames
-        && (now - ChangedFrame(s.GameObject) < HotFrames || s.ChangedFrame - s.PreviousChangedFrame < HotFrames);
-
-    /// <summary>Whether a sprite drawn later overlaps this one.</summary>
-    private bool Covered(int i)
-    {
-        for (var j = i + 1; j < all.Count; j++)
-            if (allBoxes[j].Intersects(allBoxes[i])) return true;
-        return false;
+        into.Clear();
+        foreach (var i in at) into.Add(all[i]);
     }
 
     /// <summary>The last change of an object or of any ancestor, whose transform and visibility it inherits.</summary>

@@ -107,9 +107,9 @@ public sealed class BoxAndRestWindowTests
         var kept = Path.Combine(dir, what.Replace(' ', '-') + "-kept.png");
         var anew = Path.Combine(dir, what.Replace(' ', '-') + "-anew.png");
         Assert.True(host.SaveScreenshot(kept));
-        host.KeepStillLayer = false;
+        host.Bench = host.Bench with { KeepStillLayer = false };
         Assert.True(host.SaveScreenshot(anew));
-        host.KeepStillLayer = true;
+        host.Bench = host.Bench with { KeepStillLayer = true };
         var share = Png.Read(kept).DifferingShare(Png.Read(anew), Tolerance);
         Assert.True(share < 1e-4, $"{what}: {share:P3} of the pixels differ from the picture drawn anew (see {dir})");
     }

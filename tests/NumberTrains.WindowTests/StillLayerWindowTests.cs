@@ -80,9 +80,9 @@ public sealed class StillLayerWindowTests
         var kept = Path.Combine(dir, name + "-kept.png");
         var anew = Path.Combine(dir, name + "-anew.png");
         Assert.True(host.SaveScreenshot(kept));
-        host.KeepStillLayer = false;
+        host.Bench = host.Bench with { KeepStillLayer = false };
         Assert.True(host.SaveScreenshot(anew));
-        host.KeepStillLayer = true;
+        host.Bench = host.Bench with { KeepStillLayer = true };
         return (Png.Read(kept), Png.Read(anew));
     }
 
@@ -278,8 +278,8 @@ public sealed class StillLayerWindowTests
             var culled = Path.Combine(dir, "culled.png");
             var whole = Path.Combine(dir, "whole.png");
             Assert.True(host.SaveScreenshot(culled));
-            host.CullOffPictureShapes = false;
-            host.KeepStillLayer = false;
+            host.Bench = host.Bench with { CullOffPictureShapes = false };
+            host.Bench = host.Bench with { KeepStillLayer = false };
             Assert.True(host.SaveScreenshot(whole));
             AssertSame(Png.Read(culled), Png.Read(whole), "level 1 with its shapes culled");
         }
@@ -328,9 +328,9 @@ public sealed class StillLayerWindowTests
         var stamped = Path.Combine(dir, what.Replace(' ', '-') + "-stamped.png");
         var shapes = Path.Combine(dir, what.Replace(' ', '-') + "-shapes.png");
         Assert.True(host.SaveScreenshot(stamped));
-        host.StampSmallSprites = false;
+        host.Bench = host.Bench with { StampSmallSprites = false };
         Assert.True(host.SaveScreenshot(shapes));
-        host.StampSmallSprites = true;
+        host.Bench = host.Bench with { StampSmallSprites = true };
         var (a, b) = (Png.Read(stamped), Png.Read(shapes));
         Assert.True(a.DistinctColours() > 50, what + ": the picture looks empty");
         var edges = a.DifferingShare(b, Tolerance);
