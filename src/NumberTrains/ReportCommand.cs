@@ -23,14 +23,14 @@ public static class ReportCommand
         var runtime = new Runtime(null, new ScreenSize(1, 1));
         runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.WriteLine(LogFile.Format(line)); });
         // the page speaks the language the game would
-        GameSettings.Instance.RunLanguage = language;
-        SettingsFile.Read(SettingsFile.PathIn(dataPath), GameSettings.Instance, runtime.Log);
-        GameSettings.Instance.UseLanguage(runtime);
+        var settings = new GameSettings { RunLanguage = language };
+        SettingsFile.Read(SettingsFile.PathIn(dataPath), settings, runtime.Log);
+        settings.UseLanguage(runtime);
         var now = HistoryClock.Now();
         var status = 0;
         foreach (var n in ProfileStore.Existing(dataPath))
         {
-            var report = ReportData.Read(dataPath, n, runtime.Log, useRecordInMemory: false);
+            var report = ReportData.Read(dataPath, n, runtime.Log, inMemory: null);
             if (ReportExport.Write(outFolder, dataPath, report, now, runtime.Log) is { } w)
             {
                 output.WriteLine(w.Html);

@@ -101,8 +101,6 @@ public sealed class LanguageWindowTests
     private static (int X, int Y, int W, int H) GuideFigure(string scene)
     {
         var data = Directory.CreateTempSubdirectory("nt-language-guide-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise, record.innerDict);
         try
         {
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
@@ -116,8 +114,6 @@ public sealed class LanguageWindowTests
         }
         finally
         {
-            (record.level, record.exercise, record.innerDict) = kept;
-            GameSettings.Instance.Reset();
             GuideFirstWords.Forget();
             Directory.Delete(data, recursive: true);
         }

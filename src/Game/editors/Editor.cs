@@ -18,7 +18,7 @@ public abstract class Editor : Behaviour
     private const int WindowTop = -2;
 
     // process-wide record; the supply table is the record's own, so the counters see every change
-    protected LevelSystem levelSystem = LevelSystem.Instance;
+    protected LevelSystem levelSystem => Runtime.Session().Record;
     protected OrderedDictionary<int, int> controlDict = new();
 
     // scratch: the template loaded last

@@ -26,7 +26,7 @@ public abstract partial class Level
         var asked = Asked;
         var line = new HistoryLine(now, Runtime.ActiveSceneName, LevelNumber == 0 ? null : ExerciseNumber,
             asked.Length, asked.SecondLength, asked.Sign is "less" or "equal" or "more" ? asked.Sign : "", right, ((now - (firstTouch ?? now)).TotalSeconds), right && checks == 1);
-        HistoryFile.Append(HistoryFile.PathOf(Runtime.PersistentDataPath, ProfileSystem.Instance.Current), line, Runtime.Log);
+        HistoryFile.Append(HistoryFile.PathOf(Runtime.PersistentDataPath, Runtime.Session().Profiles.Current), line, Runtime.Log);
         if (!right) return;
         firstTouch = null;
         checks = 0;

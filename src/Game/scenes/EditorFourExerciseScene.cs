@@ -32,7 +32,7 @@ public static class EditorFourExerciseScene
         // a close-up that shows short trains bigger still (on the widest screens) is kept
         var room = new BoardRoom { MinSize = MathF.Min(new BoardRoom().MinSize, Level.OrthographicSizeFor(rt.Screen.Aspect, Editor4Exercise.CloseUpFor(left, right))) };
         var row = Editor4Exercise.RowReach(Editor4.esName, left, right, (int)MarkerY - 2);
-        var table = LevelSystem.Instance.setupDict();
+        var table = rt.Session().Record.setupDict();
         var best = SupplyMarkers
             .Select(x => (X: x, Frame: BoardFrame.Around(rt.Screen, [row, SupplyStacks.Extent(Editor4Exercise.Stacks(table, new Vector3(x, PanelY, 0), x))], room)))
             .Aggregate((a, b) => b.Frame.Size < a.Frame.Size - 1e-4f ? b : a);

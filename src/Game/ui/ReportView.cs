@@ -40,14 +40,14 @@ public sealed class ReportView : Behaviour
     /// <summary>The files the last copy went to, if it was saved.</summary>
     public ReportExport.Written? LastSaved { get; private set; }
 
-    public override void Awake() => Show(ProfileSystem.Instance.Current);
+    public override void Awake() => Show(Runtime.Session().Profiles.Current);
 
     public void Show(int n)
     {
         var folder = Runtime.PersistentDataPath;
         if (!ProfileStore.Exists(folder, n)) n = ProfileStore.First;
         Shown = n;
-        var report = Report = ReportData.Read(folder, n, Runtime.Log, useRecordInMemory: true);
+        var report = Report = ReportData.Read(folder, n, Runtime.Log, Runtime.Session());
         var colour = ProfilePictures.ColourOf(n);
         picture.Look = ButtonLooks.Round(150, colour, ProfilePictures.Of(n, 120));
         // Translators: the report's title; {0} is the child's name in the report, e.g. "Profile 2".
@@ -74,7 +74,7 @@ public sealed class ReportView : Behaviour
     public void Export()
     {
         var folder = DocumentsFolder.Path();
-        var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, useRecordInMemory: true);
+        var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, Runtime.Session());
         LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, HistoryClock.Now(), Runtime.Log);
         if (LastSaved is { } w)
         {

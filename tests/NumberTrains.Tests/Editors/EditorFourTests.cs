@@ -12,7 +12,7 @@ public sealed class EditorFourTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private EditorRun Open() => new EditorRun(game.Folder, 4).Open("Editor4");
+    private EditorRun Open() => new EditorRun(game, 4).Open("Editor4");
 
     private static bool Shown(EditorRun run, string name) => run.Driver.Find(name) is not null;
 
@@ -94,7 +94,7 @@ public sealed class EditorFourTests : IDisposable
         Editor4.esName = sign;
         Editor4.leftRecs = left.Select(n => new Rectangle { length = n }).ToList();
         Editor4.rightRecs = right.Select(n => new Rectangle { length = n }).ToList();
-        var run = new EditorRun(game.Folder, 8, width, height).Open("Editor4Exercise");
+        var run = new EditorRun(game, 8, width, height).Open("Editor4Exercise");
         run.Driver.Step();
         return run;
     }
@@ -120,7 +120,7 @@ public sealed class EditorFourTests : IDisposable
     public void The_supply_stacks_stand_in_lines_from_the_panel_marker_wrapping_at_the_mirror_of_the_row_marker()
     {
         // the marker at (−10, −3) and the bound at 10: four lines
-        var table = NumberTrains.Progress.LevelSystem.Instance.setupDict();
+        var table = NumberTrains.Progress.LevelSystem.FullSupply();
         var spots = Editor4Exercise.Stacks(table, new Vector3(-10, -3, 0), -10).ToDictionary(s => s.Length, s => new Vector3(s.X, s.Y, 0));
         Vector3 V(int x, int y) => new(x, y, 0);
         Assert.Equal(new Dictionary<int, Vector3>

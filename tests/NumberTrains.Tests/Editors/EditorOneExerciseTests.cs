@@ -19,7 +19,7 @@ public sealed class EditorOneExerciseTests : IDisposable
         Editor1.recsLength = 5;
         Editor1.recsCount = trains;
         Editor1.targetedRecsIn = chosen.Select(W).ToList();
-        return new EditorRun(game.Folder, 3).Open("Editor1Exercise");
+        return new EditorRun(game, 3).Open("Editor1Exercise");
     }
 
     private static Editor1Exercise Exercise(EditorRun run) => run.Rt.FindAll<Editor1Exercise>().Single();

@@ -17,7 +17,7 @@ public sealed class EditorRoutesTests : IDisposable
     {
         foreach (var name in SceneCatalog.AllNames)
         {
-            var run = new EditorRun(game.Folder, 1).Open(name);
+            var run = new EditorRun(game, 1).Open(name);
             Assert.True(run.Driver.Find("PlaceholderPanel") is null, name + " still opens its placeholder.");
         }
     }
@@ -29,7 +29,7 @@ public sealed class EditorRoutesTests : IDisposable
     [InlineData(4)]
     public void From_a_fresh_save_the_menu_opens_each_editor_and_its_home_button_leads_back(int n)
     {
-        var run = new EditorRun(game.Folder, n).Open("Menu");
+        var run = new EditorRun(game, n).Open("Menu");
         run.Driver.Press("Editor" + n + "Button").Step(2);
         Assert.Equal("Editor" + n, run.Driver.ActiveScene);
         Assert.Single(run.Rt.FindAll<Editor>());
@@ -45,7 +45,7 @@ public sealed class EditorRoutesTests : IDisposable
         Editor1.recsLength = 3;
         Editor1.recsCount = 1;
         Editor1.targetedRecsIn = [new Rectangle { length = 1 }, new Rectangle { length = 2 }];
-        var run = new EditorRun(game.Folder, 2).Open("Editor2");
+        var run = new EditorRun(game, 2).Open("Editor2");
         Assert.Equal(SupplyTable.EditorTwo, Editor.initRectangles.Count);
         run.Driver.Open("Editor1Exercise").Step(2);
         run.Bot.Bot.AssertBoardInPlayArea();

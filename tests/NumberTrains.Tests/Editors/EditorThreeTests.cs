@@ -13,7 +13,7 @@ public sealed class EditorThreeTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private EditorRun Open() => new EditorRun(game.Folder, 3).Open("Editor3");
+    private EditorRun Open() => new EditorRun(game, 3).Open("Editor3");
 
     private static bool Shown(EditorRun run, string name) => run.Driver.Find(name) is not null;
 
@@ -91,7 +91,7 @@ public sealed class EditorThreeTests : IDisposable
     {
         Editor3.leftRecs = left.Select(n => new Rectangle { length = n }).ToList();
         Editor3.rightRecs = right.Select(n => new Rectangle { length = n }).ToList();
-        var run = new EditorRun(game.Folder, 9, width, height).Open("Editor3Exercise");
+        var run = new EditorRun(game, 9, width, height).Open("Editor3Exercise");
         run.Driver.Step();
         return run;
     }

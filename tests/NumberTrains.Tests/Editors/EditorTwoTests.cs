@@ -11,7 +11,7 @@ public sealed class EditorTwoTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private EditorRun Open() => new EditorRun(game.Folder, 5).Open("Editor2");
+    private EditorRun Open() => new EditorRun(game, 5).Open("Editor2");
 
     private static bool Shown(EditorRun run, string name) => run.Driver.Find(name) is not null;
 

@@ -63,7 +63,7 @@ public sealed class GuideInEverySceneTests : IDisposable
     [MemberData(nameof(EditorSteps))]
     public void Each_editor_step_opens_with_its_own_line_said_by_itself(int editor, string[] lines)
     {
-        var run = new EditorRun(game.Folder, editor).Open("Editor" + editor);
+        var run = new EditorRun(game, editor).Open("Editor" + editor);
         var d = run.Driver;
         d.Step();
         if (editor == 4) d.Press("LessButton");

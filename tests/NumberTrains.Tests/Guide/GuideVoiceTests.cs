@@ -13,7 +13,6 @@ public sealed class GuideVoiceTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameSettings.Instance.RunLanguage = null;
         Tr.Use(Languages.English, out _);
     }
 
@@ -79,7 +78,7 @@ public sealed class GuideVoiceTests : IDisposable
     {
         var rt = game.NewRuntime();
         // as --language gives it for a run
-        GameSettings.Instance.RunLanguage = language;
+        game.Session.Settings.RunLanguage = language;
         GuideFirstWords.Forget();
         var d = new TestDriver(rt).Open("Menu");
         d.Step();

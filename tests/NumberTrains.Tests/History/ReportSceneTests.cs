@@ -41,8 +41,7 @@ public sealed class ReportSceneTests : IDisposable
     private void AddProfile(int n)
     {
         var rt = game.NewRuntime();
-        rt.MakeCurrent();
-        Assert.True(ProfileStore.Add(game.Folder, n, new GameData(2, 3, LevelSystem.NewInnerDict())));
+        Assert.True(ProfileStore.Add(game.Folder, n, new GameData(2, 3, LevelSystem.NewInnerDict()), new Log()));
     }
 
     private static ReportView View(TestDriver d) => d.Runtime.FindAll<ReportView>().Single();
@@ -96,7 +95,7 @@ public sealed class ReportSceneTests : IDisposable
         Assert.True(d.Get("ReportPickRing3").ActiveSelf);
         Assert.Null(d.Find("ReportPickRing1"));
 
-        Assert.Equal(1, ProfileSystem.Instance.Current);
+        Assert.Equal(1, game.Session.Profiles.Current);
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(game.Folder, "*", SearchOption.AllDirectories)
             .Where(f => !f.StartsWith(documents) && Path.GetFileName(f) != ProfileStore.LockFileName).Order());
         Assert.All(before, kv => Assert.Equal(kv.Value, File.ReadAllBytes(kv.Key)));

@@ -57,9 +57,10 @@ public sealed class ComparisonBoardSizeTests : IDisposable
             for (var seed = 1; seed <= 4; seed++)
             {
                 GameFixture.ResetRecord();
-                LevelRun.Record.level = scene == "Level5" ? 5 : 6;
-                LevelRun.Record.exercise = exercise;
-                var run = new LevelRun(game.Folder, seed, w, h).Open(scene);
+                var run = new LevelRun(game, seed, w, h);
+                run.Record.level = scene == "Level5" ? 5 : 6;
+                run.Record.exercise = exercise;
+                run.Open(scene);
                 run.Driver.Step();
                 AssertWhole(run);
                 var aspect = w / (float)h;
@@ -80,7 +81,7 @@ public sealed class ComparisonBoardSizeTests : IDisposable
 
             Editor3.leftRecs = [new Rectangle { length = 10 }, new Rectangle { length = 3 }];
             Editor3.rightRecs = [new Rectangle { length = 3 }, new Rectangle { length = 10 }];
-            var run = new LevelRun(game.Folder, 3, w, h).Open("Editor3Exercise");
+            var run = new LevelRun(game, 3, w, h).Open("Editor3Exercise");
             run.Driver.Step();
             AssertWhole(run);
             var (min, max) = Editor3Exercise.Extent(13, 13);
@@ -90,7 +91,7 @@ public sealed class ComparisonBoardSizeTests : IDisposable
             Editor4.esName = "more";
             Editor4.leftRecs = [new Rectangle { length = 10 }, new Rectangle { length = 2 }];
             Editor4.rightRecs = [new Rectangle { length = 2 }, new Rectangle { length = 10 }];
-            run = new LevelRun(game.Folder, 4, w, h).Open("Editor4Exercise");
+            run = new LevelRun(game, 4, w, h).Open("Editor4Exercise");
             run.Driver.Step();
             AssertWhole(run);
             // the supply stood from x = −9 to the bound 10 before
@@ -103,8 +104,9 @@ public sealed class ComparisonBoardSizeTests : IDisposable
     [Fact]
     public void The_view_is_fitted_anew_for_each_exercise_with_the_walls_and_the_marks()
     {
-        LevelRun.Record.level = 5;
-        var run = new LevelRun(game.Folder, 7, 1024, 768).Open("Level5");
+        var run = new LevelRun(game, 7, 1024, 768);
+        run.Record.level = 5;
+        run.Open("Level5");
         run.Driver.Step();
         var small = run.Rt.MainCamera!.OrthographicSize;
         for (var e = 1; e < 8; e++) run.Bot.SolveAndCheck();
@@ -118,9 +120,10 @@ public sealed class ComparisonBoardSizeTests : IDisposable
     private LevelRun OpenAt(string scene, int exercise, int seed, int w, int h)
     {
         GameFixture.ResetRecord();
-        LevelRun.Record.level = scene == "Level5" ? 5 : 6;
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed, w, h).Open(scene);
+        var run = new LevelRun(game, seed, w, h);
+        run.Record.level = scene == "Level5" ? 5 : 6;
+        run.Record.exercise = exercise;
+        run.Open(scene);
         run.Driver.Step();
         return run;
     }
@@ -142,7 +145,7 @@ public sealed class ComparisonBoardSizeTests : IDisposable
             default:
                 return OpenAt(scene, 1, seed, w, h);
         }
-        var run = new LevelRun(game.Folder, seed, w, h).Open(scene);
+        var run = new LevelRun(game, seed, w, h).Open(scene);
         run.Driver.Step();
         return run;
     }

@@ -10,9 +10,10 @@ public sealed class LevelFourTests : IDisposable
 
     private LevelRun Open(int seed, int exercise = 1, int level = 4)
     {
-        LevelRun.Record.level = level;
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed).Open("Level4");
+        var run = new LevelRun(game, seed);
+        run.Record.level = level;
+        run.Record.exercise = exercise;
+        run.Open("Level4");
         run.Driver.Step();
         return run;
     }
@@ -98,7 +99,6 @@ public sealed class LevelFourTests : IDisposable
     [Fact]
     public void A_whole_replay_never_repeats_a_width_or_a_start_and_from_four_on_never_shows_equal_wagons_or_three_ones()
     {
-        LevelRun.Record.innerDict[4] = 1;
         for (var seed = 1; seed <= 6; seed++)
         {
             GameFixture.ResetRecord();

@@ -11,8 +11,9 @@ public sealed class LevelOneTests : IDisposable
 
     private LevelRun Open(int seed, int exercise = 1)
     {
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed).Open("Level1");
+        var run = new LevelRun(game, seed);
+        run.Record.exercise = exercise;
+        run.Open("Level1");
         run.Driver.Step();
         return run;
     }

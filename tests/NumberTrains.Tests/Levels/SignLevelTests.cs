@@ -16,17 +16,18 @@ public sealed class SignLevelTests : IDisposable
     /// <summary>The level opened at an exercise, in normal mode, or in replay mode with its counter at that exercise.</summary>
     private LevelRun Open(int level, int exercise, int seed, bool replay = false, int width = 1280, int height = 720)
     {
+        var run = new LevelRun(game, seed, width, height);
         if (replay)
         {
-            LevelRun.Record.level = 7;
-            LevelRun.Record.innerDict[level] = exercise;
+            run.Record.level = 7;
+            run.Record.innerDict[level] = exercise;
         }
         else
         {
-            LevelRun.Record.level = level;
-            LevelRun.Record.exercise = exercise;
+            run.Record.level = level;
+            run.Record.exercise = exercise;
         }
-        var run = new LevelRun(game.Folder, seed, width, height).Open("Level" + level);
+        run.Open("Level" + level);
         run.Driver.Step();
         return run;
     }

@@ -24,7 +24,6 @@ public sealed class LabelFitTests : IDisposable
     {
         game.Dispose();
         DocumentsFolder.Path = DocumentsFolder.Find;
-        GameSettings.Instance.RunLanguage = null;
         Tr.Use(Languages.English, out _);
     }
 
@@ -163,9 +162,9 @@ public sealed class LabelFitTests : IDisposable
     {
         GameFixture.ResetRecord();
         if (scene == "Profiles" && !ProfileStore.Exists(game.Folder, 2))
-            ProfileStore.Add(game.Folder, 2, new GameData(1, 1, LevelSystem.NewInnerDict()));
+            ProfileStore.Add(game.Folder, 2, new GameData(1, 1, LevelSystem.NewInnerDict()), new Log());
         var rt = game.NewRuntime(w, h);
-        GameSettings.Instance.RunLanguage = code;
+        game.Session.Settings.RunLanguage = code;
         var d = new TestDriver(rt).Open(scene).StopGuide();
         Assert.Equal(code, Tr.Language);
         return d;

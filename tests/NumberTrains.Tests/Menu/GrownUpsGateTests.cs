@@ -22,14 +22,14 @@ public sealed class GrownUpsGateTests : IDisposable
     };
 
     private string Outcome(TestDriver d) => string.Join(",",
-        GameSettings.Instance.Sound, GameSettings.Instance.Numerals, d.Runtime.FullScreenToggleAsked,
+        game.Session.Settings.Sound, game.Session.Settings.Numerals, d.Runtime.FullScreenToggleAsked,
         d.Find("PopupWindow") is not null, string.Join(' ', ProfileStore.Existing(game.Folder)),
         d.Runtime.FindAll<ProfileChoice>().SingleOrDefault()?.Removing, d.ActiveScene);
 
     private TestDriver OpenWithASecondChildOnTheMenu(string scene)
     {
         // a third child, so that removing has someone to offer while place 2 stays free for adding
-        if (scene == "Profiles") ProfileStore.Add(game.Folder, 3, new GameData(1, 1, LevelSystem.NewInnerDict()));
+        if (scene == "Profiles") ProfileStore.Add(game.Folder, 3, new GameData(1, 1, LevelSystem.NewInnerDict()), new Log());
         return game.Open(scene);
     }
 
@@ -78,7 +78,7 @@ public sealed class GrownUpsGateTests : IDisposable
             GrownUpsGate.Unlock();
         }
         Assert.True(orders.Count > 1, "the keys stood in the same order every time");
-        Assert.True(GameSettings.Instance.Sound);
+        Assert.True(game.Session.Settings.Sound);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class GrownUpsGateTests : IDisposable
 
         now += 1;
         d.Press("Profile2Button").PassGate().Step();
-        Assert.Equal(("Menu", 2), (d.ActiveScene, ProfileSystem.Instance.Current));
+        Assert.Equal(("Menu", 2), (d.ActiveScene, game.Session.Profiles.Current));
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public sealed class GrownUpsGateTests : IDisposable
         for (var i = 0; i < tries; i++)
         {
             GrownUpsGate.Unlock();
-            var before = GameSettings.Instance.Numerals;
+            var before = game.Session.Settings.Numerals;
             d.Press("NumeralsButton");
             d.Press("GateKey" + random.Next(1, 7));
             if (GateOpen(d)) d.Press("GateKey" + random.Next(1, 7));
             Assert.False(GateOpen(d));
-            if (GameSettings.Instance.Numerals != before) passes++;
+            if (game.Session.Settings.Numerals != before) passes++;
         }
         // 40 expected; far from the 1 in 6 a single right key would give
         Assert.InRange(passes, 20, 65);

@@ -45,18 +45,18 @@ internal sealed class MonkeyGame
     /// <summary>Writes the record and its save file, then opens the first scene.</summary>
     public void Start()
     {
-        Runtime.MakeCurrent();
         // a new run: no lock yet, and the gate's lock runs on the game's own frames, as fast as the monkey plays
         NumberTrains.UI.GrownUpsGate.Unlock();
         NumberTrains.UI.GrownUpsGate.Clock = () => Runtime.FrameCount / 60.0;
         // each game starts without one switch, whatever an earlier game in this folder left in the settings: with it
         // on, every tap is the switch, and the bots prove that way apart
-        var settings = NumberTrains.Progress.GameSettings.Instance;
-        settings.OneButton = NumberTrains.Progress.OneButtonPace.Off;
-        settings.Apply(Runtime);
-        // the random record goes to the child the game starts with, the one chosen last
-        ProfileSystem.Instance.ChooseAtStart(Runtime);
-        var record = LevelSystem.Instance;
+        // The game starts first (settings, the child chosen last, its save), so what is set here is not read over.
+        var session = Runtime.Session();
+        session.Start();
+        session.Settings.OneButton = OneButtonPace.Off;
+        session.Settings.Apply(Runtime);
+        // the random record goes to the child the game starts with
+        var record = session.Record;
         RandomPlayableRecord(Random, record);
         record.controlDict = null;
         record.SaveGame();

@@ -35,7 +35,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var target = Whole(ExercisesVariable, DefaultExercises);
         var seed = Whole(SeedVariable, DefaultSeed);
         output.WriteLine($"Seed {seed} ({SeedVariable}).");
-        var run = new LevelRun(game.Folder, seed).Open("Menu");
+        var run = new LevelRun(game, seed).Open("Menu");
         var soak = new Soak(run);
 
         for (var round = 0; soak.Exercises < target; round++)
