@@ -5,7 +5,8 @@ namespace NumberTrains.Progress;
 /// <summary>
 /// Everything one game keeps while it runs: the progress record, the settings, the profiles, the data folder
 /// and the log. The game's set-up makes one and puts it on its runtime; every
-/// scene, controller and store reaches it from there, so two games in one process never share state.
+/// scene, controller and store reaches it from there, so two games in one process never share state
+/// (docs/ARCHITECTURE.md, "The game session").
 /// </summary>
 public sealed class GameSession : IDisposable
 {

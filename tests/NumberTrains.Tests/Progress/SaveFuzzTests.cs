@@ -52,7 +52,7 @@ public sealed class SaveFuzzTests : IDisposable
             rt.Log.Clear();
             File.WriteAllBytes(path, bytes);
             GameData? data;
-            try { data = SaveFileStore.Read(path, new Log()); }
+            try { data = SaveFileStore.Read(path, rt.Log); }
             catch (Exception e) { throw new Xunit.Sdk.XunitException(replay + ": the loader threw " + e); }
             var errors = rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 

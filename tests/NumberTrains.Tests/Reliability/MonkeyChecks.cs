@@ -121,7 +121,7 @@ internal sealed class MonkeyChecks(MonkeyGame game)
             var path = ProfileStore.SavePathOf(Rt.PersistentDataPath, n);
             var what = $"profile {n}{(n == profiles.Current ? " (current)" : "")}, record level {held.level}, exercise {held.exercise}, " +
                        $"replays {string.Join(",", held.innerDict.Values)}";
-            var saved = SaveFileStore.Read(path, new Log());
+            var saved = SaveFileStore.Read(path, Rt.Log);
             if (saved is null)
                 found.Add(new("the save file cannot be loaded", $"{what}; log: {Rt.Log.Lines.LastOrDefault().Text}"));
             else if (saved.level != held.level || saved.exercise != held.exercise || !saved.innerDict.SequenceEqual(held.innerDict))

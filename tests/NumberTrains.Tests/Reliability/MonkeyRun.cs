@@ -159,6 +159,8 @@ internal sealed class MonkeyRun
         finally
         {
             report.Frames += game.Runtime.FrameCount;
+            // the game ends: the next one in this folder finds its child's profile free
+            game.Runtime.Session().Dispose();
         }
     }
 
