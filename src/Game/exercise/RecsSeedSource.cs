@@ -1,29 +1,26 @@
 namespace NumberTrains.Exercise;
 
 /// <summary>
-/// Seeds for the generator that each randomRecs call makes. A seed mixes a basis with a running count, so
-/// two generators made in the same millisecond never repeat each other's draws (a search for distinct wagon
-/// sets would otherwise spin until the clock ticks). The basis is the millisecond clock, or the runtime's
-/// seed when it has one (tests, --seed): then the sequence of seeds restarts with every seeded runtime and
-/// exercises are reproducible.
+/// Seeds for the generator that each randomRecs call makes, one source per game. A seed mixes a basis with a
+/// running count, so two generators made in the same millisecond never repeat each other's draws (a search
+/// for distinct wagon sets would otherwise spin until the clock ticks). The basis is the millisecond clock, or
+/// the runtime's seed when it has one (tests, --seed): then the sequence restarts whenever the seed is set
+/// again, and exercises are reproducible.
 /// </summary>
-public static class RecsSeedSource
+public sealed class RecsSeedSource
 {
-    // the runtime and seed the running count belongs to
-    private static Runtime? boundRuntime;
-    private static int? boundSeed;
-    private static ulong count;
+    // the seed the running count belongs to
+    private int? boundSeed;
+    private ulong count;
 
     // an explicit basis set by Reset, over the runtime's
-    private static long? fixedBasis;
+    private long? fixedBasis;
 
-    /// <summary>The next seed for a generator made by a scene of this runtime.</summary>
-    public static int Next(Runtime? runtime)
+    /// <summary>The next seed for a generator made under this runtime seed (null: none).</summary>
+    public int Next(int? seed)
     {
-        var seed = runtime?.Random.Seed;
-        if (fixedBasis is null && (runtime != boundRuntime || seed != boundSeed))
+        if (fixedBasis is null && seed != boundSeed)
         {
-            boundRuntime = runtime;
             boundSeed = seed;
             count = 0;
         }
@@ -33,10 +30,9 @@ public static class RecsSeedSource
     }
 
     /// <summary>Makes the seeds reproducible from a fixed basis, whatever the runtime; null goes back to the default.</summary>
-    public static void Reset(long? basis)
+    public void Reset(long? basis)
     {
         fixedBasis = basis;
-        boundRuntime = null;
         boundSeed = null;
         count = 0;
     }

@@ -8,7 +8,7 @@ namespace NumberTrains.Progress;
 /// bar's marks, the data folder and the log. The game's set-up makes one and puts it on its runtime; every
 /// scene, controller and store reaches it from there, so two games in one process never share state.
 /// </summary>
-public sealed class GameSession
+public sealed partial class GameSession
 {
     public GameSession(Runtime runtime)
     {

@@ -12,7 +12,11 @@ public static class GameSetup
     /// <param name="language">The language of this run, as the command line asks; null: the one chosen, or the system's.</param>
     public static void Install(Runtime runtime, int? profile = null, string? language = null)
     {
-        runtime.Set(new GameSession(runtime));
+        var session = new GameSession(runtime);
+        runtime.Set(session);
+        // labels reach the language through Tr: in this game's frames, its own
+        runtime.Entering += () => Locale.Tr.InUse = session.Words;
+        Locale.Tr.InUse = session.Words;
         GameSettings.Instance.RunLanguage = language;
         ProfileSystem.Instance.Request(runtime, profile);
         GameTemplates.RegisterAll(runtime.Templates);
