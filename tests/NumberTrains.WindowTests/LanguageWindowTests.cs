@@ -107,7 +107,6 @@ public sealed class LanguageWindowTests
         {
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            GuideFirstWords.Forget();
             var d = new TestDriver(rt).Open(scene);
             d.Step();
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
@@ -118,7 +117,6 @@ public sealed class LanguageWindowTests
         {
             (record.level, record.exercise, record.innerDict) = kept;
             GameSettings.Instance.Reset();
-            GuideFirstWords.Forget();
             Directory.Delete(data, recursive: true);
         }
     }

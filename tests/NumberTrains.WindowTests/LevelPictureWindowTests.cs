@@ -101,7 +101,6 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
         {
             var rt = new Runtime(Seed, new ScreenSize(w, h)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            GuideFirstWords.Forget();
             var d = new TestDriver(rt).Open("Level" + level);
             d.Step();
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
@@ -112,7 +111,6 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
         {
             (record.level, record.exercise, record.innerDict) = kept;
             GameSettings.Instance.Reset();
-            GuideFirstWords.Forget();
             Directory.Delete(data, recursive: true);
         }
     }

@@ -14,7 +14,6 @@ public sealed class GuideVoiceTests : IDisposable
     {
         game.Dispose();
         GameSettings.Instance.RunLanguage = null;
-        Tr.Use(Languages.English, out _);
     }
 
     private static string VoicesFolder => Path.Combine(AppContext.BaseDirectory, VoiceLines.Folder);
@@ -80,7 +79,6 @@ public sealed class GuideVoiceTests : IDisposable
         var rt = game.NewRuntime();
         // as --language gives it for a run
         GameSettings.Instance.RunLanguage = language;
-        GuideFirstWords.Forget();
         var d = new TestDriver(rt).Open("Menu");
         d.Step();
         Assert.Equal(language, Tr.Language);

@@ -16,7 +16,6 @@ public sealed class LanguageChoiceTests : IDisposable
     {
         game.Dispose();
         GameSettings.Instance.RunLanguage = null;
-        Tr.Use(Languages.English, out _);
     }
 
     private string SettingsPath => SettingsFile.PathIn(game.Folder);
@@ -73,7 +72,6 @@ public sealed class LanguageChoiceTests : IDisposable
 
         // a new game: the file speaks, whatever the system says
         GameSettings.Instance.Reset();
-        Tr.Use(Languages.English, out _);
         d = game.Open("Menu");
         Assert.Equal("Sortir", Shown(d, "QuitButtonLabel"));
         Assert.DoesNotContain(d.ErrorLines, l => l.Contains("settings", StringComparison.Ordinal));

@@ -61,11 +61,8 @@ public sealed class GameFixture : IDisposable
         r.innerDict = LevelSystem.NewInnerDict();
         r.controlDict = null;
         ProfileSystem.Instance.Reset();
-        // the parents' settings and the guide's first words are process-wide too: each test is a new run
+        // the parents' settings are process-wide too: each test is a new run
         GameSettings.Instance.Reset();
-        NumberTrains.UI.GuideFirstWords.Forget();
-        NumberTrains.UI.GrownUpsGate.Unlock();
-        NumberTrains.UI.GuideAside.Forget();
     }
 
     public void Dispose()
