@@ -1,7 +1,5 @@
-using NumberTrains.Exercise;
 using NumberTrains.History;
 using NumberTrains.Locale;
-using NumberTrains.UI;
 
 namespace NumberTrains.Progress;
 

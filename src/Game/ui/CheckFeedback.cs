@@ -55,7 +55,7 @@ public sealed class CheckFeedback : Behaviour
     private void Reward()
     {
         StarBurst.Big(Runtime, new Vector3(FinishedTrains.Centre(Runtime), 0));
-        var line = Runtime.Session().Guide.NextPraise();
+        var line = VoiceLines.Praise[Runtime.Session().Guide.NextPraiseTurn() % VoiceLines.Praise.Count];
         Runtime.FindAll<TrainGuy>().FirstOrDefault()?.Say(VoiceLines.Clip(Runtime, line));
     }
 

@@ -38,7 +38,7 @@ public class GenerationTests
         Assert.Equal(Draws(42), Draws(42));
         Assert.NotEqual(Draws(42), Draws(43));
 
-        var source = new RecsSeedSource();
+        var source = new NumberTrains.Progress.RecsSeedSource();
         var seeds = Enumerable.Range(0, 1000).Select(_ => source.Next(null)).ToHashSet();
         Assert.Equal(1000, seeds.Count);
     }

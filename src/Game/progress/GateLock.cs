@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace NumberTrains.UI;
+namespace NumberTrains.Progress;
 
 /// <summary>How long the grown-ups' gate stays shut after a wrong press, on the clock of one game.</summary>
 public sealed class GateLock

@@ -1,4 +1,4 @@
-namespace NumberTrains.UI;
+namespace NumberTrains.Progress;
 
 /// <summary>What the guide has said in one game: the lines said by themselves, the asides, whose turn the praise is.</summary>
 public sealed class GuideMemory
@@ -17,6 +17,6 @@ public sealed class GuideMemory
 
     public void NoteAside(string line) => asides.Add(line);
 
-    /// <summary>The next praise line: they take turns, so the same words do not come twice running.</summary>
-    public string NextPraise() => VoiceLines.Praise[praiseTurn++ % VoiceLines.Praise.Count];
+    /// <summary>The turn of the next praise line: they take turns, so the same words do not come twice running.</summary>
+    public int NextPraiseTurn() => praiseTurn++;
 }

@@ -1,4 +1,4 @@
-namespace NumberTrains.Exercise;
+namespace NumberTrains.Progress;
 
 /// <summary>
 /// Seeds for the generator that each randomRecs call makes, one source per game. A seed mixes a basis with a
