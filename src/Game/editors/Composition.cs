@@ -3,7 +3,8 @@ namespace NumberTrains.Editors;
 // What a child composed in an editor, handed to its exercise scene through the runtime's typed slot: the
 // editor puts it there when the child presses the tick, the exercise scene reads it when it opens. Only
 // wagon lengths travel, since the editor's pieces are gone with its scene, and nothing can change them on
-// the way. A scene opened without its editor first finds the empty one.
+// the way. A scene opened without its editor (from the command line) finds none and plays a sample of its
+// own (docs/ARCHITECTURE.md, "What one game keeps").
 
 /// <summary>Editor 1: the model train, the wagons laid into the target rows in the order laid, how many trains.</summary>
 /// <param name="Length">The model train's length as the last panel check measured it.</param>

@@ -10,7 +10,8 @@ namespace NumberTrains.Locale;
 /// The language belongs to the game session (<see cref="Words"/>). Labels are made in scene builders and
 /// static helpers far from any runtime, so rather than hand a runtime to every call, the session's words are
 /// ambient: the game's set-up makes them the ones in use whenever its runtime starts a frame or opens a scene,
-/// and they flow with that call (and with awaits after it), never into another game's.
+/// and they flow with that call (and with awaits after it), never into another game's (docs/ARCHITECTURE.md,
+/// "What one game keeps").
 /// </remarks>
 public static class Tr
 {
