@@ -1,4 +1,5 @@
 using NumberTrains.History;
+using NumberTrains.Locale;
 using NumberTrains.Platform;
 using NumberTrains.Progress;
 
@@ -21,12 +22,15 @@ public static class ReportCommand
             return 1;
         }
         var runtime = new Runtime(null, new ScreenSize(1, 1));
+        var session = new GameSession(runtime);
+        runtime.Set(session);
+        Tr.InUse = session.Words;
         runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.WriteLine(LogFile.Format(line)); });
         // the page speaks the language the game would
-        var settings = new GameSettings { RunLanguage = language };
-        SettingsFile.Read(SettingsFile.PathIn(dataPath), settings, runtime.Log);
-        settings.UseLanguage(runtime);
-        var now = HistoryClock.Now();
+        session.Settings.RunLanguage = language;
+        SettingsFile.Read(SettingsFile.PathIn(dataPath), session.Settings, runtime.Log);
+        session.Settings.UseLanguage(runtime);
+        var now = session.Now();
         var status = 0;
         foreach (var n in ProfileStore.Existing(dataPath))
         {

@@ -105,7 +105,6 @@ public sealed class LanguageWindowTests
         {
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            GuideFirstWords.Forget();
             var d = new TestDriver(rt).Open(scene);
             d.Step();
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
@@ -114,7 +113,6 @@ public sealed class LanguageWindowTests
         }
         finally
         {
-            GuideFirstWords.Forget();
             Directory.Delete(data, recursive: true);
         }
     }

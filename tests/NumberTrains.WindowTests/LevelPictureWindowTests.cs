@@ -99,7 +99,6 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
         {
             var rt = new Runtime(Seed, new ScreenSize(w, h)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            GuideFirstWords.Forget();
             var d = new TestDriver(rt).Open("Level" + level);
             d.Step();
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
@@ -108,7 +107,6 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
         }
         finally
         {
-            GuideFirstWords.Forget();
             Directory.Delete(data, recursive: true);
         }
     }

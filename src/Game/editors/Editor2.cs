@@ -13,10 +13,10 @@ public sealed class Editor2 : Editor
     // the longest train the exercise can ask for
     internal const int MaxLength = 10;
 
-    // handed to the exercise scene
-    public static List<Rectangle> fixedRecs = new();
-    public static int recsLength;
-    public static int recsCount;
+    // the composed train, recorded from left to right, its length and its number of wagons
+    public List<Rectangle> fixedRecs = new();
+    public int recsLength;
+    public int recsCount;
 
     // false while the child composes
     private bool alreadyFixed;
@@ -113,6 +113,7 @@ public sealed class Editor2 : Editor
         }
         initRectangles.RemoveAll(recsToRemovePredicate);
         Runtime.Destroy(inputPanel);
+        Runtime.Set(new Editor2Composition(fixedRecs.Lengths(), recsLength));
         Runtime.LoadScene("Editor2Exercise");
     }
 

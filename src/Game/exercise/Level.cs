@@ -20,8 +20,8 @@ public abstract partial class Level : Behaviour, IRewardingBoard
     protected LevelSystem levelSystem => Runtime.Session().Record;
     protected ProgressBar progressBar => Runtime.Get<ProgressBar>();
 
-    // the wagons of the current exercise, shared by every exercise scene
-    protected static List<Rectangle> rectangles = new();
+    // the wagons of the current exercise
+    protected List<Rectangle> rectangles = new();
 
     // scene objects of the current exercise
     protected List<GameObject> targetRails = new();

@@ -8,7 +8,7 @@ namespace NumberTrains.Progress;
 /// scene, controller and store reaches it from there, so two games in one process never share state
 /// (docs/ARCHITECTURE.md, "The game session").
 /// </summary>
-public sealed class GameSession : IDisposable
+public sealed partial class GameSession : IDisposable
 {
     /// <param name="profile">The profile to start with, as the command line asks; null: the one chosen last.</param>
     /// <param name="language">The language of this run, as the command line asks; null: the one chosen, or the system's.</param>

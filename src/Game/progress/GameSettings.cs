@@ -40,7 +40,7 @@ public sealed class GameSettings
     /// <summary>Switches the game's words to <see cref="LanguageWanted"/>; a catalogue that cannot be read leaves English, logged.</summary>
     public void UseLanguage(Runtime session)
     {
-        if (Tr.Use(LanguageWanted, out var reason)) return;
+        if (session.Session().Words.Use(LanguageWanted, out var reason)) return;
         session.Log.Error($"The game speaks English: {reason}.");
     }
 

@@ -16,6 +16,9 @@ public static class GameSetup
         runtime.Set(session);
         // the progress bar draws into scenes, so it stands beside the session rather than in it
         runtime.Set(new UI.ProgressBar(runtime));
+        // labels reach the language through Tr: in this game's frames, its own
+        runtime.Entering += () => Locale.Tr.InUse = session.Words;
+        Locale.Tr.InUse = session.Words;
         GameTemplates.RegisterAll(runtime.Templates);
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.Audio.UiClick = Sounds.Click;

@@ -73,9 +73,10 @@ public sealed class ReportView : Behaviour
     /// <summary>Saves the shown report and its history into the documents folder and says where.</summary>
     public void Export()
     {
-        var folder = DocumentsFolder.Path();
-        var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, Runtime.Session());
-        LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, HistoryClock.Now(), Runtime.Log);
+        var session = Runtime.Session();
+        var folder = session.Documents();
+        var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, session);
+        LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, session.Now(), Runtime.Log);
         if (LastSaved is { } w)
         {
             saved.setUp(SavedText);

@@ -62,8 +62,9 @@ public sealed class ComparisonBotTests : IDisposable
         var half = run.Bot.PanelHalfWidth;
         (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(-6, -2));
         run.Bot.ComposeComparison(left, Place(left), right, Place(right), "Editor3Exercise");
-        Assert.Equal(left, NumberTrains.Editors.Editor3.leftRecs.Select(r => r.length));
-        Assert.Equal(right, NumberTrains.Editors.Editor3.rightRecs.Select(r => r.length));
+        var made = run.Rt.Get<NumberTrains.Editors.Editor3Composition>();
+        Assert.Equal(left, made.Left);
+        Assert.Equal(right, made.Right);
         run.Bot.SolveComparison("Editor3");
         Assert.Equal(1, run.Rt.FindAll<NumberTrains.Editors.Editor3>().Single().Step);
         Assert.Equal(SupplyTable.All, run.Bot.SupplyWagons().Count);
@@ -137,9 +138,10 @@ public sealed class ComparisonBotTests : IDisposable
         var half = run.Bot.PanelHalfWidth;
         (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(-6, -2));
         run.Bot.ComposeComparison(left, Place(left), right, Place(right), "Editor4Exercise");
-        Assert.Equal(sign, NumberTrains.Editors.Editor4.esName);
-        Assert.Equal(left, NumberTrains.Editors.Editor4.leftRecs.Select(r => r.length));
-        Assert.Equal(right, NumberTrains.Editors.Editor4.rightRecs.Select(r => r.length));
+        var made = run.Rt.Get<NumberTrains.Editors.Editor4Composition>();
+        Assert.Equal(sign, made.Sign);
+        Assert.Equal(left, made.Left);
+        Assert.Equal(right, made.Right);
         run.Bot.SolveComparison("Editor4");
         Assert.Equal(1, run.Rt.FindAll<NumberTrains.Editors.Editor4>().Single().Step);
         Assert.Empty(run.Bot.SupplyWagons());

@@ -120,8 +120,8 @@ public sealed class EditorOneTests : IDisposable
         run.Driver.Press("UpButton");
         run.Bot.PressCheck();
         Assert.Equal(3, run.Bot.Editor.Step);
-        Assert.Equal(2, Editor1.recsCount);
-        Assert.Equal([2, 3], Editor.initRectangles.Select(r => r.length));
+        Assert.Equal(2, run.Bot.Editor.recsCount);
+        Assert.Equal([2, 3], run.Bot.Editor.initRectangles.Select(r => r.length));
         Assert.Equal([10, 5, 5, 5, 4, 4, 3, 2, 1, 1], Supply(run));
         for (var n = 1; n <= 10; n++)
         {
@@ -166,8 +166,11 @@ public sealed class EditorOneTests : IDisposable
         Assert.Equal([(-2f, -5f, 4), (2f, -5f, 1), (-2f, -3.8f, 3), (1f, -3.8f, 2)], Laid(run));
         run.Bot.PressCheck();
         Assert.Equal("Editor1Exercise", run.Driver.ActiveScene);
-        // the exercise has shuffled them already
-        Assert.Equal([1, 2, 3, 4], Editor1.targetedRecsIn.Select(r => r.length).Order());
+        // handed over as laid; the exercise shuffles its own copy
+        var made = run.Rt.Get<Editor1Composition>();
+        Assert.Equal([2, 3], made.ModelTrain);
+        Assert.Equal([4, 1, 3, 2], made.Chosen);
+        Assert.Equal((2, 5), (made.Trains, made.Length));
     }
 
     [Fact]

@@ -71,7 +71,6 @@ public sealed class EditorSizeTests : IDisposable
 
     private EditorRun Open(string scene, int w, int h)
     {
-        GameFixture.ResetRecord();
         var run = new EditorRun(game, 1, w, h).Open(scene);
         // editor 4 lays out its supply once a sign is chosen
         if (scene != "Editor4") return run;

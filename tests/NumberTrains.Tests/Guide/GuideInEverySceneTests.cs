@@ -36,7 +36,7 @@ public sealed class GuideInEverySceneTests : IDisposable
         Assert.True(guide.infoButton!.ActiveSelf);
 
         // the same run, the scene again: the guide waits to be asked
-        d = game.Open(scene);
+        d.Open(scene);
         d.Step(2);
         Assert.False(Guide(d).IsSpeaking, $"{scene} spoke by itself a second time");
     }
@@ -46,7 +46,6 @@ public sealed class GuideInEverySceneTests : IDisposable
     {
         Assert.Equal(VoiceLines.Menu, Line(game.Open("Menu")));
         game.SaveProgress(7);
-        GuideFirstWords.Forget();
         var d = game.Open("Menu");
         Assert.Equal(VoiceLines.MenuAllDone, Line(d));
         Assert.True(Guide(d).IsSpeaking);

@@ -13,7 +13,6 @@ public sealed class GuideVoiceTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        Tr.Use(Languages.English, out _);
     }
 
     private static string VoicesFolder => Path.Combine(AppContext.BaseDirectory, VoiceLines.Folder);
@@ -79,7 +78,6 @@ public sealed class GuideVoiceTests : IDisposable
         var rt = game.NewRuntime();
         // as --language gives it for a run
         game.Session.Settings.RunLanguage = language;
-        GuideFirstWords.Forget();
         var d = new TestDriver(rt).Open("Menu");
         d.Step();
         Assert.Equal(language, Tr.Language);

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Levels;
 using NumberTrains.Pieces;
 using NumberTrains.Scenes;
@@ -34,14 +35,13 @@ public sealed class LevelGuideTests : IDisposable
         d.Press("Level1Button").Step(2);
         Assert.Equal("Level1", d.ActiveScene);
         Assert.False(Guide(d).IsSpeaking);
-        Assert.True(GuideFirstWords.HasSpoken(VoiceLines.Level(1)));
+        Assert.True(d.Runtime.Session().Guide.HasSpoken(VoiceLines.Level(1)));
 
         // asked, it speaks
         d.Press("InfoButton");
         Assert.True(Guide(d).IsSpeaking);
 
         // a new run of the game speaks again
-        GuideFirstWords.Forget();
         d = game.Open("Level1");
         d.Step();
         Assert.True(Guide(d).IsSpeaking);

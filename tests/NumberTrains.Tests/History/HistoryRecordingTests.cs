@@ -13,11 +13,7 @@ public sealed class HistoryRecordingTests : IDisposable
     private readonly GameFixture game = new();
     private static readonly DateTimeOffset Start = new(2027, 3, 4, 9, 30, 0, TimeSpan.FromHours(2));
 
-    public void Dispose()
-    {
-        HistoryClock.Now = () => DateTimeOffset.Now;
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private string HistoryOf(int profile) => HistoryFile.PathOf(game.Folder, profile);
 
@@ -29,7 +25,7 @@ public sealed class HistoryRecordingTests : IDisposable
     }
 
     // a clock that runs with the frames, a tenth of a second each
-    private static void ClockOn(TestDriver d) => HistoryClock.Now = () => Start.AddSeconds(d.Runtime.FrameCount / 10.0);
+    private static void ClockOn(TestDriver d) => d.Runtime.Session().Now = () => Start.AddSeconds(d.Runtime.FrameCount / 10.0);
 
     private LevelRun Play(int level, int seed = 5)
     {

@@ -87,7 +87,6 @@ public sealed class LevelFourTests : IDisposable
         var seen = new HashSet<string>();
         for (var seed = 1; seed <= 40; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed, exercise: 3);
             var lengths = Model(run).Lengths;
             seen.Add(string.Join("+", lengths.Order()));
@@ -101,7 +100,6 @@ public sealed class LevelFourTests : IDisposable
     {
         for (var seed = 1; seed <= 6; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed * 31, level: 5);
             (int Width, int X) previous = (0, 0);
             for (var e = 1; e <= 12; e++)

@@ -41,7 +41,6 @@ public sealed class LevelThreeTests : IDisposable
     {
         for (var seed = 1; seed <= 120; seed++)
         {
-            GameFixture.ResetRecord();
             var e = 1 + seed % 5;
             var run = Open(seed, exercise: e);
             var model = run.Bot.FixedWagons().OrderBy(r => r.GameObject.Position.X).ToList();

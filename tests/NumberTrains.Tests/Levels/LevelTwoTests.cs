@@ -26,7 +26,6 @@ public sealed class LevelTwoTests : IDisposable
         var checkedOne = false;
         for (var seed = 1; seed <= 40; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed);
             if (Width(run) != 3) continue;
             // in the order they were laid out: the split 1 + 2, each part followed by one extra of length 1
@@ -41,7 +40,6 @@ public sealed class LevelTwoTests : IDisposable
     {
         for (var seed = 1; seed <= 150; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed, exercise: 1 + seed % 5);
             var width = Width(run);
             var loose = run.Bot.LooseWagons();

@@ -52,7 +52,6 @@ public sealed class SignLevelBotTests : IDisposable
             // levels 1 and 2 lead straight on; after the others the child goes through the menu
             if (level is 1 or 2) continue;
             // a restart: a new game with the record back at its defaults reads the save file
-            GameFixture.ResetRecord();
             run = new LevelRun(game, 2025 + level).Open("Menu");
             run.Driver.Step();
             if (level < 6) run.Driver.Press("Level" + (level + 1) + "Button");

@@ -57,7 +57,6 @@ public sealed class SignLevelTests : IDisposable
         var width = exercise + (level == 5 ? 2 : 1);
         for (var seed = 1; seed <= 15; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(level, exercise, seed);
             var signRows = run.Bot.SignRows();
             // the lowest row stays on y = −1, the others go up from it two apart
@@ -168,7 +167,6 @@ public sealed class SignLevelTests : IDisposable
                 // a board whose view, fitted to a wider supply, leaves room on the row beside its trains
                 for (var seed = 25; ; seed++)
                 {
-                    GameFixture.ResetRecord();
                     run = Open(6, 2, seed);
                     row = run.Bot.SignRows()[0];
                     run.Bot.Lengthen(row);

@@ -22,7 +22,6 @@ public sealed class StirredBoardBotTests : IDisposable
     {
         for (var seed = 1; seed <= 5; seed++)
         {
-            GameFixture.ResetRecord();
             File.Delete(game.SavePath);
             var run = new LevelRun(game, seed * 31 + level, width, height);
             run.Record.level = level;

@@ -115,7 +115,6 @@ public sealed class TrainLevelTableTests : IDisposable
         // the first seed whose exercise allows this kind of mistake, from a bounded few so a broken case fails
         Draws.FirstSeed($"a level {level} exercise that allows the mistake {kind}", 50, seed =>
         {
-            GameFixture.ResetRecord();
             var run = Open(level, seed, reached: level, exercise);
             var moves = Mistake(kind, AnswerOf(run, level));
             if (moves is null) return false;

@@ -15,7 +15,6 @@ public sealed class LanguageChoiceTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        Tr.Use(Languages.English, out _);
     }
 
     private string SettingsPath => SettingsFile.PathIn(game.Folder);
@@ -71,7 +70,6 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Contains("language=ca\n", File.ReadAllText(SettingsPath));
 
         // a new game: the file speaks, whatever the system says
-        Tr.Use(Languages.English, out _);
         d = game.Open("Menu");
         Assert.Equal("Sortir", Shown(d, "QuitButtonLabel"));
         Assert.DoesNotContain(d.ErrorLines, l => l.Contains("settings", StringComparison.Ordinal));

@@ -47,7 +47,7 @@ public sealed class GrownUpsGateTests : IDisposable
         Assert.False(GateOpen(d), "a wrong key left the gate open");
         Assert.Equal(before, Outcome(d));
 
-        GrownUpsGate.Unlock();
+        PastTheLock(d);
         d.Press(button).PassGate().Step();
         Assert.False(GateOpen(d));
         Assert.NotEqual(before, Outcome(d));
@@ -75,7 +75,7 @@ public sealed class GrownUpsGateTests : IDisposable
             Assert.True(gate.IsOpen);
             d.TapScreen(new Vector2(5, 5));
             Assert.False(gate.IsOpen);
-            GrownUpsGate.Unlock();
+            PastTheLock(d);
         }
         Assert.True(orders.Count > 1, "the keys stood in the same order every time");
         Assert.True(game.Session.Settings.Sound);
@@ -85,8 +85,8 @@ public sealed class GrownUpsGateTests : IDisposable
     public void After_a_wrong_key_the_gate_stays_shut_for_five_seconds_on_the_clock_even_in_another_scene()
     {
         var now = 100.0;
-        GrownUpsGate.Clock = () => now;
         var d = game.Open("Menu");
+        d.Runtime.Session().Gate.Clock = () => now;
         d.Press("ResetButton").Press(GateSteps.WrongKey(d));
 
         now += GrownUpsGate.LockSeconds - 0.5;
@@ -110,7 +110,7 @@ public sealed class GrownUpsGateTests : IDisposable
         const int tries = 1440;
         for (var i = 0; i < tries; i++)
         {
-            GrownUpsGate.Unlock();
+            PastTheLock(d);
             var before = game.Session.Settings.Numerals;
             d.Press("NumeralsButton");
             d.Press("GateKey" + random.Next(1, 7));
@@ -120,5 +120,13 @@ public sealed class GrownUpsGateTests : IDisposable
         }
         // 40 expected; far from the 1 in 6 a single right key would give
         Assert.InRange(passes, 20, 65);
+    }
+
+    // the game's gate clock, stopped past the end of any lock now running
+    private static void PastTheLock(TestDriver d)
+    {
+        var gate = d.Runtime.Session().Gate;
+        var after = gate.Clock() + GrownUpsGate.LockSeconds;
+        gate.Clock = () => after;
     }
 }

@@ -180,18 +180,15 @@ public sealed class ProfileTests : IDisposable
         new ProfileRun(game).Open().Choose(3);
         Assert.Equal("profile=3", File.ReadAllLines(ProfileChoiceFile.PathIn(game.Folder))[^1]);
 
-        GameFixture.ResetRecord();
         var next = new ProfileRun(game).Open();
         Assert.Equal(3, Profiles.Current);
         Assert.Equal([1, 2, 3, 4, 5], next.UsableLevels());
 
-        GameFixture.ResetRecord();
         var rt = game.NewRuntime(profile: 2);
         var asked = new TestDriver(rt).Open("Menu");
         Assert.Equal((2, 3), (Profiles.Current, game.Record.level));
 
         // a profile removed by hand since: the first one starts, and says why
-        GameFixture.ResetRecord();
         Directory.Delete(FolderOf(3), recursive: true);
         var gone = new ProfileRun(game).Open();
         Assert.Equal(1, Profiles.Current);

@@ -15,7 +15,6 @@ public sealed class GameFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "nt-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        ResetRecord();
     }
 
     public string Folder { get; }
@@ -73,18 +72,9 @@ public sealed class GameFixture : IDisposable
         record.SaveGame();
     }
 
-    public static void ResetRecord()
-    {
-        // the guide's first words and the grown-ups' gate are process-wide: each test is a new run
-        NumberTrains.UI.GuideFirstWords.Forget();
-        NumberTrains.UI.GrownUpsGate.Unlock();
-        NumberTrains.UI.GuideAside.Forget();
-    }
-
     public void Dispose()
     {
         game?.Dispose();
-        ResetRecord();
         try
         {
             if (File.Exists(Folder)) File.Delete(Folder);

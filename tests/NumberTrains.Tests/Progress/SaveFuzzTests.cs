@@ -163,7 +163,6 @@ public sealed class SaveFuzzTests : IDisposable
     private void Play(byte[] bytes, string replay)
     {
         File.WriteAllBytes(game.SavePath, bytes);
-        GameFixture.ResetRecord();
         var run = new Levels.LevelRun(game, 7);
         Levels.LevelAheadTests.WithinSeconds(20, () =>
         {

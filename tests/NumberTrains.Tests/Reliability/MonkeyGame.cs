@@ -45,9 +45,8 @@ internal sealed class MonkeyGame
     /// <summary>Writes the record and its save file, then opens the first scene.</summary>
     public void Start()
     {
-        // a new run: no lock yet, and the gate's lock runs on the game's own frames, as fast as the monkey plays
-        NumberTrains.UI.GrownUpsGate.Unlock();
-        NumberTrains.UI.GrownUpsGate.Clock = () => Runtime.FrameCount / 60.0;
+        // the gate's lock runs on the game's own frames, as fast as the monkey plays
+        Runtime.Session().Gate.Clock = () => Runtime.FrameCount / 60.0;
         // each game starts without one switch, whatever an earlier game in this folder left in the settings: with it
         // on, every tap is the switch, and the bots prove that way apart
         // the random record goes to the save of the child the game starts with, the one chosen last
