@@ -23,7 +23,6 @@ public static class ReportCommand
         }
         var runtime = new Runtime(null, new ScreenSize(1, 1));
         var session = new GameSession(runtime);
-        runtime.Set(session);
         Tr.InUse = session.Words;
         runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.WriteLine(LogFile.Format(line)); });
         // the page speaks the language the game would

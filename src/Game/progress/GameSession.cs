@@ -12,9 +12,11 @@ public sealed partial class GameSession : IDisposable
 {
     /// <param name="profile">The profile to start with, as the command line asks; null: the one chosen last.</param>
     /// <param name="language">The language of this run, as the command line asks; null: the one chosen, or the system's.</param>
+    /// <remarks>The session goes into its runtime's slot at once: one runtime, one game.</remarks>
     public GameSession(Runtime runtime, int? profile = null, string? language = null)
     {
         Runtime = runtime;
+        runtime.Set(this);
         Settings = new GameSettings { RunLanguage = language };
         Record = new LevelSystem(this);
         Profiles = new ProfileSystem(this, profile);

@@ -13,7 +13,6 @@ public static class GameSetup
     public static void Install(Runtime runtime, int? profile = null, string? language = null)
     {
         var session = new GameSession(runtime, profile, language);
-        runtime.Set(session);
         // the progress bar draws into scenes, so it stands beside the session rather than in it
         runtime.Set(new UI.ProgressBar(runtime));
         // labels reach the language through Tr: in this game's frames, its own

@@ -31,6 +31,8 @@ public sealed class TwoGamesTests : IDisposable
     [Fact]
     public void Two_games_side_by_side_keep_their_records_settings_profiles_files_and_logs_apart()
     {
+        first.SaveProgress(1);
+        var firstChildsFile = File.ReadAllBytes(first.SavePath);
         second.SaveProgress(3, exercise: 2);
         var a = new ProfileRun(first, seed: 3);
         var b = new LevelRun(second, seed: 4);
@@ -64,7 +66,7 @@ public sealed class TwoGamesTests : IDisposable
         Assert.Equal((2, 1), (a.Profiles.Current, b.Rt.Session().Profiles.Current));
         Assert.Equal([1, 2], ProfileStore.Existing(first.Folder));
         Assert.Equal([1], ProfileStore.Existing(second.Folder));
-        Assert.False(File.Exists(first.SavePath));
+        Assert.Equal(firstChildsFile, File.ReadAllBytes(first.SavePath));
 
         // settings: in memory, heard and seen, and in each folder's file
         var (sa, sb) = (a.Run.Rt.Session().Settings, b.Rt.Session().Settings);
