@@ -12,6 +12,7 @@ namespace NumberTrains.Tests.Reliability;
 /// full collection stays flat. NUMBER_TRAINS_SOAK_EXERCISES sets the length and NUMBER_TRAINS_SOAK_SEED the seed.
 /// </summary>
 [Trait("Category", "Long")]
+[Collection(ProcessWide.Name)]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     public const string ExercisesVariable = "NUMBER_TRAINS_SOAK_EXERCISES";
