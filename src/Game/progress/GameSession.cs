@@ -1,11 +1,10 @@
 using NumberTrains.Platform;
-using NumberTrains.UI;
 
 namespace NumberTrains.Progress;
 
 /// <summary>
-/// Everything one game keeps while it runs: the progress record, the settings, the profiles, the progress
-/// bar's marks, the data folder and the log. The game's set-up makes one and puts it on its runtime; every
+/// Everything one game keeps while it runs: the progress record, the settings, the profiles, the data folder
+/// and the log. The game's set-up makes one and puts it on its runtime; every
 /// scene, controller and store reaches it from there, so two games in one process never share state.
 /// </summary>
 public sealed partial class GameSession
@@ -26,7 +25,6 @@ public sealed partial class GameSession
     public LevelSystem Record => LevelSystem.Instance;
     public GameSettings Settings => GameSettings.Instance;
     public ProfileSystem Profiles => ProfileSystem.Instance;
-    public ProgressBar Bar => ProgressBar.Instance;
 }
 
 public static class GameSessionOfRuntime
