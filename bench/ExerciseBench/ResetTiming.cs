@@ -18,13 +18,12 @@ public static class ResetTiming
     public static Result Measure(int level, int warmup, int runs, int seed)
     {
         var exercise = LevelSystem.ExerciseCount(level);
-        var record = LevelSystem.Instance;
+        var rt = new Runtime(seed, new ScreenSize(1280, 720)) { PersistentDataPath = Path.GetTempPath() };
+        GameSetup.Install(rt);
+        var record = rt.Session().Record;
         record.level = level;
         record.exercise = exercise;
         record.innerDict = LevelSystem.NewInnerDict();
-
-        var rt = new Runtime(seed, new ScreenSize(1280, 720)) { PersistentDataPath = Path.GetTempPath() };
-        GameSetup.Install(rt);
         var driver = new TestDriver(rt).Open("Level" + level).Step();
         var controller = rt.FindAll<Level>().Single();
 

@@ -1,4 +1,5 @@
 using NumberTrains.History;
+using NumberTrains.Locale;
 using NumberTrains.Platform;
 using NumberTrains.Progress;
 
@@ -21,16 +22,18 @@ public static class ReportCommand
             return 1;
         }
         var runtime = new Runtime(null, new ScreenSize(1, 1));
+        var session = new GameSession(runtime);
+        Tr.InUse = session.Words;
         runtime.Log.AddSink(line => { if (line.Level == LogLevel.Error) errors.WriteLine(LogFile.Format(line)); });
         // the page speaks the language the game would
-        GameSettings.Instance.RunLanguage = language;
-        SettingsFile.Read(SettingsFile.PathIn(dataPath), GameSettings.Instance, runtime.Log);
-        GameSettings.Instance.UseLanguage(runtime);
-        var now = HistoryClock.Now();
+        session.Settings.RunLanguage = language;
+        SettingsFile.Read(SettingsFile.PathIn(dataPath), session.Settings, runtime.Log);
+        session.Settings.UseLanguage(runtime);
+        var now = session.Now();
         var status = 0;
         foreach (var n in ProfileStore.Existing(dataPath))
         {
-            var report = ReportData.Read(dataPath, n, runtime.Log, useRecordInMemory: false);
+            var report = ReportData.Read(dataPath, n, runtime.Log, inMemory: null);
             if (ReportExport.Write(outFolder, dataPath, report, now, runtime.Log) is { } w)
             {
                 output.WriteLine(w.Html);

@@ -24,11 +24,8 @@ public static class ChangingRecords
 
     public static string Text(long n)
     {
-        var r = LevelSystem.Instance;
-        var kept = (r.level, r.exercise, r.innerDict);
+        var r = new GameSession(new NumberTrains.Platform.Runtime()).Record;
         Fill(r, n);
-        var text = Text(r.level, r.exercise, r.innerDict.Values);
-        (r.level, r.exercise, r.innerDict) = kept;
-        return text;
+        return Text(r.level, r.exercise, r.innerDict.Values);
     }
 }

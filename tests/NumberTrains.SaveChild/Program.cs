@@ -9,11 +9,9 @@ using NumberTrains.SaveChild;
 // With --history first, it appends history lines to the file instead, in the same way.
 if (args is ["hold", var folder, var held] && int.TryParse(held, out var profile))
 {
-    var game = new Runtime { PersistentDataPath = folder };
-    game.MakeCurrent();
-    ProfileSystem.Instance.Request(game, profile);
-    LevelSystem.Instance.LoadGameOnce(game);
-    Console.Out.WriteLine("holding " + ProfileSystem.Instance.Current);
+    var game = new GameSession(new Runtime { PersistentDataPath = folder }, profile);
+    game.Start();
+    Console.Out.WriteLine("holding " + game.Profiles.Current);
     Console.Out.Flush();
     var stdin = Console.OpenStandardInput();
     var sink = new byte[256];
@@ -41,7 +39,7 @@ var runtime = new Runtime { PersistentDataPath = args[0] };
 runtime.Log.AddSink(line => Console.Error.WriteLine(line.Text));
 var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
 output.WriteLine("ready");
-var record = LevelSystem.Instance;
+var record = new GameSession(runtime).Record;
 for (; ; n++)
 {
     ChangingRecords.Fill(record, n);

@@ -174,9 +174,8 @@ public sealed class GameWindow : IDisposable
         var sw = Stopwatch.StartNew();
         while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
         Assert.True(File.Exists(save), "No save file after the check:\n" + string.Join("\n", Lines));
-        var reader = new Runtime { PersistentDataPath = DataDir };
-        reader.MakeCurrent();
-        return SaveLoadSystem.Load() ?? throw new Xunit.Sdk.XunitException("The save file could not be read back.");
+        var reader = new GameSession(new Runtime { PersistentDataPath = DataDir });
+        return SaveLoadSystem.Load(reader) ?? throw new Xunit.Sdk.XunitException("The save file could not be read back.");
     }
 
     /// <summary>A drag as a child makes it: press, move in steps the game sees frame by frame, let go; window pixels.</summary>

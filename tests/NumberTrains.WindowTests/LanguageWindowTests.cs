@@ -101,13 +101,10 @@ public sealed class LanguageWindowTests
     private static (int X, int Y, int W, int H) GuideFigure(string scene)
     {
         var data = Directory.CreateTempSubdirectory("nt-language-guide-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise, record.innerDict);
         try
         {
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            GuideFirstWords.Forget();
             var d = new TestDriver(rt).Open(scene);
             d.Step();
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
@@ -116,9 +113,6 @@ public sealed class LanguageWindowTests
         }
         finally
         {
-            (record.level, record.exercise, record.innerDict) = kept;
-            GameSettings.Instance.Reset();
-            GuideFirstWords.Forget();
             Directory.Delete(data, recursive: true);
         }
     }

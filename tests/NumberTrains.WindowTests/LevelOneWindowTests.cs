@@ -50,18 +50,14 @@ public sealed class LevelOneWindowTests
     internal static T InHeadlessGame<T>(Func<TestDriver, T> read)
     {
         var data = Directory.CreateTempSubdirectory("nt-level1-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise);
         try
         {
-            (record.level, record.exercise) = (1, 1);
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
             return read(new TestDriver(rt).Open("Level1").Step());
         }
         finally
         {
-            (record.level, record.exercise) = kept;
             Directory.Delete(data, recursive: true);
         }
     }

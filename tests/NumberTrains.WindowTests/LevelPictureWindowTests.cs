@@ -95,13 +95,10 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
     private static (int X, int Y, int W, int H) GuideFigure(int level, int w, int h)
     {
         var data = Directory.CreateTempSubdirectory("nt-level-guide-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise, record.innerDict);
         try
         {
             var rt = new Runtime(Seed, new ScreenSize(w, h)) { PersistentDataPath = data };
             GameSetup.Install(rt);
-            GuideFirstWords.Forget();
             var d = new TestDriver(rt).Open("Level" + level);
             d.Step();
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
@@ -110,9 +107,6 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
         }
         finally
         {
-            (record.level, record.exercise, record.innerDict) = kept;
-            GameSettings.Instance.Reset();
-            GuideFirstWords.Forget();
             Directory.Delete(data, recursive: true);
         }
     }

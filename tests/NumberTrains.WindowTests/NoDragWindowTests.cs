@@ -107,13 +107,11 @@ public sealed class NoDragWindowTests
     private static List<(Vector2 Centre, Vector2 Size)> RingsToPressAt(int seed)
     {
         var data = Directory.CreateTempSubdirectory("nt-switch-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise, record.innerDict);
         try
         {
-            (record.level, record.exercise, record.innerDict) = (1, 1, LevelSystem.NewInnerDict());
             var rt = new Runtime(seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
+            var record = rt.Session().Record;
             var driver = new TestDriver(rt) { Way = InputWay.OneSwitch, RingLog = [] };
             driver.Open("Level5").Step();
             new PlayerBot(driver).SolveAndCheck();
@@ -122,7 +120,6 @@ public sealed class NoDragWindowTests
         }
         finally
         {
-            (record.level, record.exercise, record.innerDict) = kept;
             Directory.Delete(data, recursive: true);
         }
     }
@@ -148,13 +145,11 @@ public sealed class NoDragWindowTests
     private static List<InputKeys> KeysThatSolve(int seed)
     {
         var data = Directory.CreateTempSubdirectory("nt-keys-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise);
         try
         {
-            (record.level, record.exercise) = (1, 1);
             var rt = new Runtime(seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
+            var record = rt.Session().Record;
             var driver = new TestDriver(rt) { Way = InputWay.Keys, KeyLog = [] };
             driver.Open("Menu").Step();
             driver.Key(InputKeys.Enter).Step();
@@ -167,7 +162,6 @@ public sealed class NoDragWindowTests
         }
         finally
         {
-            (record.level, record.exercise) = kept;
             Directory.Delete(data, recursive: true);
         }
     }

@@ -65,16 +65,13 @@ public sealed class ProfileWindowTests
     /// <summary>The first child has reached level 3.</summary>
     private static void WriteFirstChildsSave(string folder)
     {
-        var writer = new Runtime { PersistentDataPath = folder };
-        writer.MakeCurrent();
-        SaveFileStore.Write(folder + SaveLoadSystem.FileName, new GameData(3, 2, LevelSystem.NewInnerDict()));
+        SaveFileStore.Write(folder + SaveLoadSystem.FileName, new GameData(3, 2, LevelSystem.NewInnerDict()), new Log());
     }
 
     private static (int, int)? Saved(string path)
     {
         if (!File.Exists(path)) return null;
-        new Runtime().MakeCurrent();
-        return SaveFileStore.Read(path) is { } d ? (d.level, d.exercise) : null;
+        return SaveFileStore.Read(path, new Log()) is { } d ? (d.level, d.exercise) : null;
     }
 
     /// <summary>Which of the six level buttons show their lock, told by the lock's dark amber body at its place.</summary>
@@ -94,41 +91,31 @@ public sealed class ProfileWindowTests
     /// <summary>The same way through a headless game of the same seed and screen: where everything is.</summary>
     private static Plan MakePlan()
     {
-        try
+        return WindowPlans.OnHeadlessHost(Seed, Width, Height, "Menu", d =>
         {
-            return WindowPlans.OnHeadlessHost(Seed, Width, Height, "Menu", d =>
+            Vector2 At(string name) => d.ScreenPointOf(d.Button(name));
+            // the first level is open on a fresh record, so its lock is hidden: the locks stand evenly along the row
+            Vector2 LockBody(int n)
             {
-                Vector2 At(string name) => d.ScreenPointOf(d.Button(name));
-                // the first level is open on a fresh record, so its lock is hidden: the locks stand evenly along the row
-                Vector2 LockBody(int n)
-                {
-                    // the lock covers its level button; its badge hangs at the lower right, the body beside the keyhole
-                    var (tl, size) = d.Get("Lock" + n).GetComponent<UiImage>()!.ScreenRect(d.Runtime.Screen);
-                    var k = size.X / 200;
-                    return tl + size / 2 + k * new Vector2(68 + 15, 64 + 12);
-                }
-                var (two, three) = (LockBody(2), LockBody(3));
-                var locks = Enumerable.Range(1, 6).ToDictionary(n => n, n => two + (n - 2) * (three - two));
-                var corner = At("ProfileButton");
-                var level1 = At("Level1Button");
-                d.Press("ProfileButton").Step();
-                var (first, second) = (At("Profile1Button"), At("Profile2Button"));
-                d.Press("Profile2Button");
-                var keys = Enumerable.Range(1, 6).Select(n => "GateKey" + n).ToDictionary(n => n, At);
-                var gate = d.Runtime.FindAll<NumberTrains.UI.GrownUpsGate>().Single();
-                var (a, b) = NumberTrains.Tests.GateAnswer.Read(gate.question.Text);
-                foreach (var digit in new[] { a, b }) d.Press("GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1));
-                d.Step().Press("Level1Button").Step();
-                var (drags, check) = LevelOneWindowTests.Solution(d);
-                return new Plan(corner, second, first, level1, At("HomeButton"), drags, check, locks, keys);
-            });
-        }
-        finally
-        {
-            // the headless game's record and profile are process-wide
-            var record = LevelSystem.Instance;
-            (record.level, record.exercise, record.innerDict) = (1, 1, LevelSystem.NewInnerDict());
-            ProfileSystem.Instance.Reset();
-        }
+                // the lock covers its level button; its badge hangs at the lower right, the body beside the keyhole
+                var (tl, size) = d.Get("Lock" + n).GetComponent<UiImage>()!.ScreenRect(d.Runtime.Screen);
+                var k = size.X / 200;
+                return tl + size / 2 + k * new Vector2(68 + 15, 64 + 12);
+            }
+            var (two, three) = (LockBody(2), LockBody(3));
+            var locks = Enumerable.Range(1, 6).ToDictionary(n => n, n => two + (n - 2) * (three - two));
+            var corner = At("ProfileButton");
+            var level1 = At("Level1Button");
+            d.Press("ProfileButton").Step();
+            var (first, second) = (At("Profile1Button"), At("Profile2Button"));
+            d.Press("Profile2Button");
+            var keys = Enumerable.Range(1, 6).Select(n => "GateKey" + n).ToDictionary(n => n, At);
+            var gate = d.Runtime.FindAll<NumberTrains.UI.GrownUpsGate>().Single();
+            var (a, b) = NumberTrains.Tests.GateAnswer.Read(gate.question.Text);
+            foreach (var digit in new[] { a, b }) d.Press("GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1));
+            d.Step().Press("Level1Button").Step();
+            var (drags, check) = LevelOneWindowTests.Solution(d);
+            return new Plan(corner, second, first, level1, At("HomeButton"), drags, check, locks, keys);
+        });
     }
 }

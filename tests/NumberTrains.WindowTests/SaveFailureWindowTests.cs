@@ -53,7 +53,7 @@ public sealed class SaveFailureWindowTests
             GameSetup.Install(rt);
             var d = new TestDriver(rt).Open("Level1").Step();
             var home = d.ScreenPointOf(d.Button("HomeButton"));
-            var marks = NumberTrains.UI.ProgressBar.Instance.Marks.Select(m => rt.MainCamera!.WorldToScreen(m.Position)).ToArray();
+            var marks = rt.Get<NumberTrains.UI.ProgressBar>().Marks.Select(m => rt.MainCamera!.WorldToScreen(m.Position)).ToArray();
             d.Open("Menu");
             return (home, d.ScreenPointOf(d.Button("Level1Button")), marks);
         }

@@ -53,13 +53,10 @@ public sealed class SignLevelWindowTests
     private static (int Seed, Drag Drag, Vector2 Check) Solution(int level)
     {
         var data = Directory.CreateTempSubdirectory("nt-signs-").FullName;
-        var record = LevelSystem.Instance;
-        var kept = (record.level, record.exercise, record.innerDict);
         try
         {
             for (var seed = 1; seed < 200; seed++)
             {
-                (record.level, record.exercise, record.innerDict) = (1, 1, LevelSystem.NewInnerDict());
                 var rt = new Runtime(seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
                 GameSetup.Install(rt);
                 var driver = new TestDriver(rt).Open("Level" + level).Step();
@@ -101,7 +98,6 @@ public sealed class SignLevelWindowTests
         }
         finally
         {
-            (record.level, record.exercise, record.innerDict) = kept;
             Directory.Delete(data, recursive: true);
         }
     }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace NumberTrains.Art;
 
 /// <summary>
@@ -14,13 +16,15 @@ public static class LiftLooks
     public static readonly Color TakenColour = Color.Hex("#2FB344");
     public static readonly Color RefusedColour = Color.Hex("#E03131");
 
-    private static readonly Dictionary<Look, Look> Lifted = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<(float, float, float, float, bool), Look> Ghosts = new();
+    // built once per look and shared by every game in the process: the host knows a look by its reference
+    private static readonly ConcurrentDictionary<Look, Look> Lifted = new(ReferenceEqualityComparer.Instance);
+    private static readonly ConcurrentDictionary<(float, float, float, float, bool), Look> Ghosts = new();
 
     /// <summary>The look drawn a little larger about its centre over a soft shadow; built once per look.</summary>
-    public static Look Lift(Look rest)
+    public static Look Lift(Look rest) => Lifted.GetOrAdd(rest, MakeLift);
+
+    private static Look MakeLift(Look rest)
     {
-        if (Lifted.TryGetValue(rest, out var lifted)) return lifted;
         var (min, max) = rest.Bounds();
         var centre = (min + max) / 2;
         var size = max - min;
@@ -34,9 +38,7 @@ public static class LiftLooks
                 Color.Rgb(20, 30, 50).WithAlpha(alpha), MathF.Min(w, h) * 0.3f));
         }
         shapes.AddRange(ShapeMapping.Map(rest.Shapes, LiftScale, centre * (1 - LiftScale)));
-        lifted = new Look(shapes);
-        Lifted[rest] = lifted;
-        return lifted;
+        return new Look(shapes);
     }
 
     /// <summary>The outline of the cell from min to max (relative to the piece's position), tinted by the judgement.</summary>
@@ -45,17 +47,20 @@ public static class LiftLooks
         // the cell comes from a collider's bounds less the piece's position: a hair of float error is the same cell
         min = Round(min);
         max = Round(max);
-        var key = (min.X, min.Y, max.X, max.Y, taken);
-        if (Ghosts.TryGetValue(key, out var look)) return look;
+        return Ghosts.GetOrAdd((min.X, min.Y, max.X, max.Y, taken), MakeGhost);
+    }
+
+    private static Look MakeGhost((float, float, float, float, bool) key)
+    {
+        var (minX, minY, maxX, maxY, taken) = key;
+        var (min, max) = (new Vector2(minX, minY), new Vector2(maxX, maxY));
         var colour = taken ? TakenColour : RefusedColour;
         const float inset = 0.03f;
         var w = max.X - min.X - 2 * inset;
         var h = max.Y - min.Y - 2 * inset;
         var shapes = new List<Shape> { new RectShape(min.X + inset, min.Y + inset, w, h, colour.WithAlpha(0.22f), 0.14f) };
         shapes.AddRange(Looks.DashedBox(min.X + inset, min.Y + inset, w, h, 0.07f, colour.WithAlpha(0.95f)));
-        look = new Look(shapes);
-        Ghosts[key] = look;
-        return look;
+        return new Look(shapes);
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X * 100) / 100, MathF.Round(v.Y * 100) / 100);

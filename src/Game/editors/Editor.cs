@@ -18,7 +18,7 @@ public abstract class Editor : Behaviour
     private const int WindowTop = BoardPlaces.PanelLine;
 
     // process-wide record; the supply table is the record's own, so the counters see every change
-    protected LevelSystem levelSystem = LevelSystem.Instance;
+    protected LevelSystem levelSystem => Runtime.Session().Record;
     protected OrderedDictionary<int, int> controlDict = new();
 
     // scratch: the template loaded last
@@ -29,10 +29,10 @@ public abstract class Editor : Behaviour
     protected Color greenAlpha;
     protected Color whiteAlpha;
 
-    /// <summary>Every supply wagon laid out by <see cref="initRecsAndSetupEditor"/>; editor 1 reuses it for its model train.</summary>
-    public static List<Rectangle> initRectangles = new();
+    /// <summary>Every supply wagon laid out by <see cref="initRecsAndSetupEditor"/>; editor 1 keeps its model train in it.</summary>
+    public List<Rectangle> initRectangles = new();
 
-    /// <summary>Resets the step variables and the statics of the editor.</summary>
+    /// <summary>Resets the step variables of the editor.</summary>
     public abstract void setupVariables();
 
     /// <summary>Creates the editor's lists, <see cref="initRectangles"/> among them.</summary>

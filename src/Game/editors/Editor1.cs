@@ -8,14 +8,14 @@ namespace NumberTrains.Editors;
 /// <summary>
 /// Editor 1: the child makes up "build this many trains as long as the model train out of these wagons".
 /// Step 1 the model train in the input panel, step 2 the number of trains, step 3 the wagons laid into the
-/// target rows with the length counters; then the exercise is handed over through the statics below.
+/// target rows with the length counters; then the exercise is handed over as an <see cref="Editor1Composition"/>.
 /// </summary>
 public sealed class Editor1 : Editor
 {
-    // handed to the exercise scene
-    public static List<Rectangle> targetedRecsIn = new();
-    public static int recsCount;
-    public static int recsLength;
+    // what the exercise is made of: the wagons laid, the number of trains, the model's length
+    public List<Rectangle> targetedRecsIn = new();
+    public int recsCount;
+    public int recsLength;
 
     // the step and where the composition stands
     private bool alreadyFixed;
@@ -270,6 +270,7 @@ public sealed class Editor1 : Editor
             return;
         }
         validOrder = 4;
+        Runtime.Set(new Editor1Composition(initRectangles.Lengths(), targetedRecsIn.Lengths(), recsCount, recsLength));
         Runtime.LoadScene(SceneNames.Editor1Exercise);
     }
 

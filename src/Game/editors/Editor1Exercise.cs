@@ -26,6 +26,10 @@ public sealed class Editor1Exercise : Level
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject targetRight = null!;
+    public Editor1Composition composition = Editor1Composition.Empty;
+
+    // the chosen wagons' lengths, shuffled anew by each lay-out
+    private List<int> chosen = new();
 
     /// <summary>The rail rows the check reads, as many as there are trains (at most three).</summary>
     public IReadOnlyList<int> CheckedRows => RailRows.Take(Math.Clamp(recsCount, 0, RailRows.Count)).ToArray();
@@ -35,7 +39,8 @@ public sealed class Editor1Exercise : Level
     public override void Awake()
     {
         targetYCoordE = 1;
-        recsCount = Editor1.recsCount;
+        recsCount = composition.Trains;
+        chosen = composition.Chosen.ToList();
         initProgressBarAndWIDTH();
         targetXCoordE = -(WIDTH / 2);
         reset();
@@ -51,7 +56,7 @@ public sealed class Editor1Exercise : Level
         initExerciseSet();
     }
 
-    public override void initProgressBarAndWIDTH() => WIDTH = Editor1.recsLength;
+    public override void initProgressBarAndWIDTH() => WIDTH = composition.Length;
 
     public override void initExerciseSet()
     {
@@ -75,9 +80,9 @@ public sealed class Editor1Exercise : Level
     {
         targetYCoordE = 3;
         var x = targetXCoordE;
-        foreach (var model in Editor.initRectangles)
+        foreach (var length in composition.ModelTrain)
         {
-            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(model.length)), new Vector3(x, 3, 0))
+            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(length)), new Vector3(x, 3, 0))
                 .GetComponent<Rectangle>()!;
             rec.fixedmovement = true;
             rectangles.Add(rec);
@@ -89,14 +94,14 @@ public sealed class Editor1Exercise : Level
 
     private void initRectangles()
     {
-        shuffleList(Editor1.targetedRecsIn);
-        foreach (var chosen in Editor1.targetedRecsIn)
+        shuffleList(chosen);
+        foreach (var length in chosen)
         {
-            var p = randomizeRectsOnInit(chosen.length);
-            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(chosen.length)), new Vector3(p.X, p.Y, 0))
+            var p = randomizeRectsOnInit(length);
+            var rec = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(length)), new Vector3(p.X, p.Y, 0))
                 .GetComponent<Rectangle>()!;
             rectangles.Add(rec);
-            targetXCoordE += chosen.length;
+            targetXCoordE += length;
         }
         targetXCoordE = -(WIDTH / 2);
     }

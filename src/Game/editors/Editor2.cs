@@ -14,10 +14,10 @@ public sealed class Editor2 : Editor
     // the longest train the exercise can ask for
     internal const int MaxLength = 10;
 
-    // handed to the exercise scene
-    public static List<Rectangle> fixedRecs = new();
-    public static int recsLength;
-    public static int recsCount;
+    // the composed train, recorded from left to right, its length and its number of wagons
+    public List<Rectangle> fixedRecs = new();
+    public int recsLength;
+    public int recsCount;
 
     // false while the child composes
     private bool alreadyFixed;
@@ -114,6 +114,7 @@ public sealed class Editor2 : Editor
         }
         initRectangles.RemoveAll(recsToRemovePredicate);
         Runtime.Destroy(inputPanel);
+        Runtime.Set(new Editor2Composition(fixedRecs.Lengths(), recsLength));
         Runtime.LoadScene(SceneNames.Editor2Exercise);
     }
 

@@ -24,6 +24,7 @@ public sealed class Editor2Exercise : ColourPickLevel
     // set in the scene
     public GameObject? targetLeft;
     public GameObject? targetRight;
+    public Editor2Composition composition = Editor2Composition.Empty;
 
     /// <summary>The object in the answer place: the empty wagon, or after a right pick the picked wagon.</summary>
     public GameObject? targetRec { get; private set; }
@@ -44,7 +45,7 @@ public sealed class Editor2Exercise : ColourPickLevel
         initExerciseSet();
     }
 
-    public override void initProgressBarAndWIDTH() => WIDTH = Editor2.recsLength;
+    public override void initProgressBarAndWIDTH() => WIDTH = composition.Length;
 
     public override void initExerciseSet()
     {
@@ -58,13 +59,13 @@ public sealed class Editor2Exercise : ColourPickLevel
         targetVect = new Vector2(targetXCoordE, targetYCoordE);
         inputTargetZone((int)targetVect.X, (int)targetVect.Y);
         setEmptyTargetRec(TemplatePaths.EmptyWagon(WIDTH));
-        foreach (var model in Editor2.fixedRecs)
+        foreach (var length in composition.Train)
         {
-            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(model.length)), new Vector3(targetVect.X, targetVect.Y, 0));
+            tmpGO = Runtime.Instantiate(Runtime.Load(TemplatePaths.Wagon(length)), new Vector3(targetVect.X, targetVect.Y, 0));
             var rec = tmpGO.GetComponent<Rectangle>()!;
             rec.fixedmovement = true;
             rectangles.Add(rec);
-            targetVect.X += model.length;
+            targetVect.X += length;
         }
         targetVect.X = targetXCoordE;
     }

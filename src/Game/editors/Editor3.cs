@@ -7,16 +7,16 @@ namespace NumberTrains.Editors;
 /// <summary>
 /// Editor 3: the child makes up a comparison, first a left train, then a right one, each one unbroken train
 /// of 1 to 13 units in the input panel. After the right train "Editor3Exercise" opens, where the child puts
-/// the sign between them. The trains travel in <see cref="leftRecs"/> and <see cref="rightRecs"/>.
+/// the sign between them. The trains travel as an <see cref="Editor3Composition"/>.
 /// </summary>
 public sealed class Editor3 : Editor
 {
     // the longest train a side may have: 13 still fits on one row beside the sign
     private const int MaxLength = 13;
 
-    // handed to the exercise scene, left to right
-    public static List<Rectangle> leftRecs = new();
-    public static List<Rectangle> rightRecs = new();
+    // the two trains, left to right
+    public List<Rectangle> leftRecs = new();
+    public List<Rectangle> rightRecs = new();
 
     // 1 left train, 2 right train, 3 handed over
     private int step;
@@ -95,6 +95,7 @@ public sealed class Editor3 : Editor
         leftRecs = new List<Rectangle>(keepUnordered(leftRecs));
         rightRecs = new List<Rectangle>(keepUnordered(rightRecs));
         step += 1;
+        if (step > 2) Runtime.Set(new Editor3Composition(leftRecs.Lengths(), rightRecs.Lengths()));
         leftSide.SetActive(false);
         rightSide.SetActive(true);
     }

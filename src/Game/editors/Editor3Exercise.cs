@@ -23,6 +23,7 @@ public sealed class Editor3Exercise : Level
 
     // set in the scene
     public GameObject targetLeft = null!;
+    public Editor3Composition composition = Editor3Composition.Empty;
 
     /// <summary>The one sign container of the exercise.</summary>
     public GameObject? container { get; private set; }
@@ -46,8 +47,8 @@ public sealed class Editor3Exercise : Level
 
     public void setLengths()
     {
-        leftLength = Editor3.leftRecs.Sum(r => r.length);
-        rightLength = Editor3.rightRecs.Sum(r => r.length);
+        leftLength = composition.Left.Sum();
+        rightLength = composition.Right.Sum();
     }
 
     /// <summary>The close-up for trains of these totals: 0 past 12, 0.7 past 10, else 1.4.</summary>
@@ -94,10 +95,10 @@ public sealed class Editor3Exercise : Level
     {
         var row = RowOf(targetLeft);
         var x = BoardPlaces.LeftTrainEnd - leftLength;
-        foreach (var w in Editor3.leftRecs) x = lay(w.length, x, row);
+        foreach (var n in composition.Left) x = lay(n, x, row);
         container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(BoardPlaces.SignX, row, 0));
         x = BoardPlaces.RightTrainStart;
-        foreach (var w in Editor3.rightRecs) x = lay(w.length, x, row);
+        foreach (var n in composition.Right) x = lay(n, x, row);
     }
 
     private int lay(int length, int x, int row)

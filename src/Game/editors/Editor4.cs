@@ -15,10 +15,10 @@ public sealed class Editor4 : Editor
     // the longest train a side may have: lengthened to 13 it still fits on one row beside the sign
     private const int MaxLength = 12;
 
-    // handed to the exercise scene
-    public static List<Rectangle> leftRecs = new();
-    public static List<Rectangle> rightRecs = new();
-    public static string esName = "equal";
+    // the two trains, left to right, and the sign; handed over as an Editor4Composition
+    public List<Rectangle> leftRecs = new();
+    public List<Rectangle> rightRecs = new();
+    public string esName = "equal";
 
     // 1 sign, 2 left train, 3 right train, 4 handed over
     private int step;
@@ -134,6 +134,7 @@ public sealed class Editor4 : Editor
         rightRecs = new List<Rectangle>(keepUnordered(rightRecs));
         step += 1;
         if (step == 3) SetGuideClip(2);
+        if (step > 3) Runtime.Set(new Editor4Composition(esName, leftRecs.Lengths(), rightRecs.Lengths()));
         leftSide.SetActive(false);
         rightSide.SetActive(true);
     }

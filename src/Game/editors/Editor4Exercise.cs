@@ -26,6 +26,7 @@ public sealed class Editor4Exercise : Level
     // set in the scene
     public GameObject targetLeft = null!;
     public GameObject inputPanel = null!;
+    public Editor4Composition composition = Editor4Composition.Empty;
 
     public GameObject? container { get; private set; }
     public GameObject? equalitySign { get; private set; }
@@ -34,7 +35,7 @@ public sealed class Editor4Exercise : Level
 
     // the totals the child composed, and the sign that must come true
     protected override (int? Length, int? SecondLength, string Sign) Asked =>
-        (leftLength - 1, rightLength - 1, Editor4.esName);
+        (leftLength - 1, rightLength - 1, composition.Sign);
 
     /// <summary>The exercise's row: the marker's height, truncated, less 2.</summary>
     public static int RowOf(GameObject targetLeft) => (int)targetLeft.Position.Y - 2;
@@ -52,8 +53,8 @@ public sealed class Editor4Exercise : Level
 
     public void setLengths()
     {
-        leftLength = 1 + Editor4.leftRecs.Sum(r => r.length);
-        rightLength = 1 + Editor4.rightRecs.Sum(r => r.length);
+        leftLength = 1 + composition.Left.Sum();
+        rightLength = 1 + composition.Right.Sum();
     }
 
     /// <summary>The close-up for composed trains of these totals: 0 from 12, 0.7 for 10 or 11, 1.4 for 8 or 9, else 2.1.</summary>
@@ -88,7 +89,7 @@ public sealed class Editor4Exercise : Level
     public override void reset()
     {
         initExerciseSet();
-        showPieces([RowReach(Editor4.esName, leftLength - 1, rightLength - 1, RowOf(targetLeft))]);
+        showPieces([RowReach(composition.Sign, leftLength - 1, rightLength - 1, RowOf(targetLeft))]);
     }
 
     /// <summary>The row of composed trains of these totals as long as the sign may ask them to grow.</summary>
@@ -111,9 +112,9 @@ public sealed class Editor4Exercise : Level
     {
         var row = (int)tmpVect.Y;
         tmpVect.X -= leftLength - 1;
-        foreach (var w in Editor4.leftRecs) lay(w.length, row, fixedToo: true);
+        foreach (var n in composition.Left) lay(n, row, fixedToo: true);
         tmpVect.X = BoardPlaces.RightTrainStart;
-        foreach (var w in Editor4.rightRecs) lay(w.length, row, fixedToo: true);
+        foreach (var n in composition.Right) lay(n, row, fixedToo: true);
     }
 
     private void lay(int length, int row, bool fixedToo)
@@ -130,7 +131,7 @@ public sealed class Editor4Exercise : Level
         var row = (int)tmpVect.Y;
         tmpVect.X = BoardPlaces.SignX;
         container = Runtime.Instantiate(Runtime.Load(TemplatePaths.SignContainer), new Vector3(BoardPlaces.SignX, row, 0));
-        equalitySign = Runtime.Instantiate(Runtime.Load(TemplatePaths.Sign(Editor4.esName)), new Vector3(BoardPlaces.SignX, row, 0));
+        equalitySign = Runtime.Instantiate(Runtime.Load(TemplatePaths.Sign(composition.Sign)), new Vector3(BoardPlaces.SignX, row, 0));
         equalitySign.GetComponent<EqualitySign>()!.fixedmovement = true;
     }
 

@@ -16,7 +16,7 @@ public sealed class RecCounter : Behaviour
     private int length = -1;
     private bool greaterMAXThanLength;
 
-    private readonly LevelSystem levelSystem = LevelSystem.Instance;
+    private LevelSystem levelSystem => Runtime.Session().Record;
 
     // set in the scene
     public Editor1? editor1;

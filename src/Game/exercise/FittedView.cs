@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Pieces;
 using NumberTrains.UI;
 
@@ -39,7 +40,7 @@ public sealed class FittedView : Behaviour
         var moved = frame.MarkAnchor - markAnchor.Position;
         markAnchor.Position = frame.MarkAnchor;
         // the marks of this exercise were drawn before its pieces were laid out
-        foreach (var mark in ProgressBar.Instance.Marks)
+        foreach (var mark in Runtime.Get<ProgressBar>().Marks)
             if (!mark.IsDestroyed && !mark.IsDestroyRequested && mark.Runtime == Runtime)
                 mark.Position += new Vector3(moved.X, moved.Y, 0);
     }

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Pieces;
 
 namespace NumberTrains.Exercise;
@@ -34,13 +35,13 @@ public abstract partial class Level
 
     /// <summary>
     /// numsCount whole numbers ≥ 0 adding up to sum, each unit given to a part chosen at random by a
-    /// generator of this call's own (not the engine's source), seeded through <see cref="RecsSeedSource"/>.
+    /// generator of this call's own (not the engine's source), seeded through the game's <see cref="RecsSeedSource"/>.
     /// </summary>
     protected internal int[] randomRecs(int sum, int numsCount)
     {
         if (numsCount <= 0) return [];
         var nums = new int[numsCount];
-        var generator = new Random(RecsSeedSource.Next(Runtime));
+        var generator = new Random(Runtime.Session().Seeds.Next(Runtime.Random.Seed));
         for (var i = 0; i < sum; i++) nums[generator.Next(0, numsCount)] += 1;
         return nums;
     }

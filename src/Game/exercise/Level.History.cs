@@ -15,18 +15,18 @@ public abstract partial class Level
 
     public override void Update()
     {
-        if (firstTouch is null && Runtime.Pointer.PressedThisFrame) firstTouch = HistoryClock.Now();
+        if (firstTouch is null && Runtime.Pointer.PressedThisFrame) firstTouch = Runtime.Session().Now();
     }
 
     /// <summary>Writes the check's line; a right one ends the exercise, so the next one starts untouched.</summary>
     protected void recordCheck(bool right)
     {
-        var now = HistoryClock.Now();
+        var now = Runtime.Session().Now();
         checks++;
         var asked = Asked;
         var line = new HistoryLine(now, Runtime.ActiveSceneName, LevelNumber == 0 ? null : ExerciseNumber,
             asked.Length, asked.SecondLength, asked.Sign is "less" or "equal" or "more" ? asked.Sign : "", right, ((now - (firstTouch ?? now)).TotalSeconds), right && checks == 1);
-        HistoryFile.Append(HistoryFile.PathOf(Runtime.PersistentDataPath, ProfileSystem.Instance.Current), line, Runtime.Log);
+        HistoryFile.Append(HistoryFile.PathOf(Runtime.PersistentDataPath, Runtime.Session().Profiles.Current), line, Runtime.Log);
         if (!right) return;
         firstTouch = null;
         checks = 0;

@@ -16,12 +16,12 @@ public abstract partial class Level : Behaviour, IRewardingBoard
     // scratch: the template or object handled last
     protected GameObject? tmpGO;
 
-    // process-wide records
-    protected LevelSystem levelSystem = LevelSystem.Instance;
-    protected ProgressBar progressBar = ProgressBar.Instance;
+    // the game's record and progress bar, reached once the controller is on its scene
+    protected LevelSystem levelSystem => Runtime.Session().Record;
+    protected ProgressBar progressBar => Runtime.Get<ProgressBar>();
 
-    // the wagons of the current exercise, shared by every exercise scene
-    protected static List<Rectangle> rectangles = new();
+    // the wagons of the current exercise
+    protected List<Rectangle> rectangles = new();
 
     // scene objects of the current exercise
     protected List<GameObject> targetRails = new();

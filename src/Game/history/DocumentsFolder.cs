@@ -2,13 +2,11 @@ namespace NumberTrains.History;
 
 /// <summary>
 /// The user's documents folder, where a report is saved: on Linux the XDG documents folder the desktop keeps
-/// in user-dirs.dirs, else ~/Documents; Documents on Windows and macOS.
+/// in user-dirs.dirs, else ~/Documents; Documents on Windows and macOS. A game session asks here unless a
+/// test points it elsewhere.
 /// </summary>
 public static class DocumentsFolder
 {
-    /// <summary>Where exports go; tests point it elsewhere.</summary>
-    public static Func<string> Path = Find;
-
     public static string Find()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -7,13 +7,14 @@ namespace NumberTrains.History;
 /// <summary>Everything one profile's report shows: its history's summary and the level its progress has reached.</summary>
 public sealed record ReportData(int Profile, HistorySummary Summary, GameData? Progress)
 {
-    /// <summary>Reads the report of profile n: the record in memory where this session holds one, else its save file.</summary>
-    public static ReportData Read(string dataFolder, int n, Log log, bool useRecordInMemory)
+    /// <summary>Reads the report of profile n: the record in memory where the game holds one, else its save file.</summary>
+    /// <param name="inMemory">The game whose records in memory are the truth; none: only the files are read.</param>
+    public static ReportData Read(string dataFolder, int n, Log log, GameSession? inMemory)
     {
         var summary = HistorySummary.Read(HistoryFile.PathOf(dataFolder, n), log);
         GameData? progress = null;
-        if (useRecordInMemory && n == ProfileSystem.Instance.Current) progress = new GameData(LevelSystem.Instance);
-        else if (useRecordInMemory && ProfileSystem.Instance.ParkedRecordOf(n) is { } parked) progress = parked;
+        if (inMemory is not null && n == inMemory.Profiles.Current) progress = new GameData(inMemory.Record);
+        else if (inMemory?.Profiles.ParkedRecordOf(n) is { } parked) progress = parked;
         else progress = ReadSave(ProfileStore.SavePathOf(dataFolder, n));
         return new ReportData(n, summary, progress);
     }

@@ -3,14 +3,12 @@ using NumberTrains.Locale;
 namespace NumberTrains.Progress;
 
 /// <summary>
-/// The parents' settings: sound on or off, and the length's numeral on every wagon and colour card. One
-/// process-wide record, read from the settings file when a game session opens its first scene and written
-/// whenever a parent changes it. It is not progress, so it never goes into the save file.
+/// The parents' settings: sound on or off, and the length's numeral on every wagon and colour card. A game
+/// session's own record, read from the settings file when the session starts and written whenever a parent
+/// changes it. It is not progress, so it never goes into the save file.
 /// </summary>
 public sealed class GameSettings
 {
-    public static GameSettings Instance { get; } = new();
-
     // the settings, with their defaults
     public bool Sound = true;
     public bool Numerals;
@@ -27,27 +25,9 @@ public sealed class GameSettings
     // the language the command line asks for this run only; never written to the file
     public string? RunLanguage;
 
-    private WeakReference<Runtime>? readFor;
-
-    /// <summary>Back to the defaults, and read again by the next session (a new game, or a test).</summary>
-    public void Reset()
+    /// <summary>Reads the settings file of the game's data folder, and applies the sound switch and the language.</summary>
+    public void Load(Runtime session)
     {
-        Sound = true;
-        Numerals = false;
-        OneButton = OneButtonPace.Off;
-        Profile = null;
-        Language = null;
-        readFor = null;
-    }
-
-    /// <summary>Whether a session has read the file into this record, which is then the truth for it.</summary>
-    public bool Loaded => readFor is not null && readFor.TryGetTarget(out _);
-
-    /// <summary>Reads the settings file the first time a session asks, and applies the sound switch.</summary>
-    public void LoadOnce(Runtime session)
-    {
-        if (readFor is not null && readFor.TryGetTarget(out var read) && read == session) return;
-        readFor = new WeakReference<Runtime>(session);
         if (session.PersistentDataPath.Length > 0)
             SettingsFile.Read(SettingsFile.PathIn(session.PersistentDataPath), this, session.Log);
         Apply(session);
@@ -60,7 +40,7 @@ public sealed class GameSettings
     /// <summary>Switches the game's words to <see cref="LanguageWanted"/>; a catalogue that cannot be read leaves English, logged.</summary>
     public void UseLanguage(Runtime session)
     {
-        if (Tr.Use(LanguageWanted, out var reason)) return;
+        if (session.Session().Words.Use(LanguageWanted, out var reason)) return;
         session.Log.Error($"The game speaks English: {reason}.");
     }
 

@@ -1,19 +1,14 @@
 using System.Text;
-using NumberTrains.Platform;
 
 namespace NumberTrains.Progress;
 
 /// <summary>
-/// The one process-wide progress record: the level reached, the next exercise of that level,
+/// The progress record of one game session: the level reached, the next exercise of that level,
 /// a replay counter per level, and the wagon supply table the editors lay out.
 /// </summary>
 public sealed class LevelSystem
 {
     public const int MAX_L = 6;
-
-    public static readonly LevelSystem instance = new();
-
-    public static LevelSystem Instance => instance;
 
     // progress, saved
     public int level;
@@ -23,14 +18,13 @@ public sealed class LevelSystem
     // wagon supply of the editors and level 6, never saved
     public OrderedDictionary<int, int>? controlDict;
 
-    // the game session (its runtime) whose start read the save file; a new runtime is a new start
-    private WeakReference<Runtime>? readAtStartOf;
+    /// <summary>The game whose record this is: its save file, profile and log.</summary>
+    public GameSession Session { get; }
 
-    // An explicit static constructor keeps creation at the first use of the class.
-    static LevelSystem() { }
-
-    private LevelSystem()
+    /// <summary>A record at the first level; only a game session makes one, as its own.</summary>
+    internal LevelSystem(GameSession session)
     {
+        Session = session;
         level = 1;
         exercise = 1;
         innerDict = NewInnerDict();
@@ -82,26 +76,16 @@ public sealed class LevelSystem
     /// <summary>Writes the record to the save file; false when it could not be written (logged).</summary>
     public bool SaveGame() => SaveLoadSystem.Save(this);
 
-    /// <summary>
-    /// Reads the save file into the record the first time a game session asks, whatever its first scene.
-    /// Later calls read nothing: from then on the record is the truth and the file follows it, so a file a
-    /// failed save left behind can never put older progress over what was solved since the start.
-    /// </summary>
-    public void LoadGameOnce(Runtime session)
-    {
-        if (readAtStartOf is not null && readAtStartOf.TryGetTarget(out var read) && read == session) return;
-        readAtStartOf = new WeakReference<Runtime>(session);
-        ProfileSystem.Instance.ChooseAtStart(session);
-        CopyFrom(SaveLoadSystem.Load());
-    }
-
     public void LoadGame()
     {
-        var data = SaveLoadSystem.Load();
+        var data = SaveLoadSystem.Load(Session);
         if (data is null) return;
         CopyFrom(data);
-        Runtime.Current.Log.Info(ToString());
+        Session.Log.Info(ToString());
     }
+
+    /// <summary>The save read as the game starts (<see cref="GameSession.Start"/>); none keeps the record as it is.</summary>
+    internal void TakeStartingSave(GameData? data) => CopyFrom(data);
 
     /// <summary>Becomes another profile's record: its snapshot, or the first level when it has none.</summary>
     internal void TakeOver(GameData? data)

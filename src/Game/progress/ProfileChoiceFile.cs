@@ -7,6 +7,11 @@ namespace NumberTrains.Progress;
 /// </summary>
 public sealed class ProfileChoiceFile : IProfileChoice
 {
+    // the game whose settings in memory a choice is written with; none: the file's own lines are kept
+    private readonly GameSession? session;
+
+    public ProfileChoiceFile(GameSession? session = null) => this.session = session;
+
     public static string PathIn(string dataFolder) => SettingsFile.PathIn(dataFolder);
 
     /// <summary>The settings file as a first choice writes it: the usual settings and this profile.</summary>
@@ -37,14 +42,16 @@ public sealed class ProfileChoiceFile : IProfileChoice
         if (dataFolder.Length == 0) return false;
         var path = PathIn(dataFolder);
         // the settings in memory are the truth once read; before that, the file's own lines are kept
-        var settings = GameSettings.Instance;
-        if (!settings.Loaded)
-        {
-            settings = new GameSettings();
-            SettingsFile.Read(path, settings, new Log());
-        }
+        var settings = session is { Started: true } ? session.Settings : FileLines(path);
         settings.Profile = profile;
-        GameSettings.Instance.Profile = profile;
+        if (session is not null) session.Settings.Profile = profile;
         return SettingsFile.Write(path, settings, log);
+    }
+
+    private static GameSettings FileLines(string path)
+    {
+        var read = new GameSettings();
+        SettingsFile.Read(path, read, new Log());
+        return read;
     }
 }

@@ -11,8 +11,6 @@ public static class ProfileStore
     public const int MaxProfiles = 6;
     public const string FolderPrefix = "profile-";
 
-    private static Log Log => Runtime.Current.Log;
-
     public static bool IsNumber(int n) => n is >= First and <= MaxProfiles;
 
     /// <summary>The profile's folder: the data folder for the first, "profile-N" in it for the others.</summary>
@@ -48,11 +46,11 @@ public static class ProfileStore
     }
 
     /// <summary>Makes the profile's folder with a save file at the first level; false (logged) when it cannot be made.</summary>
-    public static bool Add(string dataFolder, int n, GameData fresh)
+    public static bool Add(string dataFolder, int n, GameData fresh, Log log)
     {
         if (n == First || !IsNumber(n) || dataFolder.Length == 0)
         {
-            Log.Error("Could not add profile " + n + (dataFolder.Length == 0 ? ": no data folder is set." : ": there is no such place."));
+            log.Error("Could not add profile " + n + (dataFolder.Length == 0 ? ": no data folder is set." : ": there is no such place."));
             return false;
         }
         var folder = FolderOf(dataFolder, n);
@@ -62,12 +60,12 @@ public static class ProfileStore
         }
         catch (Exception e) when (AtomicFile.IsFileProblem(e))
         {
-            Log.Error("Could not add profile " + n + ": its folder " + folder + " cannot be made (" + e.Message + ").");
+            log.Error("Could not add profile " + n + ": its folder " + folder + " cannot be made (" + e.Message + ").");
             return false;
         }
         // A profile with a failed first save still plays, from the first level, and saves once the folder lets it.
-        SaveFileStore.Write(SavePathOf(dataFolder, n), fresh);
-        Log.Info("Added profile " + n + " in " + folder + ".");
+        SaveFileStore.Write(SavePathOf(dataFolder, n), fresh, log);
+        log.Info("Added profile " + n + " in " + folder + ".");
         return true;
     }
 
@@ -75,11 +73,11 @@ public static class ProfileStore
     /// Deletes the profile's folder with its progress. The first profile is never removed: its folder is the
     /// data folder, which holds everyone's.
     /// </summary>
-    public static bool Remove(string dataFolder, int n)
+    public static bool Remove(string dataFolder, int n, Log log)
     {
         if (n == First || !Exists(dataFolder, n))
         {
-            Log.Error("Could not remove profile " + n + ": " + (n == First ? "the first profile always stays." : "there is no such profile."));
+            log.Error("Could not remove profile " + n + ": " + (n == First ? "the first profile always stays." : "there is no such profile."));
             return false;
         }
         var folder = FolderOf(dataFolder, n);
@@ -89,10 +87,10 @@ public static class ProfileStore
         }
         catch (Exception e) when (AtomicFile.IsFileProblem(e))
         {
-            Log.Error("Could not remove profile " + n + ": its folder " + folder + " cannot be deleted (" + e.Message + ").");
+            log.Error("Could not remove profile " + n + ": its folder " + folder + " cannot be deleted (" + e.Message + ").");
             return false;
         }
-        Log.Info("Removed profile " + n + " and its folder " + folder + ".");
+        log.Info("Removed profile " + n + " and its folder " + folder + ".");
         return true;
     }
 }

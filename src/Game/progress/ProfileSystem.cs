@@ -1,17 +1,17 @@
 namespace NumberTrains.Progress;
 
 /// <summary>
-/// Which child's profile the one progress record belongs to, and the records of the others this game
+/// Which child's profile the game session's progress record belongs to, and the records of the others the
 /// session has held. Each profile's save file is read once per session, like the save of a game without
 /// profiles: a profile left and chosen again plays on from its record in memory, which a failed save can
 /// have left ahead of its file.
 /// </summary>
 public sealed class ProfileSystem
 {
-    public static ProfileSystem Instance { get; } = new();
+    private readonly GameSession session;
 
     /// <summary>Where the choice is remembered between starts.</summary>
-    public IProfileChoice Choice { get; set; } = new ProfileChoiceFile();
+    public IProfileChoice Choice { get; set; }
 
     /// <summary>The profile whose progress the record holds and whose save file every save writes.</summary>
     public int Current { get; private set; } = ProfileStore.First;
@@ -26,47 +26,46 @@ public sealed class ProfileSystem
     /// <summary>True when every profile was in use elsewhere at start: the progress stays in memory, no file is written.</summary>
     public bool SavesHeldBack { get; private set; }
 
-    // the profile the command line asked for, for the session that it started
-    private WeakReference<Runtime>? requestFor;
-    private int? requested;
+    // the profile the command line asked for; null: the one chosen last
+    private readonly int? requested;
 
-    private ProfileSystem() { }
-
-    /// <summary>Makes the session start with this profile, whatever was chosen last (null: the one chosen last).</summary>
-    public void Request(Runtime session, int? profile)
+    internal ProfileSystem(GameSession session, int? requested)
     {
-        requestFor = new WeakReference<Runtime>(session);
-        requested = profile;
+        this.session = session;
+        this.requested = requested;
+        Choice = new ProfileChoiceFile(session);
     }
+
+    private string Folder => session.DataFolder;
+    private Log Log => session.Log;
 
     /// <summary>
     /// Picks the profile a session starts with: the one the command line asked for, else the one chosen last,
-    /// else the first. Called as the session reads its save, before anything is read.
+    /// else the first. Called as the session starts, before its save is read.
     /// </summary>
-    public void ChooseAtStart(Runtime session)
+    internal void ChooseAtStart()
     {
         parked.Clear();
         parkedFiles.Clear();
         Release();
-        var wanted = requestFor is not null && requestFor.TryGetTarget(out var s) && s == session ? requested : null;
-        wanted ??= Choice.Read(session.PersistentDataPath, session.Log);
+        var wanted = requested ?? Choice.Read(Folder, Log);
         Current = ProfileStore.First;
         if (wanted is int n)
         {
-            if (ProfileStore.Exists(session.PersistentDataPath, n)) Current = n;
-            else session.Log.Error("Profile " + n + " is not there any more; the first profile starts.");
+            if (ProfileStore.Exists(Folder, n)) Current = n;
+            else Log.Error("Profile " + n + " is not there any more; the first profile starts.");
         }
-        if (Take(session.PersistentDataPath, Current, out held)) return;
+        if (Take(Folder, Current, out held)) return;
         var busy = Current;
-        foreach (var other in ProfileStore.Existing(session.PersistentDataPath))
-            if (other != busy && Take(session.PersistentDataPath, other, out held))
+        foreach (var other in ProfileStore.Existing(Folder))
+            if (other != busy && Take(Folder, other, out held))
             {
                 Current = other;
-                session.Log.Error("Profile " + busy + " is in use by a game on another computer; profile " + other + " starts instead.");
+                Log.Error("Profile " + busy + " is in use by a game on another computer; profile " + other + " starts instead.");
                 return;
             }
         SavesHeldBack = true;
-        session.Log.Error("Every profile is in use by games on other computers: profile " + busy +
+        Log.Error("Every profile is in use by games on other computers: profile " + busy +
                           " plays, and its progress is kept in memory only, so their files stay as they are.");
     }
 
@@ -80,7 +79,8 @@ public sealed class ProfileSystem
         return outcome != FolderLock.Outcome.Busy;
     }
 
-    private void Release()
+    /// <summary>Gives back the lock on the current profile.</summary>
+    internal void Release()
     {
         held?.Dispose();
         held = null;
@@ -88,19 +88,19 @@ public sealed class ProfileSystem
     }
 
     /// <summary>Whether another game plays profile n now; the current profile is this game's own.</summary>
-    public bool IsBusy(Runtime session, int n) =>
-        (n != Current || SavesHeldBack) && ProfileStore.IsBusyElsewhere(session.PersistentDataPath, n);
+    public bool IsBusy(int n) =>
+        (n != Current || SavesHeldBack) && ProfileStore.IsBusyElsewhere(Folder, n);
 
     /// <summary>Puts the record of the current profile aside and gives the record that of another; false when there is no such profile.</summary>
-    public bool SwitchTo(Runtime session, int n)
+    public bool SwitchTo(int n)
     {
-        if (!ProfileStore.Exists(session.PersistentDataPath, n)) return false;
-        var record = LevelSystem.Instance;
+        if (!ProfileStore.Exists(Folder, n)) return false;
+        var record = session.Record;
         if (n != Current || SavesHeldBack)
         {
-            if (!Take(session.PersistentDataPath, n, out var taken))
+            if (!Take(Folder, n, out var taken))
             {
-                session.Log.Info("Profile " + n + " is in use by a game on another computer; it cannot be chosen now.");
+                Log.Info("Profile " + n + " is in use by a game on another computer; it cannot be chosen now.");
                 return false;
             }
             if (n == Current)
@@ -111,41 +111,41 @@ public sealed class ProfileSystem
             else
             {
                 parked[Current] = new GameData(record);
-                parkedFiles[Current] = FileStamp(SaveLoadSystem.SavePath);
+                parkedFiles[Current] = FileStamp(SaveLoadSystem.SavePathOf(session));
                 Release();
                 held = taken;
                 Current = n;
                 // a game elsewhere may have played it since: then its file is newer than the record held here
-                var kept = parked.Remove(n, out var mine) && parkedFiles.Remove(n, out var stamp) && stamp == FileStamp(SaveLoadSystem.SavePath);
-                record.TakeOver(kept ? mine : SaveLoadSystem.Load());
-                session.Log.Info("Profile " + n + " chosen." + record);
+                var kept = parked.Remove(n, out var mine) && parkedFiles.Remove(n, out var stamp) && stamp == FileStamp(SaveLoadSystem.SavePathOf(session));
+                record.TakeOver(kept ? mine : SaveLoadSystem.Load(session));
+                Log.Info("Profile " + n + " chosen." + record);
             }
         }
-        Choice.Write(session.PersistentDataPath, n, session.Log);
+        Choice.Write(Folder, n, Log);
         return true;
     }
 
     /// <summary>Adds the profile at a free place and switches to it.</summary>
-    public bool Add(Runtime session, int n)
+    public bool Add(int n)
     {
-        if (ProfileStore.Exists(session.PersistentDataPath, n)) return SwitchTo(session, n);
-        if (!ProfileStore.Add(session.PersistentDataPath, n, new GameData(1, 1, LevelSystem.NewInnerDict()))) return false;
+        if (ProfileStore.Exists(Folder, n)) return SwitchTo(n);
+        if (!ProfileStore.Add(Folder, n, new GameData(1, 1, LevelSystem.NewInnerDict()), Log)) return false;
         parked.Remove(n);
         parkedFiles.Remove(n);
-        return SwitchTo(session, n);
+        return SwitchTo(n);
     }
 
     /// <summary>Removes a profile and its progress; the current one hands over to the first profile first.</summary>
-    public bool Remove(Runtime session, int n)
+    public bool Remove(int n)
     {
-        if (n != Current && ProfileStore.IsBusyElsewhere(session.PersistentDataPath, n))
+        if (n != Current && ProfileStore.IsBusyElsewhere(Folder, n))
         {
-            session.Log.Error("Could not remove profile " + n + ": a game on another computer is playing it.");
+            Log.Error("Could not remove profile " + n + ": a game on another computer is playing it.");
             return false;
         }
-        if (n == ProfileStore.First || !ProfileStore.Exists(session.PersistentDataPath, n)) return ProfileStore.Remove(session.PersistentDataPath, n);
-        if (n == Current) SwitchTo(session, ProfileStore.First);
-        if (!ProfileStore.Remove(session.PersistentDataPath, n)) return false;
+        if (n == ProfileStore.First || !ProfileStore.Exists(Folder, n)) return ProfileStore.Remove(Folder, n, Log);
+        if (n == Current) SwitchTo(ProfileStore.First);
+        if (!ProfileStore.Remove(Folder, n, Log)) return false;
         parked.Remove(n);
         parkedFiles.Remove(n);
         return true;
@@ -166,16 +166,4 @@ public sealed class ProfileSystem
 
     /// <summary>The record a profile other than the current one has in memory this session, or none.</summary>
     public GameData? ParkedRecordOf(int n) => parked.GetValueOrDefault(n);
-
-    /// <summary>Back to the first profile with nothing held, as at the start of the process (for tests).</summary>
-    public void Reset()
-    {
-        parked.Clear();
-        parkedFiles.Clear();
-        Release();
-        Current = ProfileStore.First;
-        requestFor = null;
-        requested = null;
-        Choice = new ProfileChoiceFile();
-    }
 }

@@ -8,14 +8,12 @@ internal static class SaveFileStore
 {
     public const string DamagedSuffix = ".damaged";
 
-    private static Log Log => Runtime.Current.Log;
-
     /// <summary>True when the file now holds the snapshot.</summary>
-    public static bool Write(string path, GameData data)
+    public static bool Write(string path, GameData data, Log log)
     {
         if (IsWithoutFolder(path))
         {
-            Log.Error("Could not save the progress: no data folder is set. The game goes on with its progress in memory.");
+            log.Error("Could not save the progress: no data folder is set. The game goes on with its progress in memory.");
             return false;
         }
         try
@@ -25,57 +23,57 @@ internal static class SaveFileStore
         }
         catch (Exception e) when (AtomicFile.IsFileProblem(e))
         {
-            Log.Error("Could not save the progress to " + path + ": " + e.Message +
+            log.Error("Could not save the progress to " + path + ": " + e.Message +
                       " The game goes on with its progress in memory.");
             return false;
         }
     }
 
     /// <summary>The snapshot in the file, or null (logged); also clears away what saves killed midway left.</summary>
-    public static GameData? Read(string path)
+    public static GameData? Read(string path, Log log)
     {
-        if (!IsWithoutFolder(path)) RemoveLeftoverTemps(path);
+        if (!IsWithoutFolder(path)) RemoveLeftoverTemps(path, log);
         var read = IsWithoutFolder(path) ? default : DataFileRead.Of(path, SaveFileFormat.MaxFileBytes);
         switch (read.Kind)
         {
             case DataFileKind.Read:
-                return SaveFileFormat.TryDecode(read.Bytes!, out var data, out var reason) ? data : PutAside(path, reason);
+                return SaveFileFormat.TryDecode(read.Bytes!, out var data, out var reason) ? data : PutAside(path, reason, log);
             case DataFileKind.Unreadable:
-                Log.Error("Could not read the save file " + path + ": " + read.Problem + ". The game starts from the progress it holds.");
+                log.Error("Could not read the save file " + path + ": " + read.Problem + ". The game starts from the progress it holds.");
                 return null;
             case DataFileKind.TooLong:
-                return PutAside(path, "it is " + read.Length + " bytes long, far more than a save file");
+                return PutAside(path, "it is " + read.Length + " bytes long, far more than a save file", log);
             case DataFileKind.Folder or DataFileKind.NotOrdinary:
-                return PutAside(path, read.Reason);
+                return PutAside(path, read.Reason, log);
             default:
-                Log.Error("Invalid file path: " + path + ". File may not exist.");
+                log.Error("Invalid file path: " + path + ". File may not exist.");
                 return null;
         }
     }
 
     /// <summary>A temp file is only ever a save that did not finish: the file beside it is the whole snapshot.</summary>
-    private static void RemoveLeftoverTemps(string path)
+    private static void RemoveLeftoverTemps(string path, Log log)
     {
         var (removed, kept) = AtomicFile.RemoveLeftovers(path);
         foreach (var temp in removed)
-            Log.Info("Removed " + temp + ", left by a save that did not finish; the save file itself is whole.");
+            log.Info("Removed " + temp + ", left by a save that did not finish; the save file itself is whole.");
         foreach (var (temp, problem) in kept)
-            Log.Error("Could not remove " + temp + ", left by a save that did not finish: " + problem);
+            log.Error("Could not remove " + temp + ", left by a save that did not finish: " + problem);
     }
 
-    private static GameData? PutAside(string path, string reason)
+    private static GameData? PutAside(string path, string reason, Log log)
     {
         var aside = FreeAsidePath(path);
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
-            Log.Error("The save file " + path + " cannot be used: " + reason + ". It was kept as " + aside +
+            log.Error("The save file " + path + " cannot be used: " + reason + ". It was kept as " + aside +
                       "; the game starts from the progress it holds.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("The save file " + path + " cannot be used: " + reason + ". It could not be kept aside (" +
+            log.Error("The save file " + path + " cannot be used: " + reason + ". It could not be kept aside (" +
                       e.Message + "); the game starts from the progress it holds.");
         }
         return null;

@@ -46,7 +46,7 @@ public static class ColourCards
                 button.Anchor = Anchor.Bottom;
                 button.Offset = centre;
                 button.Size = new Vector2(width, cardHeight);
-                button.Look = CardLook(n, width, cardHeight);
+                button.Look = CardLook(n, width, cardHeight, rt.Session().Settings.Numerals);
                 var length = n;
                 button.OnClick(() => pickColour(length));
             }
@@ -55,7 +55,7 @@ public static class ColourCards
     }
 
     /// <summary>A soft paper card with the wagon of that length on it, drawn at <see cref="Unit"/> per wagon unit.</summary>
-    private static Look CardLook(int length, float width, float height)
+    private static Look CardLook(int length, float width, float height, bool numeral)
     {
         var shapes = new List<Shape>
         {
@@ -63,7 +63,7 @@ public static class ColourCards
             new RectShape(-width / 2, -height / 2, width, height, Palette.Paper, 22, WagonLooks.ColourOf(length).Shade(-0.1f), 4),
         };
         // the wagon's cell runs x 0..length, y −1..0 from its top-left pivot: centre it on the card
-        shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(length, GameSettings.Instance.Numerals).Shapes, Unit, new Vector2(-length * Unit / 2, Unit / 2)));
+        shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(length, numeral).Shapes, Unit, new Vector2(-length * Unit / 2, Unit / 2)));
         return new Look(shapes);
     }
 }

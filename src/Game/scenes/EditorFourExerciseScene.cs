@@ -26,13 +26,14 @@ public static class EditorFourExerciseScene
 
     public static void Build(Runtime rt)
     {
-        if (Editor4.leftRecs.Count == 0 || Editor4.rightRecs.Count == 0) SampleComposition();
-        var left = Editor4.leftRecs.Sum(r => r.length);
-        var right = Editor4.rightRecs.Sum(r => r.length);
+        var made = rt.Composed(Editor4Composition.Empty);
+        if (made.Left.Count == 0 || made.Right.Count == 0) made = Sample;
+        var left = made.Left.Sum();
+        var right = made.Right.Sum();
         // a close-up that shows short trains bigger still (on the widest screens) is kept
         var room = new BoardRoom { MinSize = MathF.Min(new BoardRoom().MinSize, Level.OrthographicSizeFor(rt.Screen.Aspect, Editor4Exercise.CloseUpFor(left, right))) };
-        var row = Editor4Exercise.RowReach(Editor4.esName, left, right, (int)MarkerY - 2);
-        var table = LevelSystem.Instance.setupDict();
+        var row = Editor4Exercise.RowReach(made.Sign, left, right, (int)MarkerY - 2);
+        var table = rt.Session().Record.setupDict();
         var best = SupplyMarkers
             .Select(x => (X: x, Frame: BoardFrame.Around(rt.Screen, [row, SupplyStacks.Extent(Editor4Exercise.Stacks(table, new Vector3(x, PanelY, 0), x))], room)))
             .Aggregate((a, b) => b.Frame.Size < a.Frame.Size - 1e-4f ? b : a);
@@ -40,6 +41,7 @@ public static class EditorFourExerciseScene
         var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(frame.Size, frame.Centre)) { Horizon = Horizon, Fitted = room });
 
         var level = rt.CreateObject("Editor4Exercise").AddComponent<Editor4Exercise>();
+        level.composition = made;
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", best.X, MarkerY);
         level.inputPanel = ExerciseBoard.Marker(rt, "inputPanel", best.X, PanelY);
         level.cameraShake = shake;
@@ -51,10 +53,5 @@ public static class EditorFourExerciseScene
     }
 
     /// <summary>A made-up exercise for a scene opened directly (from the command line): 4 "less" 2 + 1.</summary>
-    private static void SampleComposition()
-    {
-        Editor4.esName = "less";
-        Editor4.leftRecs = [new Rectangle { length = 4 }];
-        Editor4.rightRecs = [new Rectangle { length = 2 }, new Rectangle { length = 1 }];
-    }
+    private static readonly Editor4Composition Sample = new("less", [4], [2, 1]);
 }

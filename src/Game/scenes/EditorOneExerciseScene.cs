@@ -27,15 +27,14 @@ public static class EditorOneExerciseScene
 
     public static void Build(Runtime rt)
     {
-        // the model travels in the editors' shared supply list, which editors 2 to 4 refill too: a model that
-        // is not the length recorded with it was not made by editor 1
-        if (Editor1.recsLength < 1 || Editor1.recsCount < 1 || Editor1.targetedRecsIn.Count == 0 ||
-            Editor.initRectangles.Sum(r => r.length) != Editor1.recsLength) SampleComposition();
-        var width = Editor1.recsLength;
-        var trains = Math.Clamp(Editor1.recsCount, 1, 3);
+        // a model that is not the length recorded with it, or nothing to lay, was not made by editor 1
+        var made = rt.Composed(Editor1Composition.Empty);
+        if (made.Length < 1 || made.Trains < 1 || made.Chosen.Count == 0 || made.ModelTrain.Sum() != made.Length) made = Sample;
+        var width = made.Length;
+        var trains = Math.Clamp(made.Trains, 1, 3);
         var left = -Math.Max(width / 2 + MarkerReach, MinMarker);
         var right = Math.Max(width - width / 2 + MarkerReach, MinMarker);
-        var lowest = LowestLooseRow(Editor1.targetedRecsIn.Select(r => r.length).ToList(), right - left, trains);
+        var lowest = LowestLooseRow(made.Chosen, right - left, trains);
 
         var view = ViewFit.Of(rt.Screen, new Vector2(left - Border, lowest - 1 - Border), new Vector2(right + Border, ModelRow + Border),
             SideColumn, Margin);
@@ -45,6 +44,7 @@ public static class EditorOneExerciseScene
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", left, 0);
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", right, 0);
         level.cameraShake = shake;
+        level.composition = made;
         ExerciseBoard.Tick(rt, level.validateLevel);
         // beside the house, as in the levels that build trains on rails
         var guide = TrainGuyKit.Add(rt, VoiceLines.Clip(rt, VoiceLines.EditorExercise(1)), Anchor.TopLeft, new Vector2(260, 100));
@@ -73,12 +73,5 @@ public static class EditorOneExerciseScene
     }
 
     /// <summary>A made-up exercise for a scene opened directly (from the command line): 2 + 3, two trains of 4, 1, 3, 2.</summary>
-    private static void SampleComposition()
-    {
-        static Rectangle Wagon(int n) => new() { length = n };
-        Editor.initRectangles = [Wagon(2), Wagon(3)];
-        Editor1.recsLength = 5;
-        Editor1.recsCount = 2;
-        Editor1.targetedRecsIn = [Wagon(4), Wagon(1), Wagon(3), Wagon(2)];
-    }
+    private static readonly Editor1Composition Sample = new([2, 3], [4, 1, 3, 2], Trains: 2, Length: 5);
 }

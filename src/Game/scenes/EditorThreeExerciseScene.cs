@@ -23,15 +23,17 @@ public static class EditorThreeExerciseScene
 
     public static void Build(Runtime rt)
     {
-        if (Editor3.leftRecs.Count == 0 || Editor3.rightRecs.Count == 0) SampleComposition();
-        var left = Editor3.leftRecs.Sum(r => r.length);
-        var right = Editor3.rightRecs.Sum(r => r.length);
+        var made = rt.Composed(Editor3Composition.Empty);
+        if (made.Left.Count == 0 || made.Right.Count == 0) made = Sample;
+        var left = made.Left.Sum();
+        var right = made.Right.Sum();
         // a close-up that shows short trains bigger still (on the widest screens) is kept
         var room = new BoardRoom { MinSize = MathF.Min(new BoardRoom().MinSize, Level.OrthographicSizeFor(rt.Screen.Aspect, Editor3Exercise.CloseUpFor(left, right))) };
         var frame = BoardFrame.Around(rt.Screen, Pieces(left, right), room);
         var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(frame.Size, frame.Centre)) { Horizon = Horizon, Fitted = room });
 
         var level = rt.CreateObject("Editor3Exercise").AddComponent<Editor3Exercise>();
+        level.composition = made;
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -2 - left, MarkerY);
         level.cameraShake = shake;
         level.fittedView = shake.GameObject.GetComponent<FittedView>();
@@ -51,9 +53,5 @@ public static class EditorThreeExerciseScene
     }
 
     /// <summary>A made-up comparison for a scene opened directly (from the command line): 5 + 3 against 6.</summary>
-    private static void SampleComposition()
-    {
-        Editor3.leftRecs = [new Rectangle { length = 5 }, new Rectangle { length = 3 }];
-        Editor3.rightRecs = [new Rectangle { length = 6 }];
-    }
+    private static readonly Editor3Composition Sample = new([5, 3], [6]);
 }

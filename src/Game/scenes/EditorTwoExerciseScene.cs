@@ -28,7 +28,8 @@ public static class EditorTwoExerciseScene
 
     public static void Build(Runtime rt)
     {
-        if (Editor2.recsLength < 2 || Editor2.fixedRecs.Sum(r => r.length) != Editor2.recsLength) SampleComposition();
+        var made = rt.Composed(Editor2Composition.Empty);
+        if (made.Length < 2 || made.Train.Sum() != made.Length) made = Sample;
         var canvas = UiElement.CanvasExtent(rt.Screen);
         var cardsTop = canvas.Y - ColourCards.Height(Cards) - CardsGap;
         var ppu = MathF.Min((cardsTop - TopReserve) / (BoxTop - BoxBottom), (canvas.X - 2 * SideReserve) / (2 * BoxHalfWidth));
@@ -39,6 +40,7 @@ public static class EditorTwoExerciseScene
         var shake = ExerciseBoard.Build(rt, new BoardOptions(new ViewFit(size, new Vector2(0, centreY))) { Horizon = -1f, Clouds = false });
 
         var level = rt.CreateObject("Editor2Exercise").AddComponent<Editor2Exercise>();
+        level.composition = made;
         level.targetLeft = ExerciseBoard.Marker(rt, "targetLeft", -6, 5);
         level.targetRight = ExerciseBoard.Marker(rt, "targetRight", 6, 5);
         level.cameraShake = shake;
@@ -49,10 +51,5 @@ public static class EditorTwoExerciseScene
     }
 
     /// <summary>A made-up addition for a scene opened directly (from the command line): 3 + 4.</summary>
-    private static void SampleComposition()
-    {
-        Editor2.fixedRecs = [new Rectangle { length = 3 }, new Rectangle { length = 4 }];
-        Editor2.recsLength = 7;
-        Editor2.recsCount = 2;
-    }
+    private static readonly Editor2Composition Sample = new([3, 4], 7);
 }

@@ -11,7 +11,7 @@ public static class ProfileCorner
 
     public static UiButton Build(Runtime rt, Menu menu)
     {
-        var n = ProfileSystem.Instance.Current;
+        var n = rt.Session().Profiles.Current;
         return SceneKit.RoundButton(rt, ButtonName, Anchor.TopLeft, new Vector2(115, 115), Diameter, ProfilePictures.ColourOf(n),
             ProfilePictures.Of(n, Diameter * 0.8f), () => menu.LoadScene(ProfilesScene.Name));
     }

@@ -81,7 +81,7 @@ public static class GameTemplates
         var numbered = new Lazy<Look>(() => WagonLooks.Wagon(length, numeral: true));
         templates.Register(TemplatePaths.Wagon(length), go =>
         {
-            var shown = GameSettings.Instance.Numerals ? numbered.Value : look.Value;
+            var shown = go.Runtime.Session().Settings.Numerals ? numbered.Value : look.Value;
             go.AddComponent(new Sprite { ImageName = length + "x1", Look = shown, SortingOrder = DrawOrder.Piece });
             // exactly the wagon's cell: wagons standing edge to edge only touch, which does not count as overlap
             go.AddComponent(new BoxCollider2D { Offset = new Vector2(length / 2f, -0.5f), Size = new Vector2(length, 1) });

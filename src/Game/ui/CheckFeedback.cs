@@ -1,3 +1,5 @@
+using NumberTrains.Progress;
+
 namespace NumberTrains.UI;
 
 /// <summary>
@@ -43,9 +45,6 @@ public sealed class CheckFeedback : Behaviour
         else if (cameraShake.FadesStarted == fades + 1) Reward();
     }
 
-    // the praise lines take turns, so the same words do not come twice running
-    private static int praiseTurn;
-
     private void Cheer()
     {
         Cheers++;
@@ -56,7 +55,7 @@ public sealed class CheckFeedback : Behaviour
     private void Reward()
     {
         StarBurst.Big(Runtime, new Vector3(FinishedTrains.Centre(Runtime), 0));
-        var line = VoiceLines.Praise[praiseTurn++ % VoiceLines.Praise.Count];
+        var line = VoiceLines.Praise[Runtime.Session().Guide.NextPraiseTurn() % VoiceLines.Praise.Count];
         Runtime.FindAll<TrainGuy>().FirstOrDefault()?.Say(VoiceLines.Clip(Runtime, line));
     }
 

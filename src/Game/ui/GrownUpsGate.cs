@@ -1,5 +1,5 @@
 using NumberTrains.Locale;
-using System.Diagnostics;
+using NumberTrains.Progress;
 
 namespace NumberTrains.UI;
 
@@ -17,17 +17,6 @@ public sealed class GrownUpsGate : Behaviour
 
     public static readonly string[] DigitWords = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
-    /// <summary>
-    /// Seconds on a clock that runs while the window sleeps: the lock is a grown-up's five seconds, not
-    /// five seconds of drawn frames. Tests and the monkey set a clock of their own.
-    /// </summary>
-    public static Func<double> Clock = WallClock;
-
-    public static double WallClock() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
-
-    // the lock outlives the scene: leaving the menu for the profiles does not open it again
-    private static double lockedUntil = double.NegativeInfinity;
-
     // set in the scene
     public GameObject box = null!;
     public UiLabel question = null!;
@@ -42,21 +31,17 @@ public sealed class GrownUpsGate : Behaviour
 
     public bool IsOpen => box.ActiveSelf;
 
+    // the lock is the game's, not the scene's: leaving the menu for the profiles does not open it again
+    private GateLock Lock => Runtime.Session().Gate;
+
     /// <summary>Whether a wrong press keeps the gate shut just now.</summary>
-    public static bool IsLocked => Clock() < lockedUntil;
+    public bool IsLocked => Lock.IsLocked;
 
     /// <summary>How many of the two asked keys are pressed so far (the first one shows green).</summary>
     public int KeysPressed => pressed;
 
     /// <summary>The digits on the keys in key order, as the box shows them.</summary>
     public IReadOnlyList<int> KeyDigits => digits;
-
-    /// <summary>As at the start of a run: no lock, the wall clock (for tests).</summary>
-    public static void Unlock()
-    {
-        lockedUntil = double.NegativeInfinity;
-        Clock = WallClock;
-    }
 
     public override void Awake() => box.SetActive(false);
 
@@ -135,7 +120,7 @@ public sealed class GrownUpsGate : Behaviour
 
     private void Shut()
     {
-        lockedUntil = Clock() + LockSeconds;
+        Lock.Shut(LockSeconds);
         Runtime.Log.Info("Grown-ups' gate shut by a wrong press");
         Runtime.Audio.PlayOneShot(Sounds.Locked, 0.7f);
         Close();

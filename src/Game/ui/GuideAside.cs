@@ -1,3 +1,5 @@
+using NumberTrains.Progress;
+
 namespace NumberTrains.UI;
 
 /// <summary>
@@ -7,31 +9,26 @@ namespace NumberTrains.UI;
 /// </summary>
 public sealed class GuideAside : Behaviour
 {
-    // the lines said in this run of the game
-    private static readonly HashSet<string> said = new();
-
     // set in the scene
     public TrainGuy guide = null!;
     public string line = "";
     public Func<bool> when = () => false;
-
-    /// <summary>As at the start of a run: every aside is said again (for tests).</summary>
-    public static void Forget() => said.Clear();
 
     // the guide's hushes when the new thing was first seen: -1 until then
     private int hushesWhenSeen = -1;
 
     public override void Update()
     {
-        if (said.Contains(line) || !when()) return;
+        var said = Runtime.Session().Guide;
+        if (said.AsideSaid(line) || !when()) return;
         if (hushesWhenSeen < 0) hushesWhenSeen = guide.Hushes;
         if (guide.Hushes > hushesWhenSeen)
         {
-            said.Add(line);
+            said.NoteAside(line);
             return;
         }
         if (guide.IsSpeaking) return;
-        said.Add(line);
+        said.NoteAside(line);
         guide.Say(VoiceLines.Clip(Runtime, line));
     }
 }

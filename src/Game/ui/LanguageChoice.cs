@@ -16,7 +16,7 @@ public sealed class LanguageChoice : Behaviour
     public Func<string, bool, Look> look = null!;
     public Action reopen = null!;
 
-    public GameSettings settings = GameSettings.Instance;
+    public GameSettings settings => Runtime.Session().Settings;
 
     /// <summary>Opens the box with the language spoken now marked.</summary>
     public void Show()

@@ -19,7 +19,7 @@ public sealed class LevelBadges : Behaviour
     public Animator pulse = null!;
 
     // progress record
-    public readonly LevelSystem levelSystem = LevelSystem.Instance;
+    public LevelSystem levelSystem => Runtime.Session().Record;
 
     /// <summary>The level whose button pulses: the one reached, while it is not past the last.</summary>
     public int OpenLevel => levelSystem.level <= stars.Length ? levelSystem.level : 0;

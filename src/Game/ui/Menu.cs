@@ -9,7 +9,7 @@ namespace NumberTrains.UI;
 public sealed class Menu : Behaviour
 {
     // progress record
-    public readonly LevelSystem levelSystem = LevelSystem.Instance;
+    public LevelSystem levelSystem => Runtime.Session().Record;
 
     /// <summary>
     /// The main menu asks for the save when created; it is read only at the start of the game, so the menu
@@ -21,7 +21,7 @@ public sealed class Menu : Behaviour
     {
         var pointer = Runtime.Pointer;
         if (pointer.MultiTouchEnabled) pointer.MultiTouchEnabled = false;
-        if (loadsSave) levelSystem.LoadGameOnce(Runtime);
+        if (loadsSave) Runtime.Session().Start();
     }
 
     /// <summary>Opens a scene; a level whose row is finished opens that row's intermission instead,
@@ -49,7 +49,7 @@ public sealed class Menu : Behaviour
     public void approveReset(bool keepHistory = true)
     {
         if (!keepHistory)
-            History.HistoryFile.Delete(History.HistoryFile.PathOf(Runtime.PersistentDataPath, ProfileSystem.Instance.Current), Runtime.Log);
+            History.HistoryFile.Delete(History.HistoryFile.PathOf(Runtime.PersistentDataPath, Runtime.Session().Profiles.Current), Runtime.Log);
         levelSystem.level = 1;
         levelSystem.exercise = 1;
         levelSystem.innerDict = LevelSystem.NewInnerDict();

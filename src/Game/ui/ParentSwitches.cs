@@ -18,7 +18,7 @@ public sealed class ParentSwitches : Behaviour
     public UiButton numerals = null!;
     public UiButton? oneButton;
 
-    public GameSettings settings = GameSettings.Instance;
+    public GameSettings settings => Runtime.Session().Settings;
 
     public override void Start() => Show();
 

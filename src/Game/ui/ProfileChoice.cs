@@ -42,7 +42,7 @@ public sealed class ProfileChoice : Behaviour
     // the profile the box asks about
     private int asked;
 
-    private static ProfileSystem Profiles => ProfileSystem.Instance;
+    private ProfileSystem Profiles => Runtime.Session().Profiles;
     private string Folder => Runtime.PersistentDataPath;
 
     public override void Start() => Show();
@@ -63,8 +63,8 @@ public sealed class ProfileChoice : Behaviour
             busyWiggles[n - 1].Wiggle();
             return;
         }
-        if (ProfileStore.Exists(Folder, n)) Chosen(Profiles.SwitchTo(Runtime, n));
-        else grownUp(() => Chosen(Profiles.Add(Runtime, n)));
+        if (ProfileStore.Exists(Folder, n)) Chosen(Profiles.SwitchTo(n));
+        else grownUp(() => Chosen(Profiles.Add(n)));
     }
 
     private void Chosen(bool done)
@@ -89,7 +89,7 @@ public sealed class ProfileChoice : Behaviour
     /// <summary>The box's yes: the profile asked about goes, with its folder.</summary>
     public void ConfirmRemoval()
     {
-        if (asked != 0) Profiles.Remove(Runtime, asked);
+        if (asked != 0) Profiles.Remove(asked);
         asked = 0;
         Removing = false;
         Show();
@@ -102,7 +102,7 @@ public sealed class ProfileChoice : Behaviour
     private void Show()
     {
         var anyRemovable = false;
-        busy = [.. Enumerable.Range(1, places.Length).Select(n => busyLooks.Length >= n && Profiles.IsBusy(Runtime, n))];
+        busy = [.. Enumerable.Range(1, places.Length).Select(n => busyLooks.Length >= n && Profiles.IsBusy(n))];
         for (var i = 0; i < places.Length; i++)
         {
             var n = i + 1;

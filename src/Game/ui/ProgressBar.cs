@@ -4,13 +4,11 @@ namespace NumberTrains.UI;
 
 /// <summary>
 /// The row of marks a level shows, one per exercise: solved ones full, the one on the board current, the
-/// rest empty. One process-wide bar; its marks belong to the scene that was active when it drew them.
+/// rest empty. One bar per game, on its runtime; its marks belong to the scene that was active when it drew them.
 /// </summary>
 public sealed class ProgressBar
 {
-    public static readonly ProgressBar instance = new();
-
-    public static ProgressBar Instance => instance;
+    private readonly Runtime rt;
 
     // the marks of the last call, left to right
     private List<GameObject> bars = new();
@@ -24,7 +22,7 @@ public sealed class ProgressBar
     // where the next mark goes
     private Vector3 initPos;
 
-    private ProgressBar() { }
+    public ProgressBar(Runtime runtime) => rt = runtime;
 
     /// <summary>The marks of the last call, left to right.</summary>
     public IReadOnlyList<GameObject> Marks => bars;
@@ -32,7 +30,6 @@ public sealed class ProgressBar
     /// <summary>Replaces the marks by a fresh row of maxExercise marks in the active scene.</summary>
     public void setupBar(int currentExercise, int maxExercise)
     {
-        var rt = Runtime.Current;
         foreach (var mark in bars)
             if (!mark.IsDestroyed) mark.Runtime.Destroy(mark);
 

@@ -40,14 +40,14 @@ public sealed class ReportView : Behaviour
     /// <summary>The files the last copy went to, if it was saved.</summary>
     public ReportExport.Written? LastSaved { get; private set; }
 
-    public override void Awake() => Show(ProfileSystem.Instance.Current);
+    public override void Awake() => Show(Runtime.Session().Profiles.Current);
 
     public void Show(int n)
     {
         var folder = Runtime.PersistentDataPath;
         if (!ProfileStore.Exists(folder, n)) n = ProfileStore.First;
         Shown = n;
-        var report = Report = ReportData.Read(folder, n, Runtime.Log, useRecordInMemory: true);
+        var report = Report = ReportData.Read(folder, n, Runtime.Log, Runtime.Session());
         var colour = ProfilePictures.ColourOf(n);
         picture.Look = ButtonLooks.Round(150, colour, ProfilePictures.Of(n, 120));
         // Translators: the report's title; {0} is the child's name in the report, e.g. "Profile 2".
@@ -73,9 +73,10 @@ public sealed class ReportView : Behaviour
     /// <summary>Saves the shown report and its history into the documents folder and says where.</summary>
     public void Export()
     {
-        var folder = DocumentsFolder.Path();
-        var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, useRecordInMemory: true);
-        LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, HistoryClock.Now(), Runtime.Log);
+        var session = Runtime.Session();
+        var folder = session.Documents();
+        var report = ReportData.Read(Runtime.PersistentDataPath, Shown, Runtime.Log, session);
+        LastSaved = ReportExport.Write(folder, Runtime.PersistentDataPath, report, session.Now(), Runtime.Log);
         if (LastSaved is { } w)
         {
             saved.setUp(SavedText);

@@ -10,9 +10,12 @@ public sealed class StarBurst : Behaviour
     public const float BigScale = 2.6f;
     public const float BigLifetime = 1.3f;
 
-    // cosmetic only, so it keeps out of the game's seeded random source
-    private static readonly System.Random random = new(11);
-    private static Look? starLook;
+    // cosmetic only, so it keeps out of the game's seeded random source; one per thread, as games may run side by side
+    private static readonly ThreadLocal<System.Random> randoms = new(() => new System.Random(11));
+
+    // a soft glow behind a golden star
+    private static readonly Lazy<Look> starLook =
+        new(() => new Look(Icons.Star(0.5f, Color.Hex("#FFC93C")).Prepend(new CircleShape(0, 0, 0.2f, Color.White.WithAlpha(0.6f)))));
 
     private readonly List<(GameObject Go, Sprite Sprite, Vector2 Velocity)> stars = new();
     private float age;
@@ -42,14 +45,13 @@ public sealed class StarBurst : Behaviour
 
     public override void Awake()
     {
-        // a soft glow behind a golden star
-        starLook ??= new Look(Icons.Star(0.5f, Color.Hex("#FFC93C")).Prepend(new CircleShape(0, 0, 0.2f, Color.White.WithAlpha(0.6f))));
+        var random = randoms.Value!;
         for (var i = 0; i < count; i++)
         {
             var angle = 2 * MathF.PI * (i + (float)random.NextDouble() * 0.6f) / count;
             var speed = (2.2f + (float)random.NextDouble() * 1.4f) * MathF.Sqrt(scale);
             var star = Runtime.CreateObject("Star", GameObject);
-            var sprite = star.AddComponent(new Sprite { ImageName = "Star", Look = starLook, SortingOrder = 9 });
+            var sprite = star.AddComponent(new Sprite { ImageName = "Star", Look = starLook.Value, SortingOrder = 9 });
             stars.Add((star, sprite, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed));
         }
     }

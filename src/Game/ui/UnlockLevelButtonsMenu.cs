@@ -10,7 +10,7 @@ public sealed class UnlockLevelButtonsMenu : Behaviour
     public GameObject[] locks = [];
 
     // progress record
-    public readonly LevelSystem levelSystem = LevelSystem.Instance;
+    public LevelSystem levelSystem => Runtime.Session().Record;
 
     // Start comes after every Awake of the scene, so the menu has loaded the save by now.
     public override void Start() => unlockLevelButtons();

@@ -4,11 +4,18 @@ namespace NumberTrains.Platform;
 public sealed partial class Runtime
 {
     /// <summary>
+    /// Raised on the calling thread as a frame starts or a scene is opened from outside the loop: the game
+    /// points its ambient state (the words in use) at this run's, so two runs in one process keep apart.
+    /// </summary>
+    public event Action? Entering;
+
+    /// <summary>
     /// Runs one frame: input, pointer routing, Start and Update, routines, destroys and a scene switch.
     /// <paramref name="frameSeconds"/> is the real time since the last frame; routines see it clamped to 0.1 s.
     /// </summary>
     public void Frame(PointerSample pointer, float frameSeconds)
     {
+        Entering?.Invoke();
         FrameCount++;
         DeltaTime = Math.Clamp(frameSeconds, 0f, 0.1f);
         AdvanceClock(frameSeconds);

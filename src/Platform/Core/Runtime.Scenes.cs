@@ -37,6 +37,7 @@ public sealed partial class Runtime
     /// <summary>Opens a scene at once; for hosts and tests starting outside the frame loop.</summary>
     public void OpenScene(string name)
     {
+        Entering?.Invoke();
         LoadScene(name);
         if (pendingScene is not null) SwitchScene();
     }

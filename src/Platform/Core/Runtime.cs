@@ -52,14 +52,7 @@ public sealed partial class Runtime
         Focus = new FocusRing(this);
         windowSize = screen ?? new ScreenSize(1280, 720);
         Screen = SceneShape.For(windowSize);
-        Current = this;
     }
-
-    /// <summary>The runtime that was created last: for process-wide game objects that are not scene pieces.</summary>
-    public static Runtime Current { get; private set; } = null!;
-
-    /// <summary>Makes this runtime the current one again (tests that keep several).</summary>
-    public void MakeCurrent() => Current = this;
 
     /// <summary>The folder for the save file and the log, without a trailing separator.</summary>
     public string PersistentDataPath { get; set; } = "";

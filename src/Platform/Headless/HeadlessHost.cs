@@ -42,8 +42,17 @@ public sealed class HeadlessHost
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
-            Runtime.Frame(Arrived.Next(new PointerSample(PointerPosition, PointerHeld, KeysHeld), Runtime.Pointer.Held), FrameTime);
+        {
+            Frame();
+            if (Alongside is { Runtime.QuitRequested: false } other) other.Frame();
+        }
     }
+
+    /// <summary>Another game's host that runs a frame after each of this one's: two games side by side in one process.</summary>
+    public HeadlessHost? Alongside { get; set; }
+
+    private void Frame() =>
+        Runtime.Frame(Arrived.Next(new PointerSample(PointerPosition, PointerHeld, KeysHeld), Runtime.Pointer.Held), FrameTime);
 
     /// <summary>Steps until at least this much frame time has passed.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));

@@ -21,7 +21,6 @@ public sealed class TestDriver
     /// <summary>Opens a scene as the host does at start-up and runs its first frame.</summary>
     public TestDriver Open(string scene)
     {
-        Runtime.MakeCurrent();
         Runtime.OpenScene(scene);
         Step();
         return this;

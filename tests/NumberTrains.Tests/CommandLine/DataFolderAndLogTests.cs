@@ -2,6 +2,7 @@ using NumberTrains.App;
 
 namespace NumberTrains.Tests.CommandLine;
 
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderAndLogTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("nt-data-").FullName;

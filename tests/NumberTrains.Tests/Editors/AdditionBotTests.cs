@@ -29,7 +29,7 @@ public sealed class AdditionBotTests : IDisposable
     [MemberData(nameof(RandomRuns))]
     public void A_random_addition_is_composed_answered_by_colour_and_editor_2_starts_afresh(int width, int height, int seed)
     {
-        var run = new EditorRun(game.Folder, seed, width, height).Open("Editor2");
+        var run = new EditorRun(game, seed, width, height).Open("Editor2");
         var random = new Random(seed);
         var wagons = RandomAddition(random);
         var half = run.Bot.PanelHalfWidth;
@@ -54,7 +54,7 @@ public sealed class AdditionBotTests : IDisposable
     [MemberData(nameof(OtherWays))]
     public void An_addition_is_composed_and_answered_in_editor_2_without_a_drag(InputWay way, int width, int height)
     {
-        var run = new EditorRun(game.Folder, width + height, width, height);
+        var run = new EditorRun(game, width + height, width, height);
         run.Driver.Way = way;
         run.Open("Editor2");
         var random = new Random(width);
@@ -77,7 +77,7 @@ public sealed class AdditionBotTests : IDisposable
     public void The_extreme_additions_at_either_end_of_the_panel_are_answered_too(int width, int height, int extreme)
     {
         var wagons = Extremes[extreme];
-        var run = new EditorRun(game.Folder, extreme + width, width, height).Open("Editor2");
+        var run = new EditorRun(game, extreme + width, width, height).Open("Editor2");
         var half = run.Bot.PanelHalfWidth;
         // the first at the panel's left end, the next time at its right end, on the bottom row
         Play(run, wagons, -half, -6);

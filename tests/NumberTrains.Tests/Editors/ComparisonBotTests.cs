@@ -30,7 +30,7 @@ public sealed class ComparisonBotTests : IDisposable
     [MemberData(nameof(RandomRuns))]
     public void A_random_comparison_is_composed_in_editor_3_solved_with_its_sign_and_editor_3_starts_afresh(int width, int height, int seed)
     {
-        var run = new EditorRun(game.Folder, seed, width, height).Open("Editor3");
+        var run = new EditorRun(game, seed, width, height).Open("Editor3");
         var random = new Random(seed);
         var left = Trains.Random(random, random.Next(1, 14));
         var right = Trains.Random(random, random.Next(1, 14));
@@ -52,7 +52,7 @@ public sealed class ComparisonBotTests : IDisposable
     public void The_extreme_comparisons_of_editor_3_are_solvable_on_screen(int screen, int left, int right, bool manyWagons)
     {
         var (w, h) = (screen / 10000, screen % 10000);
-        var run = new EditorRun(game.Folder, screen + left, w, h).Open("Editor3");
+        var run = new EditorRun(game, screen + left, w, h).Open("Editor3");
         int[] Train(int n) => manyWagons ? Trains.Smallest(n) : n > 10 ? [10, n - 10] : [n];
         Play3(run, Train(left), Train(right), new Random(left * 31 + right));
     }
@@ -62,8 +62,9 @@ public sealed class ComparisonBotTests : IDisposable
         var half = run.Bot.PanelHalfWidth;
         (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(run.Bot.PanelLowestRow, -2));
         run.Bot.ComposeComparison(left, Place(left), right, Place(right), "Editor3Exercise");
-        Assert.Equal(left, NumberTrains.Editors.Editor3.leftRecs.Select(r => r.length));
-        Assert.Equal(right, NumberTrains.Editors.Editor3.rightRecs.Select(r => r.length));
+        var made = run.Rt.Get<NumberTrains.Editors.Editor3Composition>();
+        Assert.Equal(left, made.Left);
+        Assert.Equal(right, made.Right);
         run.Bot.SolveComparison("Editor3");
         Assert.Equal(1, run.Rt.FindAll<NumberTrains.Editors.Editor3>().Single().Step);
         Assert.Equal(SupplyTable.All, run.Bot.SupplyWagons().Count);
@@ -88,7 +89,7 @@ public sealed class ComparisonBotTests : IDisposable
     [MemberData(nameof(OtherWays))]
     public void A_comparison_is_composed_and_solved_in_editors_3_and_4_without_a_drag(InputWay way, int editor, int width, int height)
     {
-        var run = new EditorRun(game.Folder, width + editor, width, height);
+        var run = new EditorRun(game, width + editor, width, height);
         run.Driver.Way = way;
         run.Open("Editor" + editor);
         var random = new Random(width * editor);
@@ -103,7 +104,7 @@ public sealed class ComparisonBotTests : IDisposable
     public void A_random_sign_and_trains_are_composed_in_editor_4_lengthened_until_the_sign_holds_and_editor_4_starts_afresh(
         int width, int height, int seed)
     {
-        var run = new EditorRun(game.Folder, seed, width, height).Open("Editor4");
+        var run = new EditorRun(game, seed, width, height).Open("Editor4");
         var random = new Random(seed);
         var left = Trains.Random(random, random.Next(1, 13));
         var right = Trains.Random(random, random.Next(1, 13));
@@ -125,7 +126,7 @@ public sealed class ComparisonBotTests : IDisposable
     public void The_extreme_compositions_of_editor_4_are_solvable_on_screen_with_every_sign(int screen, string sign, int left, int right)
     {
         var (w, h) = (screen / 10000, screen % 10000);
-        var run = new EditorRun(game.Folder, screen + left, w, h).Open("Editor4");
+        var run = new EditorRun(game, screen + left, w, h).Open("Editor4");
         int[] Train(int n) => n > 10 ? [10, n - 10] : [n];
         Play4(run, sign, Train(left), left == 12 && right == 12 ? Trains.Smallest(12) : Train(right), new Random(screen));
     }
@@ -137,9 +138,10 @@ public sealed class ComparisonBotTests : IDisposable
         var half = run.Bot.PanelHalfWidth;
         (int, int) Place(int[] train) => (random.Next(-half, half - train.Sum() + 1), random.Next(run.Bot.PanelLowestRow, -2));
         run.Bot.ComposeComparison(left, Place(left), right, Place(right), "Editor4Exercise");
-        Assert.Equal(sign, NumberTrains.Editors.Editor4.esName);
-        Assert.Equal(left, NumberTrains.Editors.Editor4.leftRecs.Select(r => r.length));
-        Assert.Equal(right, NumberTrains.Editors.Editor4.rightRecs.Select(r => r.length));
+        var made = run.Rt.Get<NumberTrains.Editors.Editor4Composition>();
+        Assert.Equal(sign, made.Sign);
+        Assert.Equal(left, made.Left);
+        Assert.Equal(right, made.Right);
         run.Bot.SolveComparison("Editor4");
         Assert.Equal(1, run.Rt.FindAll<NumberTrains.Editors.Editor4>().Single().Step);
         Assert.Empty(run.Bot.SupplyWagons());

@@ -26,7 +26,7 @@ public sealed class EditorBotTests : IDisposable
     [MemberData(nameof(RandomRuns))]
     public void A_made_up_exercise_is_composed_handed_over_solved_and_editor_1_starts_afresh(int width, int height, int seed)
     {
-        var run = new EditorRun(game.Folder, seed, width, height).Open();
+        var run = new EditorRun(game, seed, width, height).Open();
         var random = new Random(seed);
         var half = run.Bot.PanelHalfWidth;
         var c = Compositions.Random(random, 2 * half);
@@ -48,7 +48,7 @@ public sealed class EditorBotTests : IDisposable
     [MemberData(nameof(ScreensData))]
     public void The_longest_model_train_the_panel_holds_with_three_trains_of_small_wagons_is_solvable_after_any_reorganizing(int width, int height)
     {
-        var run = new EditorRun(game.Folder, width + height, width, height).Open();
+        var run = new EditorRun(game, width + height, width, height).Open();
         var half = run.Bot.PanelHalfWidth;
         var c = Compositions.Longest(2 * half);
         run.Bot.Compose(c, -half);
@@ -69,6 +69,6 @@ public sealed class EditorBotTests : IDisposable
         Assert.Equal(1, run.Bot.Editor.Step);
         Assert.Equal(SupplyTable.All, run.Bot.Bot.LooseWagons().Count);
         Assert.Equal(Tints.White, run.Bot.PanelTint);
-        Assert.Equal(SupplyTable.Counts, NumberTrains.Progress.LevelSystem.Instance.getControlDict()!.Values);
+        Assert.Equal(SupplyTable.Counts, run.Rt.Session().Record.getControlDict()!.Values);
     }
 }

@@ -12,7 +12,7 @@ public sealed class EditorFourTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private EditorRun Open() => new EditorRun(game.Folder, 4).Open("Editor4");
+    private EditorRun Open() => new EditorRun(game, 4).Open("Editor4");
 
     private static bool Shown(EditorRun run, string name) => run.Driver.Find(name) is not null;
 
@@ -34,7 +34,7 @@ public sealed class EditorFourTests : IDisposable
         Assert.Empty(run.Bot.Bot.LooseWagons());
 
         run.Driver.Press("LessButton").Press("MoreButton").Step();
-        Assert.Equal("more", Editor4.esName);
+        Assert.Equal("more", Editor(run).esName);
         var sign = Assert.Single(run.Rt.FindAll<EqualitySign>(), s => s.GameObject.ActiveInHierarchy && !s.GameObject.IsDestroyRequested);
         Assert.StartsWith("more", sign.GameObject.Name);
         Assert.Equal(Editor4.SignSpot, sign.GameObject.Position);
@@ -83,18 +83,18 @@ public sealed class EditorFourTests : IDisposable
         run.Driver.Press("EqualButton");
         run.Bot.PressCheck();
         run.Bot.ComposeComparison([3], (-2, -4), [7], (-3, -3), "Editor4Exercise");
-        Assert.Equal("equal", Editor4.esName);
-        Assert.Equal([3], Editor4.leftRecs.Select(r => r.length));
-        Assert.Equal([7], Editor4.rightRecs.Select(r => r.length));
+        var made = run.Rt.Get<Editor4Composition>();
+        Assert.Equal("equal", made.Sign);
+        Assert.Equal([3], made.Left);
+        Assert.Equal([7], made.Right);
     }
 
     /// <summary>Opens the exercise on a composition, as if made in the editor.</summary>
     private EditorRun Exercise(string sign, int[] left, int[] right, int width = 1280, int height = 720)
     {
-        Editor4.esName = sign;
-        Editor4.leftRecs = left.Select(n => new Rectangle { length = n }).ToList();
-        Editor4.rightRecs = right.Select(n => new Rectangle { length = n }).ToList();
-        var run = new EditorRun(game.Folder, 8, width, height).Open("Editor4Exercise");
+        var run = new EditorRun(game, 8, width, height);
+        run.Rt.Set(new Editor4Composition(sign, left, right));
+        run.Open("Editor4Exercise");
         run.Driver.Step();
         return run;
     }
@@ -120,7 +120,7 @@ public sealed class EditorFourTests : IDisposable
     public void The_supply_stacks_stand_in_lines_from_the_panel_marker_wrapping_at_the_mirror_of_the_row_marker()
     {
         // the marker at (−10, −3) and the bound at 10: four lines
-        var table = NumberTrains.Progress.LevelSystem.Instance.setupDict();
+        var table = NumberTrains.Progress.LevelSystem.FullSupply();
         var spots = Editor4Exercise.Stacks(table, new Vector3(-10, -3, 0), -10).ToDictionary(s => s.Length, s => new Vector3(s.X, s.Y, 0));
         Vector3 V(int x, int y) => new(x, y, 0);
         Assert.Equal(new Dictionary<int, Vector3>

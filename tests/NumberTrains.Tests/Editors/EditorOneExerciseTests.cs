@@ -11,15 +11,11 @@ public sealed class EditorOneExerciseTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static Rectangle W(int n) => new() { length = n };
-
     private EditorRun Open(int trains, params int[] chosen)
     {
-        Editor.initRectangles = [W(2), W(3)];
-        Editor1.recsLength = 5;
-        Editor1.recsCount = trains;
-        Editor1.targetedRecsIn = chosen.Select(W).ToList();
-        return new EditorRun(game.Folder, 3).Open("Editor1Exercise");
+        var run = new EditorRun(game, 3);
+        run.Rt.Set(new Editor1Composition([2, 3], chosen, trains, 5));
+        return run.Open("Editor1Exercise");
     }
 
     private static Editor1Exercise Exercise(EditorRun run) => run.Rt.FindAll<Editor1Exercise>().Single();
@@ -121,7 +117,7 @@ public sealed class EditorOneExerciseTests : IDisposable
         Assert.True(run.Driver.StepUntil(() => !guide.IsSpeaking, 60 * 10));
 
         // said once in a run: a second visit does not say it again
-        run = Open(2, 4, 1, 3, 2);
+        run.Driver.Open("Editor1Exercise");
         guide = run.Rt.FindAll<NumberTrains.UI.TrainGuy>().Single();
         for (var i = 0; i < 60 * 12; i++)
         {

@@ -12,9 +12,9 @@ public sealed class EditorOneTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private EditorRun Open() => new EditorRun(game.Folder, 7).Open();
+    private EditorRun Open() => new EditorRun(game, 7).Open();
 
-    private static int[] Supply => LevelSystem.Instance.getControlDict()!.Values.ToArray();
+    private static int[] Supply(EditorRun run) => run.Rt.Session().Record.getControlDict()!.Values.ToArray();
 
     /// <summary>Wagons (length, x, row) dragged from the stacks into the panel, and the tint they leave.</summary>
     public static TheoryData<string, (int N, int X, int Y)[], string> PanelCases() => new()
@@ -84,7 +84,7 @@ public sealed class EditorOneTests : IDisposable
     [InlineData(1024, 768)]
     public void A_wagon_let_go_a_little_past_the_panel_s_right_end_comes_to_rest_against_its_edge(int width, int height)
     {
-        var run = new EditorRun(game.Folder, 7, width, height).Open();
+        var run = new EditorRun(game, 7, width, height).Open();
         var half = run.Bot.PanelHalfWidth;
         var three = run.Bot.TopOfStack(3);
         var from = three.GameObject.Position;
@@ -120,9 +120,9 @@ public sealed class EditorOneTests : IDisposable
         run.Driver.Press("UpButton");
         run.Bot.PressCheck();
         Assert.Equal(3, run.Bot.Editor.Step);
-        Assert.Equal(2, Editor1.recsCount);
-        Assert.Equal([2, 3], Editor.initRectangles.Select(r => r.length));
-        Assert.Equal([10, 5, 5, 5, 4, 4, 3, 2, 1, 1], Supply);
+        Assert.Equal(2, run.Bot.Editor.recsCount);
+        Assert.Equal([2, 3], run.Bot.Editor.initRectangles.Select(r => r.length));
+        Assert.Equal([10, 5, 5, 5, 4, 4, 3, 2, 1, 1], Supply(run));
         for (var n = 1; n <= 10; n++)
         {
             var counter = run.Bot.CounterOf(n);
@@ -166,8 +166,11 @@ public sealed class EditorOneTests : IDisposable
         Assert.Equal([(-2f, -5f, 4), (2f, -5f, 1), (-2f, -3.8f, 3), (1f, -3.8f, 2)], Laid(run));
         run.Bot.PressCheck();
         Assert.Equal("Editor1Exercise", run.Driver.ActiveScene);
-        // the exercise has shuffled them already
-        Assert.Equal([1, 2, 3, 4], Editor1.targetedRecsIn.Select(r => r.length).Order());
+        // handed over as laid; the exercise shuffles its own copy
+        var made = run.Rt.Get<Editor1Composition>();
+        Assert.Equal([2, 3], made.ModelTrain);
+        Assert.Equal([4, 1, 3, 2], made.Chosen);
+        Assert.Equal((2, 5), (made.Trains, made.Length));
     }
 
     [Fact]
@@ -185,7 +188,7 @@ public sealed class EditorOneTests : IDisposable
         run.Driver.Press("ResetButton");
         run.Driver.Step();
         Assert.Empty(Laid(run));
-        Assert.Equal([10, 5, 5, 5, 4, 4, 3, 2, 1, 1], Supply);
+        Assert.Equal([10, 5, 5, 5, 4, 4, 3, 2, 1, 1], Supply(run));
         Assert.All(Enumerable.Range(1, 10), n => Assert.Equal(0, run.Bot.CounterOf(n).getCurrent()));
         run.Bot.Plus(2);
         Assert.Equal([(-2f, -5f, 2)], Laid(run));

@@ -17,7 +17,7 @@ public sealed class EditorRoutesTests : IDisposable
     {
         foreach (var name in SceneCatalog.AllNames)
         {
-            var run = new EditorRun(game.Folder, 1).Open(name);
+            var run = new EditorRun(game, 1).Open(name);
             Assert.True(run.Driver.Find("PlaceholderPanel") is null, name + " still opens its placeholder.");
         }
     }
@@ -29,7 +29,7 @@ public sealed class EditorRoutesTests : IDisposable
     [InlineData(4)]
     public void From_a_fresh_save_the_menu_opens_each_editor_and_its_home_button_leads_back(int n)
     {
-        var run = new EditorRun(game.Folder, n).Open("Menu");
+        var run = new EditorRun(game, n).Open("Menu");
         run.Driver.Press("Editor" + n + "Button").Step(2);
         Assert.Equal("Editor" + n, run.Driver.ActiveScene);
         Assert.Single(run.Rt.FindAll<Editor>());
@@ -38,17 +38,15 @@ public sealed class EditorRoutesTests : IDisposable
     }
 
     [Fact]
-    public void An_editor_1_exercise_opened_after_editor_2_refilled_the_shared_supply_list_still_fits_the_screen()
+    public void An_editor_1_exercise_opened_after_editor_2_laid_out_its_supply_still_fits_the_screen()
     {
-        // editor 1 composed once, then editor 2 left its supply wagons in the shared list
-        Editor.initRectangles = [new Rectangle { length = 3 }];
-        Editor1.recsLength = 3;
-        Editor1.recsCount = 1;
-        Editor1.targetedRecsIn = [new Rectangle { length = 1 }, new Rectangle { length = 2 }];
-        var run = new EditorRun(game.Folder, 2).Open("Editor2");
-        Assert.Equal(SupplyTable.EditorTwo, Editor.initRectangles.Count);
+        // editor 1 composed once, then editor 2 laid out its supply
+        var run = new EditorRun(game, 2);
+        run.Rt.Set(new Editor1Composition([3], [1, 2], 1, 3));
+        run.Open("Editor2");
+        Assert.Equal(SupplyTable.EditorTwo, run.Rt.FindAll<Editor2>().Single().initRectangles.Count);
         run.Driver.Open("Editor1Exercise").Step(2);
         run.Bot.Bot.AssertBoardInPlayArea();
-        Assert.Equal(Editor1.recsLength, run.Bot.Bot.FixedWagons().Sum(r => r.length));
+        Assert.Equal(3, run.Bot.Bot.FixedWagons().Sum(r => r.length));
     }
 }

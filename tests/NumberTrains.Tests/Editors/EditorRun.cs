@@ -5,11 +5,9 @@ namespace NumberTrains.Tests.Editors;
 /// <summary>A headless game on a screen of its own with editor 1 open and the editor bot to play it.</summary>
 internal sealed class EditorRun
 {
-    public EditorRun(string dataFolder, int seed, int width = 1280, int height = 720)
+    public EditorRun(Progress.GameFixture game, int seed, int width = 1280, int height = 720)
     {
-        var rt = new Runtime(seed, new ScreenSize(width, height)) { PersistentDataPath = dataFolder };
-        GameSetup.Install(rt);
-        Driver = new TestDriver(rt);
+        Driver = new TestDriver(game.NewRuntime(width, height, seed: seed));
         Bot = new EditorBot(Driver);
     }
 

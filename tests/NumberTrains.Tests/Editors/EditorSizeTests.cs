@@ -86,8 +86,7 @@ public sealed class EditorSizeTests : IDisposable
 
     private EditorRun Open(string scene, int w, int h)
     {
-        GameFixture.ResetRecord();
-        var run = new EditorRun(game.Folder, 1, w, h).Open(scene);
+        var run = new EditorRun(game, 1, w, h).Open(scene);
         // editor 4 lays out its supply once a sign is chosen
         if (scene != "Editor4") return run;
         run.Driver.Press("EqualButton");

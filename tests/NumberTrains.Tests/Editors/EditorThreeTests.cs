@@ -13,7 +13,7 @@ public sealed class EditorThreeTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private EditorRun Open() => new EditorRun(game.Folder, 3).Open("Editor3");
+    private EditorRun Open() => new EditorRun(game, 3).Open("Editor3");
 
     private static bool Shown(EditorRun run, string name) => run.Driver.Find(name) is not null;
 
@@ -61,7 +61,7 @@ public sealed class EditorThreeTests : IDisposable
         Assert.Equal(Tints.White, run.Bot.PanelTint);
         Assert.Equal(SupplyTable.All, run.Bot.SupplyWagons().Count);
         Assert.Equal(SupplyTable.All, run.Rt.FindAll<Rectangle>().Count(r => r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyRequested));
-        Assert.Equal([2, 5], Editor3.leftRecs.Select(r => r.length));
+        Assert.Equal([2, 5], Editor(run).leftRecs.Select(r => r.length));
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public sealed class EditorThreeTests : IDisposable
         run.Bot.ComposeSide([4], 0, -3);
         run.Driver.Step(2);
         Assert.Equal("Editor3Exercise", run.Driver.ActiveScene);
-        Assert.Equal([5, 3], Editor3.leftRecs.Select(r => r.length));
-        Assert.Equal([4], Editor3.rightRecs.Select(r => r.length));
+        Assert.Equal([5, 3], run.Rt.Get<Editor3Composition>().Left);
+        Assert.Equal([4], run.Rt.Get<Editor3Composition>().Right);
 
         run.Driver.Step();
         var row = Editor3Exercise.RowOf(run.Driver.Get("targetLeft"));
@@ -89,9 +89,9 @@ public sealed class EditorThreeTests : IDisposable
     /// <summary>Opens the exercise on trains of these lengths, as if composed.</summary>
     private EditorRun Exercise(int[] left, int[] right, int width = 1280, int height = 720)
     {
-        Editor3.leftRecs = left.Select(n => new Rectangle { length = n }).ToList();
-        Editor3.rightRecs = right.Select(n => new Rectangle { length = n }).ToList();
-        var run = new EditorRun(game.Folder, 9, width, height).Open("Editor3Exercise");
+        var run = new EditorRun(game, 9, width, height);
+        run.Rt.Set(new Editor3Composition(left, right));
+        run.Open("Editor3Exercise");
         run.Driver.Step();
         return run;
     }
@@ -158,6 +158,6 @@ public sealed class EditorThreeTests : IDisposable
         Assert.True(run.Driver.StepUntil(() => run.Driver.ActiveScene == "Editor3", 200));
         run.Driver.Step();
         Assert.Equal(1, run.Rt.FindAll<Editor3>().Single().Step);
-        Assert.Empty(Editor3.leftRecs);
+        Assert.Empty(run.Rt.FindAll<Editor3>().Single().leftRecs);
     }
 }

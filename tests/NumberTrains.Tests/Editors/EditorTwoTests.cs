@@ -11,7 +11,7 @@ public sealed class EditorTwoTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private EditorRun Open() => new EditorRun(game.Folder, 5).Open("Editor2");
+    private EditorRun Open() => new EditorRun(game, 5).Open("Editor2");
 
     private static bool Shown(EditorRun run, string name) => run.Driver.Find(name) is not null;
 
@@ -97,8 +97,8 @@ public sealed class EditorTwoTests : IDisposable
         run.Bot.BuildModel([4], -3);
         run.Driver.Step();
         run.Bot.PressCheck();
-        Assert.Equal([4, 3], Editor2.fixedRecs.Select(r => r.length));
-        Assert.Equal(7, Editor2.recsLength);
+        Assert.Equal(7, run.Rt.Get<Editor2Composition>().Length);
+        Assert.Equal([4, 3], run.Rt.Get<Editor2Composition>().Train);
 
         run.Driver.Step();
         var exercise = run.Rt.FindAll<Editor2Exercise>().Single();

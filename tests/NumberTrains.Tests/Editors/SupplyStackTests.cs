@@ -28,7 +28,7 @@ public sealed class SupplyStackTests
         var editor = board.Rt.CreateObject("Probe").AddComponent<ProbeEditor>();
         editor.initLists();
         editor.Lay(marker, maxLength, change);
-        return Editor.initRectangles.GroupBy(r => (r.length, r.GameObject.Position.X, r.GameObject.Position.Y))
+        return editor.initRectangles.GroupBy(r => (r.length, r.GameObject.Position.X, r.GameObject.Position.Y))
             .Select(g => (g.Key.length, g.Key.X, g.Key.Y, g.Count())).ToList();
     }
 
@@ -37,14 +37,14 @@ public sealed class SupplyStackTests
     {
         Assert.Equal([(1, -8f, 4f, 10), (2, -7f, 4f, 6), (3, -5f, 4f, 6), (4, -2f, 4f, 5), (5, -8f, 3f, 4), (6, -3f, 3f, 4),
             (7, -8f, 2f, 3), (8, -8f, 1f, 2), (9, -8f, 0f, 1), (10, -8f, -1f, 1)], Stacks(-8, 11));
-        Assert.Equal(SupplyTable.All, Editor.initRectangles.Count);
+        Assert.Equal(SupplyTable.All, Stacks(-8, 11).Sum(s => s.Count));
     }
 
     [Fact]
     public void Without_the_10_one_fewer_and_a_marker_at_minus_7_6_starts_at_minus_7_with_the_limit_5_1()
     {
         var stacks = Stacks(-7.6f, 10);
-        Assert.Equal(SupplyTable.ShorterThan(10), Editor.initRectangles.Count);
+        Assert.Equal(SupplyTable.ShorterThan(10), stacks.Sum(s => s.Count));
         Assert.DoesNotContain(stacks, s => s.N == 10);
         // 1 + 2 + 3 from −7 end at −1; the 4 would end at 3, within 5.1; the 5 opens a line
         Assert.Equal([(1, -7f, 4f), (2, -6f, 4f), (3, -4f, 4f), (4, -1f, 4f), (5, -7f, 3f)], stacks.Take(5).Select(s => (s.N, s.X, s.Y)));

@@ -38,7 +38,8 @@ public class GenerationTests
         Assert.Equal(Draws(42), Draws(42));
         Assert.NotEqual(Draws(42), Draws(43));
 
-        var seeds = Enumerable.Range(0, 1000).Select(_ => RecsSeedSource.Next(null)).ToHashSet();
+        var source = new NumberTrains.Progress.RecsSeedSource();
+        var seeds = Enumerable.Range(0, 1000).Select(_ => source.Next(null)).ToHashSet();
         Assert.Equal(1000, seeds.Count);
     }
 

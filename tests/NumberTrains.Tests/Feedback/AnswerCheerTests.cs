@@ -14,9 +14,9 @@ public sealed class AnswerCheerTests : IDisposable
 
     private LevelRun Level(int level, int exercise, int seed = 5)
     {
-        var run = new LevelRun(game.Folder, seed, 1024, 768);
-        LevelRun.Record.level = level;
-        LevelRun.Record.exercise = exercise;
+        var run = new LevelRun(game, seed, 1024, 768);
+        run.Record.level = level;
+        run.Record.exercise = exercise;
         return run.Open("Level" + level);
     }
 
@@ -35,12 +35,12 @@ public sealed class AnswerCheerTests : IDisposable
     {
         var run = Level(level, exercise);
         run.Bot.Solve();
-        var marks = ProgressBar.Instance.Marks;
+        var marks = run.Rt.Get<NumberTrains.UI.ProgressBar>().Marks;
         var board = run.BoardSnapshot();
         run.Driver.Press("CheckButton");
 
         // counted and saved at once
-        Assert.Equal(exercise + 1, LevelRun.Record.exercise);
+        Assert.Equal(exercise + 1, run.Record.exercise);
         run.AssertSaved(level, exercise + 1);
         Assert.Equal(1, Feedback(run).Cheers);
         Assert.True(Playing(run, Sounds.Cheer));
@@ -53,14 +53,14 @@ public sealed class AnswerCheerTests : IDisposable
         // the solved board stays for its reward, and a press meanwhile counts nothing twice
         run.Driver.StepSeconds(1.1f);
         Assert.Equal(board, run.BoardSnapshot());
-        Assert.Same(marks, ProgressBar.Instance.Marks);
+        Assert.Same(marks, run.Rt.Get<NumberTrains.UI.ProgressBar>().Marks);
         run.Driver.Press("CheckButton");
-        Assert.Equal(exercise + 1, LevelRun.Record.exercise);
+        Assert.Equal(exercise + 1, run.Record.exercise);
         Assert.Equal(1, Feedback(run).Cheers);
 
         // then the next exercise slides in from the right and the view settles at its rest
         run.Driver.StepSeconds(0.15f);
-        Assert.NotSame(marks, ProgressBar.Instance.Marks);
+        Assert.NotSame(marks, run.Rt.Get<NumberTrains.UI.ProgressBar>().Marks);
         Assert.True(run.Rt.MainCamera!.GameObject.LocalPosition.X < 0, "the view stands left of the new board");
         run.Bot.AwaitNextExercise();
         Assert.Equal(Vector3.Zero, run.Rt.MainCamera!.GameObject.LocalPosition);

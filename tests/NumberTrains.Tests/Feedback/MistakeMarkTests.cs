@@ -38,8 +38,9 @@ public sealed class MistakeMarkTests : IDisposable
     [Fact]
     public void A_short_train_checked_in_level_one_blinks_its_missing_length_and_the_guide_says_nearly()
     {
-        LevelRun.Record.level = 1;
-        var run = new LevelRun(game.Folder, 9, 1024, 768).Open("Level1");
+        var run = new LevelRun(game, 9, 1024, 768);
+        run.Record.level = 1;
+        run.Open("Level1");
         var moves = run.Bot.Plan();
         run.Bot.Perform(moves.Take(moves.Count - 1));
         var missing = moves[^1];
@@ -72,8 +73,9 @@ public sealed class MistakeMarkTests : IDisposable
     [Fact]
     public void A_wrong_sign_hops_where_it_stands_and_a_sign_that_asks_for_longer_trains_outlines_the_length_missing()
     {
-        LevelRun.Record.level = 5;
-        var run = new LevelRun(game.Folder, 4, 1280, 720).Open("Level5");
+        var run = new LevelRun(game, 4, 1280, 720);
+        run.Record.level = 5;
+        run.Open("Level5");
         run.Driver.Step();
         var row = run.Bot.SignRows()[0];
         var wrongName = row.Left < row.Right ? "more" : "less";
@@ -94,8 +96,9 @@ public sealed class MistakeMarkTests : IDisposable
         Assert.Equal(new Vector3(-1, row.Y, 0), sign.GameObject.Position);
 
         // level 6: the sign stands, the right train must grow to it
-        LevelRun.Record.level = 6;
-        run = new LevelRun(game.Folder, 4, 1280, 720).Open("Level6");
+        run = new LevelRun(game, 4, 1280, 720);
+        run.Record.level = 6;
+        run.Open("Level6");
         run.Driver.Step();
         var first = run.Bot.SignRows()[0];
         run.Driver.Press("CheckButton");

@@ -21,17 +21,17 @@ public class ProgressBarTests
     [InlineData(2, 3, "full current empty")]
     public void Marks_show_solved_current_and_coming_exercises(int current, int max, string kinds)
     {
-        WithAnchor();
-        ProgressBar.Instance.setupBar(current, max);
-        Assert.Equal(kinds, Kinds(ProgressBar.Instance.Marks));
+        var bar = WithAnchor().Rt.Get<NumberTrains.UI.ProgressBar>();
+        bar.setupBar(current, max);
+        Assert.Equal(kinds, Kinds(bar.Marks));
     }
 
     [Fact]
     public void Marks_stand_1_3_apart_from_the_anchor_at_z_1()
     {
-        WithAnchor(x: -6, y: 3.5f, z: -4);
-        ProgressBar.Instance.setupBar(1, 12);
-        var marks = ProgressBar.Instance.Marks;
+        var bar = WithAnchor(x: -6, y: 3.5f, z: -4).Rt.Get<NumberTrains.UI.ProgressBar>();
+        bar.setupBar(1, 12);
+        var marks = bar.Marks;
         Assert.Equal(12, marks.Count);
         for (var i = 0; i < 12; i++)
         {
@@ -46,17 +46,18 @@ public class ProgressBarTests
     public void A_new_call_replaces_the_old_marks_and_zero_marks_removes_them()
     {
         var board = WithAnchor();
-        ProgressBar.Instance.setupBar(2, 5);
-        var first = ProgressBar.Instance.Marks.ToList();
-        ProgressBar.Instance.setupBar(4, 10);
+        var bar = board.Rt.Get<NumberTrains.UI.ProgressBar>();
+        bar.setupBar(2, 5);
+        var first = bar.Marks.ToList();
+        bar.setupBar(4, 10);
         board.Driver.Step();
         Assert.All(first, m => Assert.True(m.IsDestroyed));
         Assert.Equal(10, board.Rt.Objects.Count(o => o.Name.StartsWith("LVLProgress")));
 
-        var second = ProgressBar.Instance.Marks.ToList();
-        ProgressBar.Instance.setupBar(3, 0);
+        var second = bar.Marks.ToList();
+        bar.setupBar(3, 0);
         board.Driver.Step();
-        Assert.Empty(ProgressBar.Instance.Marks);
+        Assert.Empty(bar.Marks);
         Assert.All(second, m => Assert.True(m.IsDestroyed));
     }
 
@@ -64,16 +65,17 @@ public class ProgressBarTests
     public void The_first_call_in_a_new_scene_draws_after_the_old_marks_went_with_their_scene()
     {
         var board = WithAnchor();
+        var bar = board.Rt.Get<NumberTrains.UI.ProgressBar>();
         board.Rt.Scenes.Register("Other", r =>
         {
             Scenes.SceneKit.CreateCamera(r, 4.5f);
             r.CreateObject("ProgressBarInitPos").Position = new Vector3(1, 1, 0);
         });
-        ProgressBar.Instance.setupBar(1, 5);
+        bar.setupBar(1, 5);
         board.Driver.Open("Other");
-        ProgressBar.Instance.setupBar(2, 5);
-        Assert.Equal(5, ProgressBar.Instance.Marks.Count);
-        Assert.Equal(new Vector3(1, 1, 1), ProgressBar.Instance.Marks[0].Position);
+        bar.setupBar(2, 5);
+        Assert.Equal(5, bar.Marks.Count);
+        Assert.Equal(new Vector3(1, 1, 1), bar.Marks[0].Position);
         Assert.Empty(board.Driver.ErrorLines);
     }
 
@@ -81,8 +83,9 @@ public class ProgressBarTests
     public void A_scene_without_an_anchor_gets_a_clear_error_and_no_marks()
     {
         var board = Board.Open();
-        ProgressBar.Instance.setupBar(1, 5);
-        Assert.Empty(ProgressBar.Instance.Marks);
+        var bar = board.Rt.Get<NumberTrains.UI.ProgressBar>();
+        bar.setupBar(1, 5);
+        Assert.Empty(bar.Marks);
         Assert.Contains(board.Driver.ErrorLines, l => l.Contains("ProgressBarInitPos"));
     }
 }

@@ -36,7 +36,7 @@ public sealed class GuideInEverySceneTests : IDisposable
         Assert.True(guide.infoButton!.ActiveSelf);
 
         // the same run, the scene again: the guide waits to be asked
-        d = game.Open(scene);
+        d.Open(scene);
         d.Step(2);
         Assert.False(Guide(d).IsSpeaking, $"{scene} spoke by itself a second time");
     }
@@ -46,7 +46,6 @@ public sealed class GuideInEverySceneTests : IDisposable
     {
         Assert.Equal(VoiceLines.Menu, Line(game.Open("Menu")));
         game.SaveProgress(7);
-        GuideFirstWords.Forget();
         var d = game.Open("Menu");
         Assert.Equal(VoiceLines.MenuAllDone, Line(d));
         Assert.True(Guide(d).IsSpeaking);
@@ -63,7 +62,7 @@ public sealed class GuideInEverySceneTests : IDisposable
     [MemberData(nameof(EditorSteps))]
     public void Each_editor_step_opens_with_its_own_line_said_by_itself(int editor, string[] lines)
     {
-        var run = new EditorRun(game.Folder, editor).Open("Editor" + editor);
+        var run = new EditorRun(game, editor).Open("Editor" + editor);
         var d = run.Driver;
         d.Step();
         if (editor == 4) d.Press("LessButton");

@@ -13,8 +13,6 @@ public sealed class GuideVoiceTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameSettings.Instance.RunLanguage = null;
-        Tr.Use(Languages.English, out _);
     }
 
     private static string VoicesFolder => Path.Combine(AppContext.BaseDirectory, VoiceLines.Folder);
@@ -79,8 +77,7 @@ public sealed class GuideVoiceTests : IDisposable
     {
         var rt = game.NewRuntime();
         // as --language gives it for a run
-        GameSettings.Instance.RunLanguage = language;
-        GuideFirstWords.Forget();
+        game.Session.Settings.RunLanguage = language;
         var d = new TestDriver(rt).Open("Menu");
         d.Step();
         Assert.Equal(language, Tr.Language);

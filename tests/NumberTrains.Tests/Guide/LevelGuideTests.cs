@@ -35,14 +35,13 @@ public sealed class LevelGuideTests : IDisposable
         d.Press("Level1Button").Step(2);
         Assert.Equal("Level1", d.ActiveScene);
         Assert.False(Guide(d).IsSpeaking);
-        Assert.True(GuideFirstWords.HasSpoken(VoiceLines.Level(1)));
+        Assert.True(d.Runtime.Session().Guide.HasSpoken(VoiceLines.Level(1)));
 
         // asked, it speaks
         d.Press("InfoButton");
         Assert.True(Guide(d).IsSpeaking);
 
         // a new run of the game speaks again
-        GuideFirstWords.Forget();
         d = game.Open("Level1");
         d.Step();
         Assert.True(Guide(d).IsSpeaking);
@@ -202,8 +201,8 @@ public sealed class LevelGuideTests : IDisposable
     [MemberData(nameof(Boards))]
     public void The_hand_shows_a_move_the_board_takes(int level, int width, int height, int seed)
     {
-        GameFixture.Record.level = level;
-        var run = new LevelRun(game.Folder, seed, width, height).Open("Level" + level);
+        game.Record.level = level;
+        var run = new LevelRun(game, seed, width, height).Open("Level" + level);
         var d = run.Driver;
         d.Step();
         var move = NextMove(level, d.Runtime);
@@ -260,8 +259,8 @@ public sealed class LevelGuideTests : IDisposable
     [MemberData(nameof(Followed))]
     public void Following_the_hand_from_a_spoilt_board_solves_it(int level, int width, int height, int seed)
     {
-        GameFixture.Record.level = level;
-        var run = new LevelRun(game.Folder, seed, width, height).Open("Level" + level);
+        game.Record.level = level;
+        var run = new LevelRun(game, seed, width, height).Open("Level" + level);
         var d = run.Driver;
         d.Step();
         if (level <= 3 && NextMove(level, d.Runtime) is { } wrong)
@@ -277,7 +276,7 @@ public sealed class LevelGuideTests : IDisposable
                 $"move {moves}: {piece.Name} rests at {piece.Position}, shown going to {m.To - m.Grab}");
         }
         d.Press("CheckButton");
-        Assert.Equal(2, GameFixture.Record.exercise);
+        Assert.Equal(2, game.Record.exercise);
     }
 
     private static DemoMove? NextMove(int level, Runtime rt) => LevelRows.Of(level).HandMove(rt);

@@ -13,11 +13,7 @@ public sealed class HistoryRecordingTests : IDisposable
     private readonly GameFixture game = new();
     private static readonly DateTimeOffset Start = new(2027, 3, 4, 9, 30, 0, TimeSpan.FromHours(2));
 
-    public void Dispose()
-    {
-        HistoryClock.Now = () => DateTimeOffset.Now;
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private string HistoryOf(int profile) => HistoryFile.PathOf(game.Folder, profile);
 
@@ -29,12 +25,12 @@ public sealed class HistoryRecordingTests : IDisposable
     }
 
     // a clock that runs with the frames, a tenth of a second each
-    private static void ClockOn(TestDriver d) => HistoryClock.Now = () => Start.AddSeconds(d.Runtime.FrameCount / 10.0);
+    private static void ClockOn(TestDriver d) => d.Runtime.Session().Now = () => Start.AddSeconds(d.Runtime.FrameCount / 10.0);
 
     private LevelRun Play(int level, int seed = 5)
     {
-        GameFixture.Record.level = level;
-        var run = new LevelRun(game.Folder, seed);
+        game.Record.level = level;
+        var run = new LevelRun(game, seed);
         ClockOn(run.Driver);
         return run.Open("Level" + level);
     }
@@ -59,7 +55,7 @@ public sealed class HistoryRecordingTests : IDisposable
 
         // as the editor's bot test composes one
         const int seed = 104729 + 1280;
-        var editor = new EditorRun(game.Folder, seed).Open();
+        var editor = new EditorRun(game, seed).Open();
         ClockOn(editor.Driver);
         var random = new Random(seed);
         var half = editor.Bot.PanelHalfWidth;
@@ -97,7 +93,7 @@ public sealed class HistoryRecordingTests : IDisposable
 
         var d = game.Open();
         d.StartOver(keepHistory: keep);
-        Assert.Equal((1, 1), (GameFixture.Record.level, GameFixture.Record.exercise));
+        Assert.Equal((1, 1), (game.Record.level, game.Record.exercise));
         Assert.Equal(keep, File.Exists(HistoryOf(1)));
         Assert.Equal(keep ? 1 : 0, Lines().Count);
     }
@@ -106,8 +102,7 @@ public sealed class HistoryRecordingTests : IDisposable
     public void Each_profile_keeps_a_history_of_its_own_and_removing_a_profile_removes_its_history()
     {
         var rt = game.NewRuntime();
-        rt.MakeCurrent();
-        Assert.True(ProfileSystem.Instance.Add(rt, 2));
+        Assert.True(rt.Session().Profiles.Add(2));
         Play(1).Bot.SolveAndCheck();
         Assert.Single(Lines(2));
         Assert.Empty(Lines(1));
@@ -122,7 +117,7 @@ public sealed class HistoryRecordingTests : IDisposable
 
         Play(1).Bot.SolveAndCheck();
         Assert.True(File.Exists(HistoryOf(2)));
-        Assert.True(ProfileSystem.Instance.Remove(game.NewRuntime(), 2));
+        Assert.True(game.NewRuntime().Session().Profiles.Remove(2));
         Assert.False(File.Exists(HistoryOf(2)));
         Assert.Single(Lines(1));
     }

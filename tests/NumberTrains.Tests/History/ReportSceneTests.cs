@@ -19,13 +19,16 @@ public sealed class ReportSceneTests : IDisposable
     public ReportSceneTests()
     {
         documents = Path.Combine(game.Folder, "Documents");
-        DocumentsFolder.Path = () => documents;
     }
 
-    public void Dispose()
+    public void Dispose() => game.Dispose();
+
+    // a game whose report copies go into this test's documents folder
+    private TestDriver Open(string scene = "Menu")
     {
-        DocumentsFolder.Path = () => TestDocuments.Folder;
-        game.Dispose();
+        var d = game.Open(scene);
+        d.Runtime.Session().Documents = () => documents;
+        return d;
     }
 
     private static readonly DateTimeOffset Day = new(2027, 1, 4, 16, 0, 0, TimeSpan.FromHours(1));
@@ -41,8 +44,7 @@ public sealed class ReportSceneTests : IDisposable
     private void AddProfile(int n)
     {
         var rt = game.NewRuntime();
-        rt.MakeCurrent();
-        Assert.True(ProfileStore.Add(game.Folder, n, new GameData(2, 3, LevelSystem.NewInnerDict())));
+        Assert.True(ProfileStore.Add(game.Folder, n, new GameData(2, 3, LevelSystem.NewInnerDict()), new Log()));
     }
 
     private static ReportView View(TestDriver d) => d.Runtime.FindAll<ReportView>().Single();
@@ -50,7 +52,7 @@ public sealed class ReportSceneTests : IDisposable
     [Fact]
     public void The_report_opens_from_the_menu_only_through_the_gate()
     {
-        var d = game.Open();
+        var d = Open();
         d.Press(MenuScene.ReportButtonName).Step();
         Assert.Equal("Menu", d.ActiveScene);
         d.PassGate().Step();
@@ -70,7 +72,7 @@ public sealed class ReportSceneTests : IDisposable
         game.SaveProgress(4, exercise: 2);
         var before = Directory.GetFiles(game.Folder, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllBytes);
 
-        var d = game.Open(ReportScene.Name);
+        var d = Open(ReportScene.Name);
         var view = View(d);
         var report = view.Report!;
         Assert.Equal(1, view.Shown);
@@ -96,7 +98,7 @@ public sealed class ReportSceneTests : IDisposable
         Assert.True(d.Get("ReportPickRing3").ActiveSelf);
         Assert.Null(d.Find("ReportPickRing1"));
 
-        Assert.Equal(1, ProfileSystem.Instance.Current);
+        Assert.Equal(1, game.Session.Profiles.Current);
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(game.Folder, "*", SearchOption.AllDirectories)
             .Where(f => !f.StartsWith(documents) && Path.GetFileName(f) != ProfileStore.LockFileName).Order());
         Assert.All(before, kv => Assert.Equal(kv.Value, File.ReadAllBytes(kv.Key)));
@@ -138,10 +140,9 @@ public sealed class ReportSceneTests : IDisposable
     {
         Write(1, Enumerable.Range(0, 30).Select(n => HistoryRecords.Numbered(n)).ToArray());
         File.AppendAllText(HistoryFile.PathOf(game.Folder, 1), "damaged,line\n");
-        var d = game.Open(ReportScene.Name);
-        HistoryClock.Now = () => Day;
-        try { d.Press(ReportScene.ExportButtonName); }
-        finally { HistoryClock.Now = () => DateTimeOffset.Now; }
+        var d = Open(ReportScene.Name);
+        d.Runtime.Session().Now = () => Day;
+        d.Press(ReportScene.ExportButtonName);
 
         var html = Path.Combine(documents, "number-trains-profile-1-2027-01-04.html");
         var csv = Path.Combine(documents, "number-trains-profile-1-2027-01-04.csv");
@@ -179,7 +180,7 @@ public sealed class ReportSceneTests : IDisposable
     public void A_copy_that_cannot_be_saved_says_so_and_the_report_stays()
     {
         File.WriteAllText(documents, "a file where the folder should be");
-        var d = game.Open(ReportScene.Name);
+        var d = Open(ReportScene.Name);
         d.Press(ReportScene.ExportButtonName);
         Assert.Null(View(d).LastSaved);
         Assert.Equal(ReportView.NotSavedText, d.Get("SavedText").GetComponent<UiLabel>()!.Text);

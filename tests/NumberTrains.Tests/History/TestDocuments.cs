@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using NumberTrains.History;
 
 namespace NumberTrains.Tests.History;
 
@@ -8,6 +7,7 @@ internal static class TestDocuments
 {
     public static readonly string Folder = Path.Combine(Path.GetTempPath(), "nt-tests-documents-" + Environment.ProcessId);
 
+    // the game's own way to find the folder reads this first, so every game of the run finds this one
     [ModuleInitializer]
-    internal static void PointAway() => DocumentsFolder.Path = () => Folder;
+    internal static void PointAway() => Environment.SetEnvironmentVariable("XDG_DOCUMENTS_DIR", Folder);
 }

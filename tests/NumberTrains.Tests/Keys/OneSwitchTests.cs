@@ -107,10 +107,9 @@ public sealed class OneSwitchTests : IDisposable
         // the grown-up passes the gate with the switch too, pressing it as the ring reaches each key asked
         d.Way = InputWay.OneSwitch;
         d.PassGate();
-        Assert.Equal(OneButtonPace.Slow, GameSettings.Instance.OneButton);
+        Assert.Equal(OneButtonPace.Slow, game.Session.Settings.OneButton);
         Assert.Contains("onebutton=slow", File.ReadAllText(SettingsFile.PathIn(game.Folder)));
 
-        GameSettings.Instance.Reset();
         var next = game.Open("Menu");
         Assert.Equal(2.5f, next.Runtime.Focus.ScanSeconds);
     }

@@ -71,10 +71,10 @@ public sealed class ComparisonBoardSizeTests : IDisposable
         foreach (var (w, h) in Shapes)
             for (var seed = 1; seed <= 4; seed++)
             {
-                GameFixture.ResetRecord();
-                LevelRun.Record.level = scene == "Level5" ? 5 : 6;
-                LevelRun.Record.exercise = exercise;
-                var run = new LevelRun(game.Folder, seed, w, h).Open(scene);
+                var run = new LevelRun(game, seed, w, h);
+                run.Record.level = scene == "Level5" ? 5 : 6;
+                run.Record.exercise = exercise;
+                run.Open(scene);
                 run.Driver.Step();
                 AssertWhole(run);
                 var aspect = w / (float)h;
@@ -93,19 +93,18 @@ public sealed class ComparisonBoardSizeTests : IDisposable
             var aspect = w / (float)h;
             var ruled = aspect >= 1.25f && aspect <= 2560f / 1080;
 
-            Editor3.leftRecs = [new Rectangle { length = 10 }, new Rectangle { length = 3 }];
-            Editor3.rightRecs = [new Rectangle { length = 3 }, new Rectangle { length = 10 }];
-            var run = new LevelRun(game.Folder, 3, w, h).Open("Editor3Exercise");
+            var run = new LevelRun(game, 3, w, h);
+            run.Rt.Set(new Editor3Composition([10, 3], [3, 10]));
+            run.Open("Editor3Exercise");
             run.Driver.Step();
             AssertWhole(run);
             var (min, max) = Editor3Exercise.Extent(13, 13);
             var before = h / (2 * RowView.SizeFor(aspect, Editor3Exercise.CloseUpFor(13, 13), min, max));
             if (ruled) Assert.True(run.Rt.MainCamera!.PixelsPerUnit >= before - 0.01f, $"Editor 3's exercise at {w}x{h} is smaller than before.");
 
-            Editor4.esName = "more";
-            Editor4.leftRecs = [new Rectangle { length = 10 }, new Rectangle { length = 2 }];
-            Editor4.rightRecs = [new Rectangle { length = 2 }, new Rectangle { length = 10 }];
-            run = new LevelRun(game.Folder, 4, w, h).Open("Editor4Exercise");
+            run = new LevelRun(game, 4, w, h);
+            run.Rt.Set(new Editor4Composition("more", [10, 2], [2, 10]));
+            run.Open("Editor4Exercise");
             run.Driver.Step();
             AssertWhole(run);
             // the supply stood from x = −9 to the bound 10 before
@@ -118,8 +117,9 @@ public sealed class ComparisonBoardSizeTests : IDisposable
     [Fact]
     public void The_view_is_fitted_anew_for_each_exercise_with_the_walls_and_the_marks()
     {
-        LevelRun.Record.level = 5;
-        var run = new LevelRun(game.Folder, 7, 1024, 768).Open("Level5");
+        var run = new LevelRun(game, 7, 1024, 768);
+        run.Record.level = 5;
+        run.Open("Level5");
         run.Driver.Step();
         var small = run.Rt.MainCamera!.OrthographicSize;
         for (var e = 1; e < 8; e++) run.Bot.SolveAndCheck();
@@ -132,10 +132,10 @@ public sealed class ComparisonBoardSizeTests : IDisposable
 
     private LevelRun OpenAt(string scene, int exercise, int seed, int w, int h)
     {
-        GameFixture.ResetRecord();
-        LevelRun.Record.level = scene == "Level5" ? 5 : 6;
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed, w, h).Open(scene);
+        var run = new LevelRun(game, seed, w, h);
+        run.Record.level = scene == "Level5" ? 5 : 6;
+        run.Record.exercise = exercise;
+        run.Open(scene);
         run.Driver.Step();
         return run;
     }
@@ -143,21 +143,11 @@ public sealed class ComparisonBoardSizeTests : IDisposable
     /// <summary>A level's first exercise, or an editor's exercise composed as small as one: trains of 3 and 4 (2 and 3 with a supply).</summary>
     private LevelRun OpenFirst(string scene, int seed, int w, int h)
     {
-        switch (scene)
-        {
-            case "Editor3Exercise":
-                Editor3.leftRecs = [new Rectangle { length = 3 }];
-                Editor3.rightRecs = [new Rectangle { length = 1 }, new Rectangle { length = 3 }];
-                break;
-            case "Editor4Exercise":
-                Editor4.esName = "equal";
-                Editor4.leftRecs = [new Rectangle { length = 2 }];
-                Editor4.rightRecs = [new Rectangle { length = 3 }];
-                break;
-            default:
-                return OpenAt(scene, 1, seed, w, h);
-        }
-        var run = new LevelRun(game.Folder, seed, w, h).Open(scene);
+        if (scene is not ("Editor3Exercise" or "Editor4Exercise")) return OpenAt(scene, 1, seed, w, h);
+        var run = new LevelRun(game, seed, w, h);
+        if (scene == "Editor3Exercise") run.Rt.Set(new Editor3Composition([3], [1, 3]));
+        else run.Rt.Set(new Editor4Composition("equal", [2], [3]));
+        run.Open(scene);
         run.Driver.Step();
         return run;
     }

@@ -24,8 +24,9 @@ public sealed class EdgeToEdgeDropTests : IDisposable
     [MemberData(nameof(Drops))]
     public void A_wagon_let_go_a_few_pixels_over_its_neighbours_end_lands_beside_it(int width, int height, int px, bool fromRight)
     {
-        LevelRun.Record.level = 1;
-        var run = new LevelRun(game.Folder, 7, width, height).Open("Level1");
+        var run = new LevelRun(game, 7, width, height);
+        run.Record.level = 1;
+        run.Open("Level1");
         var d = run.Driver;
         d.Step();
         var wagons = run.Bot.LooseWagons().OrderBy(r => r.length).Take(2).ToList();

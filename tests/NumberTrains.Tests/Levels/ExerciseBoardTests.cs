@@ -35,7 +35,7 @@ public sealed class ExerciseBoardTests : IDisposable
             Assert.InRange(walls.Max.Y, walls.Min.Y, top);
             Assert.InRange(walls.Max.X - walls.Min.X, 0, 2 * half + 0.001f);
             Assert.Equal(marks, d.Runtime.Find("ProgressBarInitPos") is not null);
-            Assert.Equal(marks, NumberTrains.UI.ProgressBar.Instance.Marks.Any(m => !m.IsDestroyed && m.Runtime == d.Runtime));
+            Assert.Equal(marks, d.Runtime.Get<NumberTrains.UI.ProgressBar>().Marks.Any(m => !m.IsDestroyed));
             Assert.DoesNotContain(d.ErrorLines, l => l.Contains("ProgressBarInitPos"));
             Assert.NotNull(d.Runtime.Find("HomeButton"));
             Assert.NotNull(d.Runtime.Find("CheckButton"));

@@ -22,7 +22,7 @@ public sealed class LevelAheadTests : IDisposable
     public void A_level_ahead_of_the_record_plays_its_replay_round_and_then_goes_home(int level, string first, string? button, int seed)
     {
         game.SaveProgress(1, exercise: 3);
-        var run = new LevelRun(game.Folder, seed);
+        var run = new LevelRun(game, seed);
         WithinSeconds(20, () =>
         {
             run.Open(first);
@@ -51,8 +51,9 @@ public sealed class LevelAheadTests : IDisposable
     [InlineData(4)]
     public void The_first_exercise_set_up_again_on_the_same_board_never_hangs(int level)
     {
-        LevelRun.Record.level = level;
-        var run = new LevelRun(game.Folder, 35).Open("Level" + level);
+        var run = new LevelRun(game, 35);
+        run.Record.level = level;
+        run.Open("Level" + level);
         var controller = run.Rt.FindAll<NumberTrains.Exercise.Level>().Single();
         // level 4 has one WIDTH for its first exercise, and a new one must differ from the last
         WithinSeconds(20, () =>

@@ -28,13 +28,13 @@ public sealed class LevelBotTests : IDisposable
     [MemberData(nameof(NormalRuns))]
     public void Every_exercise_of_a_level_is_solved_inside_the_play_area_and_saved(int level, int width, int height, int seed)
     {
-        new LevelRun(game.Folder, seed, width, height).PlayFromTheFirstExercise(level);
+        new LevelRun(game, seed, width, height).PlayFromTheFirstExercise(level);
     }
 
     [Fact]
     public void A_whole_run_from_a_fresh_save_reaches_the_second_intermission_and_a_restart_unlocks_what_was_reached()
     {
-        var run = new LevelRun(game.Folder, 2024).Open("Menu");
+        var run = new LevelRun(game, 2024).Open("Menu");
         Assert.False(File.Exists(run.SavePath));
         AssertUnlocked(run, 1);
 
@@ -44,8 +44,7 @@ public sealed class LevelBotTests : IDisposable
             run.PlayReachedLevel(level);
 
             // a restart: a new game with the record back at its defaults reads the save file
-            GameFixture.ResetRecord();
-            run = new LevelRun(game.Folder, 2024 + level).Open("Menu");
+            run = new LevelRun(game, 2024 + level).Open("Menu");
             AssertUnlocked(run, level + 1);
             if (level < 4) run.Driver.Press("Level" + (level + 1) + "Button");
         }
@@ -65,7 +64,7 @@ public sealed class LevelBotTests : IDisposable
     public void Replaying_a_finished_level_counts_its_replay_counter_and_returns_to_the_menu(int level, int seed)
     {
         game.SaveProgress(level + 1);
-        var run = new LevelRun(game.Folder, seed).Open("Menu");
+        var run = new LevelRun(game, seed).Open("Menu");
         // from the menu while the level is still in its row's reach, else from its intermission
         if (level < 3) run.Driver.Press("Level" + level + "Button");
         else run.Driver.Open("Level" + level);

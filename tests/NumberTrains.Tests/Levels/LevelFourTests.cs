@@ -10,9 +10,10 @@ public sealed class LevelFourTests : IDisposable
 
     private LevelRun Open(int seed, int exercise = 1, int level = 4)
     {
-        LevelRun.Record.level = level;
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed).Open("Level4");
+        var run = new LevelRun(game, seed);
+        run.Record.level = level;
+        run.Record.exercise = exercise;
+        run.Open("Level4");
         run.Driver.Step();
         return run;
     }
@@ -86,7 +87,6 @@ public sealed class LevelFourTests : IDisposable
         var seen = new HashSet<string>();
         for (var seed = 1; seed <= 40; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed, exercise: 3);
             var lengths = Model(run).Lengths;
             seen.Add(string.Join("+", lengths.Order()));
@@ -98,10 +98,8 @@ public sealed class LevelFourTests : IDisposable
     [Fact]
     public void A_whole_replay_never_repeats_a_width_or_a_start_and_from_four_on_never_shows_equal_wagons_or_three_ones()
     {
-        LevelRun.Record.innerDict[4] = 1;
         for (var seed = 1; seed <= 6; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed * 31, level: 5);
             (int Width, int X) previous = (0, 0);
             for (var e = 1; e <= 12; e++)

@@ -1,3 +1,4 @@
+using NumberTrains.Progress;
 using NumberTrains.Exercise;
 using NumberTrains.Tests.Progress;
 
@@ -11,8 +12,9 @@ public sealed class LevelOneTests : IDisposable
 
     private LevelRun Open(int seed, int exercise = 1)
     {
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed).Open("Level1");
+        var run = new LevelRun(game, seed);
+        run.Record.exercise = exercise;
+        run.Open("Level1");
         run.Driver.Step();
         return run;
     }
@@ -64,23 +66,17 @@ public sealed class LevelOneTests : IDisposable
     public void A_split_with_a_part_above_ten_is_drawn_again_so_the_exercise_stays_solvable(int width, int parts)
     {
         var level = Open(1, exercise: 5).Rt.FindAll<NumberTrains.Levels.LevelOne>().Single();
+        var seeds = level.Runtime.Session().Seeds;
         // a basis whose first draw has a part no wagon is as long as, so the redraw is sure to be needed
         var basis = Enumerable.Range(0, 100_000).First(b =>
         {
-            RecsSeedSource.Reset(b);
+            seeds.Reset(b);
             return level.randomRecs(width, parts).Any(n => n > 10);
         });
-        try
-        {
-            RecsSeedSource.Reset(basis);
-            var split = level.drawTrainSplit(width, parts);
-            Assert.Equal(width, split.Sum());
-            Assert.All(split, n => Assert.InRange(n, 0, 10));
-        }
-        finally
-        {
-            RecsSeedSource.Reset(null);
-        }
+        seeds.Reset(basis);
+        var split = level.drawTrainSplit(width, parts);
+        Assert.Equal(width, split.Sum());
+        Assert.All(split, n => Assert.InRange(n, 0, 10));
     }
 
     [Fact]

@@ -3,16 +3,15 @@ using NumberTrains.Scenes;
 
 namespace NumberTrains.Tests.Levels;
 
-/// <summary>A headless game with a seed, a screen size and a data folder of its own, and the bot to play it.</summary>
+/// <summary>A headless game with a seed and a screen size, one of a fixture's games, and the bot to play it.</summary>
 internal sealed class LevelRun
 {
-    public LevelRun(string dataFolder, int seed, int width = 1280, int height = 720)
+    /// <summary>The fixture's next game, on its folder.</summary>
+    public LevelRun(Progress.GameFixture game, int seed, int width = 1280, int height = 720)
     {
-        var rt = new Runtime(seed, new ScreenSize(width, height)) { PersistentDataPath = dataFolder };
-        GameSetup.Install(rt);
-        Driver = new TestDriver(rt);
+        Driver = new TestDriver(game.NewRuntime(width, height, seed: seed));
         Bot = new PlayerBot(Driver);
-        SavePath = dataFolder + SaveLoadSystem.FileName;
+        SavePath = game.Folder + SaveLoadSystem.FileName;
     }
 
     public TestDriver Driver { get; }
@@ -20,7 +19,8 @@ internal sealed class LevelRun
     public Runtime Rt => Driver.Runtime;
     public string SavePath { get; }
 
-    public static LevelSystem Record => LevelSystem.Instance;
+    /// <summary>This game's progress record: set before a scene opens, it is where the game starts.</summary>
+    public LevelSystem Record => Rt.Session().Record;
 
     /// <summary>Exercises per level, from the table of levels.</summary>
     public static int ExerciseCount(int level) => LevelTable.Of(level).ExerciseCount;
@@ -83,8 +83,7 @@ internal sealed class LevelRun
     /// <summary>The save file as the game reads it back; fails when there is none.</summary>
     public GameData Saved()
     {
-        Rt.MakeCurrent();
-        return SaveLoadSystem.Load() ?? throw new Xunit.Sdk.XunitException("No save file to read back.");
+        return SaveLoadSystem.Load(Rt.Session()) ?? throw new Xunit.Sdk.XunitException("No save file to read back.");
     }
 
     public void AssertSaved(int level, int exercise, params int[] replay)
@@ -122,7 +121,7 @@ internal sealed class LevelRun
         Assert.Equal(board.Keys.Where(k => !k.IsDestroyed), board.Keys);
     }
 
-    private static string RecordText() => Record.level + " " + Record.exercise + " " + string.Join(",", Record.innerDict.Values);
+    private string RecordText() => Record.level + " " + Record.exercise + " " + string.Join(",", Record.innerDict.Values);
 
     /// <summary>The view has just been moved off its rest by a shake.</summary>
     public void AssertShaking() =>
@@ -130,7 +129,7 @@ internal sealed class LevelRun
 
     /// <summary>The names of the progress marks, left to right, without the clone suffix.</summary>
     public string[] Marks() =>
-        NumberTrains.UI.ProgressBar.Instance.Marks.Select(m => m.Name.Replace("(Clone)", "").Replace("LVLProgress", "")).ToArray();
+        Rt.Get<NumberTrains.UI.ProgressBar>().Marks.Select(m => m.Name.Replace("(Clone)", "").Replace("LVLProgress", "")).ToArray();
 
     public void AssertRecord(int level, int exercise, params int[] replay)
     {

@@ -10,9 +10,10 @@ public sealed class LevelThreeTests : IDisposable
 
     private LevelRun Open(int seed, int exercise = 1, int level = 3)
     {
-        LevelRun.Record.level = level;
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed).Open("Level3");
+        var run = new LevelRun(game, seed);
+        run.Record.level = level;
+        run.Record.exercise = exercise;
+        run.Open("Level3");
         run.Driver.Step();
         return run;
     }
@@ -40,7 +41,6 @@ public sealed class LevelThreeTests : IDisposable
     {
         for (var seed = 1; seed <= 120; seed++)
         {
-            GameFixture.ResetRecord();
             var e = 1 + seed % 5;
             var run = Open(seed, exercise: e);
             var model = run.Bot.FixedWagons().OrderBy(r => r.GameObject.Position.X).ToList();

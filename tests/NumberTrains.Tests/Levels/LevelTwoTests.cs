@@ -10,9 +10,10 @@ public sealed class LevelTwoTests : IDisposable
 
     private LevelRun Open(int seed, int exercise = 1, int level = 2)
     {
-        LevelRun.Record.level = level;
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed).Open("Level2");
+        var run = new LevelRun(game, seed);
+        run.Record.level = level;
+        run.Record.exercise = exercise;
+        run.Open("Level2");
         run.Driver.Step();
         return run;
     }
@@ -25,7 +26,6 @@ public sealed class LevelTwoTests : IDisposable
         var checkedOne = false;
         for (var seed = 1; seed <= 40; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed);
             if (Width(run) != 3) continue;
             // in the order they were laid out: the split 1 + 2, each part followed by one extra of length 1
@@ -40,7 +40,6 @@ public sealed class LevelTwoTests : IDisposable
     {
         for (var seed = 1; seed <= 150; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(seed, exercise: 1 + seed % 5);
             var width = Width(run);
             var loose = run.Bot.LooseWagons();
@@ -62,13 +61,14 @@ public sealed class LevelTwoTests : IDisposable
     public void A_board_with_rows_below_the_normal_view_grows_it_downward_for_that_exercise_alone(int seed, int width, int height, int lowestRow)
     {
         // a replay of the fifth exercise, so the next board is laid out in the same scene
-        LevelRun.Record.innerDict[2] = 5;
-        LevelRun.Record.level = 3;
-        var run = new LevelRun(game.Folder, seed, width, height).Open("Level2");
+        var run = new LevelRun(game, seed, width, height);
+        run.Record.innerDict[2] = 5;
+        run.Record.level = 3;
+        run.Open("Level2");
         run.Driver.Step();
         var cam = run.Rt.MainCamera!;
         var holder = cam.GameObject.Parent!;
-        var marks = NumberTrains.UI.ProgressBar.Instance.Marks.Select(m => m.Position).ToList();
+        var marks = run.Rt.Get<NumberTrains.UI.ProgressBar>().Marks.Select(m => m.Position).ToList();
 
         Assert.Equal(lowestRow, run.Bot.LooseWagons().Min(r => r.GameObject.Position.Y));
         // the top edge stays at 3.5, where the normal view of half height 6 about y = −2.5 has it
@@ -83,7 +83,7 @@ public sealed class LevelTwoTests : IDisposable
 
         run.Bot.SolveAndCheck();
         run.AssertRecord(3, 1, 1, 1, 1, 1, 1, 1);
-        Assert.Equal(marks, NumberTrains.UI.ProgressBar.Instance.Marks.Take(marks.Count).Select(m => m.Position));
+        Assert.Equal(marks, run.Rt.Get<NumberTrains.UI.ProgressBar>().Marks.Take(marks.Count).Select(m => m.Position));
         // the fresh first exercise fits the normal view again
         run.Driver.Step();
         Assert.Equal(6f, cam.OrthographicSize);

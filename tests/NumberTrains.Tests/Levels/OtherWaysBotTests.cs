@@ -31,7 +31,7 @@ public sealed class OtherWaysBotTests : IDisposable
     [MemberData(nameof(LevelRuns))]
     public void Every_exercise_of_a_level_is_solved_without_a_drag(InputWay way, int level, int width, int height)
     {
-        var run = new LevelRun(game.Folder, width * 31 + level, width, height);
+        var run = new LevelRun(game, width * 31 + level, width, height);
         run.Driver.Way = way;
         run.PlayFromTheFirstExercise(level);
     }
@@ -49,7 +49,7 @@ public sealed class OtherWaysBotTests : IDisposable
     [MemberData(nameof(EditorRuns))]
     public void An_exercise_made_up_in_editor_1_is_composed_and_solved_without_a_drag(InputWay way, int width, int height)
     {
-        var run = new EditorRun(game.Folder, width + height, width, height);
+        var run = new EditorRun(game, width + height, width, height);
         run.Driver.Way = way;
         run.Open();
         var random = new Random(width);

@@ -38,13 +38,13 @@ public sealed class SignLevelBotTests : IDisposable
     [MemberData(nameof(RunsBetweenSteps))]
     public void Every_exercise_of_a_comparison_level_is_solved_inside_the_play_area_and_saved(int level, int width, int height, int seed)
     {
-        new LevelRun(game.Folder, seed, width, height).PlayFromTheFirstExercise(level);
+        new LevelRun(game, seed, width, height).PlayFromTheFirstExercise(level);
     }
 
     [Fact]
     public void A_whole_game_from_a_fresh_save_reaches_the_last_intermission_and_a_restart_unlocks_every_level()
     {
-        var run = new LevelRun(game.Folder, 2025).Open("Menu");
+        var run = new LevelRun(game, 2025).Open("Menu");
         Assert.False(File.Exists(run.SavePath));
         run.Driver.Press("Level1Button");
         foreach (var level in LevelTable.Numbers)
@@ -53,14 +53,13 @@ public sealed class SignLevelBotTests : IDisposable
             // levels 1 and 2 lead straight on; after the others the child goes through the menu
             if (level is 1 or 2) continue;
             // a restart: a new game with the record back at its defaults reads the save file
-            GameFixture.ResetRecord();
-            run = new LevelRun(game.Folder, 2025 + level).Open("Menu");
+            run = new LevelRun(game, 2025 + level).Open("Menu");
             run.Driver.Step();
             if (level < LevelSystem.MAX_L) run.Driver.Press("Level" + (level + 1) + "Button");
         }
 
         run.AssertSaved(7, 1, 1, 1, 1, 1, 1, 1);
-        Assert.Equal(7, LevelRun.Record.level);
+        Assert.Equal(7, run.Record.level);
         foreach (var n in LevelTable.Numbers)
             Assert.True(run.Driver.Get("Level" + n + "Button").GetComponent<UiButton>()!.Interactable, $"Level {n} button");
         // every finished row now opens its intermission
@@ -74,7 +73,7 @@ public sealed class SignLevelBotTests : IDisposable
     public void Replaying_a_comparison_level_counts_its_replay_counter_and_returns_to_the_menu(int level, int seed)
     {
         game.SaveProgress(7);
-        var run = new LevelRun(game.Folder, seed).Open("Menu");
+        var run = new LevelRun(game, seed).Open("Menu");
         run.Driver.Open("Level" + level);
 
         for (var e = 1; e <= 10; e++)

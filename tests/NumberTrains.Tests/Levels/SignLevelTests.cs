@@ -16,17 +16,18 @@ public sealed class SignLevelTests : IDisposable
     /// <summary>The level opened at an exercise, in normal mode, or in replay mode with its counter at that exercise.</summary>
     private LevelRun Open(int level, int exercise, int seed, bool replay = false, int width = 1280, int height = 720)
     {
+        var run = new LevelRun(game, seed, width, height);
         if (replay)
         {
-            LevelRun.Record.level = 7;
-            LevelRun.Record.innerDict[level] = exercise;
+            run.Record.level = 7;
+            run.Record.innerDict[level] = exercise;
         }
         else
         {
-            LevelRun.Record.level = level;
-            LevelRun.Record.exercise = exercise;
+            run.Record.level = level;
+            run.Record.exercise = exercise;
         }
-        var run = new LevelRun(game.Folder, seed, width, height).Open("Level" + level);
+        run.Open("Level" + level);
         run.Driver.Step();
         return run;
     }
@@ -56,7 +57,6 @@ public sealed class SignLevelTests : IDisposable
         var width = exercise + (level == 5 ? 2 : 1);
         for (var seed = 1; seed <= 15; seed++)
         {
-            GameFixture.ResetRecord();
             var run = Open(level, exercise, seed);
             var signRows = run.Bot.SignRows();
             // the lowest row stays on y = −1, the others go up from it two apart
@@ -167,7 +167,6 @@ public sealed class SignLevelTests : IDisposable
                 // a board whose view, fitted to a wider supply, leaves room on the row beside its trains
                 for (var seed = 25; ; seed++)
                 {
-                    GameFixture.ResetRecord();
                     run = Open(6, 2, seed);
                     row = run.Bot.SignRows()[0];
                     run.Bot.Lengthen(row);

@@ -22,20 +22,20 @@ public sealed class StirredBoardBotTests : IDisposable
     {
         for (var seed = 1; seed <= 5; seed++)
         {
-            GameFixture.ResetRecord();
-            LevelRun.Record.level = level;
             File.Delete(game.SavePath);
-            var run = new LevelRun(game.Folder, seed * 31 + level, width, height).Open("Level" + level);
+            var run = new LevelRun(game, seed * 31 + level, width, height);
+            run.Record.level = level;
+            run.Open("Level" + level);
             run.Driver.Step();
             var bot = run.Bot;
             // a loose wagon that is not the answer's first, dropped right where that one goes
             var (planned, first) = bot.Plan()[0];
             var wagon = bot.LooseWagons().Where(r => r != planned).OrderByDescending(r => r.length).First();
             bot.Drag(wagon, first);
-            var exercise = LevelRun.Record.exercise;
+            var exercise = run.Record.exercise;
             bot.SolveAndCheck();
             Assert.True(bot.WagonsMovedAside > 0, $"seed {seed}: nothing lay in the way");
-            Assert.True(LevelRun.Record.exercise == exercise + 1, $"seed {seed}: the check did not take the answer\n" +
+            Assert.True(run.Record.exercise == exercise + 1, $"seed {seed}: the check did not take the answer\n" +
                 string.Join("\n", run.Rt.FindAll<NumberTrains.Pieces.Rectangle>().Select(r => $"{r.GameObject.Name} {r.GameObject.Position} fixed {r.fixedmovement} D {r.D}")));
         }
     }
@@ -44,8 +44,9 @@ public sealed class StirredBoardBotTests : IDisposable
     public void A_wagon_the_game_let_rest_against_a_wall_a_rounding_error_short_of_a_unit_counts_as_inside()
     {
         // at 1453x658 level 4's right wall stands at x = 12.99924: the game's slack lets a wagon end at 13
-        LevelRun.Record.level = 4;
-        var run = new LevelRun(game.Folder, 5, 1453, 658).Open("Level4");
+        var run = new LevelRun(game, 5, 1453, 658);
+        run.Record.level = 4;
+        run.Open("Level4");
         run.Driver.Step();
         var width = run.Bot.FixedWagons().Sum(r => r.length);
         run.Driver.Press("ColourButton" + width);

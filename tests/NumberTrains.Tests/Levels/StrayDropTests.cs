@@ -19,8 +19,9 @@ public sealed class StrayDropTests : IDisposable
     public void A_wagon_let_go_off_the_screen_or_under_a_button_jumps_back_and_the_level_can_still_be_solved(
         int level, int width, int height)
     {
-        LevelRun.Record.level = level;
-        var run = new LevelRun(game.Folder, 31 + level, width, height).Open("Level" + level);
+        var run = new LevelRun(game, 31 + level, width, height);
+        run.Record.level = level;
+        run.Open("Level" + level);
         run.Driver.Step();
         var screen = new Vector2(width, height);
         Vector2[] strays =

@@ -11,11 +11,13 @@ public sealed class TrainLevelTableTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private LevelRun Open(int level, int seed, int reached, int exercise)
+    private LevelRun Open(int level, int seed, int reached, int exercise, int? replayCounter = null)
     {
-        LevelRun.Record.level = reached;
-        LevelRun.Record.exercise = exercise;
-        var run = new LevelRun(game.Folder, seed).Open("Level" + level);
+        var run = new LevelRun(game, seed);
+        run.Record.level = reached;
+        run.Record.exercise = exercise;
+        if (replayCounter is int counter) run.Record.innerDict[level] = counter;
+        run.Open("Level" + level);
         run.Driver.Step();
         return run;
     }
@@ -113,7 +115,6 @@ public sealed class TrainLevelTableTests : IDisposable
         // the first seed whose exercise allows this kind of mistake, from a bounded few so a broken case fails
         Draws.FirstSeed($"a level {level} exercise that allows the mistake {kind}", 50, seed =>
         {
-            GameFixture.ResetRecord();
             var run = Open(level, seed, reached: level, exercise);
             var moves = Mistake(kind, AnswerOf(run, level));
             if (moves is null) return false;
@@ -174,8 +175,7 @@ public sealed class TrainLevelTableTests : IDisposable
         int level, int reached, int seed, int lowest, int highest)
     {
         var count = LevelRun.ExerciseCount(level);
-        LevelRun.Record.innerDict[level] = count;
-        var run = Open(level, seed, reached, exercise: 1);
+        var run = Open(level, seed, reached, exercise: 1, replayCounter: count);
         Assert.Equal("Current", run.Marks()[count - 1]);
         run.Bot.SolveAndCheck();
         run.AssertRecord(reached, 1, Counters());

@@ -5,9 +5,16 @@ using NumberTrains.UI;
 namespace NumberTrains.Tests.Locale;
 
 /// <summary>The catalogues against the code, against gettext's own tools, and against the bundled font.</summary>
-public sealed class CatalogueTests : IDisposable
+public sealed class CatalogueTests
 {
-    public void Dispose() => Tr.Use(Languages.English, out _);
+    // this test's own game words, made the ones the labels read here
+    private readonly Words words = new();
+
+    private bool Use(string code, out string reason)
+    {
+        Tr.InUse = words;
+        return words.Use(code, out reason);
+    }
 
     [Fact]
     public void The_template_holds_every_text_the_code_marks()
@@ -58,7 +65,7 @@ public sealed class CatalogueTests : IDisposable
     public void A_language_turns_the_labels_and_the_guides_lines_into_its_words(string code, string label, string shown,
         string line, string said)
     {
-        Assert.True(Tr.Use(code, out var reason), reason);
+        Assert.True(Use(code, out var reason), reason);
         Assert.Equal(code, Tr.Language);
         Assert.Equal(shown, Tr.Label(label));
         Assert.Equal(said, SpokenLines.Text(line));
@@ -70,8 +77,8 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void An_unknown_language_is_refused_and_the_one_spoken_stays()
     {
-        Tr.Use("cs", out _);
-        Assert.False(Tr.Use("pt", out var reason));
+        Use("cs", out _);
+        Assert.False(Use("pt", out var reason));
         Assert.Contains("en, es, fr, de, it, ca, cs, fi", reason);
         Assert.Equal("cs", Tr.Language);
         Assert.Equal("Konec", Tr.Label("Quit"));

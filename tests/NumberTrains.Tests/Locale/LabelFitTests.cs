@@ -20,12 +20,12 @@ public sealed class LabelFitTests : IDisposable
 
     private readonly GameFixture game = new();
 
+    // where the next game opened saves its report copies
+    private Func<string> documents = DocumentsFolder.Find;
+
     public void Dispose()
     {
         game.Dispose();
-        DocumentsFolder.Path = DocumentsFolder.Find;
-        GameSettings.Instance.RunLanguage = null;
-        Tr.Use(Languages.English, out _);
     }
 
     public static TheoryData<string, int, int> Cases()
@@ -111,12 +111,12 @@ public sealed class LabelFitTests : IDisposable
         d.Press(ReportScene.ExportButtonName);
         yield return ("report saved box", "SavedBox", d);
         // a documents "folder" that is a file cannot take the copy
-        DocumentsFolder.Path = () => Path.Combine(game.Folder, "settings.txt", "Documents");
-        yield return ("report not-saved box", "SavedBox", OpenReport(code, w, h).Press(ReportScene.ExportButtonName));
+        yield return ("report not-saved box", "SavedBox",
+            OpenReport(code, w, h, Path.Combine(game.Folder, "settings.txt", "Documents")).Press(ReportScene.ExportButtonName));
     }
 
     /// <summary>The report over a short history whose chart turns a year, so month names and the year show.</summary>
-    private TestDriver OpenReport(string code, int w, int h)
+    private TestDriver OpenReport(string code, int w, int h, string? documentsFolder = null)
     {
         var path = HistoryFile.PathOf(game.Folder, 1);
         File.Delete(path);
@@ -124,7 +124,8 @@ public sealed class LabelFitTests : IDisposable
         for (var i = 0; i < 9; i++)
             HistoryFile.Append(path, new HistoryLine(start.AddDays(i), "Level" + (i % 6 + 1), 1, 4, null, "", true, 3700, i % 2 == 0), new Log());
         File.WriteAllText(Path.Combine(game.Folder, "settings.txt"), "");
-        DocumentsFolder.Path = () => Path.Combine(game.Folder, "Documents");
+        var folder = documentsFolder ?? Path.Combine(game.Folder, "Documents");
+        documents = () => folder;
         return Open(code, ReportScene.Name, w, h);
     }
 
@@ -161,11 +162,11 @@ public sealed class LabelFitTests : IDisposable
 
     private TestDriver Open(string code, string scene, int w, int h)
     {
-        GameFixture.ResetRecord();
         if (scene == "Profiles" && !ProfileStore.Exists(game.Folder, 2))
-            ProfileStore.Add(game.Folder, 2, new GameData(1, 1, LevelSystem.NewInnerDict()));
+            ProfileStore.Add(game.Folder, 2, new GameData(1, 1, LevelSystem.NewInnerDict()), new Log());
         var rt = game.NewRuntime(w, h);
-        GameSettings.Instance.RunLanguage = code;
+        rt.Session().Documents = documents;
+        game.Session.Settings.RunLanguage = code;
         var d = new TestDriver(rt).Open(scene).StopGuide();
         Assert.Equal(code, Tr.Language);
         return d;

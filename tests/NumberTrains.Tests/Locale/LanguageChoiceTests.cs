@@ -15,8 +15,6 @@ public sealed class LanguageChoiceTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameSettings.Instance.RunLanguage = null;
-        Tr.Use(Languages.English, out _);
     }
 
     private string SettingsPath => SettingsFile.PathIn(game.Folder);
@@ -72,8 +70,6 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Contains("language=ca\n", File.ReadAllText(SettingsPath));
 
         // a new game: the file speaks, whatever the system says
-        GameSettings.Instance.Reset();
-        Tr.Use(Languages.English, out _);
         d = game.Open("Menu");
         Assert.Equal("Sortir", Shown(d, "QuitButtonLabel"));
         Assert.DoesNotContain(d.ErrorLines, l => l.Contains("settings", StringComparison.Ordinal));
@@ -94,7 +90,7 @@ public sealed class LanguageChoiceTests : IDisposable
     {
         File.WriteAllText(SettingsPath, "language=ca\n");
         var rt = game.NewRuntime();
-        GameSettings.Instance.RunLanguage = "cs";
+        game.Session.Settings.RunLanguage = "cs";
         var d = new TestDriver(rt).Open("Menu").StopGuide();
         Assert.Equal("Konec", Shown(d, "QuitButtonLabel"));
 

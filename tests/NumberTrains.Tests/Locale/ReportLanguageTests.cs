@@ -6,9 +6,16 @@ using NumberTrains.Progress;
 namespace NumberTrains.Tests.Locale;
 
 /// <summary>The grown-ups' report in another language: its dates spelt the language's way and its printed page marked with it.</summary>
-public sealed class ReportLanguageTests : IDisposable
+public sealed class ReportLanguageTests
 {
-    public void Dispose() => Tr.Use(Languages.English, out _);
+    // this test's own game words, made the ones the labels read here
+    private readonly Words words = new();
+
+    private bool Use(string code, out string reason)
+    {
+        Tr.InUse = words;
+        return words.Use(code, out reason);
+    }
 
     [Theory]
     [InlineData("en", 2027, 1, 4, "Monday 4 January 2027")]
@@ -18,14 +25,14 @@ public sealed class ReportLanguageTests : IDisposable
     [InlineData("de", 2027, 3, 6, "Samstag, 6. März 2027")]
     public void A_day_is_spelt_in_the_languages_own_words(string code, int year, int month, int day, string expected)
     {
-        Assert.True(Tr.Use(code, out var reason), reason);
+        Assert.True(Use(code, out var reason), reason);
         Assert.Equal(expected, Dates.WithWeekday(new DateOnly(year, month, day)));
     }
 
     [Fact]
     public void The_printed_page_is_in_the_language_and_says_so()
     {
-        Assert.True(Tr.Use("cs", out var reason), reason);
+        Assert.True(Use("cs", out var reason), reason);
         var summary = new HistorySummary();
         summary.Add(new HistoryLine(new DateTimeOffset(2027, 1, 4, 16, 0, 0, TimeSpan.FromHours(1)), "Level2", 1, 4, null, "", true, 95, true));
         var report = new ReportData(1, summary, new GameData(2, 3, LevelSystem.NewInnerDict()));

@@ -22,14 +22,14 @@ public sealed class GrownUpsGateTests : IDisposable
     };
 
     private string Outcome(TestDriver d) => string.Join(",",
-        GameSettings.Instance.Sound, GameSettings.Instance.Numerals, d.Runtime.FullScreenToggleAsked,
+        game.Session.Settings.Sound, game.Session.Settings.Numerals, d.Runtime.FullScreenToggleAsked,
         d.Find("PopupWindow") is not null, string.Join(' ', ProfileStore.Existing(game.Folder)),
         d.Runtime.FindAll<ProfileChoice>().SingleOrDefault()?.Removing, d.ActiveScene);
 
     private TestDriver OpenWithASecondChildOnTheMenu(string scene)
     {
         // a third child, so that removing has someone to offer while place 2 stays free for adding
-        if (scene == "Profiles") ProfileStore.Add(game.Folder, 3, new GameData(1, 1, LevelSystem.NewInnerDict()));
+        if (scene == "Profiles") ProfileStore.Add(game.Folder, 3, new GameData(1, 1, LevelSystem.NewInnerDict()), new Log());
         return game.Open(scene);
     }
 
@@ -47,7 +47,7 @@ public sealed class GrownUpsGateTests : IDisposable
         Assert.False(GateOpen(d), "a wrong key left the gate open");
         Assert.Equal(before, Outcome(d));
 
-        GrownUpsGate.Unlock();
+        PastTheLock(d);
         d.Press(button).PassGate().Step();
         Assert.False(GateOpen(d));
         Assert.NotEqual(before, Outcome(d));
@@ -75,18 +75,18 @@ public sealed class GrownUpsGateTests : IDisposable
             Assert.True(gate.IsOpen);
             d.TapScreen(new Vector2(5, 5));
             Assert.False(gate.IsOpen);
-            GrownUpsGate.Unlock();
+            PastTheLock(d);
         }
         Assert.True(orders.Count > 1, "the keys stood in the same order every time");
-        Assert.True(GameSettings.Instance.Sound);
+        Assert.True(game.Session.Settings.Sound);
     }
 
     [Fact]
     public void After_a_wrong_key_the_gate_stays_shut_for_five_seconds_on_the_clock_even_in_another_scene()
     {
         var now = 100.0;
-        GrownUpsGate.Clock = () => now;
         var d = game.Open("Menu");
+        d.Runtime.Session().Gate.Clock = () => now;
         d.Press("ResetButton").Press(GateSteps.WrongKey(d));
 
         now += GrownUpsGate.LockSeconds - 0.5;
@@ -98,7 +98,7 @@ public sealed class GrownUpsGateTests : IDisposable
 
         now += 1;
         d.Press("Profile2Button").PassGate().Step();
-        Assert.Equal(("Menu", 2), (d.ActiveScene, ProfileSystem.Instance.Current));
+        Assert.Equal(("Menu", 2), (d.ActiveScene, game.Session.Profiles.Current));
     }
 
     [Fact]
@@ -110,15 +110,23 @@ public sealed class GrownUpsGateTests : IDisposable
         const int tries = 1440;
         for (var i = 0; i < tries; i++)
         {
-            GrownUpsGate.Unlock();
-            var before = GameSettings.Instance.Numerals;
+            PastTheLock(d);
+            var before = game.Session.Settings.Numerals;
             d.Press("NumeralsButton");
             d.Press("GateKey" + random.Next(1, 7));
             if (GateOpen(d)) d.Press("GateKey" + random.Next(1, 7));
             Assert.False(GateOpen(d));
-            if (GameSettings.Instance.Numerals != before) passes++;
+            if (game.Session.Settings.Numerals != before) passes++;
         }
         // 40 expected; far from the 1 in 6 a single right key would give
         Assert.InRange(passes, 20, 65);
+    }
+
+    // the game's gate clock, stopped past the end of any lock now running
+    private static void PastTheLock(TestDriver d)
+    {
+        var gate = d.Runtime.Session().Gate;
+        var after = gate.Clock() + GrownUpsGate.LockSeconds;
+        gate.Clock = () => after;
     }
 }

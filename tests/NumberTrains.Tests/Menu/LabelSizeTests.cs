@@ -21,7 +21,7 @@ public sealed class LabelSizeTests : IDisposable
     [MemberData(nameof(Scenes))]
     public void Every_written_word_has_capitals_at_least_20_pixels_high_at_800x600(string scene)
     {
-        GameFixture.Record.level = 7;
+        game.Record.level = 7;
         var d = game.Open(scene, 800, 600);
         d.Step(3);
         var scale = UiElement.CanvasScale(d.Runtime.Screen);

@@ -98,8 +98,8 @@ public sealed class MenuProgressTests : IDisposable
         d.Step(2);
         d.Press("NoButton").Step();
 
-        Assert.Equal(1, GameFixture.Record.level);
-        Assert.Equal(1, NumberTrains.Progress.SaveLoadSystem.Load()!.level);
+        Assert.Equal(1, game.Record.level);
+        Assert.Equal(1, NumberTrains.Progress.SaveLoadSystem.Load(game.Session)!.level);
         Assert.Null(d.Find("PopupWindow"));
     }
 

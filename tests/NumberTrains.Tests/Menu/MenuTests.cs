@@ -9,7 +9,7 @@ namespace NumberTrains.Tests.Menu;
 public sealed class MenuTests : IDisposable
 {
     private readonly GameFixture game = new();
-    private static LevelSystem Record => GameFixture.Record;
+    private LevelSystem Record => game.Record;
 
     public void Dispose() => game.Dispose();
 
@@ -154,7 +154,7 @@ public sealed class MenuTests : IDisposable
         Assert.Equal([1], UsableLevels(d));
         Assert.Equal([2, 3, 4, 5, 6], ShownLocks(d));
 
-        var saved = SaveLoadSystem.Load()!;
+        var saved = SaveLoadSystem.Load(game.Session)!;
         Assert.Equal((1, 1), (saved.level, saved.exercise));
         Assert.Equal([(1, 1), (2, 1), (3, 1), (4, 1), (5, 1), (6, 1)], saved.innerDict.Select(e => (e.Key, e.Value)));
     }
@@ -187,7 +187,7 @@ public sealed class MenuTests : IDisposable
         d.Runtime.FindAll<NumberTrains.UI.Menu>().Single().approveReset();
         d.Step();
         Assert.Equal([1, 2, 3, 4, 5], UsableLevels(d));
-        Assert.Equal(1, SaveLoadSystem.Load()!.level);
+        Assert.Equal(1, SaveLoadSystem.Load(game.Session)!.level);
         Assert.Equal([1], UsableLevels(game.Open("Menu")));
     }
 

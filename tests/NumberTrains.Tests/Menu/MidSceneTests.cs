@@ -16,7 +16,7 @@ public sealed class MidSceneTests : IDisposable
     [InlineData("MidScene4", 7, new[] { 6 }, null)]
     public void An_intermission_offers_its_row_again_the_next_level_and_home(string scene, int level, int[] row, string? next)
     {
-        GameFixture.Record.level = level;
+        game.Record.level = level;
         foreach (var n in row)
         {
             var d = game.Open(scene, stubLevelsAndEditors: true);
@@ -42,20 +42,20 @@ public sealed class MidSceneTests : IDisposable
         game.SaveProgress(2);
         var d = game.Open("Menu", stubLevelsAndEditors: true);
         // progress the file does not hold, as after a save that failed
-        GameFixture.Record.level = 4;
-        GameFixture.Record.innerDict[2] = 3;
+        game.Record.level = 4;
+        game.Record.innerDict[2] = 3;
         d.Runtime.OpenScene("MidScene1");
         d.Step();
         Assert.Equal("MidScene1", d.ActiveScene);
-        Assert.Equal(4, GameFixture.Record.level);
-        Assert.Equal(3, GameFixture.Record.innerDict[2]);
+        Assert.Equal(4, game.Record.level);
+        Assert.Equal(3, game.Record.innerDict[2]);
         Assert.False(d.Runtime.Pointer.MultiTouchEnabled);
     }
 
     [Fact]
     public void The_party_moves_the_train_and_then_ends_so_the_scene_rests()
     {
-        GameFixture.Record.level = 5;
+        game.Record.level = 5;
         var d = game.Open("MidScene2");
         var train = d.Get("PartyTrain");
         var start = train.Position.X;

@@ -29,7 +29,6 @@ internal sealed class Board
             PersistentDataPath = Directory.CreateTempSubdirectory("nt-board-").FullName,
         };
         GameSetup.Install(rt);
-        RecsSeedSource.Reset(null);
         ProbeLevel? level = null;
         rt.Scenes.Register("Board", r =>
         {

@@ -48,7 +48,7 @@ public sealed class PieceVisibilityTests : IDisposable
     [InlineData("Editor4")]
     public void Every_wagon_and_sign_outline_stands_out_3_to_1_from_every_colour_behind_it(string scene)
     {
-        GameFixture.Record.level = 7;
+        game.Record.level = 7;
         var d = game.Open(scene, 1024, 768);
         d.Step();
         var outlines = Enumerable.Range(1, 10).Select(n => ($"the {n}-wagon", WagonLooks.OutlineOf(n)))
@@ -78,7 +78,7 @@ public sealed class PieceVisibilityTests : IDisposable
     [InlineData("Editor4")]
     public void A_wagon_s_numeral_stands_at_least_16_pixels_tall_at_800x600(string scene)
     {
-        GameFixture.Record.level = 7;
+        game.Record.level = 7;
         var d = game.Open(scene, 800, 600);
         d.Step();
         var numeral = WagonLooks.Wagon(6, numeral: true).Shapes.OfType<TextShape>().Single();

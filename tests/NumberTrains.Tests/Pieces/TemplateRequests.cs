@@ -15,13 +15,13 @@ internal static class TemplateRequests
         using (var game = new GameFixture())
             for (var level = 1; level <= LevelSystem.MAX_L; level++)
             {
-                var run = new LevelRun(game.Folder, 500 + level);
+                var run = new LevelRun(game, 500 + level);
                 Record(run.Rt, paths);
                 run.PlayFromTheFirstExercise(level);
             }
         using (var game = new GameFixture())
         {
-            var run = new EditorRun(game.Folder, 7);
+            var run = new EditorRun(game, 7);
             Record(run.Rt, paths);
             run.Open();
             var half = run.Bot.PanelHalfWidth;

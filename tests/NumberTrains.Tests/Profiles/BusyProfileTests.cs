@@ -28,9 +28,8 @@ public sealed class BusyProfileTests : IDisposable
 
     private void MakeProfile(int n, int level)
     {
-        game.NewRuntime().MakeCurrent();
-        if (n != ProfileStore.First) ProfileStore.Add(game.Folder, n, new GameData(1, 1, LevelSystem.NewInnerDict()));
-        SaveFileStore.Write(ProfileStore.SavePathOf(game.Folder, n), new GameData(level, 1, LevelSystem.NewInnerDict()));
+        if (n != ProfileStore.First) ProfileStore.Add(game.Folder, n, new GameData(1, 1, LevelSystem.NewInnerDict()), new Log());
+        SaveFileStore.Write(ProfileStore.SavePathOf(game.Folder, n), new GameData(level, 1, LevelSystem.NewInnerDict()), new Log());
     }
 
     /// <summary>Another game, in a process of its own, playing profile n until killed.</summary>
@@ -66,14 +65,14 @@ public sealed class BusyProfileTests : IDisposable
         Assert.True(LookHasLock(place, choice, 2));
         Assert.False(LookHasLock(p.Driver.Button("Profile1Button"), choice, 1));
         p.Driver.Press("Profile2Button").Step();
-        Assert.Equal(("Profiles", 1, 1), (p.Driver.ActiveScene, choice.busyWiggles[1].Wiggles, ProfileRun.Profiles.Current));
-        Assert.Equal(2, LevelSystem.Instance.level);
+        Assert.Equal(("Profiles", 1, 1), (p.Driver.ActiveScene, choice.busyWiggles[1].Wiggles, p.Profiles.Current));
+        Assert.Equal(2, game.Record.level);
 
         holder.Kill(); // SIGKILL: the lock goes with the process
         holder.WaitForExit();
         p.Driver.Press("HomeButton").Step();
         p.Choose(2);
-        Assert.Equal(4, LevelSystem.Instance.level);
+        Assert.Equal(4, game.Record.level);
     }
 
     [Fact]
@@ -82,16 +81,15 @@ public sealed class BusyProfileTests : IDisposable
         MakeProfile(1, 2);
         MakeProfile(2, 4);
         new ProfileChoiceFile().Write(game.Folder, 2, new Log());
-        GameSettings.Instance.Reset();
         Hold(2);
         var busyFile = File.ReadAllBytes(ProfileStore.SavePathOf(game.Folder, 2));
 
         var p = new ProfileRun(game).Open();
-        Assert.Equal(1, ProfileRun.Profiles.Current);
+        Assert.Equal(1, p.Profiles.Current);
         Assert.Contains(p.Driver.ErrorLines, l => l.StartsWith("Profile 2 is in use by a game on another computer; profile 1 starts", StringComparison.Ordinal));
         p.Play(1, exercises: 1);
         Assert.Equal(busyFile, File.ReadAllBytes(ProfileStore.SavePathOf(game.Folder, 2)));
-        Assert.False(ProfileRun.Profiles.Remove(p.Driver.Runtime, 2));
+        Assert.False(p.Profiles.Remove(2));
         Assert.True(Directory.Exists(ProfileStore.FolderOf(game.Folder, 2)));
     }
 
@@ -103,7 +101,7 @@ public sealed class BusyProfileTests : IDisposable
         var before = File.ReadAllBytes(game.SavePath);
 
         var p = new ProfileRun(game).Open();
-        Assert.Equal(3, LevelSystem.Instance.level);
+        Assert.Equal(3, game.Record.level);
         p.Play(1, exercises: 1);
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Contains(p.Driver.ErrorLines, l => l.StartsWith("Did not save the progress", StringComparison.Ordinal));

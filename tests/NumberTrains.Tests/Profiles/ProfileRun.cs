@@ -6,12 +6,20 @@ using NumberTrains.Tests.Progress;
 namespace NumberTrains.Tests.Profiles;
 
 /// <summary>A game with the bot, played as a child does: through the menu's corner, the choice of profiles and the levels.</summary>
-internal sealed class ProfileRun(GameFixture game, int seed = 5)
+internal sealed class ProfileRun
 {
-    public LevelRun Run { get; } = new(game.Folder, seed);
+    private readonly GameFixture game;
+
+    public ProfileRun(GameFixture game, int seed = 5)
+    {
+        this.game = game;
+        Run = new LevelRun(game, seed);
+    }
+
+    public LevelRun Run { get; }
     public TestDriver Driver => Run.Driver;
 
-    public static ProfileSystem Profiles => ProfileSystem.Instance;
+    public ProfileSystem Profiles => Run.Rt.Session().Profiles;
 
     public string SavePathOf(int profile) => ProfileStore.SavePathOf(game.Folder, profile);
 
@@ -52,10 +60,9 @@ internal sealed class ProfileRun(GameFixture game, int seed = 5)
     /// <summary>Level and exercise in a profile's file, as the game reads it.</summary>
     public (int, int) Saved(int profile)
     {
-        Driver.Runtime.MakeCurrent();
-        var data = SaveFileStore.Read(SavePathOf(profile)) ?? throw new Xunit.Sdk.XunitException("No save file in profile " + profile);
+        var data = SaveFileStore.Read(SavePathOf(profile), new Log()) ?? throw new Xunit.Sdk.XunitException("No save file in profile " + profile);
         return (data.level, data.exercise);
     }
 
-    public static (int, int) Record => (LevelSystem.Instance.level, LevelSystem.Instance.exercise);
+    public (int, int) Record => (Run.Record.level, Run.Record.exercise);
 }

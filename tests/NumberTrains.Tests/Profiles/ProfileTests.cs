@@ -16,7 +16,7 @@ public sealed class ProfileTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static ProfileSystem Profiles => ProfileSystem.Instance;
+    private ProfileSystem Profiles => game.Session.Profiles;
 
     private string FolderOf(int profile) => ProfileStore.FolderOf(game.Folder, profile);
 
@@ -24,12 +24,11 @@ public sealed class ProfileTests : IDisposable
     private void MakeProfiles(params (int Profile, int Level, int Exercise)[] profiles)
     {
         var rt = game.NewRuntime();
-        rt.MakeCurrent();
         foreach (var (n, level, exercise) in profiles)
         {
-            if (n != ProfileStore.First) ProfileStore.Add(game.Folder, n, new GameData(1, 1, LevelSystem.NewInnerDict()));
+            if (n != ProfileStore.First) ProfileStore.Add(game.Folder, n, new GameData(1, 1, LevelSystem.NewInnerDict()), new Log());
             var innerDict = LevelSystem.NewInnerDict();
-            SaveFileStore.Write(ProfileStore.SavePathOf(game.Folder, n), new GameData(level, exercise, innerDict));
+            SaveFileStore.Write(ProfileStore.SavePathOf(game.Folder, n), new GameData(level, exercise, innerDict), new Log());
         }
     }
 
@@ -66,11 +65,11 @@ public sealed class ProfileTests : IDisposable
         var p = new ProfileRun(game).Open();
         p.Play(1, exercises: 2).Choose(2).Play(1, exercises: 1);
         p.Choose(1);
-        Assert.Equal((1, 3), ProfileRun.Record);
+        Assert.Equal((1, 3), p.Record);
         p.Driver.Press("Level1Button").Step();
         Assert.Equal("Current", p.Run.Marks()[2]);
         p.Choose(2);
-        Assert.Equal((1, 2), ProfileRun.Record);
+        Assert.Equal((1, 2), p.Record);
         Assert.Equal(((1, 3), (1, 2)), (p.Saved(1), p.Saved(2)));
     }
 
@@ -86,7 +85,7 @@ public sealed class ProfileTests : IDisposable
         Assert.False(File.Exists(game.SavePath));
 
         p.Choose(2).Play(1, exercises: 1).Choose(1);
-        Assert.Equal((1, 3), ProfileRun.Record);
+        Assert.Equal((1, 3), p.Record);
         Assert.Equal((1, 2), p.Saved(2));
     }
 
@@ -148,13 +147,13 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(others, Bytes(game.SavePath).Concat(Bytes(ProfileStore.SavePathOf(game.Folder, 3))));
         Assert.Equal([1, 3], ProfileStore.Existing(game.Folder));
         Assert.True(File.Exists(ProfileChoiceFile.PathIn(game.Folder)));
-        Assert.Equal(3, LevelSystem.Instance.level);
+        Assert.Equal(3, game.Record.level);
 
         // with the first profile left alone, there is nothing to remove
         d.Press("RemoveProfileButton").PassGate().Press("Profile3Button").Hold("YesButton", NumberTrains.UI.HoldToConfirm.HoldSeconds + 0.1f).Step();
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
         Assert.False(d.Button("RemoveProfileButton").Interactable);
-        Assert.False(ProfileStore.Remove(game.Folder, 1));
+        Assert.False(ProfileStore.Remove(game.Folder, 1, new Log()));
         Assert.True(File.Exists(game.SavePath));
     }
 
@@ -166,7 +165,7 @@ public sealed class ProfileTests : IDisposable
         var p = new ProfileRun(game).Open();
 
         Assert.Equal(1, Profiles.Current);
-        Assert.Equal(game.Folder + "/saves.vakro", SaveLoadSystem.SavePath);
+        Assert.Equal(game.Folder + "/saves.vakro", SaveLoadSystem.SavePathOf(game.Session));
         Assert.Equal([1, 2, 3, 4], p.UsableLevels());
         Assert.Equal([1], ProfileStore.Existing(game.Folder));
         // beside the save only the lock this game holds on the profile
@@ -181,19 +180,15 @@ public sealed class ProfileTests : IDisposable
         new ProfileRun(game).Open().Choose(3);
         Assert.Equal("profile=3", File.ReadAllLines(ProfileChoiceFile.PathIn(game.Folder))[^1]);
 
-        GameFixture.ResetRecord();
         var next = new ProfileRun(game).Open();
         Assert.Equal(3, Profiles.Current);
         Assert.Equal([1, 2, 3, 4, 5], next.UsableLevels());
 
-        GameFixture.ResetRecord();
-        var rt = game.NewRuntime();
-        GameSetup.Install(rt, profile: 2);
+        var rt = game.NewRuntime(profile: 2);
         var asked = new TestDriver(rt).Open("Menu");
-        Assert.Equal((2, 3), (Profiles.Current, LevelSystem.Instance.level));
+        Assert.Equal((2, 3), (Profiles.Current, game.Record.level));
 
         // a profile removed by hand since: the first one starts, and says why
-        GameFixture.ResetRecord();
         Directory.Delete(FolderOf(3), recursive: true);
         var gone = new ProfileRun(game).Open();
         Assert.Equal(1, Profiles.Current);
@@ -210,11 +205,11 @@ public sealed class ProfileTests : IDisposable
         Assert.Contains("sound=off", lines);
         Assert.Contains("numerals=on", lines);
         Assert.Equal("profile=2", lines[^1]);
-        Assert.True(GameSettings.Instance.Numerals);
+        Assert.True(game.Session.Settings.Numerals);
 
         // a parent's switch later writes the choice again with it
-        GameSettings.Instance.Numerals = false;
-        Assert.True(GameSettings.Instance.Save(game.NewRuntime()));
+        game.Session.Settings.Numerals = false;
+        Assert.True(game.Session.Settings.Save(game.NewRuntime()));
         Assert.Equal("profile=2", File.ReadAllLines(SettingsFile.PathIn(game.Folder))[^1]);
     }
 

@@ -4,8 +4,10 @@ using NumberTrains.Scenes;
 namespace NumberTrains.Tests.Progress;
 
 /// <summary>
-/// A fresh temp data folder and a progress record back at its defaults, for one test; both are put
-/// back on dispose because the record is process-wide.
+/// A fresh temp data folder for one test, and the games it starts there one after another, each a runtime
+/// with a game session of its own; a new one ends the one before, as the next start of the game would.
+/// <see cref="Record"/> is the record of the game started last; touched before any game starts, it is the
+/// record the first game starts with, as if the child had played that far without a save.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -13,22 +15,42 @@ public sealed class GameFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "nt-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        ResetRecord();
     }
 
     public string Folder { get; }
 
     public string SavePath => Folder + "/saves.vakro";
 
-    public static LevelSystem Record => LevelSystem.Instance;
+    // the game started last; before the first, a record to start it with
+    private GameSession? game;
+    private LevelSystem? startingRecord;
 
-    /// <summary>A runtime with the whole game installed and this fixture's data folder.</summary>
+    /// <summary>The progress record of the game started last, or the one the first game starts with.</summary>
+    public LevelSystem Record => game?.Record ?? (startingRecord ??= new GameSession(new Runtime()).Record);
+
+    /// <summary>The game session of the game started last.</summary>
+    public GameSession Session => game ?? throw new InvalidOperationException("No game has started in this fixture yet.");
+
+    /// <summary>
+    /// A runtime with the whole game installed and this fixture's data folder, a new game that ends the one
+    /// started before (its profile is free again).
+    /// </summary>
     /// <param name="stubLevelsAndEditors">Replaces the level and editor scenes by empty ones, for tests
     /// about where the menu goes rather than what those scenes do.</param>
-    public Runtime NewRuntime(int width = 1920, int height = 1080, string? dataPath = null, bool stubLevelsAndEditors = false)
+    public Runtime NewRuntime(int width = 1920, int height = 1080, string? dataPath = null, bool stubLevelsAndEditors = false, int seed = 1, int? profile = null)
     {
-        var rt = new Runtime(seed: 1, screen: new ScreenSize(width, height)) { PersistentDataPath = dataPath ?? Folder };
-        GameSetup.Install(rt);
+        var rt = new Runtime(seed, new ScreenSize(width, height)) { PersistentDataPath = dataPath ?? Folder };
+        GameSetup.Install(rt, profile);
+        var session = rt.Session();
+        if (game is null && startingRecord is { } start)
+        {
+            session.Record.level = start.level;
+            session.Record.exercise = start.exercise;
+            session.Record.innerDict = start.innerDict;
+            session.Record.controlDict = start.controlDict;
+        }
+        game?.Dispose();
+        game = session;
         if (stubLevelsAndEditors)
             foreach (var name in SceneCatalog.AllNames)
                 if (name.StartsWith("Level", StringComparison.Ordinal) || name.StartsWith("Editor", StringComparison.Ordinal))
@@ -42,35 +64,17 @@ public sealed class GameFixture : IDisposable
     /// <summary>Writes a save file holding this progress, through the game's own save.</summary>
     public void SaveProgress(int level, int exercise = 1, int[]? replay = null)
     {
-        var rt = NewRuntime();
-        rt.MakeCurrent();
-        Record.level = level;
-        Record.exercise = exercise;
-        Record.innerDict = LevelSystem.NewInnerDict();
+        var record = new GameSession(new Runtime { PersistentDataPath = Folder }).Record;
+        record.level = level;
+        record.exercise = exercise;
         if (replay is not null)
-            for (var k = 0; k < replay.Length; k++) Record.innerDict[k + 1] = replay[k];
-        Record.SaveGame();
-        ResetRecord();
-    }
-
-    public static void ResetRecord()
-    {
-        var r = LevelSystem.Instance;
-        r.level = 1;
-        r.exercise = 1;
-        r.innerDict = LevelSystem.NewInnerDict();
-        r.controlDict = null;
-        ProfileSystem.Instance.Reset();
-        // the parents' settings and the guide's first words are process-wide too: each test is a new run
-        GameSettings.Instance.Reset();
-        NumberTrains.UI.GuideFirstWords.Forget();
-        NumberTrains.UI.GrownUpsGate.Unlock();
-        NumberTrains.UI.GuideAside.Forget();
+            for (var k = 0; k < replay.Length; k++) record.innerDict[k + 1] = replay[k];
+        record.SaveGame();
     }
 
     public void Dispose()
     {
-        ResetRecord();
+        game?.Dispose();
         try
         {
             if (File.Exists(Folder)) File.Delete(Folder);

@@ -42,11 +42,9 @@ public sealed class KillDuringSaveTests : IDisposable
             tempsLeft += Temps().Count;
 
             // the next start of the game
-            GameFixture.ResetRecord();
             var rt = game.NewRuntime();
-            rt.MakeCurrent();
-            GameFixture.Record.LoadGameOnce(rt);
-            var loaded = ChangingRecords.Text(GameFixture.Record.level, GameFixture.Record.exercise, GameFixture.Record.innerDict.Values);
+            rt.Session().Start();
+            var loaded = ChangingRecords.Text(game.Record.level, game.Record.exercise, game.Record.innerDict.Values);
             var errors = rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
             var before = lastSaved is null ? inFile : ChangingRecords.Text(lastSaved.Value);

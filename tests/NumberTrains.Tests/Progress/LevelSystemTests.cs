@@ -5,14 +5,14 @@ namespace NumberTrains.Tests.Progress;
 public sealed class LevelSystemTests : IDisposable
 {
     private readonly GameFixture game = new();
-    private static LevelSystem Record => GameFixture.Record;
+    private LevelSystem Record => game.Record;
 
     public void Dispose() => game.Dispose();
 
     [Fact]
     public void A_new_record_starts_at_level_1_exercise_1_with_a_replay_counter_per_level_and_no_supply()
     {
-        var fresh = (LevelSystem)Activator.CreateInstance(typeof(LevelSystem), nonPublic: true)!;
+        var fresh = new GameSession(new Runtime()).Record;
         Assert.Equal(1, fresh.level);
         Assert.Equal(1, fresh.exercise);
         Assert.Equal(LevelTable.All.Select(l => l.Number), fresh.innerDict.Keys);

@@ -24,8 +24,8 @@ public sealed class PrivateFileTests : IDisposable
         using var log = DataSetup.Attach(rt, data);
         var d = new TestDriver(rt).Open("Menu");
         d.Press("NumeralsButton");
-        GameFixture.Record.SaveGame();
-        Assert.True(ProfileSystem.Instance.Add(rt, 2));
+        game.Record.SaveGame();
+        Assert.True(rt.Session().Profiles.Add(2));
 
         Assert.All(new[] { Path.Combine(game.Folder, "home"), data, ProfileStore.FolderOf(data, 2) },
             f => Assert.Equal(Folder, File.GetUnixFileMode(f)));

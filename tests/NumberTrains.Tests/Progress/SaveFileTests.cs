@@ -9,7 +9,7 @@ namespace NumberTrains.Tests.Progress;
 public sealed class SaveFileTests : IDisposable
 {
     private readonly GameFixture game = new();
-    private static LevelSystem Record => GameFixture.Record;
+    private LevelSystem Record => game.Record;
 
     public void Dispose() => game.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class SaveFileTests : IDisposable
         for (var k = 1; k <= 6; k++) Record.innerDict[k] = counters[k - 1];
         SaveLoadSystem.Save(Record);
 
-        var data = SaveLoadSystem.Load();
+        var data = SaveLoadSystem.Load(game.Session);
         Assert.NotNull(data);
         Assert.Equal(5, data.level);
         Assert.Equal(7, data.exercise);
@@ -52,7 +52,7 @@ public sealed class SaveFileTests : IDisposable
         Record.exercise = 4;
         Record.SaveGame();
 
-        Assert.Equal(3, SaveLoadSystem.Load()!.level);
+        Assert.Equal(3, SaveLoadSystem.Load(game.Session)!.level);
         Assert.Equal(["saves.vakro"], Directory.GetFiles(game.Folder).Select(Path.GetFileName));
     }
 
@@ -68,7 +68,7 @@ public sealed class SaveFileTests : IDisposable
         var entries = Enumerable.Range(1, 6).Select(k => (k, k == level ? savedCounter : 2)).ToArray();
         File.WriteAllBytes(game.SavePath, new SaveBytes { Level = 7, Entries = entries }.ToArray());
 
-        var data = SaveLoadSystem.Load();
+        var data = SaveLoadSystem.Load(game.Session);
         Assert.NotNull(data);
         Assert.Equal(1, data.innerDict[level]);
         Assert.Equal(2, data.innerDict[level == 1 ? 2 : 1]);
@@ -131,7 +131,7 @@ public sealed class SaveFileTests : IDisposable
 
         // and the game saves normally again
         Record.SaveGame();
-        Assert.Equal(1, SaveLoadSystem.Load()!.level);
+        Assert.Equal(1, SaveLoadSystem.Load(game.Session)!.level);
     }
 
     [Fact]
@@ -148,9 +148,9 @@ public sealed class SaveFileTests : IDisposable
     {
         game.NewRuntime();
         File.WriteAllBytes(game.SavePath, [1]);
-        Assert.Null(SaveLoadSystem.Load());
+        Assert.Null(SaveLoadSystem.Load(game.Session));
         File.WriteAllBytes(game.SavePath, [2]);
-        Assert.Null(SaveLoadSystem.Load());
+        Assert.Null(SaveLoadSystem.Load(game.Session));
         Assert.Equal([1], File.ReadAllBytes(game.SavePath + ".damaged"));
         Assert.Equal([2], File.ReadAllBytes(game.SavePath + ".damaged.2"));
     }
@@ -184,8 +184,7 @@ public sealed class SaveFileTests : IDisposable
     public void A_missing_data_folder_is_made_on_the_first_save()
     {
         var dataPath = Path.Combine(game.Folder, "new", "deeper");
-        new Runtime { PersistentDataPath = dataPath };
-        Record.SaveGame();
+        new GameSession(new Runtime { PersistentDataPath = dataPath }).Record.SaveGame();
         Assert.True(File.Exists(dataPath + "/saves.vakro"));
     }
 
@@ -194,7 +193,7 @@ public sealed class SaveFileTests : IDisposable
     {
         var rt = new Runtime();
         var before = File.Exists("/saves.vakro");
-        Record.SaveGame();
+        new GameSession(rt).Record.SaveGame();
         Assert.Equal(before, File.Exists("/saves.vakro"));
         Assert.Contains("no data folder", rt.Log.Lines.Single().Text);
     }

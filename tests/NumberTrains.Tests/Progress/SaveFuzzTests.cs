@@ -49,11 +49,10 @@ public sealed class SaveFuzzTests : IDisposable
             var (kind, bytes) = Mutant(random);
             var replay = $"input {i}, {Kinds[kind]} (replay: NUMBER_TRAINS_FUZZ_SEED={seed} NUMBER_TRAINS_FUZZ_FROM={i} " +
                          "NUMBER_TRAINS_FUZZ_INPUTS=1 dotnet test tests/NumberTrains.Tests --filter SaveFuzzTests)";
-            rt.MakeCurrent();
             rt.Log.Clear();
             File.WriteAllBytes(path, bytes);
             GameData? data;
-            try { data = SaveFileStore.Read(path); }
+            try { data = SaveFileStore.Read(path, rt.Log); }
             catch (Exception e) { throw new Xunit.Sdk.XunitException(replay + ": the loader threw " + e); }
             var errors = rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
@@ -164,18 +163,17 @@ public sealed class SaveFuzzTests : IDisposable
     private void Play(byte[] bytes, string replay)
     {
         File.WriteAllBytes(game.SavePath, bytes);
-        GameFixture.ResetRecord();
-        var run = new Levels.LevelRun(game.Folder, 7);
+        var run = new Levels.LevelRun(game, 7);
         Levels.LevelAheadTests.WithinSeconds(20, () =>
         {
             run.Open("Menu");
-            var n = Math.Min(4, GameFixture.Record.level);
+            var n = Math.Min(4, game.Record.level);
             run.Driver.Press("Level" + n + "Button").Step();
             // a finished row opens its intermission, which opens the level itself
             if (run.Driver.ActiveScene != "Level" + n) run.Driver.Press("Level" + n + "Button").Step();
             run.Bot.SolveAndCheck();
         });
-        Assert.True(Unplayable(SaveLoadSystem.Load()!) is null, replay + ": playing on it saved a record the game cannot play");
+        Assert.True(Unplayable(SaveLoadSystem.Load(game.Session)!) is null, replay + ": playing on it saved a record the game cannot play");
     }
 
     // the reason up to its first number or name, so the figures count kinds and not values

@@ -13,7 +13,7 @@ namespace NumberTrains.Tests.Progress;
 public sealed class SaveOnceTests : IDisposable
 {
     private readonly GameFixture game = new();
-    private static LevelSystem Record => GameFixture.Record;
+    private LevelSystem Record => game.Record;
 
     public void Dispose() => game.Dispose();
 
@@ -51,7 +51,7 @@ public sealed class SaveOnceTests : IDisposable
         string scene, int level, int exercise, int savedLevel, int savedExercise, int[] replay, int currentMark)
     {
         game.SaveProgress(level, exercise);
-        var run = new LevelRun(game.Folder, 41).Open(scene);
+        var run = new LevelRun(game, 41).Open(scene);
         run.Driver.Step();
         Assert.Equal("Current", run.Marks()[currentMark - 1]);
         run.Bot.SolveAndCheck();
@@ -62,7 +62,7 @@ public sealed class SaveOnceTests : IDisposable
     public void Progress_solved_after_a_save_failed_survives_going_home_and_shows_when_the_level_opens_again()
     {
         game.SaveProgress(2, exercise: 2);
-        var run = new LevelRun(game.Folder, 42).Open("Menu");
+        var run = new LevelRun(game, 42).Open("Menu");
         run.Driver.Press("Level2Button");
         BlockSaves();
         run.Bot.SolveAndCheck();
@@ -75,7 +75,7 @@ public sealed class SaveOnceTests : IDisposable
         run.Driver.Press("Level2Button").Step();
         Assert.Equal("Current", run.Marks()[2]);
         UnblockSaves();
-        Assert.Equal(2, SaveLoadSystem.Load()!.exercise);
+        Assert.Equal(2, SaveLoadSystem.Load(game.Session)!.exercise);
     }
 
     [Theory]

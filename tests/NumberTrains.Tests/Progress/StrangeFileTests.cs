@@ -39,9 +39,9 @@ public sealed class StrangeFileTests : IDisposable
         Assert.Contains(kind == "folder" ? "it is a folder, not a file" : "it is not an ordinary file", said);
         Assert.Contains("kept as " + path + ".damaged", said);
         Assert.True(Path.Exists(path + ".damaged"));
-        Assert.Equal(1, GameFixture.Record.level);
+        Assert.Equal(1, game.Record.level);
 
-        if (name == "saves.vakro") Assert.True(GameFixture.Record.SaveGame());
+        if (name == "saves.vakro") Assert.True(game.Record.SaveGame());
         else d.Press("NumeralsButton").PassGate();
         Assert.True(File.Exists(path) && new FileInfo(path).Length > 0);
     }
@@ -56,13 +56,13 @@ public sealed class StrangeFileTests : IDisposable
 
         var d = game.Open("Menu");
         d.Press("NumeralsButton").PassGate();
-        GameFixture.Record.level = 2;
-        Assert.True(GameFixture.Record.SaveGame());
+        game.Record.level = 2;
+        Assert.True(game.Record.SaveGame());
 
         Assert.Equal("dear teacher", File.ReadAllText(victim));
         Assert.Null(new FileInfo(game.SavePath).LinkTarget);
         Assert.Null(new FileInfo(SettingsFile.PathIn(game.Folder)).LinkTarget);
-        Assert.Equal(2, SaveLoadSystem.Load()!.level);
+        Assert.Equal(2, SaveLoadSystem.Load(game.Session)!.level);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class StrangeFileTests : IDisposable
 
         Assert.All(leftovers, l => Assert.False(File.Exists(l)));
         Assert.All(others, o => Assert.True(File.Exists(o)));
-        Assert.Equal((2, 3), (GameFixture.Record.level, GameFixture.Record.exercise));
+        Assert.Equal((2, 3), (game.Record.level, game.Record.exercise));
         Assert.Empty(d.ErrorLines);
     }
 

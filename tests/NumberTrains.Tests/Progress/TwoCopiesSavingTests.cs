@@ -56,11 +56,9 @@ public sealed class TwoCopiesSavingTests : IDisposable
             tempsLeft += Directory.GetFiles(game.Folder).Count(f => AtomicFile.IsTempOf("saves.vakro", Path.GetFileName(f)));
 
             // the next start of the game
-            GameFixture.ResetRecord();
             var rt = game.NewRuntime();
-            rt.MakeCurrent();
-            GameFixture.Record.LoadGameOnce(rt);
-            var loaded = ChangingRecords.Text(GameFixture.Record.level, GameFixture.Record.exercise, GameFixture.Record.innerDict.Values);
+            rt.Session().Start();
+            var loaded = ChangingRecords.Text(game.Record.level, game.Record.exercise, game.Record.innerDict.Values);
             var errors = rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
             var possible = new List<string>();
@@ -78,8 +76,7 @@ public sealed class TwoCopiesSavingTests : IDisposable
                 Assert.True(possible.Contains(loaded), $"{where}: the file holds {loaded}, none of {string.Join(", ", possible)}");
                 inFile = loaded;
             }
-            Assert.DoesNotContain(Directory.GetFiles(game.Folder), f => AtomicFile.IsTempOf("saves.vakro", Path.GetFileName(f)));
-            GameFixture.ResetRecord(); // gives the profile's lock back before the next pair
+            Assert.DoesNotContain(Directory.GetFiles(game.Folder), f => AtomicFile.IsTempOf("saves.vakro", Path.GetFileName(f))); // gives the profile's lock back before the next pair
         }
         output.WriteLine($"{pairs} pairs in {clock.Elapsed.TotalSeconds:F1} s (seed {seed}), {saves} saves finished between them, none failed; " +
                          $"the file loaded whole after every pair; {tempsLeft} temporary files were left by kills and removed by the next start.");

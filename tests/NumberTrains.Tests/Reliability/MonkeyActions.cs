@@ -141,8 +141,9 @@ internal sealed class MonkeyActions(MonkeyGame game)
         if (Rt.Focus.Scanning)
         {
             // one switch is on: the grown-up turns it off again, so the rest of the game is played by hand
-            NumberTrains.Progress.GameSettings.Instance.OneButton = NumberTrains.Progress.OneButtonPace.Off;
-            NumberTrains.Progress.GameSettings.Instance.Apply(Rt);
+            var settings = Rt.Session().Settings;
+            settings.OneButton = OneButtonPace.Off;
+            settings.Apply(Rt);
             return "a grown-up turned one switch off";
         }
         game.Driver.PassGate();

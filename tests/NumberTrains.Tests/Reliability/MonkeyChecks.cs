@@ -104,7 +104,7 @@ internal sealed class MonkeyChecks(MonkeyGame game)
 
     private void Record(List<Finding> found)
     {
-        var r = LevelSystem.Instance;
+        var r = Rt.Session().Record;
         var text = $"level {r.level}, exercise {r.exercise}, replays {string.Join(",", r.innerDict.Values)}";
         var copy = new OrderedDictionary<int, int>();
         foreach (var (k, v) in r.innerDict) copy.Add(k, v);
@@ -113,8 +113,7 @@ internal sealed class MonkeyChecks(MonkeyGame game)
 
         // every child's file holds that child's record: the current one the record in memory, the others what
         // this game holds of them since they were left
-        Rt.MakeCurrent();
-        var profiles = ProfileSystem.Instance;
+        var profiles = Rt.Session().Profiles;
         foreach (var n in ProfileStore.Existing(Rt.PersistentDataPath))
         {
             var held = n == profiles.Current ? new GameData(r) : profiles.ParkedRecordOf(n);
@@ -122,15 +121,16 @@ internal sealed class MonkeyChecks(MonkeyGame game)
             var path = ProfileStore.SavePathOf(Rt.PersistentDataPath, n);
             var what = $"profile {n}{(n == profiles.Current ? " (current)" : "")}, record level {held.level}, exercise {held.exercise}, " +
                        $"replays {string.Join(",", held.innerDict.Values)}";
-            var saved = SaveFileStore.Read(path);
+            var saved = SaveFileStore.Read(path, Rt.Log);
             if (saved is null)
                 found.Add(new("the save file cannot be loaded", $"{what}; log: {Rt.Log.Lines.LastOrDefault().Text}"));
             else if (saved.level != held.level || saved.exercise != held.exercise || !saved.innerDict.SequenceEqual(held.innerDict))
                 found.Add(new("the save file differs from the record",
                     $"{what}, file {path} level {saved.level}, exercise {saved.exercise}, replays {string.Join(",", saved.innerDict.Values)}"));
         }
-        if (SaveLoadSystem.SavePath != ProfileStore.SavePathOf(Rt.PersistentDataPath, profiles.Current))
-            found.Add(new("the save goes to another child's file", $"profile {profiles.Current} saves to {SaveLoadSystem.SavePath}"));
+        var savePath = SaveLoadSystem.SavePathOf(Rt.Session());
+        if (savePath != ProfileStore.SavePathOf(Rt.PersistentDataPath, profiles.Current))
+            found.Add(new("the save goes to another child's file", $"profile {profiles.Current} saves to {savePath}"));
     }
 
     private void Objects(List<Finding> found)

@@ -45,21 +45,23 @@ internal sealed class MonkeyGame
     /// <summary>Writes the record and its save file, then opens the first scene.</summary>
     public void Start()
     {
-        Runtime.MakeCurrent();
-        // a new run: no lock yet, and the gate's lock runs on the game's own frames, as fast as the monkey plays
-        NumberTrains.UI.GrownUpsGate.Unlock();
-        NumberTrains.UI.GrownUpsGate.Clock = () => Runtime.FrameCount / 60.0;
+        // the gate's lock runs on the game's own frames, as fast as the monkey plays
+        Runtime.Session().Gate.Clock = () => Runtime.FrameCount / 60.0;
         // each game starts without one switch, whatever an earlier game in this folder left in the settings: with it
         // on, every tap is the switch, and the bots prove that way apart
-        var settings = NumberTrains.Progress.GameSettings.Instance;
-        settings.OneButton = NumberTrains.Progress.OneButtonPace.Off;
-        settings.Apply(Runtime);
-        // the random record goes to the child the game starts with, the one chosen last
-        ProfileSystem.Instance.ChooseAtStart(Runtime);
-        var record = LevelSystem.Instance;
+        // the random record goes to the save of the child the game starts with, the one chosen last
+        var session = Runtime.Session();
+        var folder = Runtime.PersistentDataPath;
+        var child = new ProfileChoiceFile().Read(folder, new Log()) is int n && ProfileStore.Exists(folder, n) ? n : ProfileStore.First;
+        var record = session.Record;
         RandomPlayableRecord(Random, record);
         record.controlDict = null;
-        record.SaveGame();
+        SaveFileStore.Write(ProfileStore.SavePathOf(folder, child), new GameData(record), Runtime.Log);
+        // the game starts (settings, that child, its save) before one switch is turned off, so the file's
+        // setting is not read over what is set here
+        session.Start();
+        session.Settings.OneButton = OneButtonPace.Off;
+        session.Settings.Apply(Runtime);
         Doing = "opening " + FirstScene;
         Driver.Open(FirstScene);
     }

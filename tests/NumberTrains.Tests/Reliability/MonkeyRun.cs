@@ -117,12 +117,12 @@ internal sealed class MonkeyRun
                     Bump();
                     var scene = game.Runtime.ActiveSceneName;
                     report.EventsIn[scene] = report.EventsIn.GetValueOrDefault(scene) + 1;
-                    var (profile, profiles) = (ProfileSystem.Instance.Current, ProfileStore.Existing(dataFolder).Count);
+                    var (profile, profiles) = (game.Runtime.Session().Profiles.Current, ProfileStore.Existing(dataFolder).Count);
                     var gateWasOpen = GateOpen(game);
                     var what = actions.Next();
                     if (!gateWasOpen && GateOpen(game)) report.GateOpenings++;
                     report.EventKinds[game.Doing] = report.EventKinds.GetValueOrDefault(game.Doing) + 1;
-                    CountProfileChanges(profile, profiles);
+                    CountProfileChanges(game, profile, profiles);
                     if (what.StartsWith("bot solved and checked", StringComparison.Ordinal)) report.BotSolves++;
                     if (what.StartsWith("gate closed", StringComparison.Ordinal)) report.GateWrongKeys++;
                     if (what.StartsWith("grown-up passed", StringComparison.Ordinal)) report.GatePasses++;
@@ -159,15 +159,17 @@ internal sealed class MonkeyRun
         finally
         {
             report.Frames += game.Runtime.FrameCount;
+            // the game ends: the next one in this folder finds its child's profile free
+            game.Runtime.Session().Dispose();
         }
     }
 
     private static bool GateOpen(MonkeyGame game) => game.Runtime.FindAll<NumberTrains.UI.GrownUpsGate>().Any(g => g.IsOpen);
 
-    private void CountProfileChanges(int profileBefore, int profilesBefore)
+    private void CountProfileChanges(MonkeyGame game, int profileBefore, int profilesBefore)
     {
         var profiles = ProfileStore.Existing(dataFolder).Count;
-        if (ProfileSystem.Instance.Current != profileBefore) report.ProfileSwitches++;
+        if (game.Runtime.Session().Profiles.Current != profileBefore) report.ProfileSwitches++;
         if (profiles > profilesBefore) report.ProfilesAdded++;
         if (profiles < profilesBefore) report.ProfilesRemoved++;
     }

@@ -12,6 +12,7 @@ namespace NumberTrains.Tests.Reliability;
 /// full collection stays flat. NUMBER_TRAINS_SOAK_EXERCISES sets the length and NUMBER_TRAINS_SOAK_SEED the seed.
 /// </summary>
 [Trait("Category", "Long")]
+[Collection(ProcessWide.Name)]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     public const string ExercisesVariable = "NUMBER_TRAINS_SOAK_EXERCISES";
@@ -35,7 +36,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var target = Whole(ExercisesVariable, DefaultExercises);
         var seed = Whole(SeedVariable, DefaultSeed);
         output.WriteLine($"Seed {seed} ({SeedVariable}).");
-        var run = new LevelRun(game.Folder, seed).Open("Menu");
+        var run = new LevelRun(game, seed).Open("Menu");
         var soak = new Soak(run);
 
         for (var round = 0; soak.Exercises < target; round++)

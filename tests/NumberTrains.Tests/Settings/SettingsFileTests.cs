@@ -8,7 +8,7 @@ namespace NumberTrains.Tests.Settings;
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly GameFixture game = new();
-    private static GameSettings Settings => GameSettings.Instance;
+    private GameSettings Settings => game.Session.Settings;
 
     public void Dispose() => game.Dispose();
 
@@ -27,7 +27,6 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(File.Exists(SettingsPath + ".tmp"));
         Assert.Equal(!sound, d.Runtime.Audio.Muted);
 
-        Settings.Reset();
         var next = game.Open("Menu");
         Assert.Equal((sound, numerals), (Settings.Sound, Settings.Numerals));
         Assert.Equal(!sound, next.Runtime.Audio.Muted);
@@ -78,7 +77,6 @@ public sealed class SettingsFileTests : IDisposable
         var said = Assert.Single(d.ErrorLines, l => l.Contains("settings file", StringComparison.Ordinal));
         Assert.Contains("it is not plain text (its bytes are not UTF-8", said);
 
-        Settings.Reset();
         File.WriteAllText(SettingsPath, "sound=off\n" + new string('#', SettingsFile.MaxBytes));
         d = game.Open("Menu");
         Assert.Contains(d.ErrorLines, l => l.Contains("bytes long", StringComparison.Ordinal));
@@ -142,6 +140,7 @@ public sealed class SettingsFileTests : IDisposable
             r => Numbered(r.GameObject.GetComponent<Sprite>()!.Look, r.length));
 
         Settings.Numerals = true;
+        Assert.True(Settings.Save(d.Runtime));
         d = game.Open("Level4");
         Assert.All(d.Runtime.FindAll<NumberTrains.Pieces.Rectangle>(),
             r => Assert.True(Numbered(r.GameObject.GetComponent<Sprite>()!.Look, r.length)));
