@@ -61,7 +61,9 @@ public static class ProfilesScene
             choice.removeMarks[i] = Mark(rt, "Remove" + n, offset + new Vector2(PlaceDiameter * 0.36f, -PlaceDiameter * 0.36f), 96, 1, [.. badge]);
         }
 
-        var hint = SceneKit.Label(rt, "RemoveHint", RemoveHint, Anchor.Top, new Vector2(0, 110), 52);
+        // two lines between the home button and the guide
+        var hint = SceneKit.Label(rt, "RemoveHint", RemoveHint, Anchor.Top, new Vector2(0, 150), ReadingSize.Text);
+        hint.Size = new Vector2(1500, 230);
         hint.Color = Palette.Ink;
         hint.Outline = Color.White;
         choice.removeHint = hint.GameObject;

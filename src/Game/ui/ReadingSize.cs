@@ -1,0 +1,18 @@
+namespace NumberTrains.UI;
+
+/// <summary>
+/// Sizes, in canvas units, of the words a grown-up reads. A text's size is the height of the font's whole
+/// line, of which the capitals take 0.45; at 800 × 600 a canvas unit is 0.417 px, so 108 units give
+/// capitals of 20 px, the least a parent beside the child should have to read.
+/// </summary>
+public static class ReadingSize
+{
+    /// <summary>Any word or caption meant for a grown-up.</summary>
+    public const float Text = 108f;
+
+    /// <summary>A line set one step above <see cref="Text"/>, such as a box's question.</summary>
+    public const float Heading = 116f;
+
+    /// <summary>A caption's share of the canvas width per character, a generous mean of the font's advances.</summary>
+    public const float CharWidth = Text * 0.34f;
+}
