@@ -87,11 +87,11 @@ public sealed class ConfirmBox
 
         // question and note each have room for two lines of words a parent reads from beside the child
         var text = SceneKit.Label(rt, "PopupText", "", Anchor.Center, new Vector2(0, -318), ReadingSize.Text, root);
-        text.Size = new Vector2(PanelW - 120, 230);
+        text.Size = new Vector2(PanelW - 120, ReadingSize.Lines(2));
         text.Color = Palette.Ink;
         text.SortingOrder = 102;
         var note = SceneKit.Label(rt, "PopupNote", "", Anchor.Center, new Vector2(0, -100), ReadingSize.Text, root);
-        note.Size = new Vector2(PanelW - 120, 230);
+        note.Size = new Vector2(PanelW - 120, ReadingSize.Lines(2));
         note.Color = Palette.Ink.WithAlpha(0.8f);
         note.SortingOrder = 102;
         popup.text = text;
@@ -122,7 +122,7 @@ public sealed class ConfirmBox
         b.SortingOrder = 103;
         var label = SceneKit.Label(rt, name + "Label", caption, Anchor.Center, new Vector2(x, ButtonY + 226), ReadingSize.Text, root);
         // two lines where a language needs them
-        label.Size = new Vector2(PanelW / 2 - 60, 230);
+        label.Size = new Vector2(PanelW / 2 - 60, ReadingSize.Lines(2));
         label.Color = Palette.Ink;
         label.SortingOrder = 103;
         return b;

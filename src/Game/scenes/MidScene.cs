@@ -74,7 +74,7 @@ public static class MidScene
             icon.AddRange(ShapeMapping.Shift(Icons.Play(90, Color.White), 70, 0));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
                 () => menu.LoadScene(LevelTable.Of(next).SceneName));
-            var nextLabel = SceneKit.Label(rt, "NextLabel", Tr.Label("Next level"), Anchor.Center, new Vector2(300, 264), ReadingSize.Text);
+            var nextLabel = SceneKit.Label(rt, "NextLabel", Tr.Label("Next level"), Anchor.Center, new Vector2(300, 278), ReadingSize.Text);
             nextLabel.Size = new Vector2(500, 120);
             nextLabel.Color = Palette.Ink;
             nextLabel.Outline = Color.White;

@@ -19,8 +19,8 @@ public static class ProfilesScene
     // layout on the reference canvas, from the centre
     private const float PlaceDiameter = 250;
     private const float PlaceSpacing = 330;
-    private const float TopRowY = -150;
-    private const float BottomRowY = 180;
+    private const float TopRowY = -110;
+    private const float BottomRowY = 220;
     private const float PictureShare = 0.78f;
     private const float MedallionShare = 0.72f;
 
@@ -62,8 +62,8 @@ public static class ProfilesScene
         }
 
         // two lines between the home button and the guide
-        var hint = SceneKit.Label(rt, "RemoveHint", RemoveHint, Anchor.Top, new Vector2(0, 150), ReadingSize.Text);
-        hint.Size = new Vector2(1500, 230);
+        var hint = SceneKit.Label(rt, "RemoveHint", RemoveHint, Anchor.Top, new Vector2(0, 130), ReadingSize.Text);
+        hint.Size = new Vector2(1500, ReadingSize.Lines(2));
         hint.Color = Palette.Ink;
         hint.Outline = Color.White;
         choice.removeHint = hint.GameObject;

@@ -53,7 +53,7 @@ public static class ReportScene
         {
             var line = SceneKit.Label(rt, name, "", Anchor.Center, sheet + new Vector2(0, row * ReportView.InfoLineGap),
                 ReadingSize.Text, view.info.GameObject);
-            line.Size = new Vector2(ReportView.SheetWidth - 80, ReportView.InfoLineGap);
+            line.Size = new Vector2(ReportView.SheetWidth - 80, ReadingSize.Lines(2));
             line.Color = Palette.Ink;
             return line;
         }
@@ -116,7 +116,7 @@ public static class ReportScene
         popup.text = text;
         view.savedLines = new UiLabel[3];
         float[] lineY = [-170, 110, 340];
-        float[] lineH = [340, 230, 230];
+        float[] lineH = [ReadingSize.Lines(3), ReadingSize.Lines(2), ReadingSize.Lines(2)];
         for (var i = 0; i < 3; i++)
         {
             var line = SceneKit.Label(rt, "SavedLine" + (i + 1), "", Anchor.Center, new Vector2(0, lineY[i]), ReadingSize.Text, root);

@@ -142,30 +142,41 @@ public sealed class ReportView : Behaviour
     /// <summary>A table of some of the places, a row each under a header row, from the top of a sheet.</summary>
     private static void Table(List<Shape> shapes, HistorySummary s, Color colour, IEnumerable<(string Scene, string Title)> places)
     {
-        const float w = SheetWidth, size = ReadingSize.Text;
-        // the name from the left, the time to the right, the two figures between
-        float[] columns = [-w / 2 + 36, -w / 2 + 700, -w / 2 + 1030, w / 2 - 36];
-        var y = SheetHeight / 2 - (SheetHeight - 6 * RowPitch) / 2 - RowPitch / 2;
-        void Row(string a, string b, string c, string d, Color ink)
-        {
-            shapes.Add(new TextShape(a, columns[0], y, size, ink, TextAlign.Left));
-            shapes.Add(new TextShape(b, columns[1], y, size, ink));
-            shapes.Add(new TextShape(c, columns[2], y, size, ink));
-            shapes.Add(new TextShape(d, columns[3], y, size, ink, TextAlign.Right));
-            y -= RowPitch;
-        }
+        const float w = SheetWidth, inside = SheetWidth - 72, least = 24;
         // Translators: the report table's heads: exercises solved, solved right at the first check, time played.
-        Row("", Tr.Label("Solved"), Tr.Label("Right at once"), Tr.Label("Time"), Palette.Ink.WithAlpha(0.75f));
-        var stripe = true;
+        var rows = new List<string[]> { new[] { "", Tr.Label("Solved"), Tr.Label("Right at once"), Tr.Label("Time") } };
         foreach (var (scene, name) in places)
         {
-            if (stripe) shapes.Add(new RectShape(-w / 2 + 14, y - RowPitch / 2, w - 28, RowPitch, colour.WithAlpha(0.14f), 12));
-            stripe = !stripe;
             var p = s.Of(scene);
-            Row(name, p.Solved.ToString(CultureInfo.InvariantCulture), p.Solved == 0 ? "–" : ReportExport.Percent(p.FirstTimeShare),
-                p.Solved == 0 ? "–" : HistorySummary.Duration(p.Seconds), Palette.Ink);
+            rows.Add([name, p.Solved.ToString(CultureInfo.InvariantCulture), p.Solved == 0 ? "–" : ReportExport.Percent(p.FirstTimeShare),
+                p.Solved == 0 ? "–" : HistorySummary.Duration(p.Seconds)]);
+        }
+        // each column as wide as its widest text, the room left shared between them; a language whose words
+        // would not fit at the reading size gets them a little smaller rather than run together
+        var widths = Enumerable.Range(0, 4).Select(c => rows.Max(r => r[c].Length) * CharShare * ReadingSize.Text).ToArray();
+        var k = MathF.Min(1, (inside - 3 * least) / widths.Sum());
+        var size = ReadingSize.Text * k;
+        var gap = (inside - widths.Sum() * k) / 3;
+        var left = -w / 2 + 36;
+        float[] columns = [left, left + (widths[0] + widths[1] / 2) * k + gap, 0, w / 2 - 36];
+        columns[2] = columns[1] + (widths[1] + widths[2]) / 2 * k + gap;
+
+        var y = SheetHeight / 2 - (SheetHeight - 6 * RowPitch) / 2 - RowPitch / 2;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var ink = i == 0 ? Palette.Ink.WithAlpha(0.75f) : Palette.Ink;
+            if (i % 2 == 1) shapes.Add(new RectShape(-w / 2 + 14, y - RowPitch / 2, w - 28, RowPitch, colour.WithAlpha(0.14f), 12));
+            var r = rows[i];
+            shapes.Add(new TextShape(r[0], columns[0], y, size, ink, TextAlign.Left));
+            shapes.Add(new TextShape(r[1], columns[1], y, size, ink));
+            shapes.Add(new TextShape(r[2], columns[2], y, size, ink));
+            shapes.Add(new TextShape(r[3], columns[3], y, size, ink, TextAlign.Right));
+            y -= RowPitch;
         }
     }
+
+    // a generous mean of the font's advance per character, as a share of the text's size
+    private const float CharShare = 0.33f;
 
     // levels 1 to 5 on one table, level 6 and the editors on the next
     private const int PlacesOnFirstTable = 5;

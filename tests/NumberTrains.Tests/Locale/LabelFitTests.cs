@@ -110,6 +110,7 @@ public sealed class LabelFitTests : IDisposable
         yield return ("remove box", "PopupWindow", d);
         for (var n = 1; n <= 4; n++) yield return ("intermission " + n, null, Open(code, "MidScene" + n, w, h));
         yield return ("report", null, d = OpenReport(code, w, h));
+        for (var page = 2; page <= 4; page++) yield return ("report page " + page, null, d.Press(ReportScene.NextPageName));
         d.Press(ReportScene.ExportButtonName);
         yield return ("report saved box", "SavedBox", d);
         // a documents "folder" that is a file cannot take the copy
