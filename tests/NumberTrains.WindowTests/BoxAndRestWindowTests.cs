@@ -56,8 +56,9 @@ public sealed class BoxAndRestWindowTests
         Tap(host, Centre(rt, "ResetButton"));
         Frames(host, 12, Away);
         PassGate(host, rt);
-        // the gate's keys come back with other digits on their faces; nothing else is new
-        Assert.True(host.HeldTextureBytes - withBox <= PictureBytes,
+        // the gate's keys come back with other digits on their faces, the box with another question and note in
+        // words a parent reads from beside the child: a page of slots may be laid out anew for them
+        Assert.True(host.HeldTextureBytes - withBox <= 3 * PictureBytes,
             $"opened again, the gate and the box added {(host.HeldTextureBytes - withBox) / 1e6:0.0} MB of textures");
         AssertLikeDrawnAnew(host, "box opened again");
 

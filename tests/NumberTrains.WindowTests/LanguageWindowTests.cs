@@ -106,7 +106,8 @@ public sealed class LanguageWindowTests
             var rt = new Runtime(Seed, new ScreenSize(Width, Height)) { PersistentDataPath = data };
             GameSetup.Install(rt);
             var d = new TestDriver(rt).Open(scene);
-            d.Step();
+            // the figure at the size it takes beside what it must not hide
+            d.Step(3);
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
             var (tl, size) = figure.ScreenRect(rt.Screen);
             return ((int)tl.X - 2, (int)tl.Y - 2, (int)size.X + 4, (int)size.Y + 4);

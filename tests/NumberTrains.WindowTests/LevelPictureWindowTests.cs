@@ -100,7 +100,8 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
             var rt = new Runtime(Seed, new ScreenSize(w, h)) { PersistentDataPath = data };
             GameSetup.Install(rt);
             var d = new TestDriver(rt).Open("Level" + level);
-            d.Step();
+            // the board laid out and the figure at the size it takes beside it
+            d.Step(3);
             var figure = d.Get("TrainGuyFigure").GetComponent<UiButton>()!;
             var (tl, size) = figure.ScreenRect(rt.Screen);
             return ((int)tl.X - 2, (int)tl.Y - 2, (int)size.X + 4, (int)size.Y + 4);

@@ -65,21 +65,28 @@ public sealed class ReportWindowTests
         {
             // where the chart and the save button are, from the same scene built headless
             var layout = Directory.CreateTempSubdirectory("nt-layout-").FullName;
-            (Vector2 TopLeft, Vector2 Size) chart, export;
+            (Vector2 TopLeft, Vector2 Size) chart, export, back;
             try
             {
                 WriteHistory(layout);
                 var rt = new Runtime(screen: new ScreenSize(Width, Height)) { PersistentDataPath = layout };
                 GameSetup.Install(rt);
-                new TestDriver(rt).Open(ReportScene.Name);
+                // the chart is the last page, one turn back from the first
+                new TestDriver(rt).Open(ReportScene.Name).Press(ReportScene.PreviousPageName);
                 chart = rt.Find("ReportChart")!.GetComponent<UiImage>()!.ScreenRect(rt.Screen);
+                back = rt.Find(ReportScene.PreviousPageName)!.GetComponent<UiButton>()!.ScreenRect(rt.Screen);
                 export = rt.Find(ReportScene.ExportButtonName)!.GetComponent<UiButton>()!.ScreenRect(rt.Screen);
             }
             finally { Directory.Delete(layout, recursive: true); }
 
             using var game = new GameWindow(display, new Dictionary<string, string> { ["XDG_DOCUMENTS_DIR"] = documents }, WriteHistory,
                 "--mute", "--window", $"{Width}x{Height}", "--scene", ReportScene.Name).WaitUntilShown(ReportScene.Name);
+            var first = game.WaitForStablePicture();
+            game.Tap(back.TopLeft + back.Size / 2);
+            WindowPlans.Until(() => game.Lines.Any(l => l.Contains("Report page 4 of 4", StringComparison.Ordinal)), "the chart's page", game);
             var shot = game.WaitForStablePicture();
+            Assert.True(shot.DifferingShare(first, Tolerance, ((int)chart.TopLeft.X, (int)chart.TopLeft.Y, (int)chart.Size.X, (int)chart.Size.Y)) > 0.05,
+                "the page did not turn");
             var chartArea = ((int)chart.TopLeft.X, (int)chart.TopLeft.Y, (int)chart.Size.X, (int)chart.Size.Y);
             var bars = Count(shot, Bar, chartArea);
             Assert.True(bars > chartArea.Item3 * chartArea.Item4 / 12, $"the chart shows {bars} pixels of its bars");

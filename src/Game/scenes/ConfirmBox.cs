@@ -15,6 +15,8 @@ public sealed class ConfirmBox
 
     private static readonly Color YesFace = Color.Hex("#E8590C");
     private const float YesDiameter = 170;
+    private const float PanelW = 1560, PanelH = 960;
+    private const float ButtonX = 330, ButtonY = 120;
 
     private readonly UiLabel note;
     private readonly HoldToConfirm hold;
@@ -76,29 +78,30 @@ public sealed class ConfirmBox
 
         var panel = rt.CreateObject("PopupPanel", root).AddComponent<UiImage>();
         panel.Anchor = Anchor.Center;
-        panel.Size = new Vector2(1060, 600);
+        panel.Size = new Vector2(PanelW, PanelH);
         panel.SortingOrder = 101;
         panel.Look = new Look(
-            new RectShape(-530, -312, 1060, 600, Palette.Shadow, 56),
-            new RectShape(-530, -300, 1060, 600, Palette.ButtonBlue, 56),
-            new RectShape(-516, -286, 1032, 572, Palette.Paper, 46));
+            new RectShape(-PanelW / 2, -PanelH / 2 - 12, PanelW, PanelH, Palette.Shadow, 56),
+            new RectShape(-PanelW / 2, -PanelH / 2, PanelW, PanelH, Palette.ButtonBlue, 56),
+            new RectShape(-PanelW / 2 + 14, -PanelH / 2 + 14, PanelW - 28, PanelH - 28, Palette.Paper, 46));
 
-        var text = SceneKit.Label(rt, "PopupText", "", Anchor.Center, new Vector2(0, -180), 60, root);
-        text.Size = new Vector2(960, 90);
+        // question and note each have room for two lines of words a parent reads from beside the child
+        var text = SceneKit.Label(rt, "PopupText", "", Anchor.Center, new Vector2(0, -318), ReadingSize.Text, root);
+        text.Size = new Vector2(PanelW - 120, ReadingSize.Lines(2));
         text.Color = Palette.Ink;
         text.SortingOrder = 102;
-        var note = SceneKit.Label(rt, "PopupNote", "", Anchor.Center, new Vector2(0, -100), 48, root);
-        note.Size = new Vector2(960, 64);
+        var note = SceneKit.Label(rt, "PopupNote", "", Anchor.Center, new Vector2(0, -100), ReadingSize.Text, root);
+        note.Size = new Vector2(PanelW - 120, ReadingSize.Lines(2));
         note.Color = Palette.Ink.WithAlpha(0.8f);
         note.SortingOrder = 102;
         popup.text = text;
 
-        var yes = BoxButton(rt, root, "YesButton", -200, YesFace, [], HoldCaption);
+        var yes = BoxButton(rt, root, "YesButton", -ButtonX, YesFace, [], HoldCaption);
         var hold = yes.GameObject.AddComponent<HoldToConfirm>();
         hold.button = yes;
         hold.ringRadius = YesDiameter / 2 + 22;
         hold.ringColour = YesFace;
-        var no = BoxButton(rt, root, "NoButton", 200, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), Tr.Label("No"));
+        var no = BoxButton(rt, root, "NoButton", ButtonX, Palette.ButtonRed, Icons.Cross(YesDiameter, Color.White), Tr.Label("No"));
         var box = new ConfirmBox(popup, note, hold);
         no.OnClick(box.No);
         return box;
@@ -115,10 +118,11 @@ public sealed class ConfirmBox
     private static UiButton BoxButton(Runtime rt, GameObject root, string name, float x, Color face, IEnumerable<Shape> icon,
         string caption, Action? onClick = null)
     {
-        var b = SceneKit.RoundButton(rt, name, Anchor.Center, new Vector2(x, 60), YesDiameter, face, icon, onClick, root);
+        var b = SceneKit.RoundButton(rt, name, Anchor.Center, new Vector2(x, ButtonY), YesDiameter, face, icon, onClick, root);
         b.SortingOrder = 103;
-        var label = SceneKit.Label(rt, name + "Label", caption, Anchor.Center, new Vector2(x, 205), 48, root);
-        label.Size = new Vector2(380, 64);
+        var label = SceneKit.Label(rt, name + "Label", caption, Anchor.Center, new Vector2(x, ButtonY + 226), ReadingSize.Text, root);
+        // two lines where a language needs them
+        label.Size = new Vector2(PanelW / 2 - 60, ReadingSize.Lines(2));
         label.Color = Palette.Ink;
         label.SortingOrder = 103;
         return b;

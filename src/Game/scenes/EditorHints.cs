@@ -6,17 +6,18 @@ namespace NumberTrains.Scenes;
 /// <summary>
 /// The editors' hints: small cards in world units beside the panel, each a picture a child who cannot read
 /// understands (a train past its mark with a red cross; one lone wagon crossed out, two wagons ticked), with
-/// a few words under it for the parent. They lie behind the wagons and hide until the editor shows them.
+/// two or three words under it for the parent. They lie behind the wagons and hide until the editor shows them.
 /// </summary>
 internal static class EditorHints
 {
     public const float Width = 5f;
-    public const float Height = 1.8f;
+    public const float Height = 2f;
 
     private static readonly Color Wrong = Color.Hex("#E03131");
     private static readonly Color Right = Color.Hex("#2F9E44");
-    // the parent's words: 20 pixels high on the smallest window
-    private const float WordSize = 0.66f;
+    // the parent's words: capitals 20 pixels high on the smallest window even where the card is drawn a
+    // little smaller, so they are few
+    private const float WordSize = 1.05f;
 
     /// <summary>"No longer than limit": a train one unit longer than the bracket of the limit, its end crossed out.</summary>
     public static GameObject TooLong(Runtime rt, string name, int limit, Vector2 centre)
@@ -24,7 +25,7 @@ internal static class EditorHints
         var shapes = Card();
         var unit = 3.9f / (limit + 1);
         var left = -Width / 2 + 0.3f;
-        var trainTop = 0.18f;
+        var trainTop = 0.3f;
         // the bracket over the limit, its number in the middle
         var bracketY = trainTop + 0.18f;
         var end = left + limit * unit;
@@ -39,7 +40,7 @@ internal static class EditorHints
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(first).Shapes, unit, new Vector2(left, trainTop)));
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(limit + 1 - first).Shapes, unit, new Vector2(left + first * unit, trainTop)));
         shapes.AddRange(Cross(left + (limit + 1) * unit + 0.36f, trainTop - unit / 2, 0.24f));
-        shapes.Add(Words(string.Format(System.Globalization.CultureInfo.InvariantCulture, Tr.Label("not longer than {0}"), limit)));
+        shapes.Add(Words(string.Format(System.Globalization.CultureInfo.InvariantCulture, Tr.Label("at most {0}"), limit)));
         return Hint(rt, name, centre, shapes);
     }
 
@@ -48,7 +49,7 @@ internal static class EditorHints
     {
         var shapes = Card();
         const float unit = 0.62f;
-        var top = 0.5f;
+        var top = 0.62f;
         var x = -Width / 2 + 0.55f;
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(1).Shapes, unit, new Vector2(x, top)));
         shapes.AddRange(Cross(x + unit + 0.4f, top - unit / 2, 0.22f));
@@ -61,7 +62,7 @@ internal static class EditorHints
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(1).Shapes, unit, new Vector2(bx, top)));
         shapes.AddRange(ShapeMapping.Map(WagonLooks.Wagon(1).Shapes, unit, new Vector2(bx + unit, top)));
         shapes.AddRange(Tick(bx + 2 * unit + 0.32f, top - unit / 2, 0.24f));
-        shapes.Add(Words(Tr.Label("two wagons or more")));
+        shapes.Add(Words(Tr.Label("two or more")));
         return Hint(rt, name, centre, shapes);
     }
 
@@ -71,7 +72,7 @@ internal static class EditorHints
         new RectShape(-Width / 2, -Height / 2, Width, Height, Palette.Paper, 0.25f, Wrong.WithAlpha(0.8f), 0.06f),
     ];
 
-    private static Shape Words(string text) => new TextShape(text, 0, -Height / 2 + 0.32f, WordSize, Palette.Ink.WithAlpha(0.85f));
+    private static Shape Words(string text) => new TextShape(text, 0, -Height / 2 + 0.5f, WordSize, Palette.Ink.WithAlpha(0.85f));
 
     private static Shape[] Cross(float x, float y, float r) =>
     [

@@ -18,7 +18,7 @@ public static class EditorTwoScene
 
     // right of the stacks (they end at x = 4 on row 3, and lower down further left), above the panel
     private static readonly Vector2 TooLongAt = new(6.4f, 0.05f);
-    private static readonly Vector2 TooShortAt = new(6.4f, -1.9f);
+    private static readonly Vector2 TooShortAt = new(6.4f, -2f);
     // the 9's end on the lowest line, with a little to spare
     private const float SupplyEnd = 2.1f;
 

@@ -26,15 +26,15 @@ public static class GateBox
         var gate = root.AddComponent<GrownUpsGate>();
         gate.box = root;
 
-        const float w = 1060, h = 520;
+        const float w = 1300, h = 700;
         SceneKit.BoxBackdrop(rt, root, "Gate", Order, w, h, 140);
 
-        var title = SceneKit.Label(rt, "GateTitle", Title, Anchor.Center, new Vector2(0, -170), 50, root);
-        title.Size = new Vector2(900, 60);
+        var title = SceneKit.Label(rt, "GateTitle", Title, Anchor.Center, new Vector2(0, -225), ReadingSize.Text, root);
+        title.Size = new Vector2(w - 120, 120);
         title.Color = Palette.Ink.WithAlpha(0.8f);
         title.SortingOrder = Order + 2;
-        var question = SceneKit.Label(rt, "GateQuestion", "", Anchor.Center, new Vector2(0, -90), 64, root);
-        question.Size = new Vector2(960, 90);
+        var question = SceneKit.Label(rt, "GateQuestion", "", Anchor.Center, new Vector2(0, -95), ReadingSize.Heading, root);
+        question.Size = new Vector2(w - 120, 130);
         question.Color = Palette.Ink;
         question.SortingOrder = Order + 2;
         gate.question = question;
@@ -44,7 +44,7 @@ public static class GateBox
         {
             var at = i;
             var x = (i - (GrownUpsGate.KeyCount - 1) / 2f) * KeySpacing;
-            var key = SceneKit.RoundButton(rt, KeyName + (i + 1), Anchor.Center, new Vector2(x, 80), KeyDiameter, KeyFace, [],
+            var key = SceneKit.RoundButton(rt, KeyName + (i + 1), Anchor.Center, new Vector2(x, 140), KeyDiameter, KeyFace, [],
                 () => gate.PressKey(at), root);
             key.SortingOrder = Order + 3;
             gate.keys[i] = key;

@@ -13,10 +13,10 @@ public static class LanguageBox
     public const string ChoicePrefix = "Language_";
 
     private const int Order = 100;
-    private const float PanelW = 1100, PanelH = 700;
-    private const float ChoiceW = 240, ChoiceH = 130, ChoiceGapX = 255, ChoiceGapY = 170;
+    private const float PanelW = 1640, PanelH = 800;
+    private const float ChoiceW = 370, ChoiceH = 150, ChoiceGapX = 390, ChoiceGapY = 180;
     private const float CloseDiameter = 130;
-    public const float NameSize = 46;
+    public const float NameSize = ReadingSize.Text;
 
     /// <summary>The box, hidden; its buttons are "Language_en", "Language_ca" and so on.</summary>
     public static LanguageChoice Build(Runtime rt, GameObject controller, Action reopen)
@@ -30,8 +30,8 @@ public static class LanguageBox
 
         SceneKit.BoxBackdrop(rt, root, "Language", Order, PanelW, PanelH, 120);
 
-        var title = SceneKit.Label(rt, "LanguageTitle", "", Anchor.Center, new Vector2(0, -265), 56, root);
-        title.Size = new Vector2(PanelW - 120, 80);
+        var title = SceneKit.Label(rt, "LanguageTitle", "", Anchor.Center, new Vector2(0, -290), ReadingSize.Text, root);
+        title.Size = new Vector2(PanelW - 120, 120);
         title.Color = Palette.Ink;
         title.SortingOrder = Order + 2;
         popup.text = title;
@@ -45,7 +45,7 @@ public static class LanguageBox
             var row = i / 4;
             var b = rt.CreateObject(ChoicePrefix + code, root).AddComponent<UiButton>();
             b.Anchor = Anchor.Center;
-            b.Offset = new Vector2((col - 1.5f) * ChoiceGapX, -120 + row * ChoiceGapY);
+            b.Offset = new Vector2((col - 1.5f) * ChoiceGapX, -115 + row * ChoiceGapY);
             b.Size = new Vector2(ChoiceW, ChoiceH);
             b.SortingOrder = Order + 3;
             b.Look = ChoiceLook(code, false);
@@ -56,7 +56,7 @@ public static class LanguageBox
             choice.choices[i] = b;
         }
 
-        var close = SceneKit.RoundButton(rt, "LanguageCloseButton", Anchor.Center, new Vector2(0, 235), CloseDiameter,
+        var close = SceneKit.RoundButton(rt, "LanguageCloseButton", Anchor.Center, new Vector2(0, 270), CloseDiameter,
             Palette.ButtonRed, Icons.Cross(CloseDiameter, Color.White), popup.resetApproval, root);
         close.SortingOrder = Order + 3;
         return choice;

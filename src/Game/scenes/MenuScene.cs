@@ -36,7 +36,7 @@ public static class MenuScene
     private const float ConfirmPicture = 170;
 
     // the language button stands above reset, with its caption (the language's own name) under it
-    private const float LanguageRowY = -360;
+    private const float LanguageRowY = -435;
 
     // where a level's badge (lock or star) sits on its button
     private static readonly Vector2 BadgeOffset = new(LevelDiameter * 0.34f, -LevelDiameter * 0.32f);
@@ -87,7 +87,7 @@ public static class MenuScene
         badges.halo = halo;
         badges.pulse = halo.GameObject.AddComponent<Animator>();
 
-        var make = SceneKit.Label(rt, "EditorsCaption", Tr.Label("Make your own"), Anchor.Center, new Vector2(0, EditorRowY - 120), 68);
+        var make = SceneKit.Label(rt, "EditorsCaption", Tr.Label("Make your own"), Anchor.Center, new Vector2(0, EditorRowY - 130), ReadingSize.Text);
         make.Color = Palette.Ink;
         make.Outline = Color.White;
         var editors = new UiButton[SceneNames.Editors.Count];
@@ -232,14 +232,15 @@ public static class MenuScene
 
     /// <summary>A round button in a bottom corner with a short label for the grown-ups under it.</summary>
     internal static UiButton CornerButton(Runtime rt, string name, Anchor corner, int inward, Color face,
-        IEnumerable<Shape> icon, string caption, Action onClick, float y = -150)
+        IEnumerable<Shape> icon, string caption, Action onClick, float y = -185)
     {
         var x = inward * 135f;
         var b = SceneKit.RoundButton(rt, name, corner, new Vector2(x, y), CornerDiameter, face, icon, onClick);
         // a caption wider than the corner moves inwards rather than breaking onto a second line or off the screen
-        var width = MathF.Max(270, caption.Length * 27f);
-        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(inward * MathF.Max(135, width / 2), y + 102), 68);
-        label.Size = new Vector2(width, 80);
+        var width = MathF.Max(270, caption.Length * ReadingSize.CharWidth + 64);
+        var label = SceneKit.Label(rt, name + "Label", caption, corner, new Vector2(inward * MathF.Max(135, width / 2 + 16), y + 127),
+            ReadingSize.Text);
+        label.Size = new Vector2(width, ReadingSize.Text + 2);
         label.Color = Palette.Ink;
         label.Outline = Color.White;
         return b;

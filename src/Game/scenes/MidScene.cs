@@ -61,8 +61,8 @@ public static class MidScene
                 () => menu.LoadScene(LevelTable.Of(n).SceneName));
         }
         var againLabel = SceneKit.Label(rt, "AgainLabel", Tr.Label("Play again"), Anchor.Center,
-            new Vector2(againX, 110 + size / 2 + 54), 68);
-        againLabel.Size = new Vector2(600, 90);
+            new Vector2(againX, 110 + size / 2 + 74), ReadingSize.Text);
+        againLabel.Size = new Vector2(600, 120);
         againLabel.Color = Palette.Ink;
         againLabel.Outline = Color.White;
 
@@ -73,8 +73,8 @@ public static class MidScene
             icon.AddRange(ShapeMapping.Shift(Icons.Play(90, Color.White), 70, 0));
             SceneKit.RoundButton(rt, "NextLevelButton", Anchor.Center, new Vector2(300, 90), 240, face, icon,
                 () => menu.LoadScene(LevelTable.Of(next).SceneName));
-            var nextLabel = SceneKit.Label(rt, "NextLabel", Tr.Label("Next level"), Anchor.Center, new Vector2(300, 244), 68);
-            nextLabel.Size = new Vector2(400, 90);
+            var nextLabel = SceneKit.Label(rt, "NextLabel", Tr.Label("Next level"), Anchor.Center, new Vector2(300, 278), ReadingSize.Text);
+            nextLabel.Size = new Vector2(500, 120);
             nextLabel.Color = Palette.Ink;
             nextLabel.Outline = Color.White;
         }

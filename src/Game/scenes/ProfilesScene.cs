@@ -19,8 +19,8 @@ public static class ProfilesScene
     // layout on the reference canvas, from the centre
     private const float PlaceDiameter = 250;
     private const float PlaceSpacing = 330;
-    private const float TopRowY = -150;
-    private const float BottomRowY = 180;
+    private const float TopRowY = -110;
+    private const float BottomRowY = 220;
     private const float PictureShare = 0.78f;
     private const float MedallionShare = 0.72f;
 
@@ -61,7 +61,9 @@ public static class ProfilesScene
             choice.removeMarks[i] = Mark(rt, "Remove" + n, offset + new Vector2(PlaceDiameter * 0.36f, -PlaceDiameter * 0.36f), 96, 1, [.. badge]);
         }
 
-        var hint = SceneKit.Label(rt, "RemoveHint", RemoveHint, Anchor.Top, new Vector2(0, 110), 52);
+        // two lines between the home button and the guide
+        var hint = SceneKit.Label(rt, "RemoveHint", RemoveHint, Anchor.Top, new Vector2(0, 130), ReadingSize.Text);
+        hint.Size = new Vector2(1500, ReadingSize.Lines(2));
         hint.Color = Palette.Ink;
         hint.Outline = Color.White;
         choice.removeHint = hint.GameObject;

@@ -6,11 +6,11 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The grown-ups' report, opened through the gate: the child's picture and colour at the top with the level
-/// reached; a table of every level and editor (exercises solved, right at the first check, time); the chart of
-/// the days played with the last day and the totals under it; the other children's pictures to see their
-/// report; and "Save a copy", which writes the printable page and the CSV and says where. Nothing here changes
-/// a child's progress.
+/// The grown-ups' report, opened through the gate: the child's picture and colour at the top; four pages on
+/// one sheet, turned by the arrows beside it: the level reached with the last day played and the totals, two
+/// tables of the levels and editors (exercises solved, right at the first check, time), the chart of the days
+/// played; the other children's pictures to see their report; and "Save a copy", which writes the printable
+/// page and the CSV and says where. Nothing here changes a child's progress.
 /// </summary>
 public static class ReportScene
 {
@@ -18,14 +18,14 @@ public static class ReportScene
     public const string ExportButtonName = "ExportButton";
     public const string SavedOkName = "SavedOkButton";
 
-    // layout on the reference canvas, from the centre
-    public const float TableWidth = 880;
-    public const float RowHeight = 54;
-    private const float TableX = -460;
-    private const float TableY = -5;
-    private const float RightX = 460;
-    private const float ChartY = -90;
-    private const float InfoY = 230;
+    public const string PreviousPageName = "ReportPreviousButton";
+    public const string NextPageName = "ReportNextButton";
+
+    // layout on the reference canvas: the sheet of the page shown in the middle, between the title lines and
+    // the children's pictures, the page turners beside it
+    private const float SheetY = 0;
+    private const float TurnerX = 880;
+    private const float TurnerDiameter = 120;
     private const float PickDiameter = 120;
     private const float PickSpacing = 150;
 
@@ -37,22 +37,38 @@ public static class ReportScene
 
         var home = SceneKit.HomeButton(rt, () => rt.LoadScene(MenuScene.Name));
 
-        var picture = Image(rt, "ReportPicture", Anchor.Top, new Vector2(-520, 110), 150);
+        var picture = Image(rt, "ReportPicture", Anchor.Top, new Vector2(-640, 95), 150);
         view.picture = picture;
-        var title = SceneKit.Label(rt, "ReportTitle", "", Anchor.Top, new Vector2(60, 78), 68);
-        title.Size = new Vector2(1000, 80);
+        var title = SceneKit.Label(rt, "ReportTitle", "", Anchor.Top, new Vector2(80, 95), ReadingSize.Text);
+        title.Size = new Vector2(1250, 120);
         title.Color = Color.White;
         title.Outline = Palette.Ink;
         view.title = title;
-        var level = SceneKit.Label(rt, "ReportLevel", "", Anchor.Top, new Vector2(60, 160), 68);
-        level.Size = new Vector2(1000, 84);
-        level.Color = Palette.Ink;
-        level.Outline = Color.White;
-        view.levelReached = level;
 
-        view.table = Image(rt, "ReportTable", Anchor.Center, new Vector2(TableX, TableY), TableWidth, ReportView.TableHeight);
-        view.chart = Image(rt, "ReportChart", Anchor.Center, new Vector2(RightX, ChartY), ReportChart.Width, ReportChart.Height);
-        view.info = Image(rt, "ReportInfo", Anchor.Center, new Vector2(RightX, InfoY), ReportChart.Width, ReportView.InfoHeight);
+        // four pages on one sheet: where the child is, levels 1 to 5, level 6 and the editors, the days played
+        var sheet = new Vector2(0, SheetY);
+        view.info = Image(rt, "ReportInfo", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
+        // its three lines are labels over the sheet, each with room for two lines in a long language
+        UiLabel InfoLine(string name, int row)
+        {
+            var line = SceneKit.Label(rt, name, "", Anchor.Center, sheet + new Vector2(0, row * ReportView.InfoLineGap),
+                ReadingSize.Text, view.info.GameObject);
+            line.Size = new Vector2(ReportView.SheetWidth - 80, ReadingSize.Lines(2));
+            line.Color = Palette.Ink;
+            return line;
+        }
+        view.levelReached = InfoLine("ReportLevel", -1);
+        view.lastPlayed = InfoLine("ReportLastPlayed", 0);
+        view.totals = InfoLine("ReportTotals", 1);
+        view.table = Image(rt, "ReportTable", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
+        view.more = Image(rt, "ReportMore", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
+        view.chart = Image(rt, "ReportChart", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
+        var turn = view.GameObject.AddComponent<ReportPages>();
+        turn.pages = [view.info.GameObject, view.table.GameObject, view.more.GameObject, view.chart.GameObject];
+        var back = SceneKit.RoundButton(rt, PreviousPageName, Anchor.Center, new Vector2(-TurnerX, SheetY), TurnerDiameter,
+            Palette.ButtonBlue, ShapeMapping.Map(Icons.Play(TurnerDiameter * 0.7f, Color.White), -1, new Vector2(-4, 0)), turn.Previous);
+        var on = SceneKit.RoundButton(rt, NextPageName, Anchor.Center, new Vector2(TurnerX, SheetY), TurnerDiameter,
+            Palette.ButtonBlue, ShapeMapping.Map(Icons.Play(TurnerDiameter * 0.7f, Color.White), 1, new Vector2(4, 0)), turn.Next);
 
         // the other children: every profile's picture, the one shown ringed
         var count = ProfileStore.MaxProfiles;
@@ -73,7 +89,7 @@ public static class ReportScene
             ReportIcons.SaveCopy(130, Color.White, Palette.ButtonGreen.Shade(-0.4f)), Tr.Label("Save a copy"), view.Export);
 
         SavedBox(rt, view);
-        view.saved.buttons = [home.GameObject, export.GameObject, .. view.picks.Select(b => b.GameObject)];
+        view.saved.buttons = [home.GameObject, export.GameObject, back.GameObject, on.GameObject, .. view.picks.Select(b => b.GameObject)];
     }
 
     /// <summary>The box that says where the copy was saved, with a tick to close it.</summary>
@@ -85,28 +101,32 @@ public static class ReportScene
         dim.BlocksPointer = true;
         dim.SortingOrder = 100;
         dim.Look = new Look(new RectShape(-10000, -10000, 20000, 20000, Color.Rgb(20, 30, 60, 120)));
-        const float w = 1500, h = 560;
+        // the whole canvas's width and nearly its height: each line may take two lines of words a parent reads
+        const float w = 1840, h = 1040;
         var panel = Image(rt, "SavedPanel", Anchor.Center, Vector2.Zero, w, h, root);
         panel.SortingOrder = 101;
         panel.Look = new Look(
             new RectShape(-w / 2, -h / 2 - 12, w, h, Palette.Shadow, 56),
             new RectShape(-w / 2, -h / 2, w, h, Palette.ButtonGreen, 56),
             new RectShape(-w / 2 + 14, -h / 2 + 14, w - 28, h - 28, Palette.Paper, 46));
-        var text = SceneKit.Label(rt, "SavedText", "", Anchor.Center, new Vector2(0, -190), 56, root);
-        text.Size = new Vector2(1400, 80);
+        // the title beside the tick that closes the box, then the folder (up to three lines) and each file (up to two)
+        var text = SceneKit.Label(rt, "SavedText", "", Anchor.Center, new Vector2(-100, -455), ReadingSize.Text, root);
+        text.Size = new Vector2(1400, 110);
         text.SortingOrder = 102;
         popup.text = text;
         view.savedLines = new UiLabel[3];
+        float[] lineY = [-170, 110, 340];
+        float[] lineH = [ReadingSize.Lines(3), ReadingSize.Lines(2), ReadingSize.Lines(2)];
         for (var i = 0; i < 3; i++)
         {
-            var line = SceneKit.Label(rt, "SavedLine" + (i + 1), "", Anchor.Center, new Vector2(0, -105 + i * 64), 46, root);
-            line.Size = new Vector2(1420, 60);
+            var line = SceneKit.Label(rt, "SavedLine" + (i + 1), "", Anchor.Center, new Vector2(0, lineY[i]), ReadingSize.Text, root);
+            line.Size = new Vector2(w - 100, lineH[i]);
             line.Color = Palette.Ink.WithAlpha(0.85f);
             line.SortingOrder = 102;
             view.savedLines[i] = line;
         }
-        var ok = SceneKit.RoundButton(rt, SavedOkName, Anchor.Center, new Vector2(0, 160), 150, Palette.ButtonGreen,
-            Icons.Check(150, Color.White), popup.resetApproval, root);
+        var ok = SceneKit.RoundButton(rt, SavedOkName, Anchor.Center, new Vector2(w / 2 - 120, -h / 2 + 86), 140, Palette.ButtonGreen,
+            Icons.Check(140, Color.White), popup.resetApproval, root);
         ok.SortingOrder = 103;
         view.saved = popup;
     }

@@ -47,7 +47,8 @@ public static class TrainGuyKit
         var size = TrainGuyLook.FigureSize;
         figure.Size = size;
         // the figure's corner where the button's corner was, so it stays on screen at every aspect
-        figure.Offset = offset + inward * (size / 2 - new Vector2(ButtonDiameter / 2 + 20));
+        Vector2 OffsetFor(Vector2 s) => offset + inward * (s / 2 - new Vector2(ButtonDiameter / 2 + 20));
+        figure.Offset = OffsetFor(size);
         figure.Look = look.Rest;
         figure.SortingOrder = 50;
         // the figure may stand over wagons while it speaks: touches go through it to the board, and a touch
@@ -58,15 +59,19 @@ public static class TrainGuyKit
         // the figure shows the whole pose in one look, shaded and shrunk as one.
         var mouth = Layer(rt, "TrainGuyMouth", figure);
         var arm = Layer(rt, "TrainGuyArm", figure);
+        // smaller where it would hide a button or a piece
+        var fit = root.AddComponent<GuideFit>();
+        (fit.figure, fit.layers, fit.guide, fit.fullSize, fit.offsetFor) = (figure, [mouth, arm], root, size, OffsetFor);
+        fit.isPiece = go => go.GetComponent<Pieces.Collider>() is not null || go.GetComponent<Pieces.DragPiece>() is not null;
         var anim = figureGo.AddComponent<Animator>();
         anim.Speed = 0;
         anim.Animate = a =>
         {
             var (m, w) = TrainGuyLook.PoseAt(a.Time);
             var whole = figure.IsHovered || figure.IsPressed;
-            figure.Look = whole ? look.Pose(m, w) : look.Body;
-            mouth.Look = whole ? Look.Empty : TrainGuyLook.Mouth(m);
-            arm.Look = whole ? Look.Empty : TrainGuyLook.Arm(w);
+            figure.Look = fit.Fit(whole ? look.Pose(m, w) : look.Body);
+            mouth.Look = whole ? Look.Empty : fit.Fit(TrainGuyLook.Mouth(m));
+            arm.Look = whole ? Look.Empty : fit.Fit(TrainGuyLook.Arm(w));
         };
         guy.anim = anim;
         guy.parent = figureGo;

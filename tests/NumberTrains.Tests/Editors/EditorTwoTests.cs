@@ -39,7 +39,7 @@ public sealed class EditorTwoTests : IDisposable
         run.Driver.Step();
         Assert.True(tint switch { "white" => Tints.White, "green" => Tints.Green, _ => Tints.Red } == run.Bot.PanelTint, why);
         Assert.True(tooLong == Shown(run, "lessOrEqual10"), why + ": the hint \"at most 10\"");
-        Assert.True(tooShort == Shown(run, "moreThan1"), why + ": the hint \"two wagons or more\"");
+        Assert.True(tooShort == Shown(run, "moreThan1"), why + ": the hint \"two or more\"");
 
         // only a green panel hands over; a red one just stays, with no shake
         run.Bot.PressCheck();

@@ -83,8 +83,9 @@ public sealed class GuideVoiceTests : IDisposable
         Assert.Equal(language, Tr.Language);
         var look = figure == GuideFigure.Man ? TrainGuyLook.Man : TrainGuyLook.Woman;
 
-        // speaking, the figure's body is the voice's person; stopped, so is the info button's face
-        Assert.Same(look.Body, d.Button("TrainGuyFigure").Look);
+        // speaking, the figure's body is the voice's person (at the size it has beside the level buttons); stopped,
+        // so is the info button's face
+        Assert.Same(d.Runtime.FindAll<GuideFit>().Single().Fit(look.Body), d.Button("TrainGuyFigure").Look);
         d.Press("TrainGuyFigure");
         var icon = look.InfoIcon(TrainGuyKit.ButtonDiameter);
         Assert.Equal(icon, d.Button("InfoButton").Look.Shapes.TakeLast(icon.Length));

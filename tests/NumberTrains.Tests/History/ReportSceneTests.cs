@@ -81,10 +81,16 @@ public sealed class ReportSceneTests : IDisposable
         Assert.Equal(1, report.Summary.Of("Editor3Exercise").Solved);
         Assert.Equal([(DateOnly.FromDateTime(Day.DateTime), 2), (DateOnly.FromDateTime(Day.AddDays(2).DateTime), 2)], report.Summary.LastDays(14));
         Assert.Equal($"Level reached: level 4, exercise 2 of {LevelSystem.ExerciseCount(4)}", d.Get("ReportLevel").GetComponent<UiLabel>()!.Text);
+        // the level reached first, then the tables, then the chart
+        d.Press(ReportScene.NextPageName);
         var table = d.Get("ReportTable").GetComponent<UiImage>()!.Look.Shapes.OfType<TextShape>().Select(t => t.Text).ToList();
         Assert.Contains("50 %", table);
         Assert.Contains("1 min", table);
-        // a bar per day played, each with its count on top
+        // the editors after level 6, then a bar per day played, each with its count on top
+        d.Press(ReportScene.NextPageName);
+        Assert.Contains("Make your own 3", d.Get("ReportMore").GetComponent<UiImage>()!.Look.Shapes.OfType<TextShape>().Select(t => t.Text));
+        d.Press(ReportScene.NextPageName);
+        Assert.Null(d.Find("ReportTable"));
         var bars = d.Get("ReportChart").GetComponent<UiImage>()!.Look.Shapes.OfType<RectShape>().Skip(1).ToList();
         Assert.Equal(2, bars.Count);
 
@@ -94,6 +100,7 @@ public sealed class ReportSceneTests : IDisposable
         d.Press("ReportProfile3Button");
         Assert.Equal(3, view.Shown);
         Assert.Equal(1, view.Report!.Summary.Of("Level2").Solved);
+        d.Press(ReportScene.NextPageName);
         Assert.Equal($"Level reached: level 2, exercise 3 of {LevelSystem.ExerciseCount(2)}", d.Get("ReportLevel").GetComponent<UiLabel>()!.Text);
         Assert.True(d.Get("ReportPickRing3").ActiveSelf);
         Assert.Null(d.Find("ReportPickRing1"));
@@ -110,29 +117,38 @@ public sealed class ReportSceneTests : IDisposable
     [InlineData(1280, 1024)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
+    [InlineData(1024, 1024)]
+    [InlineData(768, 1024)]
     public void Every_control_and_panel_is_whole_on_screen_apart_from_the_others_and_big_enough_to_touch(int width, int height)
     {
         for (var n = 2; n <= ProfileStore.MaxProfiles; n++) AddProfile(n);
         var d = game.Open(ReportScene.Name, width, height);
         var screen = d.Runtime.Screen;
-        var shown = d.Runtime.FindAll<UiElement>().Where(e => e.GameObject.ActiveInHierarchy && e.GameObject.Parent is null &&
-            (e is UiButton || e.GameObject.Name is "ReportTable" or "ReportChart" or "ReportInfo" or "ReportTitle" or "ReportLevel" or "ReportPicture")).ToList();
-        Assert.Equal(6 + 6 + 2, shown.Count);
-        var least = width <= 800 ? 48 : 64;
-        var rects = shown.Select(e => (e.GameObject.Name, Rect: e.ScreenRect(screen))).ToList();
-        foreach (var (name, (tl, size)) in rects)
+        // each page in turn, and back to the first
+        foreach (var page in new[] { "ReportInfo", "ReportTable", "ReportMore", "ReportChart", "ReportInfo" })
         {
-            Assert.True(tl.X >= 0 && tl.Y >= 0 && tl.X + size.X <= width && tl.Y + size.Y <= height, $"{name} at {tl} {size} is off {width}x{height}");
-            if (shown.Single(e => e.GameObject.Name == name) is UiButton) Assert.True(size.X >= least, $"{name} is {size.X} px");
-        }
-        for (var i = 0; i < rects.Count; i++)
-            for (var j = i + 1; j < rects.Count; j++)
+            var shown = d.Runtime.FindAll<UiElement>().Where(e => e.GameObject.ActiveInHierarchy && e.GameObject.Parent is null &&
+                (e is UiButton || e.GameObject.Name is "ReportTable" or "ReportMore" or "ReportChart" or "ReportInfo" or "ReportTitle" or "ReportPicture")).ToList();
+            // home, save, two page turners and six children's pictures; the title, the picture and one page
+            Assert.Equal(10 + 3, shown.Count);
+            Assert.Contains(shown, e => e.GameObject.Name == page);
+            var least = width <= 800 ? 48 : 64;
+            var rects = shown.Select(e => (e.GameObject.Name, Rect: e.ScreenRect(screen))).ToList();
+            foreach (var (name, (tl, size)) in rects)
             {
-                var (a, b) = (rects[i].Rect, rects[j].Rect);
-                var apart = a.TopLeft.X + a.Size.X <= b.TopLeft.X || b.TopLeft.X + b.Size.X <= a.TopLeft.X ||
-                            a.TopLeft.Y + a.Size.Y <= b.TopLeft.Y || b.TopLeft.Y + b.Size.Y <= a.TopLeft.Y;
-                Assert.True(apart, $"{rects[i].Name} and {rects[j].Name} overlap at {width}x{height}");
+                Assert.True(tl.X >= 0 && tl.Y >= 0 && tl.X + size.X <= width && tl.Y + size.Y <= height, $"{name} at {tl} {size} is off {width}x{height}");
+                if (shown.Single(e => e.GameObject.Name == name) is UiButton) Assert.True(size.X >= least, $"{name} is {size.X} px");
             }
+            for (var i = 0; i < rects.Count; i++)
+                for (var j = i + 1; j < rects.Count; j++)
+                {
+                    var (a, b) = (rects[i].Rect, rects[j].Rect);
+                    var apart = a.TopLeft.X + a.Size.X <= b.TopLeft.X || b.TopLeft.X + b.Size.X <= a.TopLeft.X ||
+                                a.TopLeft.Y + a.Size.Y <= b.TopLeft.Y || b.TopLeft.Y + b.Size.Y <= a.TopLeft.Y;
+                    Assert.True(apart, $"{rects[i].Name} and {rects[j].Name} overlap at {width}x{height}");
+                }
+            d.Press(ReportScene.NextPageName);
+        }
     }
 
     [Fact]
@@ -148,7 +164,7 @@ public sealed class ReportSceneTests : IDisposable
         var csv = Path.Combine(documents, "number-trains-profile-1-2027-01-04.csv");
         Assert.Equal(new ReportExport.Written(html, csv), View(d).LastSaved);
         Assert.Equal(ReportView.SavedText, d.Get("SavedText").GetComponent<UiLabel>()!.Text);
-        Assert.Equal("in the folder " + documents, d.Get("SavedLine1").GetComponent<UiLabel>()!.Text);
+        Assert.Equal("in the folder " + documents, d.Get("SavedLine1").GetComponent<UiLabel>()!.Text.Replace("\n", ""));
         Assert.StartsWith(Path.GetFileName(html), d.Get("SavedLine2").GetComponent<UiLabel>()!.Text);
         d.Press(ReportScene.SavedOkName);
         Assert.Null(d.Find("SavedBox"));

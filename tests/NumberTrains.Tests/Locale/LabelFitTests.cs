@@ -70,7 +70,9 @@ public sealed class LabelFitTests : IDisposable
         // a text written in the code without Tr.Label shows in English whatever the language
         var shown = Catalogues.Read(code).Where(e => e.Key.Context == Tr.LabelContext)
             .Select(e => new System.Text.RegularExpressions.Regex(
-                "^" + System.Text.RegularExpressions.Regex.Replace(System.Text.RegularExpressions.Regex.Escape(e.Value), @"\\\{\d}", ".+") + "$"))
+                "^" + System.Text.RegularExpressions.Regex.Replace(System.Text.RegularExpressions.Regex.Escape(e.Value), @"\\\{\d}", ".+") + "$",
+                // a path in a text may be broken onto lines of its own
+                System.Text.RegularExpressions.RegexOptions.Singleline))
             .ToList();
         var problems = new List<string>();
         foreach (var (where, layer, d) in Views(code, 1280, 720))
@@ -108,6 +110,7 @@ public sealed class LabelFitTests : IDisposable
         yield return ("remove box", "PopupWindow", d);
         for (var n = 1; n <= 4; n++) yield return ("intermission " + n, null, Open(code, "MidScene" + n, w, h));
         yield return ("report", null, d = OpenReport(code, w, h));
+        for (var page = 2; page <= 4; page++) yield return ("report page " + page, null, d.Press(ReportScene.NextPageName));
         d.Press(ReportScene.ExportButtonName);
         yield return ("report saved box", "SavedBox", d);
         // a documents "folder" that is a file cannot take the copy
@@ -210,23 +213,29 @@ public sealed class LabelFitTests : IDisposable
         }
     }
 
-    /// <summary>The size of a text set as the window sets it in a box this wide: broken between words, line by line.</summary>
+    /// <summary>
+    /// The size of a text set as the window sets it in a box this wide: its own line breaks kept, each line
+    /// broken between words.
+    /// </summary>
     private static Vector2 Measure(string text, float boxWidth, float pixelSize, bool bold)
     {
         var font = bold ? Bold : Regular;
         var lines = new List<string>();
-        var current = "";
-        foreach (var word in text.Split(' '))
+        foreach (var paragraph in text.Split('\n'))
         {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && font.Width(candidate, pixelSize) > boxWidth)
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
             {
-                lines.Add(current);
-                current = word;
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && font.Width(candidate, pixelSize) > boxWidth)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = candidate;
             }
-            else current = candidate;
+            lines.Add(current);
         }
-        lines.Add(current);
         var lineHeight = pixelSize * (lines.Count > 1 ? 1.05f : 1f);
         return new Vector2(lines.Max(l => font.Width(l, pixelSize)), lineHeight * lines.Count);
     }

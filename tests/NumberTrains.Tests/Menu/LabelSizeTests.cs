@@ -1,21 +1,47 @@
+using NumberTrains.Progress;
 using NumberTrains.Scenes;
 using NumberTrains.Tests.Progress;
+using NumberTrains.UI;
 
 namespace NumberTrains.Tests.Menu;
 
-/// <summary>Words a parent reads have capitals at least 20 pixels high on the smallest window, in every scene.</summary>
+/// <summary>Words a parent reads have capitals drawn at least 20 pixels high on the smallest window, in every scene.</summary>
 public sealed class LabelSizeTests : IDisposable
 {
     private const float MinPixels = 20f;
-
-    // a size is judged by its capitals, not the whole line: the bundled font's capitals are 1485 of its 2048 units per em
-    private const float CapHeight = 1485f / 2048f;
 
     private readonly GameFixture game = new();
 
     public void Dispose() => game.Dispose();
 
     public static TheoryData<string> Scenes() => new(SceneCatalog.AllNames);
+
+    /// <summary>Every word on screen whose capitals are drawn smaller than 20 px, with its capital height.</summary>
+    public static List<string> SmallWords(TestDriver d)
+    {
+        var cap = DrawnCapitals.ShareOfSize;
+        var scale = UiElement.CanvasScale(d.Runtime.Screen);
+        static bool Words(string s) => s.Any(char.IsLetter);
+        var small = d.Runtime.FindAll<UiLabel>()
+            .Where(l => l.GameObject.ActiveInHierarchy && Words(l.Text) && l.FontSize * cap * scale < MinPixels)
+            .Select(l => $"{l.GameObject.Name} \"{l.Text}\" {l.FontSize * cap * scale:F1} px").ToList();
+        small.AddRange(d.Runtime.FindAll<UiButton>()
+            .Where(b => b.GameObject.ActiveInHierarchy && Words(b.Text) && b.FontSize * cap * scale < MinPixels)
+            .Select(b => $"{b.GameObject.Name} \"{b.Text}\" {b.FontSize * cap * scale:F1} px"));
+        // words drawn as part of a picture on the canvas, such as a table's cells (a button's picture is an icon)
+        small.AddRange(d.Runtime.FindAll<UiImage>()
+            .Where(i => i.GameObject.ActiveInHierarchy && i is not UiButton)
+            .SelectMany(i => i.Look.Shapes.OfType<TextShape>().Select(t => (i, t)))
+            .Where(x => Words(x.t.Text) && x.t.Size * cap * scale < MinPixels)
+            .Select(x => $"{x.i.GameObject.Name} \"{x.t.Text}\" {x.t.Size * cap * scale:F1} px"));
+        // words drawn into the world, such as an editor's hint cards, shown or not
+        var perUnit = d.Runtime.MainCamera is { } cam ? cam.WorldToScreen(Vector3.Zero).Y - cam.WorldToScreen(Vector3.UnitY).Y : 0;
+        small.AddRange(d.Runtime.FindAll<Sprite>()
+            .SelectMany(s => s.Look.Shapes.OfType<TextShape>().Select(t => (s, t)))
+            .Where(x => Words(x.t.Text) && x.t.Size * cap * perUnit * x.s.GameObject.LocalScale.Y < MinPixels)
+            .Select(x => $"{x.s.GameObject.Name} \"{x.t.Text}\" {x.t.Size * cap * perUnit * x.s.GameObject.LocalScale.Y:F1} px"));
+        return small;
+    }
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -24,16 +50,40 @@ public sealed class LabelSizeTests : IDisposable
         game.Record.level = 7;
         var d = game.Open(scene, 800, 600);
         d.Step(3);
-        var scale = UiElement.CanvasScale(d.Runtime.Screen);
-        var small = d.Runtime.FindAll<UiLabel>()
-            .Where(l => l.GameObject.ActiveInHierarchy && l.Text.Any(char.IsLetter) && l.FontSize * CapHeight * scale < MinPixels)
-            .Select(l => $"{l.GameObject.Name} \"{l.Text}\" {l.FontSize * CapHeight * scale:F1} px").ToList();
-        // words drawn into the world, such as an editor's hint cards, shown or not
-        var perUnit = d.Runtime.MainCamera is { } cam ? cam.WorldToScreen(Vector3.Zero).Y - cam.WorldToScreen(Vector3.UnitY).Y : 0;
-        small.AddRange(d.Runtime.FindAll<Sprite>()
-            .SelectMany(s => s.Look.Shapes.OfType<TextShape>().Select(t => (s, t)))
-            .Where(x => x.t.Text.Any(char.IsLetter) && x.t.Size * CapHeight * perUnit * x.s.GameObject.LocalScale.Y < MinPixels)
-            .Select(x => $"{x.s.GameObject.Name} \"{x.t.Text}\" {x.t.Size * CapHeight * perUnit * x.s.GameObject.LocalScale.Y:F1} px"));
+        var small = SmallWords(d);
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
+    // what a grown-up opens, press by press ("gate": the grown-up answers the gate's question)
+    public static TheoryData<string, string[]> Boxes() => new()
+    {
+        { "Menu", ["SoundButton"] },
+        { "Menu", ["LanguageButton", "gate"] },
+        { "Menu", ["ResetButton", "gate"] },
+        { "Menu", ["ResetButton", "gate", "YesButton"] },
+        { "Profiles", ["RemoveProfileButton", "gate", "Profile2Button"] },
+        { "Report", [ReportScene.NextPageName] },
+        { "Report", [ReportScene.NextPageName, ReportScene.NextPageName] },
+        { "Report", [ReportScene.PreviousPageName] },
+        { "Report", [ReportScene.ExportButtonName] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void The_boxes_and_pages_a_grown_up_opens_have_capitals_at_least_20_pixels_high_at_800x600(string scene, string[] presses)
+    {
+        var rt = game.NewRuntime(800, 600);
+        rt.MakeCurrent();
+        Assert.True(ProfileStore.Add(game.Folder, 2, new GameData(2, 3, LevelSystem.NewInnerDict())));
+        var d = new TestDriver(rt).Open(scene);
+        foreach (var name in presses)
+        {
+            if (name == "gate") d.PassGate();
+            else if (name == "YesButton") d.Hold(name, 1.5f);
+            else d.Press(name);
+            d.Step(3);
+        }
+        var small = SmallWords(d);
         Assert.True(small.Count == 0, string.Join("\n", small));
     }
 }

@@ -5,7 +5,7 @@ using NumberTrains.UI;
 namespace NumberTrains.Tests.Menu;
 
 /// <summary>
-/// Text on the menu that parents read is big enough at 800 × 600 and stands out from what lies behind it:
+/// Text on the menu that parents read has capitals big enough at 800 × 600 and stands out from what lies behind it:
 /// its outline, the box's paper, or the face of the button it is drawn on (WCAG contrast of 4.5:1).
 /// </summary>
 public sealed class MenuReadabilityTests : IDisposable
@@ -53,7 +53,8 @@ public sealed class MenuReadabilityTests : IDisposable
         foreach (var label in labels)
         {
             var name = label.GameObject.Name + " \"" + label.Text + "\"";
-            Assert.True(label.FontSize * scale >= MinPixels, $"{name} is {label.FontSize * scale:F1} px high");
+            var capitals = label.FontSize * DrawnCapitals.ShareOfSize * scale;
+            Assert.True(!label.Text.Any(char.IsLetter) || capitals >= MinPixels, $"{name} has capitals {capitals:F1} px high");
             var inBox = label.GameObject.Parent?.Name is "PopupWindow" or "GrownUpsGate";
             Assert.True(inBox || label.Outline is not null, $"{name} lies on the scenery without an outline");
             var behind = label.Outline ?? Palette.Paper;
