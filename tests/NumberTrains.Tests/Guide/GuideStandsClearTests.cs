@@ -27,7 +27,7 @@ public sealed class GuideStandsClearTests : IDisposable
     [MemberData(nameof(Cases))]
     public void The_speaking_figure_covers_no_button_and_no_piece(string scene, int width, int height)
     {
-        GameFixture.Record.level = 7;
+        game.Record.level = 7;
         var d = game.Open(scene, width, height);
         // the board laid out and the figure fitted to it
         d.Step(3);

@@ -73,8 +73,7 @@ public sealed class LabelSizeTests : IDisposable
     public void The_boxes_and_pages_a_grown_up_opens_have_capitals_at_least_20_pixels_high_at_800x600(string scene, string[] presses)
     {
         var rt = game.NewRuntime(800, 600);
-        rt.MakeCurrent();
-        Assert.True(ProfileStore.Add(game.Folder, 2, new GameData(2, 3, LevelSystem.NewInnerDict())));
+        Assert.True(ProfileStore.Add(game.Folder, 2, new GameData(2, 3, LevelSystem.NewInnerDict()), rt.Log));
         var d = new TestDriver(rt).Open(scene);
         foreach (var name in presses)
         {
