@@ -307,6 +307,7 @@ internal sealed class SceneRenderer : IDisposable
         still.Dispose();
         ui.Dispose();
         stamps.Dispose();
+        CopyShader.Shared.Dispose();
     }
 
     /// <summary>
