@@ -94,6 +94,16 @@ internal sealed class SceneRenderer : IDisposable
         PrepareInterface(box);
         var onStill = cached && PrepareStillPicture(picture, world.LiveBoxes);
         ControlsOnStillPicture = onStill ? onPicture.Count : 0;
+        Damage = NoteDamage(onStill && !bars, picture);
+        if (Damage is { } changed)
+        {
+            // The back buffer holds the frame before: only the changed box is drawn, nothing at all when none.
+            if (changed.Area <= 0) return;
+            var (cx0, cy0, cx1, cy1) = changed.Pixels;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(cx0, drawable.Height - cy1, cx1 - cx0, cy1 - cy0);
+        }
 
         // The still layer is copied over the whole picture without blending: under it nothing needs clearing.
         if (bars || !cached) ColourClear.Clear(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
@@ -114,12 +124,26 @@ internal sealed class SceneRenderer : IDisposable
         if (onStill) DrawOverPicture(drawn, cam!, box, drawable, picture, bars);
         else DrawInterface(shown, null);
 
-        if (bars)
+        if (bars || Damage is not null)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
     }
+
+    /// <summary>
+    /// Whether the window's back buffer still holds the last frame, so a frame may draw only what changed (the host
+    /// knows: it presents box by box, and nothing since the last frame has spoilt the window).
+    /// </summary>
+    public bool AllowPartial { get; set; }
+
+    /// <summary>The window box the last frame drew: null when it drew all of it, empty when nothing changed.</summary>
+    public ScreenBox? Damage { get; private set; }
+
+    private readonly FrameDamage damage = new();
+
+    private ScreenBox? NoteDamage(bool overStill, (int X, int Y, int W, int H) picture) =>
+        damage.Note(overStill && AllowPartial, picture, overStill ? world.LiveBoxes : [], overPicture, still);
 
     /// <summary>The moving sprites over the still layer or picture; with a box, only those that reach into it.</summary>
     private void DrawLive(List<Sprite> drawn, Camera cam, Letterbox box, ScreenBox? within)

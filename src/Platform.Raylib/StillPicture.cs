@@ -47,6 +47,7 @@ internal sealed class StillPicture : IDisposable
             next.Add(Member.Of(e));
             nextSet.Add(e);
         }
+        MadeAnew = false;
         // A layer patched since (a piece lifted or put down) needs only the boxes it drew again.
         var layerPatched = layer.Version == layerVersion + 1 && layer.LastPatch.Count > 0;
         if (valid && (layer.Version == layerVersion || layerPatched) && now == picture && FindPatches(layerPatched ? layer.LastPatch : []))
@@ -61,6 +62,7 @@ internal sealed class StillPicture : IDisposable
         else
         {
             if (!Begin(now)) return false;
+            MadeAnew = true;
             layer.Blit();
             foreach (var m in next) draw(m.Entry);
             ui.EndCopies();
@@ -136,6 +138,12 @@ internal sealed class StillPicture : IDisposable
         }
         (layerVersion, picture, valid) = (layerNow, now, true);
     }
+
+    /// <summary>Whether the last update drew the whole picture again; if not, it changed only the <see cref="Patched"/> boxes.</summary>
+    public bool MadeAnew { get; private set; }
+
+    /// <summary>The window boxes the last update drew again, when it did not make the picture anew.</summary>
+    public IReadOnlyList<(int X, int Y, int W, int H)> Patched => patches;
 
     public bool IsAllocated => texture.IsAllocated;
 
