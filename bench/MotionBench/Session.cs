@@ -32,7 +32,11 @@ internal static class Session
                 rt.OpenScene(scene);
                 for (var f = 0; f < settle; f++) host.RunOneFrame(Away);
                 var script = build();
-                for (var f = 0; f < script.Samples.Count && (script.While?.Invoke() ?? true); f++) host.RunOneFrame(script.Samples[f]);
+                for (var f = 0; f < script.Samples.Count && (script.While?.Invoke() ?? true); f++)
+                {
+                    if (script.Before.TryGetValue(f, out var before)) before();
+                    host.RunOneFrame(script.Samples[f]);
+                }
                 frames += settle + script.Samples.Count;
                 host.Rest();
                 Thread.Sleep(500);
