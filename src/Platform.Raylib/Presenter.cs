@@ -4,20 +4,23 @@ using Raylib_cs;
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// Puts a drawn frame on the window. Where the picture is drawn by the software rasteriser and the window system
-/// copies part of the back buffer to the window (GLX_MESA_copy_sub_buffer), only the box that changed is copied
-/// and the buffers are never swapped, so the back buffer keeps the whole picture from frame to frame and the next
-/// frame needs to draw only what changes. Everywhere else (a graphics card, Wayland, Windows, macOS) it swaps.
+/// Puts a drawn frame on the window. Where the picture is drawn by Mesa's software rasteriser, a swap copies the
+/// back buffer to the window and leaves it as it was, and the window system can copy part of it
+/// (GLX_MESA_copy_sub_buffer): a frame that changed one box draws only that box and copies only it, the rest of
+/// the back buffer still holding the frame before. A whole frame is swapped, as everywhere else (a graphics card,
+/// Wayland, Windows, macOS), where every frame is drawn whole.
 /// </summary>
 internal sealed unsafe partial class Presenter
 {
     private const string Gl = "libGL.so.1";
     private const int GlRenderer = 0x1F01;
+    private const int GlxWidth = 0x801D, GlxHeight = 0x801E;
 
     [LibraryImport(Gl)] private static partial nint glGetString(int name);
     [LibraryImport(Gl)] private static partial nint glXGetCurrentDisplay();
     [LibraryImport(Gl)] private static partial nuint glXGetCurrentDrawable();
     [LibraryImport(Gl)] private static partial nint glXQueryExtensionsString(nint display, int screen);
+    [LibraryImport(Gl)] private static partial void glXQueryDrawable(nint display, nuint drawable, int attribute, out uint value);
     [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)] private static partial nint glXGetProcAddressARB(string name);
     [LibraryImport("libX11.so.6")] private static partial int XDefaultScreen(nint display);
 
@@ -74,12 +77,14 @@ internal sealed unsafe partial class Presenter
     /// </summary>
     public void Present(ScreenBox? changed, ScreenSize window)
     {
-        if (!KeepsBackBuffer)
+        // A box is copied only while the window is the size the frame was drawn for: a copy reaching past the back
+        // buffer is an error that ends the program, and a window being resized is drawn whole in a moment anyway.
+        if (!KeepsBackBuffer || changed is null || !SizeIs(window))
         {
             RL.SwapScreenBuffer();
             return;
         }
-        var (x0, y0, x1, y1) = changed?.Pixels ?? (0, 0, window.Width, window.Height);
+        var (x0, y0, x1, y1) = changed.Value.Pixels;
         x0 = Math.Clamp(x0, 0, window.Width);
         x1 = Math.Clamp(x1, 0, window.Width);
         y0 = Math.Clamp(y0, 0, window.Height);
@@ -87,5 +92,12 @@ internal sealed unsafe partial class Presenter
         if (x1 <= x0 || y1 <= y0) return;
         // GL counts rows from the bottom of the window.
         copySubBuffer(display, drawable, x0, window.Height - y1, x1 - x0, y1 - y0);
+    }
+
+    private bool SizeIs(ScreenSize window)
+    {
+        glXQueryDrawable(display, drawable, GlxWidth, out var w);
+        glXQueryDrawable(display, drawable, GlxHeight, out var h);
+        return w == window.Width && h == window.Height;
     }
 }
