@@ -58,21 +58,30 @@ internal static class Session
     {
         long heap = 0, anon = 0, file = 0;
         var name = "";
+        var size = 0L;
+        var blocks = new List<(long Rss, long Size)>();
         foreach (var line in File.ReadLines("/proc/self/smaps"))
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length >= 5 && parts[0].Contains('-') && !line.EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "";
+            else if (parts.Length >= 2 && parts[0] == "Size:") size = long.Parse(parts[1], CultureInfo.InvariantCulture);
             else if (parts.Length >= 2 && parts[0] == "Rss:")
             {
                 var kb = long.Parse(parts[1], CultureInfo.InvariantCulture);
                 if (name == "[heap]") heap += kb;
-                else if (name == "" || name.StartsWith('[')) anon += kb;
+                else if (name == "" || name.StartsWith('['))
+                {
+                    anon += kb;
+                    if (name == "") blocks.Add((kb, size));
+                }
                 else file += kb;
             }
         }
         var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6;
         string M(long kb) => (kb / 1000.0).ToString("0.0", CultureInfo.InvariantCulture);
-        return $"C heap {M(heap)}, other anonymous {M(anon)}, files {M(file)} MB; runtime's heap committed {managed.ToString("0.0", CultureInfo.InvariantCulture)} MB";
+        var largest = string.Join(" ", blocks.OrderByDescending(b => b.Rss).Take(8).Select(b => $"{b.Rss}/{b.Size}"));
+        return $"C heap {M(heap)}, other anonymous {M(anon)}, files {M(file)} MB; runtime's heap committed {managed.ToString("0.0", CultureInfo.InvariantCulture)} MB; " +
+            $"largest anonymous blocks, resident/size KiB: {largest}";
     }
 
     /// <summary>The menu opened, drawn until its opening moves are done, and left at rest for this long: its resident megabytes.</summary>
