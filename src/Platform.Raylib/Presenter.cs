@@ -55,7 +55,11 @@ internal sealed unsafe partial class Presenter
             var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
             if (!HasExtension(extensions, "GLX_MESA_copy_sub_buffer")) return new Presenter();
             var copy = glXGetProcAddressARB("glXCopySubBufferMESA");
-            return copy == 0 ? new Presenter() : new Presenter(display, drawable, copy);
+            if (copy == 0) return new Presenter();
+            var presenter = new Presenter(display, drawable, copy);
+            // the size query every copy makes, asked once here where a library without it is caught
+            presenter.SizeIs(default);
+            return presenter;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
