@@ -17,6 +17,7 @@ var keepStillLayer = true;
 var everyScene = true;
 var stamps = true;
 var cull = true;
+var changesOnly = true;
 var sessionMinutes = 0.0;
 var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
 for (var i = 0; i < args.Length; i++)
@@ -37,10 +38,11 @@ for (var i = 0; i < args.Length; i++)
         case "--no-layer": keepStillLayer = false; stamps = false; break;
         case "--no-stamps": stamps = false; break;
         case "--no-cull": cull = false; break;
+        case "--whole": changesOnly = false; break;
         case "--session": sessionMinutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--slow": SceneRun.SlowSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--slow MS] [--session MINUTES]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--whole] [--slow MS] [--session MINUTES]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -66,12 +68,18 @@ if (RuntimeFeature.IsDynamicCodeCompiled)
 host.Bench = host.Bench with { KeepStillLayer = keepStillLayer };
 host.Bench = host.Bench with { StampSmallSprites = stamps };
 host.Bench = host.Bench with { CullOffPictureShapes = cull };
+host.Bench = host.Bench with { PresentChangesOnly = changesOnly };
 
 // Each scenario: its scene, frames to let the scene settle first, and the script built once it has.
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]
 {
     ("menu: hover and press each button", "Menu", 30, () => Script.Buttons(rt)),
     ("open and close a box: the menu's quit and start-over questions", "Menu", 30, () => Script.Box(rt)),
+    ("a box from rest: the same, the window resting before each opening tap", "Menu", 30, () => Script.Box(rt, 2, () =>
+    {
+        host.Rest();
+        Thread.Sleep(300);
+    })),
     ("intermission 1: its celebration", "MidScene1", 10, () => Script.Watch(() => rt.FindAll<Celebration>().Any(c => !c.IsOver))),
     ("level 1: drag a wagon", "Level1", 30, () => Script.Drag(rt)),
     ("level 2: drag a wagon", "Level2", 30, () => Script.Drag(rt)),
@@ -92,7 +100,8 @@ var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[
 
 if (sessionMinutes > 0) return Session.Run(rt, host, scenarios, sessionMinutes, bare, restSeconds: 15);
 
-Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}");
+Console.WriteLine($"# MotionBench: window host {host.DrawableSize.Width}x{host.DrawableSize.Height} at 60 fps, still layer {(keepStillLayer ? "on" : "off")}, stamps {(stamps ? "on" : "off")}, " +
+    (host.PresentsChangesOnly && changesOnly ? "changed boxes drawn and shown alone" : "every frame drawn and shown whole"));
 Console.WriteLine($".NET {Environment.Version}, {(RuntimeFeature.IsDynamicCodeCompiled ? "compiled just in time" : "compiled ahead of time")}, {Environment.ProcessorCount} logical CPUs");
 Console.WriteLine();
 

@@ -26,6 +26,7 @@ internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double
         var frames = 0;
         for (var f = 0; f < script.Samples.Count && (script.While?.Invoke() ?? true); f++)
         {
+            if (script.Before.TryGetValue(f, out var before)) before();
             var c0 = ThreadClock.Now();
             host.RunOneFrame(script.Samples[f]);
             var c1 = ThreadClock.Now();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NumberTrains.Pieces;
 using NumberTrains.Platform;
+using NumberTrains.UI;
 
 namespace NumberTrains.Bench.Motion;
 
@@ -13,6 +14,9 @@ internal sealed class Script
     public List<PointerSample> Samples { get; } = new();
     public HashSet<int> Pickups { get; } = new();
     public Func<bool>? While { get; init; }
+
+    /// <summary>Run before the frame of their index: a rest, or reading the screen for what to tap next (adding samples).</summary>
+    public Dictionary<int, Action> Before { get; } = new();
 
     private static readonly Vector2 Away = new(-40, -40);
 
@@ -57,23 +61,60 @@ internal sealed class Script
 
     /// <summary>
     /// The menu's confirmation box opened by a tap on each of the buttons that ask one (quit, start over) and
-    /// closed by a tap on its no, a few times; the frames that read the opening tap's let-go are marked.
+    /// closed by a tap on its no, a few times. Each asks the grown-ups' gate first, passed by tapping the keys its
+    /// question names; the frames that read the let-go opening the gate, and the one opening the box, are marked.
+    /// With a rest, the window rests before each opening tap, as when a grown-up comes back to a sleeping menu.
     /// </summary>
-    public static Script Box(Runtime rt, int rounds = 4)
+    public static Script Box(Runtime rt, int rounds = 4, Action? rest = null)
     {
         var s = new Script();
         var no = Centre(rt, "NoButton");
-        foreach (var asks in Enumerable.Repeat(new[] { "QuitButton", "ResetButton" }, rounds).SelectMany(x => x))
+        var asks = Enumerable.Repeat(new[] { "QuitButton", "ResetButton" }, rounds).SelectMany(x => x).ToList();
+        void Round(int r)
         {
-            var c = Centre(rt, asks);
-            Tap(s, c);
-            // The let-go shows the box.
-            s.Pickups.Add(s.Samples.Count - 1);
-            for (var i = 0; i < 30; i++) s.Samples.Add(new PointerSample(c, false));
-            Tap(s, no);
-            for (var i = 0; i < 30; i++) s.Samples.Add(new PointerSample(no, false));
+            if (r == asks.Count) return;
+            var c = Centre(rt, asks[r]);
+            if (rest is not null) s.Before[s.Samples.Count] = rest;
+            TapMarked(s, c);
+            Wait(s, c, 20);
+            // the keys of the gate are drawn when it opens: they are read once it shows
+            s.Before[s.Samples.Count - 1] = () =>
+            {
+                var (first, second) = GateKeys(rt);
+                Tap(s, Centre(rt, "GateKey" + first));
+                Wait(s, Away, 6);
+                if (rest is not null) s.Before[s.Samples.Count] = rest;
+                TapMarked(s, Centre(rt, "GateKey" + second));
+                Wait(s, Away, 30);
+                Tap(s, no);
+                Wait(s, no, 30);
+                Round(r + 1);
+            };
         }
+        Round(0);
         return s;
+    }
+
+    /// <summary>The keys (1 to 6 from the left) the gate's newest question asks for, read from its log line.</summary>
+    private static (int First, int Second) GateKeys(Runtime rt)
+    {
+        var line = rt.Log.Lines.Last(l => l.Text.StartsWith("Grown-ups' gate: ", StringComparison.Ordinal)).Text;
+        var words = line.Split('"')[1].Replace(",", "").Split(' ');
+        var keys = line[(line.LastIndexOf("keys ", StringComparison.Ordinal) + 5)..].Split(' ').Select(int.Parse).ToList();
+        int Key(string word) => keys.IndexOf(Array.IndexOf(GrownUpsGate.DigitWords, word)) + 1;
+        return (Key(words[1]), Key(words[3]));
+    }
+
+    private static void Wait(Script s, Vector2 at, int frames)
+    {
+        for (var i = 0; i < frames; i++) s.Samples.Add(new PointerSample(at, false));
+    }
+
+    // A tap whose let-go (which opens a box) is marked.
+    private static void TapMarked(Script s, Vector2 at)
+    {
+        Tap(s, at);
+        s.Pickups.Add(s.Samples.Count - 1);
     }
 
     private static void Tap(Script s, Vector2 at)

@@ -19,7 +19,7 @@ internal static class Session
     {
         string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
         var start = MenuAtRest(rt, host, restSeconds);
-        Console.WriteLine($"menu at rest before the session, {restSeconds:0} s after it opened: {F(start)} MB");
+        Console.WriteLine($"menu at rest before the session, {restSeconds:0} s after it opened: {F(start)} MB ({Breakdown()})");
         var clock = Stopwatch.StartNew();
         var played = 0;
         var frames = 0L;
@@ -32,7 +32,11 @@ internal static class Session
                 rt.OpenScene(scene);
                 for (var f = 0; f < settle; f++) host.RunOneFrame(Away);
                 var script = build();
-                for (var f = 0; f < script.Samples.Count && (script.While?.Invoke() ?? true); f++) host.RunOneFrame(script.Samples[f]);
+                for (var f = 0; f < script.Samples.Count && (script.While?.Invoke() ?? true); f++)
+                {
+                    if (script.Before.TryGetValue(f, out var before)) before();
+                    host.RunOneFrame(script.Samples[f]);
+                }
                 frames += settle + script.Samples.Count;
                 host.Rest();
                 Thread.Sleep(500);
@@ -41,11 +45,43 @@ internal static class Session
         Console.WriteLine($"session: {played} scenes played over {F(clock.Elapsed.TotalMinutes)} minutes, {frames} frames; " +
             $"peak resident memory {F(PeakMemory.Megabytes())} MB");
         var end = MenuAtRest(rt, host, restSeconds);
+        var endParts = Breakdown();
         host.Close();
         var bareRss = BareWindowRun.Resident(bare, restSeconds);
-        Console.WriteLine($"menu at rest after the session: {F(end)} MB; bare window {restSeconds:0} s after its start: {F(bareRss)} MB; " +
+        Console.WriteLine($"menu at rest after the session: {F(end)} MB ({endParts}); bare window {restSeconds:0} s after its start: {F(bareRss)} MB; " +
             $"game / bare {(end / bareRss).ToString("0.00", CultureInfo.InvariantCulture)} x (before the session {(start / bareRss).ToString("0.00", CultureInfo.InvariantCulture)} x)");
         return 0;
+    }
+
+    /// <summary>Where the resident memory is: the C heap's main arena, other anonymous pages, files, and the runtime's own heap.</summary>
+    private static string Breakdown()
+    {
+        long heap = 0, anon = 0, file = 0;
+        var name = "";
+        var size = 0L;
+        var blocks = new List<(long Rss, long Size)>();
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-') && !line.EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "";
+            else if (parts.Length >= 2 && parts[0] == "Size:") size = long.Parse(parts[1], CultureInfo.InvariantCulture);
+            else if (parts.Length >= 2 && parts[0] == "Rss:")
+            {
+                var kb = long.Parse(parts[1], CultureInfo.InvariantCulture);
+                if (name == "[heap]") heap += kb;
+                else if (name == "" || name.StartsWith('['))
+                {
+                    anon += kb;
+                    if (name == "") blocks.Add((kb, size));
+                }
+                else file += kb;
+            }
+        }
+        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6;
+        string M(long kb) => (kb / 1000.0).ToString("0.0", CultureInfo.InvariantCulture);
+        var largest = string.Join(" ", blocks.OrderByDescending(b => b.Rss).Take(8).Select(b => $"{b.Rss}/{b.Size}"));
+        return $"C heap {M(heap)}, other anonymous {M(anon)}, files {M(file)} MB; runtime's heap committed {managed.ToString("0.0", CultureInfo.InvariantCulture)} MB; " +
+            $"largest anonymous blocks, resident/size KiB: {largest}";
     }
 
     /// <summary>The menu opened, drawn until its opening moves are done, and left at rest for this long: its resident megabytes.</summary>

@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace NumberTrains.App;
@@ -107,7 +106,7 @@ public static class FrontSignal
             full = new DirectoryInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
         }
         catch (IOException) { }
-        var name = "number-trains-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(full)))[..24];
+        var name = "number-trains-" + Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(full)))[..24];
         if (OperatingSystem.IsLinux())
         {
             file = null;

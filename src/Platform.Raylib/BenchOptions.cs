@@ -30,6 +30,12 @@ public sealed record BenchOptions
     public bool CullOffPictureShapes { get; init; } = true;
 
     /// <summary>
+    /// Whether a frame that changes only part of the window draws and shows only that part, where the window keeps its
+    /// back buffer between frames (see <see cref="Presenter"/>; the default). Off, every frame is drawn and shown whole.
+    /// </summary>
+    public bool PresentChangesOnly { get; init; } = true;
+
+    /// <summary>
     /// Whether each frame waits for its turn at 60 frames a second before it takes input (the default).
     /// Off, frames run back to back: for measuring what a frame costs rather than the wait for the next one.
     /// </summary>

@@ -17,6 +17,12 @@ internal sealed class CopyShader : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
+    /// <summary>
+    /// The one program every picture texture copies with: each program the software rasteriser runs keeps its own
+    /// compiled variants for as long as it lives. Let go when the window closes.
+    /// </summary>
+    public static CopyShader Shared { get; } = new();
+
     private Shader shader;
     private bool loaded;
 

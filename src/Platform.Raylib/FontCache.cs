@@ -176,6 +176,10 @@ internal sealed class FontCache : IDisposable
                     pixels[at] = 255;
                     pixels[at + 1] = src[gy * img.Width + gx];
                 }
+            // Drawing needs only the atlas and each glyph's box and advance: the glyph's own picture would stay
+            // in memory with the font for as long as its size is used.
+            RL.UnloadImage(img);
+            glyphs[i].Image.Data = null;
         }
         var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = RL.LoadTextureFromImage(atlas);

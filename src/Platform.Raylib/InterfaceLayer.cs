@@ -155,6 +155,9 @@ internal sealed class InterfaceLayer : IDisposable
         }
         foreach (var e in planned)
             if (!e.Live && (!e.Drawn || !e.HasSlot || e.SlotW < e.W || e.SlotH < e.H)) stale.Add(e);
+        // The frame that makes the layer (a scene settling, a window waking from rest) draws every control already:
+        // the looks they may take next wait until each is drawn again, so that frame is not three times the work.
+        if (!atlas.IsAllocated) offered.Clear();
         if (stale.Count > 0 && !Place()) return;
         // Offered looks only take room that is left; one that finds none is not kept.
         offered.RemoveAll(p => p.Of is not { Drawn: false, Live: false, HasSlot: true } || !atlas.Take(p.W, p.H, out p.SlotPage, out p.SlotX, out p.SlotY));

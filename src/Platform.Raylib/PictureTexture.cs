@@ -6,7 +6,7 @@ namespace NumberTrains.Platform.Raylib;
 internal sealed class PictureTexture : IDisposable
 {
     private RenderTexture2D target;
-    private readonly CopyShader copy = new();
+    private readonly CopyShader copy = CopyShader.Shared;
 
     public bool IsAllocated { get; private set; }
 
@@ -80,9 +80,5 @@ internal sealed class PictureTexture : IDisposable
         target = default;
     }
 
-    public void Dispose()
-    {
-        Release();
-        copy.Dispose();
-    }
+    public void Dispose() => Release();
 }

@@ -24,6 +24,7 @@ public sealed class RaylibHost : IDisposable
     private FontCache? fonts;
     private TextPainter? text;
     private SceneRenderer? renderer;
+    private Presenter? presenter;
     private RaylibAudioBackend? audio;
     private bool audioDeviceOpen;
 
@@ -32,6 +33,8 @@ public sealed class RaylibHost : IDisposable
     private double lastFrameAt;
     private int settle = SettleFrames;
     private bool firstFramePresented;
+    // frames still to be shown whole, as after the window was resized, uncovered or shown again
+    private int wholeFrames = SettleFrames;
     private bool wasMinimised;
     private bool wasFocused = true;
     private double nextFrameDue;
@@ -78,6 +81,13 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The switches for measuring and comparing, from the options; a bench or test may change them between frames.</summary>
     public BenchOptions Bench { get; set; }
+
+    /// <summary>True when frames are shown box by box on this window (a software rasteriser that copies part of its back buffer).</summary>
+    public bool PresentsChangesOnly => presenter?.KeepsBackBuffer == true;
+
+    /// <summary>The share of the window's pixels the last drawn frame drew and showed: 1 when it showed all of them.</summary>
+    public double LastPresentedShare =>
+        renderer?.Damage is { } b ? b.Area / Math.Max(1.0, (double)DrawableSize.Width * DrawableSize.Height) : 1;
 
     /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
     public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
@@ -151,6 +161,8 @@ public sealed class RaylibHost : IDisposable
         fonts = loadedFonts;
         text = new TextPainter(fonts);
         renderer = new SceneRenderer(runtime, new ShapePainter(text), text);
+        presenter = Presenter.ForCurrentContext();
+        wholeFrames = SettleFrames;
         if (WindowEvents.Hook() is { } unheard) runtime.Log.Info("Taps shorter than a frame may be missed: " + unheard + ".");
         OpenAudio();
         UpdateWindowSize();
@@ -217,7 +229,7 @@ public sealed class RaylibHost : IDisposable
         {
             if (RL.IsWindowMinimized()) RL.RestoreWindow();
             RL.SetWindowFocused();
-            settle = SettleFrames;
+            settle = wholeFrames = SettleFrames;
         }
         var resized = UpdateWindowSize();
 
@@ -234,13 +246,14 @@ public sealed class RaylibHost : IDisposable
         {
             runtime.FullScreenToggleAsked = false;
             ToggleFullscreen();
-            settle = SettleFrames;
+            settle = wholeFrames = SettleFrames;
         }
 
         // A window coming back from the task bar or gaining focus may show stale pixels: draw it again.
         var minimised = RL.IsWindowMinimized();
         var focused = RL.IsWindowFocused();
         var exposed = WindowEvents.TakeRedraw();
+        if (exposed || resized || minimised != wasMinimised || focused != wasFocused) wholeFrames = SettleFrames;
         if (exposed || runtime.Changed || resized || minimised != wasMinimised || focused != wasFocused) settle = SettleFrames;
         (wasMinimised, wasFocused) = (minimised, focused);
         var draw = !minimised && (forceDraw || settle > 0);
@@ -313,6 +326,7 @@ public sealed class RaylibHost : IDisposable
 
     private void ToggleFullscreen()
     {
+        wholeFrames = SettleFrames;
         RL.ToggleBorderlessWindowed();
         RL.PollInputEvents(); // let the new size arrive before it is read
         UpdateWindowSize();
@@ -326,7 +340,9 @@ public sealed class RaylibHost : IDisposable
         // Draw in drawable pixels, not in the library's scaled window units, so text stays sharp on dense screens.
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
-        renderer!.Draw(DrawableSize, Bench);
+        renderer!.AllowPartial = Bench.PresentChangesOnly && presenter!.KeepsBackBuffer && wholeFrames == 0 && capturePath is null;
+        if (wholeFrames > 0) wholeFrames--;
+        renderer.Draw(DrawableSize, Bench);
         fonts!.EndFrame();
         if (capturePath is not null)
         {
@@ -340,7 +356,7 @@ public sealed class RaylibHost : IDisposable
         // flushes and swaps here and paces and polls in Pace.
         Rlgl.DrawRenderBatchActive();
         var probed = timingReport?.ProbeBeforeSwap();
-        RL.SwapScreenBuffer();
+        presenter!.Present(renderer.Damage, DrawableSize);
         var swappedAt = Stopwatch.GetTimestamp();
         LastInputToSwap = (swappedAt - inputReadAt) / (double)Stopwatch.Frequency;
         timingReport?.Frame(inputReadAt, swappedAt, heldAtRead, probed);

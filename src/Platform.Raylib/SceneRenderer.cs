@@ -96,6 +96,16 @@ internal sealed class SceneRenderer : IDisposable
         if (picturePlan.Shown && !still.Update(picturePlan, layer, controls.Layer, picture, controls.DrawOne)) picturePlan.Drop();
         var onStill = picturePlan.Shown;
         ControlsOnStillPicture = onStill ? picturePlan.On.Count : 0;
+        Damage = NoteDamage(onStill && !bars, picture);
+        if (Damage is { } changed)
+        {
+            // The back buffer holds the frame before: only the changed box is drawn, nothing at all when none.
+            if (changed.Area <= 0) return;
+            var (cx0, cy0, cx1, cy1) = changed.Pixels;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(cx0, drawable.Height - cy1, cx1 - cx0, cy1 - cy0);
+        }
 
         // The still layer is copied over the whole picture without blending: under it nothing needs clearing.
         if (bars || !cached) ColourClear.Clear(ShapePainter.ToRaylib(bars ? BarColor(background) : background.WithAlpha(1)));
@@ -116,12 +126,26 @@ internal sealed class SceneRenderer : IDisposable
         if (onStill) DrawOverPicture(drawn, cam!, box, drawable, picture, bars);
         else controls.DrawShown(null);
 
-        if (bars)
+        if (bars || Damage is not null)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
     }
+
+    /// <summary>
+    /// Whether the window's back buffer still holds the last frame, so a frame may draw only what changed (the host
+    /// knows: it presents box by box, and nothing since the last frame has spoilt the window).
+    /// </summary>
+    public bool AllowPartial { get; set; }
+
+    /// <summary>The window box the last frame drew: null when it drew all of it, empty when nothing changed.</summary>
+    public ScreenBox? Damage { get; private set; }
+
+    private readonly FrameDamage damage = new();
+
+    private ScreenBox? NoteDamage(bool overStill, (int X, int Y, int W, int H) picture) =>
+        damage.Note(overStill && AllowPartial, picture, overStill ? worldPlan.LiveBoxes : [], picturePlan.Over, still);
 
     /// <summary>
     /// Brings the still layer up to date as the plan says (before the window's picture is begun): as it is, patched
@@ -250,5 +274,6 @@ internal sealed class SceneRenderer : IDisposable
         still.Dispose();
         controls.Dispose();
         sprites.Dispose();
+        CopyShader.Shared.Dispose();
     }
 }

@@ -28,8 +28,10 @@ internal sealed class StillPicture : IDisposable
         switch (plan.Step)
         {
             case PictureStep.Keep:
+                (MadeAnew, Patched) = (false, []);
                 return true;
             case PictureStep.Patch:
+                (MadeAnew, Patched) = (false, plan.Patches);
                 Begin(now);
                 Rlgl.EnableScissorTest();
                 foreach (var b in plan.Patches) Patch(plan.On, layer, ui, b, draw);
@@ -38,6 +40,7 @@ internal sealed class StillPicture : IDisposable
                 break;
             default:
                 if (!Begin(now)) return false;
+                (MadeAnew, Patched) = (true, []);
                 layer.Blit();
                 foreach (var e in plan.On) draw(e);
                 ui.EndCopies();
@@ -74,6 +77,12 @@ internal sealed class StillPicture : IDisposable
         Rlgl.LoadIdentity();
         record.Record(layerNow, now);
     }
+
+    /// <summary>Whether the last update drew the whole picture again; if not, it changed only the <see cref="Patched"/> boxes.</summary>
+    public bool MadeAnew { get; private set; }
+
+    /// <summary>The window boxes the last update drew again, when it did not make the picture anew.</summary>
+    public IReadOnlyList<(int X, int Y, int W, int H)> Patched { get; private set; } = [];
 
     public bool IsAllocated => texture.IsAllocated;
 

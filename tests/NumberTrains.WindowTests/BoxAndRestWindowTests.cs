@@ -1,6 +1,8 @@
 using NumberTrains.Platform.Raylib;
 using NumberTrains.Scenes;
 
+using static NumberTrains.WindowTests.HostSteps;
+
 namespace NumberTrains.WindowTests;
 
 /// <summary>
@@ -83,24 +85,6 @@ public sealed class BoxAndRestWindowTests
             Frames(host, 6, Away);
         }
         Frames(host, 12, Away);
-    }
-
-    private static void Frames(RaylibHost host, int count, PointerSample at)
-    {
-        for (var f = 0; f < count; f++) host.RunOneFrame(at);
-    }
-
-    private static void Tap(RaylibHost host, Vector2 at)
-    {
-        Frames(host, 3, new PointerSample(at, false));
-        Frames(host, 3, new PointerSample(at, true));
-        Frames(host, 1, new PointerSample(at, false));
-    }
-
-    private static Vector2 Centre(Runtime rt, string button)
-    {
-        var (tl, size) = rt.FindAll<UiButton>().Single(b => b.GameObject.Name == button).ScreenRect(rt.Screen);
-        return tl + size / 2;
     }
 
     private void AssertLikeDrawnAnew(RaylibHost host, string what)

@@ -1,0 +1,96 @@
+using NumberTrains.Platform.Raylib;
+using NumberTrains.Scenes;
+
+using static NumberTrains.WindowTests.HostSteps;
+
+namespace NumberTrains.WindowTests;
+
+/// <summary>
+/// Frames that change only part of the window draw and show only that part, the back buffer keeping the rest: what
+/// the window shows after a drag, a hover and a box must be the picture drawing everything anew gives, with no trail
+/// of a piece or a look left behind.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ChangedBoxesWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Tolerance = 2;
+
+    private static readonly PointerSample Away = new(new Vector2(-40, -40), false);
+
+    private readonly VirtualDisplay display;
+    private readonly string dir = Directory.CreateTempSubdirectory("nt-boxes-").FullName;
+
+    public ChangedBoxesWindowTests(VirtualDisplay display) => this.display = display;
+
+    [WindowFact]
+    public void What_the_window_shows_after_partial_frames_is_the_whole_picture()
+    {
+        display.UseInThisProcess();
+        var rt = new Runtime(seed: 1, screen: new ScreenSize(Width, Height)) { PersistentDataPath = dir };
+        GameSetup.Install(rt);
+        using var host = new RaylibHost(rt, new HostOptions { Width = Width, Height = Height, Mute = true });
+        Assert.True(host.Open(), string.Join("\n", rt.Log.Lines.Select(l => l.Text)));
+        Assert.True(host.PresentsChangesOnly, "the virtual display's software rasteriser should show changed boxes alone");
+
+        rt.OpenScene("Level1");
+        Frames(host, 40, Away);
+        var grab = GrabPoint(rt) ?? throw new InvalidOperationException("level 1 has no loose wagon");
+        var least = 1.0;
+        // picked up and carried in a curve, so the piece leaves where it was in every frame
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunOneFrame(new PointerSample(grab + new Vector2(i * 9, MathF.Sin(i / 5f) * 60), i > 2));
+            least = Math.Min(least, host.LastPresentedShare);
+            if (i == 40) AssertShowsWholePicture(host, "mid-drag");
+        }
+        Assert.True(least < 0.2, $"a drag showed at least {least:P0} of the window in every frame");
+        Frames(host, 30, Away);
+        AssertShowsWholePicture(host, "put down");
+
+        // the menu: a hover, a press dragged off, and its box opened by way of the grown-ups' gate
+        rt.OpenScene("Menu");
+        Frames(host, 40, Away);
+        foreach (var guy in rt.FindAll<NumberTrains.UI.TrainGuy>())
+            if (guy.audioSource!.IsPlaying) guy.playStop();
+        var level = Centre(rt, "Level1Button");
+        Frames(host, 12, new PointerSample(level, false));
+        AssertShowsWholePicture(host, "hover");
+        Frames(host, 6, new PointerSample(level, true));
+        Frames(host, 12, new PointerSample(level + new Vector2(0, 200), true));
+        Frames(host, 12, new PointerSample(level + new Vector2(0, 200), false));
+        AssertShowsWholePicture(host, "press let go off the button");
+        Tap(host, Centre(rt, "QuitButton"));
+        Frames(host, 20, Away);
+        AssertShowsWholePicture(host, "gate");
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private static Vector2? GrabPoint(Runtime rt)
+    {
+        for (var y = 8; y < rt.Screen.Height; y += 8)
+            for (var x = 8; x < rt.Screen.Width; x += 8)
+            {
+                var p = new Vector2(x, y);
+                if (rt.TopmostUiAt(p) is null && rt.TopmostPieceAt(p)?.GetComponent<NumberTrains.Pieces.Rectangle>() is { fixedmovement: false })
+                    return p + new Vector2(4, 4);
+            }
+        return null;
+    }
+
+    /// <summary>
+    /// The window's pixels as the X server holds them, set beside the same state drawn whole into the back buffer
+    /// (a screenshot draws the frame anew without running the game on).
+    /// </summary>
+    private void AssertShowsWholePicture(RaylibHost host, string what)
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        var shown = X11Capture.Grab(display.Name, (int)at.X, (int)at.Y, Width, Height);
+        var whole = Path.Combine(dir, what.Replace(' ', '-') + "-whole.png");
+        Assert.True(host.SaveScreenshot(whole));
+        var share = shown.DifferingShare(Png.Read(whole), Tolerance);
+        if (share >= 1e-4) Png.Write(shown, Path.Combine(dir, what.Replace(' ', '-') + "-shown.png"));
+        Assert.True(share < 1e-4, $"{what}: {share:P3} of the window differs from the whole picture (see {dir})");
+    }
+}
