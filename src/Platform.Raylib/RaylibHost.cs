@@ -9,7 +9,7 @@ namespace NumberTrains.Platform.Raylib;
 /// frame first, one a frame, so no tap is lost), runs the frame, and draws it only when something can have
 /// changed; at rest it sleeps until the next input event.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed partial class RaylibHost : IDisposable
 {
     private const float TargetFrameSeconds = 1f / 60f;
 
@@ -81,37 +81,6 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The switches for measuring and comparing, from the options; a bench or test may change them between frames.</summary>
     public BenchOptions Bench { get; set; }
-
-    /// <summary>True when frames are shown box by box on this window (a software rasteriser that copies part of its back buffer).</summary>
-    public bool PresentsChangesOnly => presenter?.KeepsBackBuffer == true;
-
-    /// <summary>The share of the window's pixels the last drawn frame drew and showed: 1 when it showed all of them.</summary>
-    public double LastPresentedShare =>
-        renderer?.Damage is { } b ? b.Area / Math.Max(1.0, (double)DrawableSize.Width * DrawableSize.Height) : 1;
-
-    /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
-    public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;
-
-    /// <summary>How many times the still layer has been drawn or patched since the window opened.</summary>
-    public long StillLayerDrawings => renderer?.StillLayerDrawings ?? 0;
-
-    /// <summary>Seconds from reading the input of the last drawn frame to the swap that put it on screen.</summary>
-    public double LastInputToSwap { get; private set; }
-
-    /// <summary>How many interface controls the last drawn frame copied from the kept interface layer instead of drawing them.</summary>
-    public int CopiedControlsLastFrame => renderer?.CopiedControls ?? 0;
-
-    /// <summary>How many interface controls the last drawn frame showed as part of the kept still picture, copied with it at once.</summary>
-    public int ControlsOnStillPictureLastFrame => renderer?.ControlsOnStillPicture ?? 0;
-
-    /// <summary>Bytes of the textures the window keeps for its layers and slots (none at rest).</summary>
-    public long HeldTextureBytes => renderer?.TextureBytes ?? 0;
-
-    /// <summary>Lets every kept texture go, as the window does when it comes to rest (for tools and tests).</summary>
-    public void Rest() => renderer?.Rest();
-
-    /// <summary>Frames run since the window opened.</summary>
-    public long FramesRun { get; private set; }
 
     /// <summary>The window's drawable size in pixels (larger than the window on a high-density screen).</summary>
     public ScreenSize DrawableSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
