@@ -20,6 +20,9 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<(bool Bold, int Size), Entry> fonts = new();
     private long frame;
 
+    // atlases replaced by a fuller one during this frame, let go at its end
+    private readonly List<Entry> retired = new();
+
     private sealed class Entry
     {
         public Font Font;
@@ -85,7 +88,8 @@ internal sealed class FontCache : IDisposable
                     set.UnionWith(Latin1);
                     break;
                 }
-            Unload(e);
+            // the old atlas may still be in the frame's batch of quads: it goes when the frame is drawn
+            retired.Add(e);
         }
         set.Add(' ');
         var font = data is null ? RL.GetFontDefault() : Load(data, size, set);
@@ -200,6 +204,13 @@ internal sealed class FontCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        if (retired.Count > 0)
+        {
+            // text drawn earlier this frame still points at the old atlases until the batch is drawn
+            Rlgl.DrawRenderBatchActive();
+            foreach (var e in retired) Unload(e);
+            retired.Clear();
+        }
         if (fonts.Count <= 6) return;
         foreach (var (key, e) in fonts.ToArray())
             if (frame - e.LastUsed > KeepUnused)
@@ -216,7 +227,8 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in fonts.Values) Unload(e);
+        foreach (var e in fonts.Values.Concat(retired)) Unload(e);
         fonts.Clear();
+        retired.Clear();
     }
 }

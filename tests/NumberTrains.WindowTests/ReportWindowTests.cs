@@ -107,6 +107,42 @@ public sealed class ReportWindowTests
         finally { Directory.Delete(documents, recursive: true); }
     }
 
+    [WindowFact]
+    public void A_table_page_first_shown_in_a_language_with_new_letters_draws_them_as_it_does_once_they_are_known()
+    {
+        display.Require();
+        // the first table page brings letters the first page had none of ("ř", "ě"): the atlas of that size
+        // is replaced in the middle of drawing the page
+        using var game = new GameWindow(display, new Dictionary<string, string>(), WriteHistory,
+            "--mute", "--window", $"{Width}x{Height}", "--scene", ReportScene.Name, "--language", "cs").WaitUntilShown(ReportScene.Name);
+        var layout = Directory.CreateTempSubdirectory("nt-layout-").FullName;
+        var rt = new Runtime(screen: new ScreenSize(Width, Height)) { PersistentDataPath = layout };
+        GameSetup.Install(rt);
+        var d = new TestDriver(rt).Open(ReportScene.Name);
+        Directory.Delete(layout, recursive: true);
+        var next = d.Get(ReportScene.NextPageName).GetComponent<UiButton>()!.ScreenRect(rt.Screen);
+        var table = d.Get("ReportInfo").GetComponent<UiImage>()!.ScreenRect(rt.Screen);
+        // every page lies on the same sheet
+        var area = ((int)table.TopLeft.X, (int)table.TopLeft.Y, (int)table.Size.X, (int)table.Size.Y);
+        game.WaitForStablePicture();
+        game.Tap(next.TopLeft + next.Size / 2);
+        WindowPlans.Until(() => game.Lines.Any(l => l.Contains("Report page 2 of", StringComparison.Ordinal)), "the first table", game);
+        var first = game.WaitForStablePicture();
+        // round every page back to the same table, its letters all in the atlas by now
+        var pages = int.Parse(game.Lines.Last(l => l.Contains("Report page 2 of", StringComparison.Ordinal)).Split(' ')[^1], CultureInfo.InvariantCulture);
+        int Turned() => game.Lines.Count(l => l.Contains("Report page ", StringComparison.Ordinal));
+        var before = Turned();
+        for (var i = 1; i <= pages; i++)
+        {
+            game.Tap(next.TopLeft + next.Size / 2);
+            WindowPlans.Until(() => Turned() >= before + i, "turn " + i, game);
+        }
+        Assert.Contains("Report page 2 of", game.Lines.Last(l => l.Contains("Report page ", StringComparison.Ordinal)));
+        var again = game.WaitForStablePicture();
+        var share = again.DifferingShare(first, Tolerance, area);
+        Assert.True(share < 0.01, $"the table's words were drawn differently the first time ({share:P1} of the sheet)");
+    }
+
     private static void Browse(string page, string png, string scratch)
     {
         var psi = new ProcessStartInfo("chromium") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

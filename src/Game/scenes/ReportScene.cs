@@ -6,9 +6,10 @@ using NumberTrains.UI;
 namespace NumberTrains.Scenes;
 
 /// <summary>
-/// The grown-ups' report, opened through the gate: the child's picture and colour at the top; four pages on
-/// one sheet, turned by the arrows beside it: the level reached with the last day played and the totals, two
-/// tables of the levels and editors (exercises solved, right at the first check, time), the chart of the days
+/// The grown-ups' report, opened through the gate: the child's picture and colour at the top; pages on one
+/// sheet, turned by the arrows beside it: the level reached with the last day played and the totals, the
+/// tables of the levels and editors (exercises solved, right at the first check, time; two pages, more in a
+/// language whose words need two lines), the chart of the days
 /// played; the other children's pictures to see their report; and "Save a copy", which writes the printable
 /// page and the CSV and says where. Nothing here changes a child's progress.
 /// </summary>
@@ -45,7 +46,7 @@ public static class ReportScene
         title.Outline = Palette.Ink;
         view.title = title;
 
-        // four pages on one sheet: where the child is, levels 1 to 5, level 6 and the editors, the days played
+        // pages on one sheet: where the child is, the tables of the levels and editors, the days played
         var sheet = new Vector2(0, SheetY);
         view.info = Image(rt, "ReportInfo", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
         // its three lines are labels over the sheet, each with room for two lines in a long language
@@ -60,11 +61,12 @@ public static class ReportScene
         view.levelReached = InfoLine("ReportLevel", -1);
         view.lastPlayed = InfoLine("ReportLastPlayed", 0);
         view.totals = InfoLine("ReportTotals", 1);
-        view.table = Image(rt, "ReportTable", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
-        view.more = Image(rt, "ReportMore", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
+        // the tables take two pages where every row is a line; a language whose words need two lines takes more,
+        // at most a page for each place
+        view.tables = HistorySummary.Places.Select((_, i) => Image(rt, i switch { 0 => "ReportTable", 1 => "ReportMore", _ => "ReportTable" + (i + 1) },
+            Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight)).ToArray();
         view.chart = Image(rt, "ReportChart", Anchor.Center, sheet, ReportView.SheetWidth, ReportView.SheetHeight);
-        var turn = view.GameObject.AddComponent<ReportPages>();
-        turn.pages = [view.info.GameObject, view.table.GameObject, view.more.GameObject, view.chart.GameObject];
+        var turn = view.pages = view.GameObject.AddComponent<ReportPages>();
         var back = SceneKit.RoundButton(rt, PreviousPageName, Anchor.Center, new Vector2(-TurnerX, SheetY), TurnerDiameter,
             Palette.ButtonBlue, ShapeMapping.Map(Icons.Play(TurnerDiameter * 0.7f, Color.White), -1, new Vector2(-4, 0)), turn.Previous);
         var on = SceneKit.RoundButton(rt, NextPageName, Anchor.Center, new Vector2(TurnerX, SheetY), TurnerDiameter,

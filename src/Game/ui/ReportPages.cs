@@ -12,7 +12,15 @@ public sealed class ReportPages : Behaviour
     /// <summary>The page shown, from 0.</summary>
     public int Shown { get; private set; }
 
-    public override void Awake() => Show(0);
+    public override void Awake() => Show(Shown);
+
+    /// <summary>The pages to turn, which may be more or fewer for another child's report; the page shown stays if it still exists.</summary>
+    public void Set(GameObject[] shown)
+    {
+        foreach (var p in pages.Except(shown)) p.SetActive(false);
+        pages = shown;
+        Show(Math.Min(Shown, pages.Length - 1));
+    }
 
     public void Next() => Show(Shown + 1);
 

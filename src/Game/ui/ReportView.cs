@@ -15,7 +15,7 @@ public sealed class ReportView : Behaviour
     /// <summary>Every page of the report is a sheet this big, in canvas units.</summary>
     public const float SheetWidth = 1500, SheetHeight = 700;
 
-    // six rows of words a parent reads fill a sheet, each a line apart
+    // six lines of words a parent reads fill a sheet, each a line apart
     private const float RowPitch = 110;
 
     /// <summary>The chart as the report's last page shows it.</summary>
@@ -32,8 +32,8 @@ public sealed class ReportView : Behaviour
     public UiLabel lastPlayed = null!;
     public UiLabel totals = null!;
     public UiImage info = null!;
-    public UiImage table = null!;
-    public UiImage more = null!;
+    public UiImage[] tables = [];
+    public ReportPages pages = null!;
     public UiImage chart = null!;
     public UiButton[] picks = [];
     public UiImage[] pickRings = [];
@@ -65,10 +65,15 @@ public sealed class ReportView : Behaviour
         info.Look = new Look(Sheet(colour));
         lastPlayed.Text = report.LastPlayed;
         totals.Text = report.Totals;
-        var places = HistorySummary.Places;
-        table.Look = new Look(TableShapes(report.Summary, colour, places[..PlacesOnFirstTable]));
-        more.Look = new Look(TableShapes(report.Summary, colour, places[PlacesOnFirstTable..]));
+        // as many table pages as the language's words take, the unused ones left out of the turning
+        var sheets = Tables(report.Summary, colour, HistorySummary.Places);
+        for (var i = 0; i < tables.Length; i++)
+        {
+            tables[i].Look = new Look(i < sheets.Count ? sheets[i] : Sheet(colour));
+            if (i >= sheets.Count) tables[i].GameObject.SetActive(false);
+        }
         chart.Look = new Look(ReportChart.Build(report.Summary, colour, ChartOnSheet));
+        pages.Set([info.GameObject, .. tables[..Math.Min(sheets.Count, tables.Length)].Select(t => t.GameObject), chart.GameObject]);
 
         var existing = ProfileStore.Existing(folder);
         for (var i = 0; i < picks.Length; i++)
@@ -140,10 +145,58 @@ public sealed class ReportView : Behaviour
         new RectShape(-SheetWidth / 2, -SheetHeight / 2, SheetWidth, SheetHeight, Palette.Paper, 36, colour, 6),
     ];
 
-    /// <summary>A table of some of the places, a row each under a header row, from the top of a sheet.</summary>
-    private static void Table(List<Shape> shapes, HistorySummary s, Color colour, IEnumerable<(string Scene, string Title)> places)
+    // a little over the font's mean advance per character, as a share of the text's size
+    private const float CharShare = 0.30f;
+
+    private const int LinesOnSheet = 6;
+
+    /// <summary>About how wide a line of words is drawn at the reading size.</summary>
+    private static float Width(string line) => line.Length * CharShare * ReadingSize.Text;
+
+    /// <summary>A text broken between words into the two lines whose longer one is shortest (one line if it has no space).</summary>
+    private static string[] TwoLines(string text)
     {
-        const float w = SheetWidth, inside = SheetWidth - 72, least = 24;
+        string[] best = [text];
+        for (var i = text.IndexOf(' '); i > 0; i = text.IndexOf(' ', i + 1))
+        {
+            string[] split = [text[..i], text[(i + 1)..]];
+            if (split.Max(l => l.Length) < best.Max(l => l.Length)) best = split;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The table's cells, each one line or two: a column whose words would crowd the sheet breaks its
+    /// longer cells onto two lines, the column that breaks fewest cells first, so the words keep the reading size.
+    /// </summary>
+    private static (string[][][] Cells, float[] Widths) Layout(List<string[]> rows, float room)
+    {
+        var cells = rows.Select(r => r.Select(c => new[] { c }).ToArray()).ToArray();
+        float ColumnWidth(int c) => cells.Max(r => r[c].Max(Width));
+        var broken = new bool[4];
+        while (Enumerable.Range(0, 4).Sum(ColumnWidth) > room)
+        {
+            // the column that breaks fewest cells first (a header costs a line a page, a name a line a row)
+            var choice = Enumerable.Range(0, 4).Where(c => !broken[c])
+                .Select(c => (Column: c, Width: rows.Max(r => TwoLines(r[c]).Max(Width))))
+                .Select(x => (x.Column, x.Width, Gain: ColumnWidth(x.Column) - x.Width, Broken: cells.Count(r => Width(r[x.Column][0]) > x.Width)))
+                .Where(x => x.Gain > 0).OrderBy(x => x.Broken).ThenByDescending(x => x.Gain).ToList();
+            if (choice.Count == 0) break;
+            var (column, width, _, _) = choice[0];
+            broken[column] = true;
+            foreach (var r in cells)
+                if (Width(r[column][0]) > width) r[column] = TwoLines(r[column][0]);
+        }
+        return (cells, Enumerable.Range(0, 4).Select(ColumnWidth).ToArray());
+    }
+
+    /// <summary>
+    /// The tables of the places, as many sheets as their rows take: each under the header row, as many rows
+    /// as fit, a row one line high or two.
+    /// </summary>
+    private static List<List<Shape>> Tables(HistorySummary s, Color colour, IEnumerable<(string Scene, string Title)> places)
+    {
+        const float w = SheetWidth, inside = SheetWidth - 48, least = 16;
         // Translators: the report table's heads: exercises solved, solved right at the first check, time played.
         var rows = new List<string[]> { new[] { "", Tr.Label("Solved"), Tr.Label("Right at once"), Tr.Label("Time") } };
         foreach (var (scene, name) in places)
@@ -152,41 +205,50 @@ public sealed class ReportView : Behaviour
             rows.Add([name, p.Solved.ToString(CultureInfo.InvariantCulture), p.Solved == 0 ? "–" : ReportExport.Percent(p.FirstTimeShare),
                 p.Solved == 0 ? "–" : HistorySummary.Duration(p.Seconds)]);
         }
-        // each column as wide as its widest text, the room left shared between them; a language whose words
-        // would not fit at the reading size gets them a little smaller rather than run together
-        var widths = Enumerable.Range(0, 4).Select(c => rows.Max(r => r[c].Length) * CharShare * ReadingSize.Text).ToArray();
+        // each column as wide as its widest line, the room left shared between them; only if even two lines
+        // a cell could not keep the words apart would they get smaller, which no language of the game needs
+        var (cells, widths) = Layout(rows, inside - 3 * least);
         var k = MathF.Min(1, (inside - 3 * least) / widths.Sum());
         var size = ReadingSize.Text * k;
         var gap = (inside - widths.Sum() * k) / 3;
-        var left = -w / 2 + 36;
-        float[] columns = [left, left + (widths[0] + widths[1] / 2) * k + gap, 0, w / 2 - 36];
+        var left = -w / 2 + 24;
+        float[] columns = [left, left + (widths[0] + widths[1] / 2) * k + gap, 0, w / 2 - 24];
         columns[2] = columns[1] + (widths[1] + widths[2]) / 2 * k + gap;
+        int Lines(string[][] row) => row.Max(c => c.Length);
 
-        var y = SheetHeight / 2 - (SheetHeight - 6 * RowPitch) / 2 - RowPitch / 2;
-        for (var i = 0; i < rows.Count; i++)
+        var sheets = new List<List<Shape>>();
+        TextAlign[] aligns = [TextAlign.Left, TextAlign.Center, TextAlign.Center, TextAlign.Right];
+        var next = 1;
+        while (next < cells.Length)
         {
-            var ink = i == 0 ? Palette.Ink.WithAlpha(0.75f) : Palette.Ink;
-            if (i % 2 == 1) shapes.Add(new RectShape(-w / 2 + 14, y - RowPitch / 2, w - 28, RowPitch, colour.WithAlpha(0.14f), 12));
-            var r = rows[i];
-            shapes.Add(new TextShape(r[0], columns[0], y, size, ink, TextAlign.Left));
-            shapes.Add(new TextShape(r[1], columns[1], y, size, ink));
-            shapes.Add(new TextShape(r[2], columns[2], y, size, ink));
-            shapes.Add(new TextShape(r[3], columns[3], y, size, ink, TextAlign.Right));
-            y -= RowPitch;
+            // the header, then as many rows as the sheet holds, at least one however tall
+            var page = new List<int> { 0 };
+            var used = Lines(cells[0]);
+            while (next < cells.Length && (page.Count == 1 || used + Lines(cells[next]) <= LinesOnSheet))
+            {
+                used += Lines(cells[next]);
+                page.Add(next++);
+            }
+            var shapes = Sheet(colour);
+            var y = SheetHeight / 2 - (SheetHeight - LinesOnSheet * RowPitch) / 2;
+            foreach (var i in page)
+            {
+                var height = Lines(cells[i]) * RowPitch;
+                var ink = i == 0 ? Palette.Ink.WithAlpha(0.75f) : Palette.Ink;
+                if (i % 2 == 1) shapes.Add(new RectShape(-w / 2 + 14, y - height, w - 28, height, colour.WithAlpha(0.14f), 12));
+                for (var c = 0; c < 4; c++)
+                {
+                    var cell = cells[i][c];
+                    // a cell's lines in the middle of its row
+                    var top = y - (height - cell.Length * RowPitch) / 2 - RowPitch / 2;
+                    for (var l = 0; l < cell.Length; l++)
+                        shapes.Add(new TextShape(cell[l], columns[c], top - l * RowPitch, size, ink, aligns[c]));
+                }
+                y -= height;
+            }
+            sheets.Add(shapes);
         }
-    }
-
-    // a generous mean of the font's advance per character, as a share of the text's size
-    private const float CharShare = 0.33f;
-
-    // levels 1 to 5 on one table, level 6 and the editors on the next
-    private const int PlacesOnFirstTable = 5;
-
-    private static List<Shape> TableShapes(HistorySummary s, Color colour, IEnumerable<(string Scene, string Title)> places)
-    {
-        var shapes = Sheet(colour);
-        Table(shapes, s, colour, places);
-        return shapes;
+        return sheets;
     }
 
     /// <summary>How far apart the first page's lines are, in canvas units.</summary>

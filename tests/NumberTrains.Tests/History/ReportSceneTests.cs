@@ -125,10 +125,12 @@ public sealed class ReportSceneTests : IDisposable
         var d = game.Open(ReportScene.Name, width, height);
         var screen = d.Runtime.Screen;
         // each page in turn, and back to the first
-        foreach (var page in new[] { "ReportInfo", "ReportTable", "ReportMore", "ReportChart", "ReportInfo" })
+        var pages = d.Get("ReportView").GetComponent<ReportPages>()!.pages;
+        Assert.Equal(["ReportInfo", "ReportTable", "ReportMore", "ReportChart"], pages.Select(p => p.Name));
+        foreach (var page in pages.Append(pages[0]).Select(p => p.Name))
         {
             var shown = d.Runtime.FindAll<UiElement>().Where(e => e.GameObject.ActiveInHierarchy && e.GameObject.Parent is null &&
-                (e is UiButton || e.GameObject.Name is "ReportTable" or "ReportMore" or "ReportChart" or "ReportInfo" or "ReportTitle" or "ReportPicture")).ToList();
+                (e is UiButton || e.GameObject.Name.StartsWith("ReportTable") || e.GameObject.Name is "ReportMore" or "ReportChart" or "ReportInfo" or "ReportTitle" or "ReportPicture")).ToList();
             // home, save, two page turners and six children's pictures; the title, the picture and one page
             Assert.Equal(10 + 3, shown.Count);
             Assert.Contains(shown, e => e.GameObject.Name == page);

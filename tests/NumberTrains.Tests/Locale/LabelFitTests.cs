@@ -6,6 +6,7 @@ using NumberTrains.Scenes;
 using NumberTrains.Tests.Guide;
 using NumberTrains.Tests.Menu;
 using NumberTrains.Tests.Progress;
+using NumberTrains.UI;
 
 namespace NumberTrains.Tests.Locale;
 
@@ -74,6 +75,8 @@ public sealed class LabelFitTests : IDisposable
                 // a path in a text may be broken onto lines of its own
                 System.Text.RegularExpressions.RegexOptions.Singleline))
             .ToList();
+        // a table's cell may be set on two lines, each a run of the text's words
+        var pieces = Catalogues.Read(code).Where(e => e.Key.Context == Tr.LabelContext).Select(e => e.Value.Split(' ')).ToList();
         var problems = new List<string>();
         foreach (var (where, layer, d) in Views(code, 1280, 720))
         {
@@ -83,11 +86,22 @@ public sealed class LabelFitTests : IDisposable
                 .Concat(DrawnTexts(d, layer).Select(t => t.Shape.Text));
             foreach (var text in texts.Where(t => t.Any(char.IsLetter) && !Languages.Codes.Select(Languages.OwnName).Contains(t)))
                 // the chart writes the year beside a month's name as a bare number
-                if (!shown.Any(r => r.IsMatch(text) || r.IsMatch(YearAfter.Replace(text, ""))))
+                if (!shown.Any(r => r.IsMatch(text) || r.IsMatch(YearAfter.Replace(text, ""))) && !pieces.Any(v => LineOf(text, v)))
                     problems.Add($"{where}: \"{text}\"");
         }
         Assert.True(problems.Count == 0, $"not from the {code} catalogue:\n" + string.Join("\n", problems.Distinct()));
     }
+
+    /// <summary>Whether a line is a run of a text's words, a placeholder standing for any one word.</summary>
+    private static bool LineOf(string line, string[] words)
+    {
+        var run = line.Split(' ');
+        for (var at = 0; at + run.Length <= words.Length; at++)
+            if (run.Select((w, i) => w == words[at + i] || Placeholder.IsMatch(words[at + i])).All(x => x)) return true;
+        return false;
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex Placeholder = new(@"^\{\d\}$");
 
     private static readonly System.Text.RegularExpressions.Regex YearAfter = new(@" \d{4}$");
 
@@ -110,7 +124,8 @@ public sealed class LabelFitTests : IDisposable
         yield return ("remove box", "PopupWindow", d);
         for (var n = 1; n <= 4; n++) yield return ("intermission " + n, null, Open(code, "MidScene" + n, w, h));
         yield return ("report", null, d = OpenReport(code, w, h));
-        for (var page = 2; page <= 4; page++) yield return ("report page " + page, null, d.Press(ReportScene.NextPageName));
+        for (var page = 2; page <= d.Get("ReportView").GetComponent<ReportPages>()!.pages.Length; page++)
+            yield return ("report page " + page, null, d.Press(ReportScene.NextPageName));
         d.Press(ReportScene.ExportButtonName);
         yield return ("report saved box", "SavedBox", d);
         // a documents "folder" that is a file cannot take the copy
@@ -126,6 +141,9 @@ public sealed class LabelFitTests : IDisposable
         var start = new DateTimeOffset(2026, 12, 27, 16, 0, 0, TimeSpan.Zero);
         for (var i = 0; i < 9; i++)
             HistoryFile.Append(path, new HistoryLine(start.AddDays(i), "Level" + (i % 6 + 1), 1, 4, null, "", true, 3700, i % 2 == 0), new Log());
+        // and hours in every place, the widest figures the table's cells take
+        foreach (var (scene, _) in HistorySummary.Places)
+            HistoryFile.Append(path, new HistoryLine(start.AddDays(8), scene, 1, 4, null, "", true, 36300, true), new Log());
         File.WriteAllText(Path.Combine(game.Folder, "settings.txt"), "");
         var folder = documentsFolder ?? Path.Combine(game.Folder, "Documents");
         documents = () => folder;

@@ -1,5 +1,8 @@
+using NumberTrains.History;
+using NumberTrains.Locale;
 using NumberTrains.Progress;
 using NumberTrains.Scenes;
+using NumberTrains.Tests.Guide;
 using NumberTrains.Tests.Progress;
 using NumberTrains.UI;
 
@@ -84,5 +87,40 @@ public sealed class LabelSizeTests : IDisposable
         }
         var small = SmallWords(d);
         Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
+    public static TheoryData<string> Languages() => new(NumberTrains.Locale.Languages.Codes);
+
+    /// <summary>
+    /// Every page of the report, in every language, over a history with the longest figures a cell takes
+    /// (hours and minutes in every place): a language whose words crowd the table gets more lines or pages,
+    /// never smaller words.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_page_of_the_report_has_capitals_at_least_20_pixels_high_at_800x600_in_every_language(string code)
+    {
+        var path = HistoryFile.PathOf(game.Folder, 1);
+        var day = new DateTimeOffset(2026, 12, 27, 16, 0, 0, TimeSpan.Zero);
+        foreach (var (scene, _) in HistorySummary.Places)
+            HistoryFile.Append(path, new HistoryLine(day, scene, 1, 4, null, "", true, 36300, true), new Log());
+        var rt = game.NewRuntime(800, 600);
+        game.Session.Settings.RunLanguage = code;
+        var d = new TestDriver(rt).Open(ReportScene.Name).StopGuide();
+        Assert.Equal(code, Tr.Language);
+        var pages = d.Get("ReportView").GetComponent<ReportPages>()!;
+        var small = new List<string>();
+        var count = pages.pages.Length;
+        for (var page = 1; page <= count; page++)
+        {
+            Assert.Equal(page - 1, pages.Shown);
+            small.AddRange(SmallWords(d).Select(w => $"page {page}: {w}"));
+            // nor any a little smaller, though still over 20 px: the words of every table keep the reading size
+            small.AddRange(pages.pages[pages.Shown].GetComponent<UiImage>()!.Look.Shapes.OfType<TextShape>()
+                .Where(t => t.Text.Any(char.IsLetter) && t.Size < ReadingSize.Text).Select(t => $"page {page}: \"{t.Text}\" at {t.Size:0} units"));
+            d.Press(ReportScene.NextPageName).Step(3);
+        }
+        Assert.Equal(0, pages.Shown);
+        Assert.True(small.Count == 0, $"{code}:\n" + string.Join("\n", small));
     }
 }
