@@ -46,6 +46,28 @@ public sealed class GameWindow : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>
+    /// Runs the game once to its end (it is given --frames), with a data folder of its own that is removed after;
+    /// null when it ended well and wrote <paramref name="png"/>, otherwise what went wrong, named by <paramref name="what"/>.
+    /// </summary>
+    public static string? RunToScreenshot(string display, string folderPrefix, IEnumerable<string> args, string png, string what)
+    {
+        var data = Directory.CreateTempSubdirectory(folderPrefix).FullName;
+        try
+        {
+            using var p = Process.Start(StartInfo(display, data, args))!;
+            var err = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(60_000))
+            {
+                p.Kill();
+                return what + " did not end";
+            }
+            return p.ExitCode == 0 && File.Exists(png) ? null : $"{what} ended with {p.ExitCode}:\n{err.Result}";
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     /// <summary>How to start the game under test on a display with a data folder and options.</summary>
     public static ProcessStartInfo StartInfo(string display, string dataDir, IEnumerable<string> args)
     {

@@ -73,28 +73,15 @@ public sealed class LanguageWindowTests
 
     private Picture Draw(string scene, string language, string png)
     {
-        var data = Directory.CreateTempSubdirectory("nt-language-picture-").FullName;
-        try
-        {
-            var psi = GameWindow.StartInfo(display.Name, data,
-            [
-                "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--scene", scene, "--language", language,
-                "--window", $"{Width}x{Height}", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png,
-            ]);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(60_000))
-            {
-                p.Kill();
-                Assert.Fail($"{scene} in {language} did not end");
-            }
-            Assert.True(p.ExitCode == 0 && File.Exists(png), $"{scene} in {language} ended with {p.ExitCode}:\n{err.Result}");
-            var capture = Png.Read(png);
-            Assert.Equal((Width, Height), (capture.Width, capture.Height));
-            return capture;
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        var problem = GameWindow.RunToScreenshot(display.Name, "nt-language-picture-",
+        [
+            "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--scene", scene, "--language", language,
+            "--window", $"{Width}x{Height}", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png,
+        ], png, $"{scene} in {language}");
+        Assert.True(problem is null, problem);
+        var capture = Png.Read(png);
+        Assert.Equal((Width, Height), (capture.Width, capture.Height));
+        return capture;
     }
 
     /// <summary>Where the speaking guide stands in that window, from the same scene built headless.</summary>

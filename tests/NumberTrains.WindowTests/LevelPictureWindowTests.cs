@@ -68,28 +68,12 @@ public sealed class LevelPictureWindowTests : IClassFixture<WideDisplay>
 
     private static string Name(int level, int w, int h) => $"level{level}-{w}x{h}";
 
-    private string? Draw(int level, int w, int h, string png)
-    {
-        var data = Directory.CreateTempSubdirectory("nt-level-picture-").FullName;
-        try
-        {
-            var psi = GameWindow.StartInfo(display.Name, data,
-            [
-                "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--scene", "Level" + level,
-                "--window", $"{w}x{h}", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png,
-            ]);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(60_000))
-            {
-                p.Kill();
-                return $"Level {level} at {w}x{h} did not end";
-            }
-            return p.ExitCode == 0 && File.Exists(png) ? null : $"Level {level} at {w}x{h} ended with {p.ExitCode}:\n{err.Result}";
-        }
-        finally { Directory.Delete(data, recursive: true); }
-    }
+    private string? Draw(int level, int w, int h, string png) =>
+        GameWindow.RunToScreenshot(display.Name, "nt-level-picture-",
+        [
+            "--mute", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--scene", "Level" + level,
+            "--window", $"{w}x{h}", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png,
+        ], png, $"Level {level} at {w}x{h}");
 
     /// <summary>Where the speaking guide stands in that window, from the same scene built headless.</summary>
     private static (int X, int Y, int W, int H) GuideFigure(int level, int w, int h)
