@@ -20,7 +20,9 @@ internal sealed unsafe class WakeFrames : IDisposable
     private bool held;
 
     private static delegate* unmanaged<int, uint, void> bindTexture;
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> copyTexSubImage;
+    private static delegate* unmanaged<int, int, int, int, int, int, void*, void> readPixels;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texSubImage;
+    private const int Bgra = 0x80E1, UnsignedByte = 0x1401;
     private static bool resolved;
 
     /// <summary>True from a rest until the world or the view changes.</summary>
@@ -33,36 +35,14 @@ internal sealed unsafe class WakeFrames : IDisposable
     {
         plan.Rested();
         Release();
-        if (!warm && CanCopy) WarmUp();
-    }
-
-    private bool warm;
-    private int noted;
-    private const int WarmUpFrame = 10;
-
-    /// <summary>
-    /// The software rasteriser compiles the program that copies the back buffer into a texture the first time it is
-    /// asked to (40 ms): a copy of one pixel at the first rest, or once the first frames are shown, makes the first box
-    /// that opens cost what the others do.
-    /// </summary>
-    private void WarmUp()
-    {
-        warm = true;
-        if (!ColourTarget.TryMake(1, 1, out var target)) return;
-        Rlgl.DrawRenderBatchActive();
-        bindTexture(Texture2D, target.Texture.Id);
-        copyTexSubImage(Texture2D, 0, 0, 0, 0, 0, 1, 1);
-        bindTexture(Texture2D, 0);
-        ColourTarget.Unload(target);
     }
 
     /// <summary>Notes what a frame drawn the usual way shows: the back buffer holds it once the frame is drawn.</summary>
     public void Note(in LayerView view, WorldSprites world, List<ControlEntry> shown)
     {
-        // A window that goes on drawing without a rest warms the copy up a few frames after it opened.
-        if (!warm && ++noted >= WarmUpFrame && CanCopy) WarmUp();
         Gather(world, shown);
-        plan.Drawn(view, items, world.Count);
+        plan.DrawnOtherwise(view, items, world.Count);
+        Release();
     }
 
     /// <summary>
@@ -204,15 +184,28 @@ internal sealed unsafe class WakeFrames : IDisposable
         return held || (held = ColourTarget.TryMake(picture.W, picture.H, out backdrop));
     }
 
-    /// <summary>Copies the picture area of the back buffer, as drawn so far, into the backdrop texture.</summary>
+    /// <summary>
+    /// Copies the picture area of the back buffer, as drawn so far, into the backdrop texture: read into memory and
+    /// written into the texture, which the software rasteriser does in plain code. Asked to copy from the window into
+    /// a texture directly, it compiles a program for that the first time (40 ms) and keeps it, 3.6 MB more at rest.
+    /// </summary>
     private void Keep(ScreenSize drawable, (int X, int Y, int W, int H) picture)
     {
         var (px, py, pw, ph) = picture;
         Rlgl.DrawRenderBatchActive();
-        bindTexture(Texture2D, backdrop.Texture.Id);
-        // Rows come bottom first, as a texture drawn into stores them: the blit turns them upright the same way.
-        copyTexSubImage(Texture2D, 0, 0, 0, px, drawable.Height - (py + ph), pw, ph);
-        bindTexture(Texture2D, 0);
+        var pixels = NativeMemory.Alloc((nuint)pw * (nuint)ph * 4);
+        try
+        {
+            // Rows come bottom first, as a texture drawn into stores them: the blit turns them upright the same way.
+            readPixels(px, drawable.Height - (py + ph), pw, ph, Bgra, UnsignedByte, pixels);
+            bindTexture(Texture2D, backdrop.Texture.Id);
+            texSubImage(Texture2D, 0, 0, 0, pw, ph, Bgra, UnsignedByte, pixels);
+            bindTexture(Texture2D, 0);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
     }
 
     /// <summary>Draws the backdrop's base anew in one box: it changed under the box, or this strip is being made.</summary>
@@ -237,7 +230,7 @@ internal sealed unsafe class WakeFrames : IDisposable
         backdrop = default;
     }
 
-    // The two entry points are in every desktop OpenGL library since version 1.1; without them nothing is drawn from the back buffer.
+    // The entry points are in every desktop OpenGL library since version 1.1; without them nothing is drawn from the back buffer.
     private static bool CanCopy
     {
         get
@@ -246,13 +239,15 @@ internal sealed unsafe class WakeFrames : IDisposable
             {
                 resolved = true;
                 if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-                    && NativeLibrary.TryGetExport(gl, "glBindTexture", out var b) && NativeLibrary.TryGetExport(gl, "glCopyTexSubImage2D", out var c))
+                    && NativeLibrary.TryGetExport(gl, "glBindTexture", out var b) && NativeLibrary.TryGetExport(gl, "glReadPixels", out var r)
+                    && NativeLibrary.TryGetExport(gl, "glTexSubImage2D", out var t))
                 {
                     bindTexture = (delegate* unmanaged<int, uint, void>)b;
-                    copyTexSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)c;
+                    readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)r;
+                    texSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)t;
                 }
             }
-            return copyTexSubImage != null;
+            return texSubImage != null;
         }
     }
 

@@ -129,6 +129,16 @@ internal sealed class WakePlan
     }
 
     /// <summary>
+    /// Notes a frame drawn the usual way, not planned here (uncovered, resized, a screenshot): the world or the size
+    /// may have changed under the backdrop, so it is let go and made again from what is shown next.
+    /// </summary>
+    public void DrawnOtherwise(in LayerView view, List<ShownItem> items, int world)
+    {
+        Drawn(view, items, world);
+        DropBackdrop();
+    }
+
+    /// <summary>
     /// Plans a frame from its items (the world's first <paramref name="world"/>, then the controls in drawing order).
     /// Once it returns <see cref="WakeStep.Usual"/> it keeps doing so until the next rest.
     /// </summary>

@@ -31,7 +31,8 @@ public class WakePlanTests
     // a box over it: a dimmer over everything, a panel and a key
     private static ShownItem[] Box(string key = "key") => [C("dimmer", -500, -500, 1500, 1000), C("panel", 200, 100, 800, 400), C(key, 450, 300, 550, 380)];
 
-    private sealed record Frame(ShownItem[] Controls, ShownItem[]? Sprites = null, LayerView? At = null);
+    /// <summary>A frame's controls, and its sprites and view when not the usual ones; drawn otherwise: not planned (uncovered, a screenshot).</summary>
+    private sealed record Frame(ShownItem[] Controls, ShownItem[]? Sprites = null, LayerView? At = null, bool Otherwise = false);
 
     private static Frame F(params ShownItem[][] parts) => new(parts.SelectMany(p => p).ToArray());
 
@@ -66,6 +67,9 @@ public class WakePlanTests
         ["woken with a box shown: once every strip is drawn the box is drawn over the backdrop"] =
             ([F(Menu(), Box()), .. Enumerable.Repeat(F(Menu(), Box()), WakePlan.Strips), F(Menu(), Box("key hovered"))],
                 WakeStep.OverBackdrop, "448,298,552,382", true, ""),
+        ["a frame drawn otherwise while the box is open: the backdrop is drawn again before the box stands on it"] =
+            ([F(Menu()), F(Menu(), Box()), F(Menu(), Box()) with { Otherwise = true }, F(Menu(), Box("key hovered"))],
+                WakeStep.Redraw, "448,298,552,382", true, ""),
         ["woken with a box shown, it closes before the backdrop is whole: drawn from the background up"] =
             ([F(Menu(), Box()), F(Menu(), Box()), F(Menu())], WakeStep.Redraw, "0,0,1000,500", false, ""),
         ["the world moves: the usual frames take over"] =
@@ -91,6 +95,11 @@ public class WakePlanTests
             items.AddRange(f.Sprites ?? World);
             items.AddRange(f.Controls);
             var world = (f.Sprites ?? World).Length;
+            if (f.Otherwise)
+            {
+                plan.DrawnOtherwise(f.At ?? View, items, world);
+                continue;
+            }
             if (i > 0) planned = plan.Plan(f.At ?? View, items, world, Picture);
             plan.Drawn(f.At ?? View, items, world);
             if (i == 0) plan.Rested();
