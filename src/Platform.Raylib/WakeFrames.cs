@@ -1,32 +1,26 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using PColor = NumberTrains.Platform.Color;
 
 namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
-/// Draws the frames after a rest over what the back buffer kept, as <see cref="WakePlan"/> says: only the box that
-/// changed, drawn from the background up, and, when a box opens, the back buffer copied once into a backdrop
-/// texture the box is drawn over, so its changes and its closing cost a copy of the changed box. No layer is made
-/// meanwhile; the backdrop is let go when the box closes or the window rests.
+/// Draws the frames after a rest over what the back buffer kept, as <see cref="WakePlan"/> says: only the boxes that
+/// changed, drawn from the background up. A box that opens is drawn over the back buffer, and what lies under it drawn
+/// into a backdrop texture a strip a frame, so its changes and its closing cost a copy of the changed boxes. (Copying
+/// the back buffer into the texture instead costs 5 ms of reading it back, or, done by the software rasteriser itself,
+/// a program it compiles the first time, 40 ms, and keeps.) No layer is made meanwhile; the backdrop is let go when
+/// the box closes, a frame is drawn the usual way or the window rests.
 /// </summary>
-internal sealed unsafe class WakeFrames : IDisposable
+internal sealed class WakeFrames : IDisposable
 {
-    private const int Texture2D = 0x0DE1;
-
     private readonly WakePlan plan = new();
     private readonly List<ShownItem> items = new();
     private RenderTexture2D backdrop;
     private bool held;
 
-    private static delegate* unmanaged<int, uint, void> bindTexture;
-    private static delegate* unmanaged<int, int, int, int, int, int, void*, void> readPixels;
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texSubImage;
-    private const int Bgra = 0x80E1, UnsignedByte = 0x1401;
-    private static bool resolved;
 
     /// <summary>True from a rest until the world or the view changes.</summary>
-    public bool Serving => plan.Serving && CanCopy;
+    public bool Serving => plan.Serving;
 
     public long Bytes => held ? 4L * backdrop.Texture.Width * backdrop.Texture.Height : 0;
 
@@ -37,7 +31,10 @@ internal sealed unsafe class WakeFrames : IDisposable
         Release();
     }
 
-    /// <summary>Notes what a frame drawn the usual way shows: the back buffer holds it once the frame is drawn.</summary>
+    /// <summary>
+    /// Notes what a frame drawn the usual way shows (the back buffer holds it once the frame is drawn) and lets the
+    /// backdrop go: what lies under the box may have changed with it.
+    /// </summary>
     public void Note(in LayerView view, WorldSprites world, List<ControlEntry> shown)
     {
         Gather(world, shown);
@@ -51,7 +48,6 @@ internal sealed unsafe class WakeFrames : IDisposable
     /// </summary>
     public bool Opens(in LayerView view, WorldSprites world, List<ControlEntry> shown, (int X, int Y, int W, int H) picture)
     {
-        if (!CanCopy) return false;
         Gather(world, shown);
         return plan.Opens(view, items, world.Count, picture);
     }
@@ -100,10 +96,6 @@ internal sealed unsafe class WakeFrames : IDisposable
                     Scissor(d, drawable);
                     Anew(d, scene, split);
                 }
-                EndScissor();
-                // Without a texture for the backdrop the box is drawn over the base this once, and the usual frames take over.
-                if (!Make(picture)) plan.Forget();
-                else Keep(drawable, picture);
                 Scissor(damage, drawable);
                 Over(damage, controls, split, all);
                 EndScissor();
@@ -184,30 +176,6 @@ internal sealed unsafe class WakeFrames : IDisposable
         return held || (held = ColourTarget.TryMake(picture.W, picture.H, out backdrop));
     }
 
-    /// <summary>
-    /// Copies the picture area of the back buffer, as drawn so far, into the backdrop texture: read into memory and
-    /// written into the texture, which the software rasteriser does in plain code. Asked to copy from the window into
-    /// a texture directly, it compiles a program for that the first time (40 ms) and keeps it, 3.6 MB more at rest.
-    /// </summary>
-    private void Keep(ScreenSize drawable, (int X, int Y, int W, int H) picture)
-    {
-        var (px, py, pw, ph) = picture;
-        Rlgl.DrawRenderBatchActive();
-        var pixels = NativeMemory.Alloc((nuint)pw * (nuint)ph * 4);
-        try
-        {
-            // Rows come bottom first, as a texture drawn into stores them: the blit turns them upright the same way.
-            readPixels(px, drawable.Height - (py + ph), pw, ph, Bgra, UnsignedByte, pixels);
-            bindTexture(Texture2D, backdrop.Texture.Id);
-            texSubImage(Texture2D, 0, 0, 0, pw, ph, Bgra, UnsignedByte, pixels);
-            bindTexture(Texture2D, 0);
-        }
-        finally
-        {
-            NativeMemory.Free(pixels);
-        }
-    }
-
     /// <summary>Draws the backdrop's base anew in one box: it changed under the box, or this strip is being made.</summary>
     private void Patch(in ScreenBox d, in Scene scene, (int X, int Y, int W, int H) picture, int split)
     {
@@ -228,27 +196,6 @@ internal sealed unsafe class WakeFrames : IDisposable
         held = false;
         ColourTarget.Unload(backdrop);
         backdrop = default;
-    }
-
-    // The entry points are in every desktop OpenGL library since version 1.1; without them nothing is drawn from the back buffer.
-    private static bool CanCopy
-    {
-        get
-        {
-            if (!resolved)
-            {
-                resolved = true;
-                if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-                    && NativeLibrary.TryGetExport(gl, "glBindTexture", out var b) && NativeLibrary.TryGetExport(gl, "glReadPixels", out var r)
-                    && NativeLibrary.TryGetExport(gl, "glTexSubImage2D", out var t))
-                {
-                    bindTexture = (delegate* unmanaged<int, uint, void>)b;
-                    readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)r;
-                    texSubImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)t;
-                }
-            }
-            return texSubImage != null;
-        }
     }
 
     public void Dispose() => Release();

@@ -26,8 +26,8 @@ internal enum WakeStep
     Redraw,
 
     /// <summary>
-    /// A box opens: the changed part under it is drawn anew, the back buffer is kept as the backdrop, and the box's
-    /// controls are drawn over it.
+    /// A box opens: the changed part under it is drawn anew and the box's controls drawn over the back buffer; the
+    /// backdrop is drawn a strip a frame from the next frame on.
     /// </summary>
     Open,
 
@@ -42,9 +42,9 @@ internal enum WakeStep
 /// Frames after the window rested, where the back buffer still holds the last frame drawn: it tells from what that
 /// frame showed and what this one shows which boxes changed and how to bring them up to date, so a hover, a press or
 /// a box opening costs what changed instead of a whole frame drawn directly and every layer made again. A box stands
-/// on a control over most of the picture (its dimmer): what lies under it, the base, is kept in a backdrop copied
-/// from the back buffer as the box opens (or, when the window woke with a box shown, drawn a strip a frame), so the
-/// box's own changes and its closing cost a copy. Only the controls may change: the world moving, or the view
+/// on a control over most of the picture (its dimmer): what lies under it, the base, is drawn into a backdrop a strip
+/// a frame once the box has opened (or the window woke with it shown), so the box's own changes and its closing cost
+/// a copy. Only the controls may change: the world moving, or the view
 /// changing, ends it, and the usual frames take over.
 /// </summary>
 internal sealed class WakePlan
@@ -179,11 +179,11 @@ internal sealed class WakePlan
         AllChanges(items, world, split, lastSplit);
         if (boxShown && lastSplit == lastControls)
         {
-            // A box opens: the base is brought up to date in the back buffer, kept, and the box drawn over it.
+            // A box opens: the base is brought up to date in the back buffer and the box drawn over it; what lies under
+            // it is drawn into the backdrop a strip a frame from the next frame on.
             Changes(BasePatches, last, lastWorld, last.Count, items, world, world + split);
             for (var i = world + split; i < items.Count; i++) Dirty.Add(items[i].Box);
             Keep(items, world, split);
-            strips = Strips;
             End(picture);
             return WakeStep.Open;
         }

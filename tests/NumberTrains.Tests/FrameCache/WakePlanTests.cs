@@ -38,6 +38,9 @@ public class WakePlanTests
 
     public static TheoryData<string> Rows => new(Cases.Keys);
 
+    // the menu, a box opened over it, and the frames that draw what lies under it into the backdrop
+    private static readonly Frame[] Opened = [F(Menu()), F(Menu(), Box()), .. Enumerable.Repeat(F(Menu(), Box()), WakePlan.Strips)];
+
     // name: the frame before the rest, then the frames after it; the last one's step, the boxes it draws
     // ("x0,y0,x1,y1" each, widened by two pixels within the picture), whether a backdrop is held after it and the
     // base boxes drawn anew first
@@ -47,18 +50,22 @@ public class WakePlanTests
         ["a hover: its box alone, from the background up"] = ([F(Menu()), F(Menu("play hovered"))], WakeStep.Redraw, "98,98,202,202", false, ""),
         ["two changes far apart: two boxes, not the one around both"] =
             ([F(Menu()), F(Menu("play hovered", "quit pressed"))], WakeStep.Redraw, "98,98,202,202 848,398,952,482", false, ""),
-        ["a box opens: drawn over the back buffer, which is kept"] = ([F(Menu()), F(Menu(), Box())], WakeStep.Open, "0,0,1000,500", true, ""),
+        ["a box opens: drawn over the back buffer"] = ([F(Menu()), F(Menu(), Box())], WakeStep.Open, "0,0,1000,500", true, ""),
+        ["the frames after: what lies under it is drawn into the backdrop a strip a frame"] =
+            ([F(Menu()), F(Menu(), Box()), F(Menu(), Box())], WakeStep.Nothing, "", true, ""),
+        ["a box closed before its backdrop is drawn: from the background up"] =
+            ([F(Menu()), F(Menu(), Box()), F(Menu(), Box()), F(Menu())], WakeStep.Redraw, "0,0,1000,500", false, ""),
         ["a box opens as its button is let go: the button drawn anew under it first"] =
             ([F(Menu(quit: "quit pressed")), F(Menu(), Box())], WakeStep.Open, "0,0,1000,500", true, "848,398,952,482"),
         ["a key of the open box hovered: its box over the backdrop"] =
-            ([F(Menu()), F(Menu(), Box()), F(Menu(), Box("key hovered"))], WakeStep.OverBackdrop, "448,298,552,382", true, ""),
+            ([.. Opened, F(Menu(), Box("key hovered"))], WakeStep.OverBackdrop, "448,298,552,382", true, ""),
         ["a control under the open box changes: the backdrop patched there, and the box drawn over it"] =
-            ([F(Menu()), F(Menu(), Box()), F(Menu("play hovered"), Box())], WakeStep.OverBackdrop, "98,98,202,202", true, "98,98,202,202"),
+            ([.. Opened, F(Menu("play hovered"), Box())], WakeStep.OverBackdrop, "98,98,202,202", true, "98,98,202,202"),
         ["a control joins the base as a key is hovered: their boxes alone, the box's controls not set against the wrong ones"] =
-            ([F(Menu()), F(Menu(), Box()), F(Menu(), [C("badge", 20, 20, 60, 60)], Box("key hovered"))], WakeStep.OverBackdrop,
+            ([.. Opened, F(Menu(), [C("badge", 20, 20, 60, 60)], Box("key hovered"))], WakeStep.OverBackdrop,
                 "448,298,552,382 18,18,62,62", true, "18,18,62,62"),
         ["the box closes: the backdrop shown again, and let go"] =
-            ([F(Menu()), F(Menu(), Box()), F(Menu())], WakeStep.OverBackdrop, "0,0,1000,500", false, ""),
+            ([.. Opened, F(Menu())], WakeStep.OverBackdrop, "0,0,1000,500", false, ""),
         ["woken with a box shown: a change is drawn from the background up while the backdrop is drawn"] =
             ([F(Menu(), Box()), F(Menu(), Box("key hovered"))], WakeStep.Redraw, "448,298,552,382", true, ""),
         ["woken with a box shown, a control joins the base as a key is hovered: their boxes alone"] =
@@ -68,7 +75,7 @@ public class WakePlanTests
             ([F(Menu(), Box()), .. Enumerable.Repeat(F(Menu(), Box()), WakePlan.Strips), F(Menu(), Box("key hovered"))],
                 WakeStep.OverBackdrop, "448,298,552,382", true, ""),
         ["a frame drawn otherwise while the box is open: the backdrop is drawn again before the box stands on it"] =
-            ([F(Menu()), F(Menu(), Box()), F(Menu(), Box()) with { Otherwise = true }, F(Menu(), Box("key hovered"))],
+            ([.. Opened, F(Menu(), Box()) with { Otherwise = true }, F(Menu(), Box("key hovered"))],
                 WakeStep.Redraw, "448,298,552,382", true, ""),
         ["woken with a box shown, it closes before the backdrop is whole: drawn from the background up"] =
             ([F(Menu(), Box()), F(Menu(), Box()), F(Menu())], WakeStep.Redraw, "0,0,1000,500", false, ""),
