@@ -282,7 +282,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The window sleeps until input: every texture is let go, and the pages they freed go back to the system.
-    /// Whatever wakes it is drawn directly for a few frames, and the layers are made again if it keeps moving.
+    /// Whatever wakes it is drawn over what the back buffer kept where the window keeps it (<see cref="WakeFrames"/>),
+    /// else directly for a few frames; the layers are made again once the world moves.
     /// </summary>
     public void Rest()
     {

@@ -32,8 +32,8 @@ internal enum WakeStep
     Open,
 
     /// <summary>
-    /// The backdrop is patched where the base changed (<see cref="WakePlan.BaseDamage"/>), the changed box copied from
-    /// it, and the box's controls that reach into it drawn over it.
+    /// The backdrop is patched where the base changed (<see cref="WakePlan.BasePatches"/>), the changed boxes copied
+    /// from it, and the box's controls that reach into them drawn over it.
     /// </summary>
     OverBackdrop,
 }
@@ -86,7 +86,7 @@ internal sealed class WakePlan
 
     /// <summary>
     /// The boxes of the base drawn anew before anything else: in the backdrop, or, as a box opens, in the back buffer
-    /// before it is copied.
+    /// before the box is drawn over it.
     /// </summary>
     public List<ScreenBox> BasePatches { get; } = new();
 
