@@ -38,6 +38,13 @@ internal sealed class InterfaceDrawing : IDisposable
     /// </summary>
     public void Prepare(Runtime runtime, Letterbox box, bool keep)
     {
+        Gather(runtime, box);
+        Finish(keep);
+    }
+
+    /// <summary>The first half of <see cref="Prepare"/>: the shown controls and their looks, nothing drawn yet.</summary>
+    public void Gather(Runtime runtime, Letterbox box)
+    {
         var ui = Layer;
         ui.BeginFrame(runtime.FrameCount, box.PictureRect());
         elements.Clear();
@@ -69,8 +76,13 @@ internal sealed class InterfaceDrawing : IDisposable
                     ui.Offer(e, next, nmin, nmax);
                 }
         }
-        ui.Prepare(keep, Draw);
-        ui.Sweep();
+    }
+
+    /// <summary>The second half of <see cref="Prepare"/>: the slots brought up to date.</summary>
+    public void Finish(bool keep)
+    {
+        Layer.Prepare(keep, Draw);
+        Layer.Sweep();
     }
 
     private static readonly (bool Pressed, bool Hovered)[] NextLooks = [(false, false), (false, true), (true, true)];

@@ -6,7 +6,6 @@ namespace NumberTrains.Platform.Raylib;
 internal sealed class PictureTexture : IDisposable
 {
     private RenderTexture2D target;
-    private readonly CopyShader copy = CopyShader.Shared;
 
     public bool IsAllocated { get; private set; }
 
@@ -59,16 +58,19 @@ internal sealed class PictureTexture : IDisposable
     }
 
     /// <summary>Copies the texture to the picture area as it is, alpha included, without blending it again.</summary>
-    public void Blit((int X, int Y, int W, int H) picture)
+    public void Blit((int X, int Y, int W, int H) picture) => Blit(target.Texture, picture);
+
+    /// <summary>Copies a texture drawn into (or copied from the window) to the picture area as it is.</summary>
+    public static void Blit(Texture2D texture, (int X, int Y, int W, int H) picture)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        copy.Begin();
+        CopyShader.Shared.Begin();
         // Render textures are stored bottom row first: a negative source height turns them upright.
-        RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, picture.W, -picture.H), new System.Numerics.Vector2(picture.X, picture.Y),
+        RL.DrawTextureRec(texture, new Rectangle(0, 0, picture.W, -picture.H), new System.Numerics.Vector2(picture.X, picture.Y),
             Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
-        copy.End();
+        CopyShader.Shared.End();
         Rlgl.EnableColorBlend();
     }
 

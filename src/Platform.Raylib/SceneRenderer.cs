@@ -68,6 +68,19 @@ internal sealed class SceneRenderer : IDisposable
         else world.Clear();
         var view = cam is null ? default
             : new LayerView(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
+        // After a rest the back buffer still holds the last frame: what changed is drawn over it, no layer made.
+        var prepared = false;
+        if (AllowPartial && wake.Serving && !layer.IsAllocated && !still.IsAllocated && !controls.Layer.IsAllocated && !sprites.IsAllocated)
+        {
+            controls.Prepare(runtime, box, keep: false);
+            prepared = true;
+            if (wake.TryDraw(view, world, controls, sprites, cam, box, drawable, picture, background) is { } served)
+            {
+                planner.Rested();
+                (StillSprites, ControlsOnStillPicture, Damage) = (0, 0, served);
+                return;
+            }
+        }
         planner.PlanWorld(new WorldFrame(runtime.ActiveSceneName, now, layer.Fits(picture), keep, layer.Usable,
             layer.IsAllocated, cam is null ? null : WorldSprites.ChangedFrame(cam.GameObject), view), world.Facts, world.All, worldPlan);
         if (worldPlan.Release.HasFlag(CacheRelease.Pictures))
@@ -90,7 +103,28 @@ internal sealed class SceneRenderer : IDisposable
             drawn = liveSprites;
         }
         if (cam is not null) sprites.PrepareStamps(drawn, cam, box, now, rules);
-        controls.Prepare(runtime, box, planner.InterfaceKept(keep));
+        var interfaceKept = planner.InterfaceKept(keep);
+        if (!prepared)
+        {
+            controls.Gather(runtime, box);
+            // A box opening over a picture at rest is drawn as after a rest: over the back buffer, kept as its backdrop,
+            // the layers let go instead of drawing the box's controls into them.
+            if (AllowPartial && wake.Opens(view, world, controls.Shown, picture))
+            {
+                LetGo();
+                controls.Finish(keep: false);
+                if (wake.TryDraw(view, world, controls, sprites, cam, box, drawable, picture, background) is { } served)
+                {
+                    (StillSprites, ControlsOnStillPicture, Damage) = (0, 0, served);
+                    return;
+                }
+                // not reached: a box opening is always drawn so; else every sprite is drawn directly
+                (cached, drawn) = (false, world.All);
+                if (cam is not null) sprites.PrepareStamps(drawn, cam, box, now, rules);
+            }
+            else controls.Finish(interfaceKept);
+        }
+        wake.Note(view, world, controls.Shown);
         planner.PlanPicture(controls.Shown, worldPlan.LiveBoxes, now, cached, controls.Layer.IsAllocated, layer.Version,
             layer.LastPatch, picture, picturePlan);
         if (picturePlan.Shown && !still.Update(picturePlan, layer, controls.Layer, picture, controls.DrawOne)) picturePlan.Drop();
@@ -143,6 +177,7 @@ internal sealed class SceneRenderer : IDisposable
     public ScreenBox? Damage { get; private set; }
 
     private readonly FrameDamage damage = new();
+    private readonly WakeFrames wake = new();
 
     private ScreenBox? NoteDamage(bool overStill, (int X, int Y, int W, int H) picture) =>
         damage.Note(overStill && AllowPartial, picture, overStill ? worldPlan.LiveBoxes : [], picturePlan.Over, still);
@@ -243,11 +278,12 @@ internal sealed class SceneRenderer : IDisposable
     public int CopiedControls => controls.Layer.CopiedLastFrame;
 
     /// <summary>Bytes of the textures kept for the layers, the still picture, the controls' slots and the stamps.</summary>
-    public long TextureBytes => layer.Bytes + still.Bytes + controls.Layer.Bytes + sprites.Bytes;
+    public long TextureBytes => layer.Bytes + still.Bytes + controls.Layer.Bytes + sprites.Bytes + wake.Bytes;
 
     /// <summary>
     /// The window sleeps until input: every texture is let go, and the pages they freed go back to the system.
-    /// Whatever wakes it is drawn directly for a few frames, and the layers are made again if it keeps moving.
+    /// Whatever wakes it is drawn over what the back buffer kept where the window keeps it (<see cref="WakeFrames"/>),
+    /// else directly for a few frames; the layers are made again once the world moves.
     /// </summary>
     public void Rest()
     {
@@ -255,17 +291,24 @@ internal sealed class SceneRenderer : IDisposable
         // given back, while nobody waits for a frame (after three minutes of every scene the menu at rest had grown
         // by 11 MB instead of 37 MB).
         if (planner.FirstRestInScene()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        wake.Rested();
         if (!layer.IsAllocated && !still.IsAllocated && !controls.Layer.IsAllocated && !sprites.IsAllocated) return;
-        sprites.Release();
-        still.Release();
-        layer.Release();
-        controls.Layer.Release();
-        planner.Rested();
+        LetGo();
         // The driver holds the last texture drawn from until another one is drawn from: a pixel off the picture,
         // drawn with the library's own white texture, lets it go.
         RL.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.Blank);
         Rlgl.DrawRenderBatchActive();
         NativeHeap.ReturnFreed();
+    }
+
+    /// <summary>Lets every texture of the layers go; whatever is drawn next is drawn directly for a few frames.</summary>
+    private void LetGo()
+    {
+        sprites.Release();
+        still.Release();
+        layer.Release();
+        controls.Layer.Release();
+        planner.Rested();
     }
 
     public void Dispose()
@@ -274,6 +317,7 @@ internal sealed class SceneRenderer : IDisposable
         still.Dispose();
         controls.Dispose();
         sprites.Dispose();
+        wake.Dispose();
         CopyShader.Shared.Dispose();
     }
 }

@@ -66,10 +66,10 @@ public sealed class BoxAndRestWindowTests
 
         host.Rest();
         Assert.Equal(0, host.HeldTextureBytes);
-        // Woken by a hover, and moving on until its layers are made again.
+        // Woken by a hover with the box shown: what lies under the box is kept again, drawn a strip a frame.
         Frames(host, 12, new PointerSample(Centre(rt, "NoButton"), false));
         Frames(host, 12, Away);
-        Assert.True(host.HeldTextureBytes > 0, "the layers were not made again after the rest");
+        Assert.True(host.HeldTextureBytes > 0, "nothing under the box was kept again after the rest");
         AssertLikeDrawnAnew(host, "after a rest");
         Directory.Delete(dir, recursive: true);
     }

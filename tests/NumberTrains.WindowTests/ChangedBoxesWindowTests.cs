@@ -27,11 +27,8 @@ public sealed class ChangedBoxesWindowTests
     [WindowFact]
     public void What_the_window_shows_after_partial_frames_is_the_whole_picture()
     {
-        display.UseInThisProcess();
-        var rt = new Runtime(seed: 1, screen: new ScreenSize(Width, Height)) { PersistentDataPath = dir };
-        GameSetup.Install(rt);
-        using var host = new RaylibHost(rt, new HostOptions { Width = Width, Height = Height, Mute = true });
-        Assert.True(host.Open(), string.Join("\n", rt.Log.Lines.Select(l => l.Text)));
+        var (rt, opened) = Open();
+        using var host = opened;
         Assert.True(host.PresentsChangesOnly, "the virtual display's software rasteriser should show changed boxes alone");
 
         rt.OpenScene("Level1");
@@ -52,8 +49,7 @@ public sealed class ChangedBoxesWindowTests
         // the menu: a hover, a press dragged off, and its box opened by way of the grown-ups' gate
         rt.OpenScene("Menu");
         Frames(host, 40, Away);
-        foreach (var guy in rt.FindAll<NumberTrains.UI.TrainGuy>())
-            if (guy.audioSource!.IsPlaying) guy.playStop();
+        HushGuide(rt);
         var level = Centre(rt, "Level1Button");
         Frames(host, 12, new PointerSample(level, false));
         AssertShowsWholePicture(host, "hover");
@@ -65,6 +61,70 @@ public sealed class ChangedBoxesWindowTests
         Frames(host, 20, Away);
         AssertShowsWholePicture(host, "gate");
         Directory.Delete(dir, recursive: true);
+    }
+
+    [WindowFact]
+    public void A_window_woken_from_rest_draws_over_what_it_kept_and_shows_the_whole_picture()
+    {
+        var (rt, opened) = Open();
+        using var host = opened;
+        rt.OpenScene("Menu");
+        Frames(host, 40, Away);
+        HushGuide(rt);
+        Frames(host, 12, Away);
+
+        // a hover after a rest: only the button's box is drawn, and no layer is made for it
+        host.Rest();
+        Frames(host, 12, new PointerSample(Centre(rt, "Level1Button"), false));
+        Assert.Equal(0, host.HeldTextureBytes);
+        Assert.True(host.LastPresentedShare < 0.2, $"a hover after a rest showed {host.LastPresentedShare:P0} of the window");
+        AssertShowsWholePicture(host, "hover after a rest");
+
+        // the gate opened from rest over the kept picture, left to rest open, then passed: its question opens
+        host.Rest();
+        Tap(host, Centre(rt, "QuitButton"));
+        AssertShowsWholePicture(host, "gate as it opens");
+        Frames(host, 12, Away);
+        Assert.True(host.HeldTextureBytes <= PictureBytes, $"the gate held {host.HeldTextureBytes / 1e6:0.0} MB of textures");
+        AssertShowsWholePicture(host, "gate from rest");
+        var gate = rt.FindAll<NumberTrains.UI.GrownUpsGate>().Single(g => g.IsOpen);
+        var (first, second) = NumberTrains.Tests.GateAnswer.Read(gate.question.Text);
+        foreach (var digit in new[] { first, second })
+        {
+            host.Rest();
+            Tap(host, Centre(rt, "GateKey" + (gate.KeyDigits.ToList().IndexOf(digit) + 1)));
+            Frames(host, 12, Away);
+        }
+        Assert.True(rt.FindAll<UiImage>().Single(i => i.GameObject.Name == "PopupDimmer").GameObject.ActiveInHierarchy, "the box did not open");
+        AssertShowsWholePicture(host, "box after the gate rested open");
+
+        // closed: what lay under the box is shown again, and nothing is kept for it any more
+        Tap(host, Centre(rt, "NoButton"));
+        Frames(host, 12, Away);
+        Assert.Equal(0, host.HeldTextureBytes);
+        AssertShowsWholePicture(host, "box closed");
+
+        // the same box opened while the menu's layers are held
+        Frames(host, 12, new PointerSample(Centre(rt, "Level1Button"), false));
+        rt.OpenScene("Menu");
+        Frames(host, 40, Away);
+        Assert.True(host.HeldTextureBytes > 0, "the menu drawn on without a rest kept no layer");
+        Tap(host, Centre(rt, "ResetButton"));
+        Frames(host, 12, Away);
+        AssertShowsWholePicture(host, "gate over the layers");
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private const long PictureBytes = 4L * Width * Height;
+
+    private (Runtime, RaylibHost) Open()
+    {
+        display.UseInThisProcess();
+        var rt = new Runtime(seed: 1, screen: new ScreenSize(Width, Height)) { PersistentDataPath = dir };
+        GameSetup.Install(rt);
+        var host = new RaylibHost(rt, new HostOptions { Width = Width, Height = Height, Mute = true });
+        Assert.True(host.Open(), string.Join("\n", rt.Log.Lines.Select(l => l.Text)));
+        return (rt, host);
     }
 
     private static Vector2? GrabPoint(Runtime rt)

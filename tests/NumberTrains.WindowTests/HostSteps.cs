@@ -17,6 +17,13 @@ public static class HostSteps
         Frames(host, 1, new PointerSample(at, false));
     }
 
+    /// <summary>The guide stops speaking: its moving mouth would differ between two pictures of one moment.</summary>
+    public static void HushGuide(Runtime rt)
+    {
+        foreach (var guy in rt.FindAll<NumberTrains.UI.TrainGuy>())
+            if (guy.audioSource!.IsPlaying) guy.playStop();
+    }
+
     /// <summary>The centre of the button of this name on the runtime's screen.</summary>
     public static Vector2 Centre(Runtime rt, string button)
     {
