@@ -101,6 +101,8 @@ public sealed partial class RaylibHost : IDisposable
             runtime.Log.Error("The game window could not be opened: " + problem + ".");
             return false;
         }
+        // The display check has ended and the side work has not begun: nothing else reads the environment now.
+        NativeEnvironment.FitSoftwareRasteriserThreads(DisplayProbe.Screen);
         // Reading the font files and making the error stream ready need no window either.
         WindowComing = true;
         var alongside = Task.Run(() =>
