@@ -40,9 +40,11 @@ for (var i = 0; i < args.Length; i++)
         case "--no-cull": cull = false; break;
         case "--whole": changesOnly = false; break;
         case "--session": sessionMinutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--slow": SceneRun.SlowSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; break;
+        case "--slow": SceneRun.SlowSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; FramePhases.On = true; break;
+        case "--slow-cpu": SceneRun.SlowCpuSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; FramePhases.On = true; break;
+        case "--finish-phases": FramePhases.FinishEach = true; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--whole] [--slow MS] [--session MINUTES]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--whole] [--slow MS] [--slow-cpu MS] [--finish-phases] [--session MINUTES]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");

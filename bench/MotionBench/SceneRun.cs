@@ -11,6 +11,9 @@ internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double
     /// <summary>Frames slower than this from input to swap are listed on the error stream (--slow MS); never when 0.</summary>
     public static double SlowSeconds { get; set; } = double.PositiveInfinity;
 
+    /// <summary>Frames that take more than this of the game thread's CPU are listed too (--slow-cpu MS).</summary>
+    public static double SlowCpuSeconds { get; set; } = double.PositiveInfinity;
+
     /// <summary>Feeds the script to the host frame by frame at its own 60 fps pace and times every frame.</summary>
     public static SceneRun Measure(string name, RaylibHost host, Script script)
     {
@@ -27,14 +30,16 @@ internal sealed record SceneRun(string Name, Stats Moving, Stats? Pickup, double
         for (var f = 0; f < script.Samples.Count && (script.While?.Invoke() ?? true); f++)
         {
             if (script.Before.TryGetValue(f, out var before)) before();
+            var gc0 = GC.CollectionCount(0);
             var c0 = ThreadClock.Now();
             host.RunOneFrame(script.Samples[f]);
             var c1 = ThreadClock.Now();
             // The frame's own work: its pacing sleep uses no CPU, and the poll after it is part of the next frame's input.
             (script.Pickups.Contains(f) ? pickups : moving).Add(c1 - c0);
             latency.Add(host.LastInputToSwap);
-            if (host.LastInputToSwap > SlowSeconds)
-                Console.Error.WriteLine($"slow frame: {name.Split(':')[0]}, frame {f}: game thread {(c1 - c0) * 1e3:0.0} ms, input to swap {host.LastInputToSwap * 1e3:0.0} ms");
+            if (host.LastInputToSwap > SlowSeconds || c1 - c0 > SlowCpuSeconds)
+                Console.Error.WriteLine($"slow frame: {name.Split(':')[0]}, frame {f}: game thread {(c1 - c0) * 1e3:0.0} ms, input to swap {host.LastInputToSwap * 1e3:0.0} ms, " +
+                    $"shown {host.LastPresentedShare:P0}{(GC.CollectionCount(0) > gc0 ? ", a collection" : "")}: {FramePhases.Describe()}");
             frames++;
         }
         var cores = (ProcessCpu.Self() - cpu0) / Stopwatch.GetElapsedTime(wall0).TotalSeconds;

@@ -16,6 +16,13 @@ internal static partial class DisplayProbe
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport(X11)] private static partial int XDefaultScreen(IntPtr display);
+    [LibraryImport(X11)] private static partial int XDisplayWidth(IntPtr display, int screen);
+    [LibraryImport(X11)] private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    /// <summary>The size of the X screen the last successful check reached, in pixels.</summary>
+    public static ScreenSize? Screen { get; private set; }
+
     /// <summary>Why no window can be opened, or null when it can (or the system is not one that needs the check).</summary>
     public static string? Problem()
     {
@@ -27,6 +34,8 @@ internal static partial class DisplayProbe
         {
             var d = XOpenDisplay(name);
             if (d == IntPtr.Zero) return $"the display {name} cannot be reached";
+            var screen = XDefaultScreen(d);
+            Screen = new ScreenSize(XDisplayWidth(d, screen), XDisplayHeight(d, screen));
             XCloseDisplay(d);
             return null;
         }

@@ -22,14 +22,29 @@ internal static partial class NativeEnvironment
     /// Caps the threads of Mesa's software rasteriser, unless the user has chosen a number. By default it starts one
     /// per logical CPU, and every frame wakes them all: on 15 CPUs waking them cost the game thread more than its
     /// drawing, while four (or fewer, on fewer CPUs) copy a full picture of 2560 x 1080 well inside a frame. A
-    /// graphics chip's driver ignores it.
+    /// graphics chip's driver ignores it. <see cref="FitSoftwareRasteriserThreads"/> sets the number for the screen
+    /// once it is known.
     /// </summary>
     public static void CapSoftwareRasteriserThreads()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var threads = Math.Min(4, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        userChoseThreads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is not null;
+        var threads = Math.Min(RasteriserThreads.Fewest, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
         TrySetEnv("LP_NUM_THREADS", threads, overwrite: false);
     }
+
+    /// <summary>
+    /// Sets the rasteriser's threads by the screen's size (<see cref="RasteriserThreads"/>), unless the user chose a
+    /// number; before the window is made, while no other thread of the game reads the environment.
+    /// </summary>
+    public static void FitSoftwareRasteriserThreads(ScreenSize? screen)
+    {
+        if (!OperatingSystem.IsLinux() || userChoseThreads || screen is not { } s) return;
+        var threads = RasteriserThreads.For(s.Width, s.Height, Environment.ProcessorCount);
+        TrySetEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), overwrite: true);
+    }
+
+    private static bool userChoseThreads;
 
     // A C library without setenv leaves the defaults: each setting only saves time.
     private static void TrySetEnv(string name, string value, bool overwrite)

@@ -101,6 +101,8 @@ public sealed partial class RaylibHost : IDisposable
             runtime.Log.Error("The game window could not be opened: " + problem + ".");
             return false;
         }
+        // The display check has ended and the side work has not begun: nothing else reads the environment now.
+        NativeEnvironment.FitSoftwareRasteriserThreads(DisplayProbe.Screen);
         // Reading the font files and making the error stream ready need no window either.
         WindowComing = true;
         var alongside = Task.Run(() =>
@@ -206,9 +208,11 @@ public sealed partial class RaylibHost : IDisposable
         var dt = FramesRun == 0 ? TargetFrameSeconds : (float)(now - lastFrameAt);
         lastFrameAt = now;
         inputReadAt = Stopwatch.GetTimestamp();
+        FramePhases.Begin(inputReadAt);
         var sample = injected ?? NextPointer();
         heldAtRead = sample.Held;
         runtime.Frame(sample, dt);
+        FramePhases.Mark(FramePhases.Update);
         FramesRun++;
         // the game's full-screen button, taken after the frame that pressed it
         if (runtime.FullScreenToggleAsked)
@@ -313,6 +317,7 @@ public sealed partial class RaylibHost : IDisposable
         if (wholeFrames > 0) wholeFrames--;
         renderer.Draw(DrawableSize, Bench);
         fonts!.EndFrame();
+        FramePhases.Mark(FramePhases.Drawing);
         if (capturePath is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -324,8 +329,10 @@ public sealed partial class RaylibHost : IDisposable
         // The library's EndDrawing would wait for its own frame cap after the swap and poll after that: the host
         // flushes and swaps here and paces and polls in Pace.
         Rlgl.DrawRenderBatchActive();
+        FramePhases.Mark(FramePhases.Flush);
         var probed = timingReport?.ProbeBeforeSwap();
         presenter!.Present(renderer.Damage, DrawableSize);
+        FramePhases.Mark(FramePhases.Present);
         var swappedAt = Stopwatch.GetTimestamp();
         LastInputToSwap = (swappedAt - inputReadAt) / (double)Stopwatch.Frequency;
         timingReport?.Frame(inputReadAt, swappedAt, heldAtRead, probed);

@@ -93,9 +93,11 @@ internal sealed class SceneRenderer : IDisposable
             layer.Release();
             controls.Layer.Reset();
         }
+        FramePhases.Mark(FramePhases.WorldPlan);
         // The still layer is brought up to date before the window's own picture is begun.
         var cached = cam is not null && DrawLayer(cam, box, view);
         StillSprites = cached ? worldPlan.Still.Count : 0;
+        FramePhases.Mark(FramePhases.StillLayer);
         var drawn = world.All;
         if (cached)
         {
@@ -103,6 +105,7 @@ internal sealed class SceneRenderer : IDisposable
             drawn = liveSprites;
         }
         if (cam is not null) sprites.PrepareStamps(drawn, cam, box, now, rules);
+        FramePhases.Mark(FramePhases.Stamps);
         var interfaceKept = planner.InterfaceKept(keep);
         if (!prepared)
         {
@@ -129,6 +132,7 @@ internal sealed class SceneRenderer : IDisposable
             layer.LastPatch, picture, picturePlan);
         if (picturePlan.Shown && !still.Update(picturePlan, layer, controls.Layer, picture, controls.DrawOne)) picturePlan.Drop();
         var onStill = picturePlan.Shown;
+        FramePhases.Mark(FramePhases.Picture);
         ControlsOnStillPicture = onStill ? picturePlan.On.Count : 0;
         Damage = NoteDamage(onStill && !bars, picture);
         if (Damage is { } changed)

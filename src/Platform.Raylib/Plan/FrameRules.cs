@@ -28,10 +28,14 @@ internal sealed record FrameRules
     /// </summary>
     public int DrawsBeforeKeeping { get; init; } = 4;
 
-    /// <summary>A layer patch redraws at most this many boxes covering at most this share of the picture; more is a full drawing.</summary>
+    /// <summary>
+    /// A layer patch redraws at most this many boxes covering at most this share of the picture; more is a full
+    /// drawing. Each box is drawn under a scissor, so a patch costs about its area: editor 2's tinted panel and its
+    /// hint changing in one frame (0.38 of the picture) took 45 ms at 2560 x 1440 drawn whole, 14 ms patched.
+    /// </summary>
     public int MaxLayerPatchBoxes { get; init; } = 24;
 
-    public float MaxLayerPatchShare { get; init; } = 0.35f;
+    public float MaxLayerPatchShare { get; init; } = 0.6f;
 
     /// <summary>More controls joining, leaving or changing than this in one frame: the still picture is made anew, not patched.</summary>
     public int MaxPicturePatches { get; init; } = 8;

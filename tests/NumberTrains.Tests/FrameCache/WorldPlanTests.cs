@@ -61,8 +61,8 @@ public class WorldPlanTests
         { "the still layer turned off: the layers let go, every sprite drawn directly", Then(Kept, AtRest with { Keep = false }), "Layers", "Direct", "", 0 },
         { "more than 24 boxes to patch: drawn anew instead", Then(Times(4, new W(Row(30, moved: 0))), new W(Row(30, moved: 103))), "None", "Redraw", "", 0 },
         { "24 boxes to patch: still a patch", Then(Times(4, new W(Row(24, moved: 0))), new W(Row(24, moved: 103))), "None", "Patch", "", 24 },
-        { "a patch over more than a third of the picture: drawn anew instead", Then(Times(4, new W([Rest("big", 0, 7000)])), new W([new Spr("big", 0, 7000, Tinted: 104)])), "None", "Redraw", "", 0 },
-        { "a patch over just under a third of the picture: still a patch", Then(Times(4, new W([Rest("big", 0, 6400)])), new W([new Spr("big", 0, 6400, Tinted: 104)])), "None", "Patch", "", 1 },
+        { "a patch over more than three fifths of the picture: drawn anew instead", Then(Times(4, new W([Rest("big", 0, 11100)])), new W([new Spr("big", 0, 11100, Tinted: 104)])), "None", "Redraw", "", 0 },
+        { "a patch over just under three fifths of the picture: still a patch", Then(Times(4, new W([Rest("big", 0, 11000)])), new W([new Spr("big", 0, 11000, Tinted: 104)])), "None", "Patch", "", 1 },
     };
 
     // wagons side by side, none overlapping another, all moved once at this frame (and at rest since)
