@@ -17,6 +17,7 @@ internal static class StartupWarmup
     private static readonly HashSet<string?> LaterNamespaces =
     [
         typeof(Levels.LevelOne).Namespace, typeof(Exercise.Level).Namespace, typeof(Pieces.EqualitySign).Namespace,
+        typeof(Editors.Editor).Namespace, typeof(History.HistoryFile).Namespace,
     ];
 
     // The test host lives in the platform assembly beside what the game runs.
