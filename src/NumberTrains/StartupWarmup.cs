@@ -20,8 +20,9 @@ internal static class StartupWarmup
         typeof(Editors.Editor).Namespace, typeof(History.HistoryFile).Namespace,
     ];
 
-    // The test host lives in the platform assembly beside what the game runs.
-    private static readonly HashSet<Type> TestHostTypes = [typeof(HeadlessHost), typeof(TestDriver)];
+    // The test host lives in the platform assembly beside what the game runs; a lifted piece's looks sit among the
+    // menu's art, and compiling them would map the concurrent collections library for the first drag.
+    private static readonly HashSet<Type> LaterTypes = [typeof(HeadlessHost), typeof(TestDriver), typeof(Art.LiftLooks)];
 
     /// <summary>Starts the warm-up; a natively compiled build (the published one) has nothing left to compile.</summary>
     public static void Start()
@@ -41,6 +42,6 @@ internal static class StartupWarmup
     {
         var outer = type;
         while (outer.DeclaringType is { } declaring) outer = declaring;
-        return !LaterNamespaces.Contains(type.Namespace) && !TestHostTypes.Contains(outer);
+        return !LaterNamespaces.Contains(type.Namespace) && !LaterTypes.Contains(outer);
     }
 }
