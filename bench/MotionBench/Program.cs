@@ -19,6 +19,7 @@ var stamps = true;
 var cull = true;
 var changesOnly = true;
 var sessionMinutes = 0.0;
+var releaseScenes = true;
 var bare = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
 for (var i = 0; i < args.Length; i++)
 {
@@ -39,12 +40,13 @@ for (var i = 0; i < args.Length; i++)
         case "--no-stamps": stamps = false; break;
         case "--no-cull": cull = false; break;
         case "--whole": changesOnly = false; break;
+        case "--keep-scenes": releaseScenes = false; break;
         case "--session": sessionMinutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--slow": SceneRun.SlowSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; FramePhases.On = true; break;
         case "--slow-cpu": SceneRun.SlowCpuSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) / 1e3; FramePhases.On = true; break;
         case "--finish-phases": FramePhases.FinishEach = true; break;
         case "--help":
-            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--whole] [--slow MS] [--slow-cpu MS] [--finish-phases] [--session MINUTES]");
+            Console.WriteLine("MotionBench [--window WxH] [--only SCENARIO] [--bare BareWindow.dll | --no-bare] [--bare-seconds S] [--bare-ends] [--no-layer] [--no-stamps] [--no-cull] [--whole] [--slow MS] [--slow-cpu MS] [--finish-phases] [--session MINUTES] [--keep-scenes]");
             return 0;
         default:
             Console.Error.WriteLine($"MotionBench: unknown option {args[i]} (try --help)");
@@ -71,6 +73,7 @@ host.Bench = host.Bench with { KeepStillLayer = keepStillLayer };
 host.Bench = host.Bench with { StampSmallSprites = stamps };
 host.Bench = host.Bench with { CullOffPictureShapes = cull };
 host.Bench = host.Bench with { PresentChangesOnly = changesOnly };
+host.Bench = host.Bench with { ReleaseRasteriserScenes = releaseScenes };
 
 // Each scenario: its scene, frames to let the scene settle first, and the script built once it has.
 var scenarios = new (string Name, string Scene, int Settle, Func<Script> Build)[]

@@ -20,6 +20,7 @@ internal static class Session
         string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
         var start = MenuAtRest(rt, host, restSeconds);
         Console.WriteLine($"menu at rest before the session, {restSeconds:0} s after it opened: {F(start)} MB ({Breakdown()})");
+        Console.WriteLine($"graphics objects at rest: {host.GraphicsObjects()}");
         var clock = Stopwatch.StartNew();
         var played = 0;
         var frames = 0L;
@@ -46,6 +47,7 @@ internal static class Session
             $"peak resident memory {F(PeakMemory.Megabytes())} MB");
         var end = MenuAtRest(rt, host, restSeconds);
         var endParts = Breakdown();
+        Console.WriteLine($"graphics objects at rest: {host.GraphicsObjects()}");
         host.Close();
         var bareRss = BareWindowRun.Resident(bare, restSeconds);
         Console.WriteLine($"menu at rest after the session: {F(end)} MB ({endParts}); bare window {restSeconds:0} s after its start: {F(bareRss)} MB; " +

@@ -5,6 +5,7 @@ using NumberTrains.Progress;
 using NumberTrains.Scenes;
 
 // Entry point: parses the command line and hands over to the window host.
+LoadTrace.StartIfAsked();
 RaylibHost.BeginDisplayCheck();
 if (!CommandLine.TryParse(args, name => Array.IndexOf(SceneCatalog.AllNames, name) >= 0, out var options, out var error))
 {

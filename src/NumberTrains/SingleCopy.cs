@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Sockets;
 using NumberTrains.Progress;
 
 namespace NumberTrains.App;
@@ -15,7 +14,7 @@ public sealed class SingleCopy : IDisposable
     public const string LockPrefix = "in-use-";
 
     private readonly FolderLock? held;
-    private Socket? listener;
+    private IDisposable? listener;
     private Action? front;
     private bool frontAsked;
 

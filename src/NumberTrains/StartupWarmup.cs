@@ -17,10 +17,22 @@ internal static class StartupWarmup
     private static readonly HashSet<string?> LaterNamespaces =
     [
         typeof(Levels.LevelOne).Namespace, typeof(Exercise.Level).Namespace, typeof(Pieces.EqualitySign).Namespace,
+        typeof(Editors.Editor).Namespace, typeof(History.HistoryFile).Namespace,
     ];
 
-    // The test host lives in the platform assembly beside what the game runs.
-    private static readonly HashSet<Type> TestHostTypes = [typeof(HeadlessHost), typeof(TestDriver)];
+    // The test host lives in the platform assembly beside what the game runs; a lifted piece's looks sit among the
+    // menu's art, and compiling them would map the concurrent collections library for the first drag.
+    // So are the play's own scenes and effects, which the menu's way only names (the scene list) or never reaches.
+    private static readonly HashSet<Type> LaterTypes =
+    [
+        typeof(HeadlessHost), typeof(TestDriver), typeof(Art.LiftLooks),
+        typeof(LevelScenes), typeof(SignLevelScenes), typeof(LevelNextMoves), typeof(LevelBackdrop), typeof(LevelRows),
+        typeof(LevelGuide), typeof(ExerciseBoard), typeof(ColourCards), typeof(MidScene), typeof(ReportScene),
+        typeof(EditorOneScene), typeof(EditorOneExerciseScene), typeof(EditorTwoScene), typeof(EditorTwoExerciseScene),
+        typeof(EditorThreeScene), typeof(EditorThreeExerciseScene), typeof(EditorFourScene), typeof(EditorFourExerciseScene),
+        typeof(UI.Celebration), typeof(UI.CheckFeedback), typeof(UI.FinishedTrains), typeof(UI.MistakeMarks),
+        typeof(UI.ReportPages), typeof(UI.ReportView), typeof(UI.CameraShake), typeof(UI.StarBurst), typeof(UI.IdleHand),
+    ];
 
     /// <summary>Starts the warm-up; a natively compiled build (the published one) has nothing left to compile.</summary>
     public static void Start()
@@ -40,6 +52,6 @@ internal static class StartupWarmup
     {
         var outer = type;
         while (outer.DeclaringType is { } declaring) outer = declaring;
-        return !LaterNamespaces.Contains(type.Namespace) && !TestHostTypes.Contains(outer);
+        return !LaterNamespaces.Contains(type.Namespace) && !LaterTypes.Contains(outer);
     }
 }

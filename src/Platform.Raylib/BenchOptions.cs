@@ -13,6 +13,7 @@ public sealed record BenchOptions
     public const string FirstFrameVariable = "NUMBER_TRAINS_REPORT_FIRST_FRAME";
     public const string FrameTimingVariable = "NUMBER_TRAINS_REPORT_FRAME_TIMING";
     public const string ProbeVariable = "NUMBER_TRAINS_PROBE_PIXEL";
+    public const string KeepScenesVariable = "NUMBER_TRAINS_KEEP_RASTERISER_SCENES";
 
     /// <summary>
     /// Whether the still part of the world is kept in a texture and only what moves is drawn anew each frame
@@ -36,6 +37,12 @@ public sealed record BenchOptions
     public bool PresentChangesOnly { get; init; } = true;
 
     /// <summary>
+    /// Whether the window at rest has the software rasteriser take up each of its pooled scenes, so none keeps a
+    /// texture the game let go (the default; see <see cref="RasteriserScenes"/>). Off, for measuring what they held.
+    /// </summary>
+    public bool ReleaseRasteriserScenes { get; init; } = true;
+
+    /// <summary>
     /// Whether each frame waits for its turn at 60 frames a second before it takes input (the default).
     /// Off, frames run back to back: for measuring what a frame costs rather than the wait for the next one.
     /// </summary>
@@ -50,7 +57,7 @@ public sealed record BenchOptions
     /// <summary>With the frame timing report, the window pixel whose colour each line gives, read just before the swap.</summary>
     public (int X, int Y)? ProbePixel { get; init; }
 
-    /// <summary>The defaults, with the reports a launching harness asked for through the environment ("1").</summary>
+    /// <summary>The defaults, with the reports a launching harness asked for through the environment ("1"), and the scenes kept on request.</summary>
     public static BenchOptions FromEnvironment() => FromEnvironment(Environment.GetEnvironmentVariable);
 
     public static BenchOptions FromEnvironment(Func<string, string?> read)
@@ -60,6 +67,7 @@ public sealed record BenchOptions
         {
             ReportFirstFrame = read(FirstFrameVariable) == "1",
             ReportFrameTiming = read(FrameTimingVariable) == "1",
+            ReleaseRasteriserScenes = read(KeepScenesVariable) != "1",
             ProbePixel = parts is [var x, var y]
                 && int.TryParse(x, NumberStyles.Integer, CultureInfo.InvariantCulture, out var px)
                 && int.TryParse(y, NumberStyles.Integer, CultureInfo.InvariantCulture, out var py)

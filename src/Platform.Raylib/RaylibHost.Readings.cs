@@ -31,6 +31,12 @@ public sealed partial class RaylibHost
     /// <summary>Lets every kept texture go, as the window does when it comes to rest (for tools and tests).</summary>
     public void Rest() => renderer?.Rest();
 
+    /// <summary>True when drawing goes through Mesa's threaded software rasteriser, whose pooled scenes the window takes up at rest.</summary>
+    public bool DrawsThroughPooledScenes => renderer is not null && RasteriserScenes.Applies;
+
+    /// <summary>The textures, framebuffers and renderbuffers the drawing context still has, with their sizes (for the benches).</summary>
+    public string GraphicsObjects() => renderer is null ? "no window" : GlCensus.Take();
+
     /// <summary>Frames run since the window opened.</summary>
     public long FramesRun { get; private set; }
 }

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     // the still part of the world picture, and the still layer with the controls on it while nothing else moves
     private readonly WorldLayer layer;
     private readonly StillPicture still;
+    private bool releaseScenes = true, drewSinceRest;
 
     public SceneRenderer(Runtime runtime, ShapePainter shapes, TextPainter text, FrameRules? rules = null)
     {
@@ -50,6 +51,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame with these switches; the caller has begun drawing in window pixels.</summary>
     public void Draw(ScreenSize drawable, BenchOptions switches)
     {
+        releaseScenes = switches.ReleaseRasteriserScenes;
+        drewSinceRest = true;
         sprites.StampSmallSprites = switches.StampSmallSprites;
         sprites.CullOffPictureShapes = switches.CullOffPictureShapes;
         var keep = switches.KeepStillLayer;
@@ -296,13 +299,19 @@ internal sealed class SceneRenderer : IDisposable
         // by 11 MB instead of 37 MB).
         if (planner.FirstRestInScene()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         wake.Rested();
-        if (!layer.IsAllocated && !still.IsAllocated && !controls.Layer.IsAllocated && !sprites.IsAllocated) return;
-        LetGo();
-        // The driver holds the last texture drawn from until another one is drawn from: a pixel off the picture,
-        // drawn with the library's own white texture, lets it go.
-        RL.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.Blank);
-        Rlgl.DrawRenderBatchActive();
-        NativeHeap.ReturnFreed();
+        var held = layer.IsAllocated || still.IsAllocated || controls.Layer.IsAllocated || sprites.IsAllocated;
+        if (held)
+        {
+            LetGo();
+            // The driver holds the last texture drawn from until another one is drawn from: a pixel off the picture,
+            // drawn with the library's own white texture, lets it go.
+            RL.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.Blank);
+            Rlgl.DrawRenderBatchActive();
+        }
+        // the rasteriser's scenes may hold textures let go in any frame since the last rest, not only the layers
+        if (drewSinceRest && releaseScenes) RasteriserScenes.ReleaseHeld();
+        if (held || drewSinceRest) NativeHeap.ReturnFreed();
+        drewSinceRest = false;
     }
 
     /// <summary>Lets every texture of the layers go; whatever is drawn next is drawn directly for a few frames.</summary>

@@ -1,6 +1,3 @@
-using System.Security.Cryptography;
-using System.Text.RegularExpressions;
-
 namespace NumberTrains.Progress;
 
 /// <summary>
@@ -10,17 +7,28 @@ namespace NumberTrains.Progress;
 /// and creates it new, so two writers never share one, and a file or link planted under a name is never
 /// followed.
 /// </summary>
-internal static partial class AtomicFile
+internal static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
     /// <summary>The temporary file of one write: the file's name, a dot, twelve random hex digits, ".tmp".</summary>
-    public static string NewTempPath(string path) => path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6)) + TempSuffix;
+    // A new identifier's first twelve digits are 48 bits from the system's secure random source, drawn without
+    // loading the cryptography and pattern libraries at start, as the save's first write and its tidy-up run there.
+    public static string NewTempPath(string path) => path + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
 
     /// <summary>Whether a file name in the folder is a temporary file of a write of this file name.</summary>
     public static bool IsTempOf(string fileName, string candidate) =>
         candidate.Length == fileName.Length + 1 + 12 + TempSuffix.Length &&
-        candidate.StartsWith(fileName + ".", StringComparison.Ordinal) && TempTail().IsMatch(candidate[fileName.Length..]);
+        candidate.StartsWith(fileName + ".", StringComparison.Ordinal) && IsTempTail(candidate.AsSpan(fileName.Length));
+
+    // a dot, twelve lowercase hex digits, ".tmp" (the length is checked by the caller)
+    private static bool IsTempTail(ReadOnlySpan<char> tail)
+    {
+        if (tail[0] != '.' || !tail.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        foreach (var c in tail[1..13])
+            if (c is not (>= '0' and <= '9' or >= 'a' and <= 'f')) return false;
+        return true;
+    }
 
     /// <summary>Writes the bytes; throws what the file system throws, after removing the temporary file.</summary>
     public static void Write(string path, byte[] bytes)
@@ -97,7 +105,4 @@ internal static partial class AtomicFile
     }
 
     private static bool IsLink(string entry) => new FileInfo(entry).LinkTarget is not null;
-
-    [GeneratedRegex("^\\.[0-9a-f]{12}\\.tmp$")]
-    private static partial Regex TempTail();
 }

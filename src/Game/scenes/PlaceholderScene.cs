@@ -41,6 +41,16 @@ public static class PlaceholderScene
     }
 
     /// <summary>"Editor1Exercise" reads as "Editor 1 Exercise": a scene name shown to a child.</summary>
-    internal static string Spaced(string name) =>
-        System.Text.RegularExpressions.Regex.Replace(name, "(?<=[a-z])(?=[A-Z0-9])|(?<=[0-9])(?=[A-Z])", " ");
+    // A plain loop: a pattern here had the start-up's compiler warm-up load the pattern library for one title.
+    internal static string Spaced(string name)
+    {
+        var s = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && (char.IsAsciiLetterLower(name[i - 1]) && (char.IsAsciiLetterUpper(name[i]) || char.IsAsciiDigit(name[i]))
+                || char.IsAsciiDigit(name[i - 1]) && char.IsAsciiLetterUpper(name[i]))) s.Append(' ');
+            s.Append(name[i]);
+        }
+        return s.ToString();
+    }
 }
