@@ -11,7 +11,7 @@ namespace NumberTrains.Platform.Raylib;
 /// queued behind one slower scene, which keeps each one before it busy, so every pooled scene is taken up in turn and
 /// lets go of what it held.
 /// </summary>
-internal static unsafe class RasteriserScenes
+internal static partial class RasteriserScenes
 {
     // One tile of the rasteriser: the slow scene keeps one thread busy and the rest idle.
     private const int Side = 64;
@@ -21,7 +21,9 @@ internal static unsafe class RasteriserScenes
     private const int Chain = 24;
     private const int GlRenderer = 0x1F01;
 
-    private static delegate* unmanaged<void> flush;
+    [LibraryImport("libGL.so.1")] private static partial nint glGetString(int name);
+    [LibraryImport("libGL.so.1")] private static partial void glFlush();
+
     private static bool resolved, threaded;
 
     /// <summary>Whether the drawing context is the threaded software rasteriser whose scenes hold textures.</summary>
@@ -44,12 +46,12 @@ internal static unsafe class RasteriserScenes
         RL.BeginTextureMode(scratch);
         for (var i = 0; i < SlowQuads; i++) RL.DrawRectangle(0, 0, Side, Side, new Raylib_cs.Color(i & 255, 128, 64, 128));
         Rlgl.DrawRenderBatchActive();
-        flush();
+        glFlush();
         for (var i = 0; i < Chain; i++)
         {
             RL.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
-            flush();
+            glFlush();
         }
         RL.EndTextureMode();
         ColourTarget.Unload(scratch);
@@ -58,11 +60,13 @@ internal static unsafe class RasteriserScenes
     private static void Resolve()
     {
         resolved = true;
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGL.so.1", out var gl)) return;
-        if (!NativeLibrary.TryGetExport(gl, "glFlush", out var f) || !NativeLibrary.TryGetExport(gl, "glGetString", out var s)) return;
-        var renderer = Marshal.PtrToStringUTF8(((delegate* unmanaged<int, nint>)s)(GlRenderer)) ?? "";
-        // with LP_NUM_THREADS=0 each scene is drawn as it is flushed, and one scene serves every stretch
-        threaded = renderer.Contains("llvmpipe", StringComparison.Ordinal) && Environment.GetEnvironmentVariable("LP_NUM_THREADS") != "0";
-        flush = (delegate* unmanaged<void>)f;
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            var renderer = Marshal.PtrToStringUTF8(glGetString(GlRenderer)) ?? "";
+            // with LP_NUM_THREADS=0 each scene is drawn as it is flushed, and one scene serves every stretch
+            threaded = renderer.Contains("llvmpipe", StringComparison.Ordinal) && Environment.GetEnvironmentVariable("LP_NUM_THREADS") != "0";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 }

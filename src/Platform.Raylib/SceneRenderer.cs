@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
             : new LayerView(cam.Position, cam.OrthographicSize, cam.Background, runtime.Screen, drawable, picture);
         // After a rest the back buffer still holds the last frame: what changed is drawn over it, no layer made.
         var prepared = false;
-        if (AllowPartial && wake.Serving && !layer.IsAllocated && !still.IsAllocated && !controls.Layer.IsAllocated && !sprites.IsAllocated)
+        if (AllowPartial && wake.Serving && !HoldsTextures)
         {
             controls.Prepare(runtime, box, keep: false);
             prepared = true;
@@ -142,10 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             // The back buffer holds the frame before: only the changed box is drawn, nothing at all when none.
             if (changed.Area <= 0) return;
-            var (cx0, cy0, cx1, cy1) = changed.Pixels;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(cx0, drawable.Height - cy1, cx1 - cx0, cy1 - cy0);
+            WakeFrames.Scissor(changed, drawable);
         }
 
         // The still layer is copied over the whole picture without blending: under it nothing needs clearing.
@@ -299,7 +296,7 @@ internal sealed class SceneRenderer : IDisposable
         // by 11 MB instead of 37 MB).
         if (planner.FirstRestInScene()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         wake.Rested();
-        var held = layer.IsAllocated || still.IsAllocated || controls.Layer.IsAllocated || sprites.IsAllocated;
+        var held = HoldsTextures;
         if (held)
         {
             LetGo();
@@ -313,6 +310,8 @@ internal sealed class SceneRenderer : IDisposable
         if (held || drewSinceRest) NativeHeap.ReturnFreed();
         drewSinceRest = false;
     }
+
+    private bool HoldsTextures => layer.IsAllocated || still.IsAllocated || controls.Layer.IsAllocated || sprites.IsAllocated;
 
     /// <summary>Lets every texture of the layers go; whatever is drawn next is drawn directly for a few frames.</summary>
     private void LetGo()

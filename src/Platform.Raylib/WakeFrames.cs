@@ -18,7 +18,6 @@ internal sealed class WakeFrames : IDisposable
     private RenderTexture2D backdrop;
     private bool held;
 
-
     /// <summary>True from a rest until the world or the view changes.</summary>
     public bool Serving => plan.Serving;
 
@@ -154,7 +153,8 @@ internal sealed class WakeFrames : IDisposable
         controls.Layer.EndCopies();
     }
 
-    private static void Scissor(in ScreenBox d, ScreenSize drawable)
+    /// <summary>Limits drawing to one box of the window (flushing what was drawn before).</summary>
+    internal static void Scissor(in ScreenBox d, ScreenSize drawable)
     {
         var (x0, y0, x1, y1) = d.Pixels;
         Rlgl.DrawRenderBatchActive();
