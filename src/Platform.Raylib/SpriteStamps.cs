@@ -87,10 +87,12 @@ internal sealed class SpriteStamps : IDisposable
     public void DrawPending(ShapePainter shapes)
     {
         if (pending.Count == 0) return;
-        atlas.BeginDrawing();
+        // Slots are never drawn into twice (a full texture starts over), and each holds its look with a margin.
+        atlas.BeginFreshSlots();
+        foreach (var p in pending) SlotAtlas.ClearFresh(p.X, p.Y, p.W, p.H);
+        SlotAtlas.DrawIntoSlots();
         foreach (var p in pending)
         {
-            atlas.Clear(p.X, p.Y, p.W, p.H);
             var xf = new Xform(p.X + p.Ox, p.Y + p.Oy, p.Sx, p.Sy);
             foreach (var shape in p.Look!.Shapes) shapes.Draw(shape, xf, Paint.None);
             p.Drawn = true;
