@@ -75,6 +75,29 @@ internal sealed class SlotAtlas : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>
+    /// Starts drawing into fresh slots, all cleared first in one batch: each slot gets a transparent quad written
+    /// without blending, where a scissored clear per slot would flush the batch and have the driver draw its own quad
+    /// for every one. What is drawn into a slot then stays inside it by the slot's margin, unscissored.
+    /// </summary>
+    public void BeginFreshSlots()
+    {
+        RL.BeginTextureMode(target);
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>Clears one fresh slot to transparent (between <see cref="BeginFreshSlots"/> and <see cref="DrawIntoSlots"/>).</summary>
+    public static void ClearFresh(int x, int y, int w, int h) => RL.DrawRectangle(x, y, w, h, Raylib_cs.Color.Blank);
+
+    /// <summary>From clearing fresh slots to drawing into them in premultiplied colour.</summary>
+    public static void DrawIntoSlots()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
     public void EndDrawing()
     {
         Rlgl.DrawRenderBatchActive();

@@ -14,6 +14,9 @@ internal sealed class SpriteDrawing : IDisposable
     private readonly SpriteStamps stamps = new();
     private readonly List<SpriteStamps.Slot?> stamped = new();
 
+    // the sprites copied from stamps in the frame before, and in this one
+    private HashSet<Sprite> stampedBefore = new(ReferenceEqualityComparer.Instance), stampedNow = new(ReferenceEqualityComparer.Instance);
+
     // the window pixels of this frame's picture, a little widened: world shapes wholly outside are not sent
     private ScreenBox pictureBox;
 
@@ -43,12 +46,17 @@ internal sealed class SpriteDrawing : IDisposable
     public void PrepareStamps(List<Sprite> drawn, Camera cam, Letterbox box, long now, FrameRules rules)
     {
         stamped.Clear();
+        (stampedBefore, stampedNow) = (stampedNow, stampedBefore);
+        stampedNow.Clear();
         var ppu = cam.PixelsPerUnit * box.Scale;
         foreach (var s in drawn)
         {
-            var moving = SpriteSplit.Stamped(Math.Max(s.ChangedFrame, WorldSprites.ChangedFrame(s.GameObject)), now, rules);
+            var moving = SpriteSplit.Stamped(Math.Max(s.ChangedFrame, WorldSprites.ChangedFrame(s.GameObject)), now,
+                stampedBefore.Contains(s), rules);
             var scale = s.GameObject.WorldScale;
-            stamped.Add(StampSmallSprites && moving ? stamps.Plan(s, ppu * scale.X, -ppu * scale.Y) : null);
+            var slot = StampSmallSprites && moving ? stamps.Plan(s, ppu * scale.X, -ppu * scale.Y) : null;
+            stamped.Add(slot);
+            if (slot is not null) stampedNow.Add(s);
         }
         stamps.DrawPending(shapes);
     }
@@ -102,7 +110,12 @@ internal sealed class SpriteDrawing : IDisposable
     }
 
     /// <summary>Lets the stamps' texture go.</summary>
-    public void Release() => stamps.Release();
+    public void Release()
+    {
+        stamps.Release();
+        stampedBefore.Clear();
+        stampedNow.Clear();
+    }
 
     public void Dispose() => stamps.Dispose();
 }

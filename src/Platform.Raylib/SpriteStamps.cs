@@ -22,6 +22,8 @@ internal sealed class SpriteStamps : IDisposable
     // A train is long and low: up to the texture's width, while a quarter of its height.
     private const int MaxSlotWidth = Side;
     private const int Margin = 3;
+    // slots this small (a flake at 2560 x 1440 is about 30 x 25) are made the first time their size is met
+    private const int MaxFirstSightArea = 48 * 48;
 
     // One-shape looks are made anew per sprite (a flake each): they share stamps by the shape's value.
     private readonly record struct Key(object Look, int W, int H);
@@ -61,9 +63,11 @@ internal sealed class SpriteStamps : IDisposable
         if (qw == 0 || qh == 0 || Math.Abs(qw) + 2 * Margin + 2 > MaxSlotWidth || Math.Abs(qh) + 2 * Margin + 2 > MaxSlot) return null;
         var key = new Key(look.Shapes.Count == 1 ? look.Shapes[0] : look, qw, qh);
         if (slots.TryGetValue(key, out var slot)) return slot;
-        // A size met once is drawn as shapes: only one that comes back (a flake turning) is worth a stamp, and a
-        // puff that grows every frame would fill the texture with sizes never met again.
-        if (seen.Add(key)) return null;
+        // A size met once is drawn as shapes: only one that comes back is worth a stamp, and a puff that grows every
+        // frame would fill the texture with sizes never met again. A small one (a flake turning) is stamped at once:
+        // drawing it into its slot costs what drawing it as shapes does, the texture holds hundreds of them, and
+        // shapes among the copies would switch the blending, and flush, twice each.
+        if (seen.Add(key) && (Math.Abs(qw) + 2 * Margin + 2) * (Math.Abs(qh) + 2 * Margin + 2) > MaxFirstSightArea) return null;
 
         var (qsx, qsy) = (qw / lw, qh / lh);
         var (ax, bx) = (MathF.Min(min.X * qsx, max.X * qsx), MathF.Max(min.X * qsx, max.X * qsx));
@@ -87,10 +91,12 @@ internal sealed class SpriteStamps : IDisposable
     public void DrawPending(ShapePainter shapes)
     {
         if (pending.Count == 0) return;
-        atlas.BeginDrawing();
+        // Slots are never drawn into twice (a full texture starts over), and each holds its look with a margin.
+        atlas.BeginFreshSlots();
+        foreach (var p in pending) SlotAtlas.ClearFresh(p.X, p.Y, p.W, p.H);
+        SlotAtlas.DrawIntoSlots();
         foreach (var p in pending)
         {
-            atlas.Clear(p.X, p.Y, p.W, p.H);
             var xf = new Xform(p.X + p.Ox, p.Y + p.Oy, p.Sx, p.Sy);
             foreach (var shape in p.Look!.Shapes) shapes.Draw(shape, xf, Paint.None);
             p.Drawn = true;

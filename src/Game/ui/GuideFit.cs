@@ -46,7 +46,6 @@ public sealed class GuideFit : Behaviour
         var screen = Runtime.Screen;
         var k = UiElement.CanvasScale(screen);
         if (k <= 0) return;
-        var keepClear = KeepClear(screen).ToList();
         // what the figure draws at full size, around its centre (y up), which is less than its box
         var (min, max) = Drawn();
         foreach (var size in Sizes)
@@ -54,12 +53,21 @@ public sealed class GuideFit : Behaviour
             if (size > Scale) continue;
             var centre = CentreOf(screen, offsetFor(fullSize * size));
             var rect = (Min: (centre + new Vector2(min.X, -max.Y) * size) * k, Max: (centre + new Vector2(max.X, -min.Y) * size) * k);
-            if (size == Sizes[^1] || !keepClear.Any(r => r.Min.X < rect.Max.X && rect.Min.X < r.Max.X && r.Min.Y < rect.Max.Y && rect.Min.Y < r.Max.Y))
+            if (size == Sizes[^1] || !Covers(screen, rect))
             {
                 Apply(size);
                 return;
             }
         }
+    }
+
+    // Runs every frame: it reads the runtime's own lists in place and stops at the first thing covered, where a list
+    // of every button and piece made each frame cost the celebration's frames (a hundred flakes) about 4 %.
+    private bool Covers(ScreenSize screen, (Vector2 Min, Vector2 Max) rect)
+    {
+        foreach (var r in KeepClear(screen))
+            if (r.Min.X < rect.Max.X && rect.Min.X < r.Max.X && r.Min.Y < rect.Max.Y && rect.Min.Y < r.Max.Y) return true;
+        return false;
     }
 
     private (Vector2 Min, Vector2 Max) Drawn()
@@ -99,17 +107,20 @@ public sealed class GuideFit : Behaviour
     /// <summary>The screen rectangles the figure must leave free: the buttons shown, and the pieces and places of the board.</summary>
     private IEnumerable<(Vector2 Min, Vector2 Max)> KeepClear(ScreenSize screen)
     {
-        foreach (var b in Runtime.FindAll<UiButton>())
+        var ui = Runtime.UiElements;
+        for (var i = 0; i < ui.Count; i++)
         {
-            if (!b.GameObject.ActiveInHierarchy || b == figure || IsGuide(b.GameObject)) continue;
+            if (ui[i] is not UiButton b || !b.GameObject.ActiveInHierarchy || b == figure || IsGuide(b.GameObject)) continue;
             var (tl, size) = b.ScreenRect(screen);
             // a button as big as the screen is a backdrop that takes taps, not something to see
             if (size.X >= screen.Width / 2f && size.Y >= screen.Height / 2f) continue;
             yield return (tl, tl + size);
         }
         if (Runtime.MainCamera is not { } cam) yield break;
-        foreach (var sprite in Runtime.FindAll<Sprite>())
+        var sprites = Runtime.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
+            var sprite = sprites[i];
             var go = sprite.GameObject;
             if (!go.ActiveInHierarchy || !isPiece(go)) continue;
             var (min, max) = sprite.Look.Bounds();

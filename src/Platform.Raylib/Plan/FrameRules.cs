@@ -17,6 +17,13 @@ internal sealed record FrameRules
     public int StampFrames { get; init; } = 1;
 
     /// <summary>
+    /// A sprite copied from a stamp in the frame before stays copied while it is drawn live, up to this many frames
+    /// after its last change: a train that stops over its own rising puffs stays live half a second, and drawing its
+    /// fifty-odd shapes in each of those frames cost 0.6 ms of the game thread per frame.
+    /// </summary>
+    public int StampHoldFrames { get; init; } = 60;
+
+    /// <summary>
     /// Sprites a changed one may pull live by lying above it and overlapping it; past this it is patched into the
     /// still layer instead (a wagon put back under the stacks beside it would pull every stack along).
     /// </summary>

@@ -63,8 +63,13 @@ internal static class SpriteSplit
     /// <summary>A camera that moved lately (a shake) changes every pixel: the world is drawn directly until it rests.</summary>
     public static bool CameraMoving(long cameraChanged, long now, FrameRules rules) => now - cameraChanged < rules.HotFrames;
 
-    /// <summary>Whether a sprite drawn over the picture is copied from a stamp: only what moves now, so one at rest lands exactly where its shapes put it.</summary>
-    public static bool Stamped(long stamp, long now, FrameRules rules) => now - stamp <= rules.StampFrames;
+    /// <summary>
+    /// Whether a sprite drawn over the picture is copied from a stamp: what moves now, and what was copied in the frame
+    /// before and stopped lately (it keeps its look until it joins the still layer, rather than switching to shapes
+    /// for the frames between). A sprite live at rest for longer is drawn as shapes, exactly where they put it.
+    /// </summary>
+    public static bool Stamped(long stamp, long now, bool stampedBefore, FrameRules rules) =>
+        now - stamp <= rules.StampFrames || (stampedBefore && now - stamp <= rules.StampHoldFrames);
 
     /// <summary>Whether a sprite drawn later overlaps this one.</summary>
     private static bool Covered(ReadOnlySpan<SpriteFacts> all, int i)
