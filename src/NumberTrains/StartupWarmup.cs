@@ -38,10 +38,14 @@ internal static class StartupWarmup
     public static void Start()
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled) return;
-        new Thread(() => JitWarmup.Prepare(
-            [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
-            [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)],
-            IsWarmed))
+        new Thread(() =>
+        {
+            JitWarmup.Prepare(
+                [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
+                [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)],
+                IsWarmed);
+            StartupPhases.Mark("warmed");
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
