@@ -35,22 +35,32 @@ internal static class StartupWarmup
     ];
 
     /// <summary>Starts the warm-up; a natively compiled build (the published one) has nothing left to compile.</summary>
+    /// <remarks>
+    /// Two threads, as the first frame needs both halves at once: its update runs the runtime's and the menu's code,
+    /// its drawing the window's. On one thread the drawing code alone kept the other waiting past the first frame.
+    /// </remarks>
     public static void Start()
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled) return;
-        new Thread(() =>
+        Begin(() =>
         {
-            JitWarmup.Prepare(
-                [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
-                [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)],
-                IsWarmed);
-            StartupPhases.Mark("warmed");
-        })
+            JitWarmup.PrepareHost([typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)]);
+            JitWarmup.PrepareAssemblies([typeof(RaylibHost).Assembly], IsWarmed);
+            StartupPhases.Mark("warmed-drawing");
+        });
+        Begin(() =>
+        {
+            JitWarmup.PrepareAssemblies([typeof(Runtime).Assembly, typeof(GameSetup).Assembly], IsWarmed);
+            StartupPhases.Mark("warmed-game");
+        });
+    }
+
+    private static void Begin(ThreadStart work) =>
+        new Thread(work)
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
         }.Start();
-    }
 
     private static bool IsWarmed(Type type)
     {
