@@ -114,6 +114,7 @@ public sealed partial class RaylibHost : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         StartupPhases.Mark("init-window");
+        WindowEvents.FindAhead();
         RL.InitWindow(options.Width, options.Height, HostOptions.Title);
         StartupPhases.Mark("window");
         var loadedFonts = alongside.GetAwaiter().GetResult();
