@@ -28,10 +28,12 @@ internal static class StartupWarmup
         typeof(HeadlessHost), typeof(TestDriver), typeof(Art.LiftLooks),
         typeof(LevelScenes), typeof(SignLevelScenes), typeof(LevelNextMoves), typeof(LevelBackdrop), typeof(LevelRows),
         typeof(LevelGuide), typeof(ExerciseBoard), typeof(ColourCards), typeof(MidScene), typeof(ReportScene),
+        typeof(LevelView), typeof(ViewFit), typeof(BoardOptions),
         typeof(EditorOneScene), typeof(EditorOneExerciseScene), typeof(EditorTwoScene), typeof(EditorTwoExerciseScene),
         typeof(EditorThreeScene), typeof(EditorThreeExerciseScene), typeof(EditorFourScene), typeof(EditorFourExerciseScene),
         typeof(UI.Celebration), typeof(UI.CheckFeedback), typeof(UI.FinishedTrains), typeof(UI.MistakeMarks),
         typeof(UI.ReportPages), typeof(UI.ReportView), typeof(UI.CameraShake), typeof(UI.StarBurst), typeof(UI.IdleHand),
+        typeof(UI.DemoMove), typeof(UI.Mistake),
     ];
 
     /// <summary>Starts the warm-up; a natively compiled build (the published one) has nothing left to compile.</summary>
