@@ -13,6 +13,8 @@ public sealed class BenchOptions
           --settle S        seconds in the menu before memory is read and idle CPU starts (default 5)
           --idle S          seconds of idle CPU measurement after that (default 10)
           --timeout S       seconds to wait for the first frame (default 30)
+          --gap S           seconds of pause before each launch, so the X server has let go of the last
+                            program's window before the next one connects (default 1; 0 for none)
           --bare PATH       the bare window (apphost or dll; default: the Release build under bench/)
           --game PATH       the game (apphost or dll; default: the Release build of src/NumberTrains)
           --only NAME       measure only "bare" or only "game"
@@ -34,6 +36,7 @@ public sealed class BenchOptions
     public double SettleSeconds { get; private set; } = 5;
     public double IdleSeconds { get; private set; } = 10;
     public double TimeoutSeconds { get; private set; } = 30;
+    public double GapSeconds { get; private set; } = 1;
 
     // The programs and how they are started
     public string? BarePath { get; private set; }
@@ -96,6 +99,9 @@ public sealed class BenchOptions
                     break;
                 case "--timeout" when TryPositive(value, out double timeout):
                     options.TimeoutSeconds = timeout;
+                    break;
+                case "--gap" when value == "0" || TryPositive(value, out _):
+                    options.GapSeconds = double.Parse(value, CultureInfo.InvariantCulture);
                     break;
                 case "--bare":
                     options.BarePath = Path.GetFullPath(value);

@@ -114,7 +114,7 @@ static string Header(BenchOptions options, DisplayServer display, List<Contender
         $"machine: {CpuModel()}, {Environment.ProcessorCount} logical CPUs, {RuntimeInformation.OSDescription}, .NET {Environment.Version}",
         $"display: {display.Display} ({(display.Owned ? "private Xvfb " + options.Screen : "from DISPLAY")}), clock ticks {ProcessProbe.TicksPerSecond}/s",
         string.Create(CultureInfo.InvariantCulture,
-            $"runs: {options.Runs} of each, alternating, after {options.Warmup} warm-up; memory at {options.SettleSeconds} s after the first frame, idle CPU over the {options.IdleSeconds} s after that"),
+            $"runs: {options.Runs} of each, alternating, after {options.Warmup} warm-up, {options.GapSeconds} s apart; memory at {options.SettleSeconds} s after the first frame, idle CPU over the {options.IdleSeconds} s after that"),
     };
     if (options.Note is not null)
         lines.Add(options.Note);

@@ -24,6 +24,10 @@ public sealed class StartupRun
     /// <summary>Launches once; a warm-up stops at the first frame.</summary>
     public RunSample Measure(Contender contender, int round, bool warmup)
     {
+        // The server tears down the last program's window after that program has gone; a program connecting in the
+        // meantime waits for it (25 ms for one that connects 5 ms after its start), which is not its own start-up.
+        if (options.GapSeconds > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(options.GapSeconds));
         string? dataDir = contender.WantsDataDir
             ? Directory.CreateTempSubdirectory("number-trains-bench-").FullName
             : null;

@@ -5,6 +5,7 @@ using NumberTrains.Progress;
 using NumberTrains.Scenes;
 
 // Entry point: parses the command line and hands over to the window host.
+StartupPhases.Mark("main");
 LoadTrace.StartIfAsked();
 RaylibHost.BeginDisplayCheck();
 if (!CommandLine.TryParse(args, name => Array.IndexOf(SceneCatalog.AllNames, name) >= 0, out var options, out var error))
@@ -30,6 +31,7 @@ var move = DataSetup.MoveEarlierFolder(options.DataDir);
 using var copy = SingleCopy.Claim(DataSetup.FolderAfter(move, options.DataDir));
 if (copy.HandedOver) return 0;
 
+StartupPhases.Mark("claimed");
 var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
 runtime.Audio.SilentRun = options.Mute;
 runtime.Log.AddSink(line => Console.Error.WriteLine(LogFile.Format(line)));
@@ -58,9 +60,11 @@ try
             GameSetup.Install(runtime, options.Profile, options.Language);
             // Full screen comes after the window, at a size not known yet: that scene waits for it.
             if (host.WindowComing && !options.Fullscreen) runtime.OpenScene(firstScene);
+            StartupPhases.Mark("side-work");
         }))
         return 1;
     if (runtime.ActiveSceneName.Length == 0 || runtime.Screen != runtime.WindowSize) runtime.OpenScene(firstScene);
+    StartupPhases.Mark("opened");
     return host.Run();
 }
 finally

@@ -14,7 +14,7 @@ public sealed class SingleCopy : IDisposable
     public const string LockPrefix = "in-use-";
 
     private readonly FolderLock? held;
-    private IDisposable? listener;
+    private Task<IDisposable?>? listener;
     private Action? front;
     private bool frontAsked;
 
@@ -38,7 +38,8 @@ public sealed class SingleCopy : IDisposable
         if (outcome != FolderLock.Outcome.Busy)
         {
             var copy = new SingleCopy(held, folder);
-            if (held is not null) copy.listener = FrontSignal.Listen(folder, copy.Asked);
+            // Bound beside the window's start rather than before it: a second copy keeps asking while this one starts.
+            if (held is not null) copy.listener = Task.Run(() => FrontSignal.Listen(folder, copy.Asked));
             return copy;
         }
         var answered = FrontSignal.Ask(folder, TimeSpan.FromSeconds(5));
@@ -97,7 +98,7 @@ public sealed class SingleCopy : IDisposable
 
     public void Dispose()
     {
-        listener?.Dispose();
+        listener?.GetAwaiter().GetResult()?.Dispose();
         listener = null;
         held?.Dispose();
     }

@@ -28,25 +28,41 @@ internal static class StartupWarmup
         typeof(HeadlessHost), typeof(TestDriver), typeof(Art.LiftLooks),
         typeof(LevelScenes), typeof(SignLevelScenes), typeof(LevelNextMoves), typeof(LevelBackdrop), typeof(LevelRows),
         typeof(LevelGuide), typeof(ExerciseBoard), typeof(ColourCards), typeof(MidScene), typeof(ReportScene),
+        typeof(LevelView), typeof(ViewFit), typeof(BoardOptions),
         typeof(EditorOneScene), typeof(EditorOneExerciseScene), typeof(EditorTwoScene), typeof(EditorTwoExerciseScene),
         typeof(EditorThreeScene), typeof(EditorThreeExerciseScene), typeof(EditorFourScene), typeof(EditorFourExerciseScene),
         typeof(UI.Celebration), typeof(UI.CheckFeedback), typeof(UI.FinishedTrains), typeof(UI.MistakeMarks),
         typeof(UI.ReportPages), typeof(UI.ReportView), typeof(UI.CameraShake), typeof(UI.StarBurst), typeof(UI.IdleHand),
+        typeof(UI.DemoMove), typeof(UI.Mistake),
     ];
 
     /// <summary>Starts the warm-up; a natively compiled build (the published one) has nothing left to compile.</summary>
+    /// <remarks>
+    /// Two threads, as the first frame needs both halves at once: its update runs the runtime's and the menu's code,
+    /// its drawing the window's. On one thread the drawing code alone kept the other waiting past the first frame.
+    /// </remarks>
     public static void Start()
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled) return;
-        new Thread(() => JitWarmup.Prepare(
-            [typeof(RaylibHost).Assembly, typeof(Runtime).Assembly, typeof(GameSetup).Assembly],
-            [typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)],
-            IsWarmed))
+        Begin(() =>
+        {
+            JitWarmup.PrepareHost([typeof(List<LogLine>), typeof(OrderedDictionary<int, int>)]);
+            JitWarmup.PrepareAssemblies([typeof(RaylibHost).Assembly], IsWarmed);
+            StartupPhases.Mark("warmed-drawing");
+        });
+        Begin(() =>
+        {
+            JitWarmup.PrepareAssemblies([typeof(Runtime).Assembly, typeof(GameSetup).Assembly], IsWarmed);
+            StartupPhases.Mark("warmed-game");
+        });
+    }
+
+    private static void Begin(ThreadStart work) =>
+        new Thread(work)
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
         }.Start();
-    }
 
     private static bool IsWarmed(Type type)
     {

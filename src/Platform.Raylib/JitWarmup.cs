@@ -62,19 +62,35 @@ public static class JitWarmup
         "CompareTo", "Create", "CreateDefaultEqualityComparer",
     ];
 
+    // What a record's compiler writes beside its members for printing, copying and taking it apart: the frames never
+    // call them, and compiled ahead they only push what the first frame runs further back.
+    private static readonly HashSet<string> RecordPlumbing =
+        ["ToString", "PrintMembers", "Deconstruct", "<Clone>$", "get_EqualityContract"];
+
     /// <summary>
     /// The assemblies' own methods (of the types <paramref name="include"/> accepts, or all), then the closed
     /// generic types given, then what the window host itself needs for its first frame beyond its own assembly.
     /// </summary>
     public static void Prepare(Assembly[] assemblies, Type[] instantiations, Func<Type, bool>? include = null)
     {
-        // The library's wrappers and the generic code first: they are few, and the first frame's drawing needs
-        // them; the assemblies' own code follows in the order the window's opening reaches it.
+        PrepareHost(instantiations);
+        PrepareAssemblies(assemblies, include);
+    }
+
+    /// <summary>The window library's wrappers and the generic code a frame runs, with the closed generic types given.</summary>
+    public static void PrepareHost(Type[] instantiations)
+    {
+        // They are few, and the first frame's drawing needs them before the assemblies' own code.
         foreach (var t in LibraryTypes) PrepareType(t, null);
         foreach (var m in typeof(Raylib_cs.Raylib).GetMethods(All))
             if (LibraryCalls.Contains(m.Name)) Prepare(m, null);
         foreach (var t in HostInstantiations) PrepareType(t, CollectionMembers);
         foreach (var t in instantiations) PrepareType(t, CollectionMembers);
+    }
+
+    /// <summary>The assemblies' own methods, in their order, of the types <paramref name="include"/> accepts (or all).</summary>
+    public static void PrepareAssemblies(Assembly[] assemblies, Func<Type, bool>? include = null)
+    {
         foreach (var asm in assemblies)
         {
             Type[] types;
@@ -90,9 +106,12 @@ public static class JitWarmup
         if (t.ContainsGenericParameters) return;
         var typeArgs = t.IsGenericType ? Array.ConvertAll(t.GetGenericArguments(), a => a.TypeHandle) : null;
         foreach (var m in t.GetMethods(All))
-            if (!m.IsGenericMethodDefinition && (only is null || only.Contains(m.Name))) Prepare(m, typeArgs);
+            if (!m.IsGenericMethodDefinition && (only is null ? !IsRecordPlumbing(m) : only.Contains(m.Name))) Prepare(m, typeArgs);
         foreach (var c in t.GetConstructors(All)) Prepare(c, typeArgs);
     }
+
+    private static bool IsRecordPlumbing(MethodInfo m) =>
+        RecordPlumbing.Contains(m.Name) && m.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false);
 
     private static void Prepare(MethodBase m, RuntimeTypeHandle[]? typeArgs)
     {

@@ -113,7 +113,10 @@ public sealed partial class RaylibHost : IDisposable
         });
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        StartupPhases.Mark("init-window");
+        WindowEvents.FindAhead();
         RL.InitWindow(options.Width, options.Height, HostOptions.Title);
+        StartupPhases.Mark("window");
         var loadedFonts = alongside.GetAwaiter().GetResult();
         WindowComing = false;
         if (!RL.IsWindowReady())
@@ -212,6 +215,7 @@ public sealed partial class RaylibHost : IDisposable
         var sample = injected ?? NextPointer();
         heldAtRead = sample.Held;
         runtime.Frame(sample, dt);
+        if (FramesRun == 0) StartupPhases.Mark("update");
         FramePhases.Mark(FramePhases.Update);
         FramesRun++;
         // the game's full-screen button, taken after the frame that pressed it
@@ -317,6 +321,7 @@ public sealed partial class RaylibHost : IDisposable
         if (wholeFrames > 0) wholeFrames--;
         renderer.Draw(DrawableSize, Bench);
         fonts!.EndFrame();
+        if (!firstFramePresented) StartupPhases.Mark("drawn");
         FramePhases.Mark(FramePhases.Drawing);
         if (capturePath is not null)
         {
@@ -340,6 +345,7 @@ public sealed partial class RaylibHost : IDisposable
         {
             firstFramePresented = true;
             // From here, not before: mapping each of the start's many short-lived large blocks alone costs the first frame.
+            StartupPhases.Mark("presented");
             NativeHeap.MapLargeBlocksAlone();
             if (Bench.ReportFirstFrame)
             {

@@ -38,21 +38,24 @@ internal static unsafe class WindowEvents
         return asked;
     }
 
+    // the drawing library's file and its symbols, read on another thread while the window is being made
+    private static Task<(string? Path, Dictionary<string, ulong>? Symbols, string? Problem)>? ahead;
+
+    /// <summary>Starts reading the drawing library's symbol table on another thread, for the next <see cref="Hook"/>.</summary>
+    public static void FindAhead() => ahead ??= Task.Run(FindSymbols);
+
     /// <summary>Hooks the open window's callbacks; call on the thread that opened it. The reason when it cannot.</summary>
     public static string? Hook()
     {
         Changes.Clear();
         redrawAsked = false;
-        if (!OperatingSystem.IsLinux()) return "the window's own events are read on Linux only";
+        var (path, symbols, problem) = Interlocked.Exchange(ref ahead, null)?.GetAwaiter().GetResult() ?? FindSymbols();
+        if (problem is not null) return problem;
         try
         {
-            var path = LoadedPath();
-            if (path is null) return "the drawing library's file was not found among the loaded ones";
-            var symbols = ElfSymbols.Find(path, Needed);
-            if (Needed.Any(n => !symbols.ContainsKey(n))) return "the window library's functions are not in the drawing library's symbol table";
-            var handle = NativeLibrary.Load(path);
+            var handle = NativeLibrary.Load(path!);
             // where the file was loaded: the same for two exported functions, or the table is not this file's
-            var bias = NativeLibrary.GetExport(handle, "InitWindow") - (nint)symbols["InitWindow"];
+            var bias = NativeLibrary.GetExport(handle, "InitWindow") - (nint)symbols!["InitWindow"];
             if (NativeLibrary.GetExport(handle, "CloseWindow") - (nint)symbols["CloseWindow"] != bias)
                 return "the drawing library's symbol table does not match the loaded library";
             var current = (delegate* unmanaged<nint>)(bias + (nint)symbols["glfwGetCurrentContext"]);
@@ -81,6 +84,23 @@ internal static unsafe class WindowEvents
         Latching = false;
         Changes.Clear();
         redrawAsked = false;
+    }
+
+    private static (string?, Dictionary<string, ulong>?, string?) FindSymbols()
+    {
+        if (!OperatingSystem.IsLinux()) return (null, null, "the window's own events are read on Linux only");
+        try
+        {
+            var path = LoadedPath();
+            if (path is null) return (null, null, "the drawing library's file was not found among the loaded ones");
+            var symbols = ElfSymbols.Find(path, Needed);
+            if (Needed.Any(n => !symbols.ContainsKey(n))) return (null, null, "the window library's functions are not in the drawing library's symbol table");
+            return (path, symbols, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, null, e.Message);
+        }
     }
 
     private static string? LoadedPath()
