@@ -21,7 +21,7 @@ public sealed class Celebration : Behaviour
     // cosmetic only, so it keeps out of the game's seeded random source
     private readonly System.Random random = new(4);
     private readonly List<Flake> flakes = new();
-    private readonly List<(GameObject Go, float Age)> puffs = new();
+    private readonly List<Puffing> puffs = new();
 
     // the levels' colours and a pink
     private static readonly Color[] ConfettiColours = [.. LevelTable.Colours, Color.Hex("#FF8FB1")];
@@ -32,6 +32,15 @@ public sealed class Celebration : Behaviour
         public Vector2 Velocity;
         public float Spin;
         public float Phase;
+    }
+
+    // A class, not a tuple: a list of a value type gets its own compiled code, which a just-in-time build
+    // would compile in the frame the first puff fades (and again when the party ends).
+    private sealed class Puffing
+    {
+        public required GameObject Go;
+        public required Sprite Sprite;
+        public float Age;
     }
 
     /// <summary>True once the party is over and the scene rests.</summary>
@@ -136,25 +145,25 @@ public sealed class Celebration : Behaviour
         var sprite = go.AddComponent<Sprite>();
         sprite.SortingOrder = -55;
         sprite.Look = new Look(new CircleShape(0, 0, 0.22f, Color.White));
-        puffs.Add((go, 0));
+        puffs.Add(new Puffing { Go = go, Sprite = sprite });
     }
 
     private void MovePuffs(float dt)
     {
         for (var i = puffs.Count - 1; i >= 0; i--)
         {
-            var (go, age) = puffs[i];
-            age += dt;
+            var p = puffs[i];
+            p.Age += dt;
+            var age = p.Age;
             if (age > 1.2f)
             {
-                Runtime.Destroy(go);
+                Runtime.Destroy(p.Go);
                 puffs.RemoveAt(i);
                 continue;
             }
-            puffs[i] = (go, age);
-            go.Position += new Vector3(0.25f * dt, 0.9f * dt, 0);
-            go.LocalScale = new Vector3(1 + age * 1.5f, 1 + age * 1.5f, 1);
-            go.GetComponent<Sprite>()!.Color = Color.White.WithAlpha(0.85f * (1 - age / 1.2f));
+            p.Go.Position += new Vector3(0.25f * dt, 0.9f * dt, 0);
+            p.Go.LocalScale = new Vector3(1 + age * 1.5f, 1 + age * 1.5f, 1);
+            p.Sprite.Color = Color.White.WithAlpha(0.85f * (1 - age / 1.2f));
         }
     }
 }
