@@ -98,11 +98,8 @@ internal sealed class Script
     /// <summary>The keys (1 to 6 from the left) the gate's newest question asks for, read from its log line.</summary>
     private static (int First, int Second) GateKeys(Runtime rt)
     {
-        var line = rt.Log.Lines.Last(l => l.Text.StartsWith("Grown-ups' gate: ", StringComparison.Ordinal)).Text;
-        var words = line.Split('"')[1].Replace(",", "").Split(' ');
-        var keys = line[(line.LastIndexOf("keys ", StringComparison.Ordinal) + 5)..].Split(' ').Select(int.Parse).ToList();
-        int Key(string word) => keys.IndexOf(Array.IndexOf(GrownUpsGate.DigitWords, word)) + 1;
-        return (Key(words[1]), Key(words[3]));
+        var line = rt.Log.Lines.Last(l => l.Text.StartsWith(NumberTrains.Bench.Session.GateLine.Prefix, StringComparison.Ordinal)).Text;
+        return NumberTrains.Bench.Session.GateLine.Keys(line) ?? throw new InvalidOperationException("unreadable gate line: " + line);
     }
 
     private static void Wait(Script s, Vector2 at, int frames)
@@ -135,7 +132,7 @@ internal sealed class Script
     /// <summary>A loose wagon picked up, carried in a loop over the board and put back where it was, a few times.</summary>
     public static Script Drag(Runtime rt, int rounds = 6, int framesPerLoop = 120)
     {
-        var grab = GrabPoint(rt) ?? throw new InvalidOperationException($"{rt.ActiveSceneName} has no wagon or sign to pick up");
+        var grab = GrabPoints.Find(rt) ?? throw new InvalidOperationException($"{rt.ActiveSceneName} has no wagon or sign to pick up");
         var s = new Script();
         var centre = new Vector2(rt.Screen.Width / 2f, rt.Screen.Height / 2f);
         var d = centre - grab;
@@ -152,21 +149,6 @@ internal sealed class Script
             for (var i = 0; i < 20; i++) s.Samples.Add(new PointerSample(grab, false));
         }
         return s;
-    }
-
-    /// <summary>A screen point over a wagon or sign the child may move, found by scanning the screen.</summary>
-    private static Vector2? GrabPoint(Runtime rt)
-    {
-        for (var y = 8; y < rt.Screen.Height; y += 8)
-            for (var x = 8; x < rt.Screen.Width; x += 8)
-            {
-                var p = new Vector2(x, y);
-                if (rt.TopmostUiAt(p) is not null) continue;
-                var piece = rt.TopmostPieceAt(p);
-                if (piece?.GetComponent<Rectangle>() is { fixedmovement: false } || piece?.GetComponent<EqualitySign>() is { fixedmovement: false })
-                    return p + new Vector2(4, 4);
-            }
-        return null;
     }
 
     /// <summary>A point over neither a control nor a piece.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using NumberTrains.Platform;
 using NumberTrains.Platform.Raylib;
+using NumberTrains.Bench.Session;
 
 namespace NumberTrains.Bench.Motion;
 
@@ -56,35 +57,9 @@ internal static class Session
     }
 
     /// <summary>Where the resident memory is: the C heap's main arena, other anonymous pages, files, and the runtime's own heap.</summary>
-    private static string Breakdown()
-    {
-        long heap = 0, anon = 0, file = 0;
-        var name = "";
-        var size = 0L;
-        var blocks = new List<(long Rss, long Size)>();
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
-        {
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length >= 5 && parts[0].Contains('-') && !line.EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "";
-            else if (parts.Length >= 2 && parts[0] == "Size:") size = long.Parse(parts[1], CultureInfo.InvariantCulture);
-            else if (parts.Length >= 2 && parts[0] == "Rss:")
-            {
-                var kb = long.Parse(parts[1], CultureInfo.InvariantCulture);
-                if (name == "[heap]") heap += kb;
-                else if (name == "" || name.StartsWith('['))
-                {
-                    anon += kb;
-                    if (name == "") blocks.Add((kb, size));
-                }
-                else file += kb;
-            }
-        }
-        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6;
-        string M(long kb) => (kb / 1000.0).ToString("0.0", CultureInfo.InvariantCulture);
-        var largest = string.Join(" ", blocks.OrderByDescending(b => b.Rss).Take(8).Select(b => $"{b.Rss}/{b.Size}"));
-        return $"C heap {M(heap)}, other anonymous {M(anon)}, files {M(file)} MB; runtime's heap committed {managed.ToString("0.0", CultureInfo.InvariantCulture)} MB; " +
-            $"largest anonymous blocks, resident/size KiB: {largest}";
-    }
+    private static string Breakdown() =>
+        ProcessMemory.Breakdown(Environment.ProcessId) +
+        $"; runtime's heap committed {(GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6).ToString("0.0", CultureInfo.InvariantCulture)} MB";
 
     /// <summary>The menu opened, drawn until its opening moves are done, and left at rest for this long: its resident megabytes.</summary>
     private static double MenuAtRest(Runtime rt, RaylibHost host, double seconds)

@@ -35,6 +35,7 @@ StartupPhases.Mark("claimed");
 var runtime = new Runtime(options.Seed, new ScreenSize(options.Width, options.Height));
 runtime.Audio.SilentRun = options.Mute;
 runtime.Log.AddSink(line => Console.Error.WriteLine(LogFile.Format(line)));
+runtime.Log.KeepsLines = false;
 LogFile? logFile = null;
 try
 {

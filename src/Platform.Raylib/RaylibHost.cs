@@ -151,6 +151,11 @@ public sealed partial class RaylibHost : IDisposable
             runtime.Log.Info("Sound is off (--mute): the game plays silently.");
             return;
         }
+        if (!SoundPresence.PossibleHere())
+        {
+            runtime.Log.Info("No sound device could be opened: the game plays silently.");
+            return;
+        }
         // the audio library's own lines about a missing device would bury the one line the game logs
         AudioLibraryNoise.Quiet();
         RL.SetTraceLogLevel(TraceLogLevel.Error);

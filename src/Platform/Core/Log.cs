@@ -13,6 +13,12 @@ public sealed class Log
 
     public IReadOnlyList<LogLine> Lines => lines;
 
+    /// <summary>
+    /// Whether lines are kept for reading back (tests, benches). The game itself only passes them to its sinks,
+    /// so over a long session it need not hold up to the bound's thousands of lines.
+    /// </summary>
+    public bool KeepsLines { get; set; } = true;
+
     public void AddSink(Action<LogLine> sink) => sinks.Add(sink);
 
     /// <summary>Forgets the lines kept so far; sinks have already had them.</summary>
@@ -26,7 +32,7 @@ public sealed class Log
     {
         // Bounded so a long session cannot grow memory without end; tests read far fewer.
         if (lines.Count >= 10_000) lines.RemoveRange(0, 5_000);
-        lines.Add(line);
+        if (KeepsLines) lines.Add(line);
         foreach (var s in sinks)
         {
             try { s(line); }
