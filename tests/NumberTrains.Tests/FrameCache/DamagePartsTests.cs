@@ -1,0 +1,49 @@
+using NumberTrains.Platform.Raylib;
+
+namespace NumberTrains.Tests.FrameCache;
+
+/// <summary>What a frame changed, split into the boxes apart that it draws and shows.</summary>
+public class DamagePartsTests
+{
+    private static (float, float, float, float) B(float x0, float y0, float x1, float y1) => (x0, y0, x1, y1);
+
+    private static ScreenBox Box((float X0, float Y0, float X1, float Y1) b) => new(b.X0, b.Y0, b.X1, b.Y1);
+
+    public static TheoryData<string, (float, float, float, float)[], (float, float, float, float)[]> Rows => new()
+    {
+        { "one box", [B(0, 0, 100, 100)], [B(0, 0, 100, 100)] },
+        { "a wagon over a panel, the guide's mouth in a corner: two parts",
+            [B(200, 400, 1000, 700), B(500, 350, 600, 450), B(1180, 20, 1260, 90)], [B(200, 350, 1000, 700), B(1180, 20, 1260, 90)] },
+        { "the wagon where it was and where it is, touching: one part", [B(0, 0, 50, 50), B(50, 0, 100, 50)], [B(0, 0, 100, 50)] },
+        { "two small boxes close together waste less than a part costs: one", [B(0, 0, 40, 40), B(60, 0, 100, 40)], [B(0, 0, 100, 40)] },
+        { "an empty box is left out", [B(0, 0, 40, 40), B(500, 500, 500, 600)], [B(0, 0, 40, 40)] },
+        { "six far apart: the least wasteful pairs joined down to four",
+            [B(0, 0, 100, 100), B(300, 0, 400, 100), B(900, 0, 1000, 100), B(0, 400, 100, 500), B(350, 400, 450, 500), B(1100, 600, 1200, 700)],
+            [B(0, 0, 400, 100), B(900, 0, 1000, 100), B(0, 400, 450, 500), B(1100, 600, 1200, 700)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Splits_into_parts(string name, (float, float, float, float)[] given, (float, float, float, float)[] expected)
+    {
+        var boxes = given.Select(Box).ToList();
+        var parts = expected.Select(Box).ToList();
+        var into = new List<ScreenBox>();
+        DamageParts.Split([.. boxes], into);
+        Assert.True(parts.OrderBy(p => (p.Y0, p.X0)).SequenceEqual(into.OrderBy(p => (p.Y0, p.X0))), $"{name}: {string.Join(" ", into)}");
+        // every box lies within a part, and no two parts share a pixel
+        foreach (var b in boxes.Where(b => b.Area > 0))
+            Assert.Contains(into, p => p.X0 <= b.X0 && p.Y0 <= b.Y0 && p.X1 >= b.X1 && p.Y1 >= b.Y1);
+        for (var i = 0; i < into.Count; i++)
+            for (var j = i + 1; j < into.Count; j++) Assert.False(into[i].Intersects(into[j]), name);
+    }
+
+    [Fact]
+    public void More_boxes_than_are_worth_sorting_make_one_part_around_them_all()
+    {
+        var boxes = Enumerable.Range(0, DamageParts.MaxInputs + 1).Select(i => new ScreenBox(i * 50, 0, i * 50 + 10, 10)).ToList();
+        var into = new List<ScreenBox>();
+        DamageParts.Split(boxes, into);
+        Assert.Equal([new ScreenBox(0, 0, DamageParts.MaxInputs * 50 + 10, 10)], into);
+    }
+}
