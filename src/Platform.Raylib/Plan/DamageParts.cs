@@ -9,7 +9,7 @@ namespace NumberTrains.Platform.Raylib;
 internal static class DamageParts
 {
     /// <summary>At most this many parts; past it the two whose joint box wastes least are joined.</summary>
-    public const int MaxParts = 4;
+    public const int MaxParts = 6;
 
     /// <summary>More boxes than this are not worth sorting out: one box around them all.</summary>
     public const int MaxInputs = 24;
@@ -17,8 +17,13 @@ internal static class DamageParts
     /// <summary>Two boxes whose joint box is at most this many pixels more than their own are joined (a part's fixed cost).</summary>
     public const float JoinSlack = 128 * 128;
 
+    // steps of sorting out before overlapping boxes are only joined, never cut: each join leaves one box fewer
+    private const int CutSteps = 64;
+
     /// <summary>
     /// The parts that hold every box of <paramref name="boxes"/>, none overlapping another, in <paramref name="into"/>.
+    /// Two boxes that overlap are joined when their joint box wastes little, else the second is cut to the strips
+    /// that lie outside the first (the hint card reaching over the panel's corner).
     /// </summary>
     public static void Split(List<ScreenBox> boxes, List<ScreenBox> into)
     {
@@ -33,20 +38,55 @@ internal static class DamageParts
             into.Add(all);
             return;
         }
-        // join what overlaps or wastes little, until nothing more does; then the least wasteful pairs down to the cap
-        while (JoinOne(into, worthOnly: true)) { }
-        while (into.Count > MaxParts) JoinOne(into, worthOnly: false);
+        for (var step = 0; ; step++)
+        {
+            var cut = step < CutSteps && into.Count <= MaxParts;
+            if (Overlap(into, cut) || JoinCheapest(into, worthOnly: true)) continue;
+            if (into.Count <= MaxParts) return;
+            JoinCheapest(into, worthOnly: false);
+        }
     }
 
-    private static bool JoinOne(List<ScreenBox> parts, bool worthOnly)
+    /// <summary>Sorts out one pair that overlaps, if any: joined, or the second cut around the first.</summary>
+    private static bool Overlap(List<ScreenBox> parts, bool cut)
+    {
+        for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, b) = (parts[i], parts[j]);
+                if (!a.Intersects(b)) continue;
+                var shared = Shared(a, b).Area;
+                if (shared >= b.Area)
+                {
+                    parts.RemoveAt(j);
+                    return true;
+                }
+                if (shared >= a.Area)
+                {
+                    parts.RemoveAt(i);
+                    return true;
+                }
+                if (!cut || Join(a, b).Area - (a.Area + b.Area - shared) <= JoinSlack)
+                {
+                    parts[i] = Join(a, b);
+                    parts.RemoveAt(j);
+                    return true;
+                }
+                parts.RemoveAt(j);
+                Cut(b, a, parts);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>Joins the two parts whose joint box wastes least; with worthOnly, only when that is little.</summary>
+    private static bool JoinCheapest(List<ScreenBox> parts, bool worthOnly)
     {
         var (bi, bj, best) = (-1, -1, float.MaxValue);
         for (var i = 0; i < parts.Count; i++)
             for (var j = i + 1; j < parts.Count; j++)
             {
                 var waste = Join(parts[i], parts[j]).Area - parts[i].Area - parts[j].Area;
-                // overlapping boxes are always joined: drawn apart, their shared pixels would be drawn twice
-                if (parts[i].Intersects(parts[j])) waste = float.MinValue;
                 if (waste < best) (bi, bj, best) = (i, j, waste);
             }
         if (bi < 0 || (worthOnly && best > JoinSlack)) return false;
@@ -54,6 +94,20 @@ internal static class DamageParts
         parts.RemoveAt(bj);
         return true;
     }
+
+    /// <summary>The strips of b outside a (which overlaps it): above, below, and left and right of it between those.</summary>
+    private static void Cut(in ScreenBox b, in ScreenBox a, List<ScreenBox> into)
+    {
+        var y0 = MathF.Max(a.Y0, b.Y0);
+        var y1 = MathF.Min(a.Y1, b.Y1);
+        if (a.Y0 > b.Y0) into.Add(new ScreenBox(b.X0, b.Y0, b.X1, a.Y0));
+        if (a.Y1 < b.Y1) into.Add(new ScreenBox(b.X0, a.Y1, b.X1, b.Y1));
+        if (a.X0 > b.X0) into.Add(new ScreenBox(b.X0, y0, a.X0, y1));
+        if (a.X1 < b.X1) into.Add(new ScreenBox(a.X1, y0, b.X1, y1));
+    }
+
+    private static ScreenBox Shared(in ScreenBox a, in ScreenBox b) =>
+        new(MathF.Max(a.X0, b.X0), MathF.Max(a.Y0, b.Y0), MathF.Min(a.X1, b.X1), MathF.Min(a.Y1, b.Y1));
 
     private static ScreenBox Join(in ScreenBox a, in ScreenBox b) =>
         new(MathF.Min(a.X0, b.X0), MathF.Min(a.Y0, b.Y0), MathF.Max(a.X1, b.X1), MathF.Max(a.Y1, b.Y1));

@@ -12,14 +12,19 @@ public class DamagePartsTests
     public static TheoryData<string, (float, float, float, float)[], (float, float, float, float)[]> Rows => new()
     {
         { "one box", [B(0, 0, 100, 100)], [B(0, 0, 100, 100)] },
-        { "a wagon over a panel, the guide's mouth in a corner: two parts",
-            [B(200, 400, 1000, 700), B(500, 350, 600, 450), B(1180, 20, 1260, 90)], [B(200, 350, 1000, 700), B(1180, 20, 1260, 90)] },
+        { "a wagon reaching over a panel's edge, the guide's mouth in a corner: the wagon cut to what lies outside the panel",
+            [B(200, 400, 1000, 700), B(500, 350, 600, 450), B(1180, 20, 1260, 90)], [B(200, 400, 1000, 700), B(500, 350, 600, 400), B(1180, 20, 1260, 90)] },
+        { "a hint card over the panel's corner: cut to the strips above it and beside it",
+            [B(200, 440, 1080, 700), B(600, 320, 1300, 480)], [B(200, 440, 1080, 700), B(600, 320, 1300, 440), B(1080, 440, 1300, 480)] },
+        { "overlapping boxes whose joint box wastes little: joined", [B(0, 0, 100, 100), B(50, 50, 150, 150)], [B(0, 0, 150, 150)] },
+        { "a box inside another: the outer one alone", [B(0, 0, 400, 400), B(100, 100, 200, 200)], [B(0, 0, 400, 400)] },
         { "the wagon where it was and where it is, touching: one part", [B(0, 0, 50, 50), B(50, 0, 100, 50)], [B(0, 0, 100, 50)] },
         { "two small boxes close together waste less than a part costs: one", [B(0, 0, 40, 40), B(60, 0, 100, 40)], [B(0, 0, 100, 40)] },
         { "an empty box is left out", [B(0, 0, 40, 40), B(500, 500, 500, 600)], [B(0, 0, 40, 40)] },
-        { "six far apart: the least wasteful pairs joined down to four",
-            [B(0, 0, 100, 100), B(300, 0, 400, 100), B(900, 0, 1000, 100), B(0, 400, 100, 500), B(350, 400, 450, 500), B(1100, 600, 1200, 700)],
-            [B(0, 0, 400, 100), B(900, 0, 1000, 100), B(0, 400, 450, 500), B(1100, 600, 1200, 700)] },
+        { "eight far apart: the least wasteful pairs joined down to six",
+            [B(0, 0, 100, 100), B(300, 0, 400, 100), B(900, 0, 1000, 100), B(0, 400, 100, 500), B(350, 400, 450, 500), B(1100, 600, 1200, 700),
+                B(700, 300, 800, 400), B(1150, 250, 1250, 350)],
+            [B(0, 0, 400, 100), B(900, 0, 1000, 100), B(0, 400, 450, 500), B(1100, 600, 1200, 700), B(700, 300, 800, 400), B(1150, 250, 1250, 350)] },
     };
 
     [Theory]
@@ -31,12 +36,16 @@ public class DamagePartsTests
         var into = new List<ScreenBox>();
         DamageParts.Split([.. boxes], into);
         Assert.True(parts.OrderBy(p => (p.Y0, p.X0)).SequenceEqual(into.OrderBy(p => (p.Y0, p.X0))), $"{name}: {string.Join(" ", into)}");
-        // every box lies within a part, and no two parts share a pixel
+        // no two parts share a pixel, and together they cover every box
         foreach (var b in boxes.Where(b => b.Area > 0))
-            Assert.Contains(into, p => p.X0 <= b.X0 && p.Y0 <= b.Y0 && p.X1 >= b.X1 && p.Y1 >= b.Y1);
+            Assert.Equal(b.Area, into.Sum(p => Shared(p, b).Area));
         for (var i = 0; i < into.Count; i++)
             for (var j = i + 1; j < into.Count; j++) Assert.False(into[i].Intersects(into[j]), name);
     }
+
+    private static ScreenBox Shared(ScreenBox a, ScreenBox b) =>
+        new(MathF.Max(a.X0, b.X0), MathF.Max(a.Y0, b.Y0), MathF.Max(MathF.Max(a.X0, b.X0), MathF.Min(a.X1, b.X1)),
+            MathF.Max(MathF.Max(a.Y0, b.Y0), MathF.Min(a.Y1, b.Y1)));
 
     [Fact]
     public void More_boxes_than_are_worth_sorting_make_one_part_around_them_all()
