@@ -9,7 +9,7 @@ namespace NumberTrains.Platform.Raylib;
 internal static class DamageParts
 {
     /// <summary>At most this many parts; past it the two whose joint box wastes least are joined.</summary>
-    public const int MaxParts = 6;
+    public const int MaxParts = 8;
 
     /// <summary>More boxes than this are not worth sorting out: one box around them all.</summary>
     public const int MaxInputs = 24;
@@ -22,8 +22,8 @@ internal static class DamageParts
 
     /// <summary>
     /// The parts that hold every box of <paramref name="boxes"/>, none overlapping another, in <paramref name="into"/>.
-    /// Two boxes that overlap are joined when their joint box wastes little, else the second is cut to the strips
-    /// that lie outside the first (the hint card reaching over the panel's corner).
+    /// Two boxes that overlap are joined when their joint box wastes little, else the smaller is cut to the strips
+    /// that lie outside the larger (the hint card reaching over the panel's corner).
     /// </summary>
     public static void Split(List<ScreenBox> boxes, List<ScreenBox> into)
     {
@@ -40,7 +40,7 @@ internal static class DamageParts
         }
         for (var step = 0; ; step++)
         {
-            var cut = step < CutSteps && into.Count <= MaxParts;
+            var cut = step < CutSteps;
             if (Overlap(into, cut) || JoinCheapest(into, worthOnly: true)) continue;
             if (into.Count <= MaxParts) return;
             JoinCheapest(into, worthOnly: false);
@@ -72,6 +72,8 @@ internal static class DamageParts
                     parts.RemoveAt(j);
                     return true;
                 }
+                // the smaller is cut around the larger, which stays whole
+                if (a.Area < b.Area) (parts[i], b, a) = (b, a, b);
                 parts.RemoveAt(j);
                 Cut(b, a, parts);
                 return true;
