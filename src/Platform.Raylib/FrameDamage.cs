@@ -83,6 +83,7 @@ internal sealed class FrameDamage
         if (box.X1 <= box.X0 || box.Y1 <= box.Y0) return new ScreenBox(0, 0, 0, 0);
         for (var i = 0; i < all.Count; i++) all[i] = Widened(all[i], picture);
         DamageParts.Split(all, parts);
+        if (!DamageParts.Worth(box, parts, picture)) parts.Clear();
         return box;
     }
 

@@ -17,6 +17,24 @@ internal static class DamageParts
     /// <summary>Two boxes whose joint box is at most this many pixels more than their own are joined (a part's fixed cost).</summary>
     public const float JoinSlack = 128 * 128;
 
+    /// <summary>
+    /// Parts pay only when they leave out much of a large box: each costs its own copies and draws on the game thread,
+    /// so a box under this share of the picture, or parts covering more than <see cref="MaxPartsShare"/> of it, are
+    /// drawn as the one box.
+    /// </summary>
+    public const float MinSplitShare = 0.1f;
+
+    public const float MaxPartsShare = 0.7f;
+
+    /// <summary>Whether these parts of a frame's box are worth drawing apart rather than the box whole.</summary>
+    public static bool Worth(in ScreenBox union, List<ScreenBox> parts, (int X, int Y, int W, int H) picture)
+    {
+        if (parts.Count < 2 || union.Area < MinSplitShare * picture.W * picture.H) return false;
+        var sum = 0f;
+        foreach (var p in parts) sum += p.Area;
+        return sum <= MaxPartsShare * union.Area;
+    }
+
     // steps of sorting out before overlapping boxes are only joined, never cut: each join leaves one box fewer
     private const int CutSteps = 64;
 

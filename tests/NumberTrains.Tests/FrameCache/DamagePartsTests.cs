@@ -53,6 +53,23 @@ public class DamagePartsTests
         new(MathF.Max(a.X0, b.X0), MathF.Max(a.Y0, b.Y0), MathF.Max(MathF.Max(a.X0, b.X0), MathF.Min(a.X1, b.X1)),
             MathF.Max(MathF.Max(a.Y0, b.Y0), MathF.Min(a.Y1, b.Y1)));
 
+    public static TheoryData<string, (float, float, float, float)[], bool> WorthRows => new()
+    {
+        { "a wagon above a panel and the guide's mouth far off: drawn apart", [B(200, 400, 1000, 700), B(500, 300, 600, 400), B(1180, 20, 1260, 90)], true },
+        { "a wagon and a hover close together, a small box in all: drawn whole", [B(100, 100, 200, 200), B(300, 100, 400, 200)], false },
+        { "two parts that fill most of their box: drawn whole", [B(0, 0, 600, 700), B(620, 0, 1280, 700)], false },
+        { "one part: drawn whole", [B(0, 0, 1280, 720)], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorthRows))]
+    public void Parts_are_drawn_apart_only_where_they_leave_out_much_of_a_large_box(string name, (float, float, float, float)[] given, bool worth)
+    {
+        var parts = given.Select(Box).ToList();
+        var union = parts.Aggregate((a, b) => new ScreenBox(MathF.Min(a.X0, b.X0), MathF.Min(a.Y0, b.Y0), MathF.Max(a.X1, b.X1), MathF.Max(a.Y1, b.Y1)));
+        Assert.True(worth == DamageParts.Worth(union, parts, (0, 0, 1280, 720)), name);
+    }
+
     [Fact]
     public void More_boxes_than_are_worth_sorting_make_one_part_around_them_all()
     {
