@@ -2,8 +2,8 @@ namespace NumberTrains.Platform.Raylib;
 
 /// <summary>
 /// The part of the window a frame must draw and show when the back buffer still holds the frame before it: where
-/// anything drawn over the still picture is now and was then, and where the still picture itself changed. One box,
-/// their union: the still picture copied under a scissor costs its pixels, and a drag moves one piece at a time.
+/// anything drawn over the still picture is now and was then, and where the still picture itself changed: their
+/// union, and the few boxes apart that hold them (<see cref="DamageParts"/>), drawn and shown each on its own.
 /// </summary>
 internal sealed class FrameDamage
 {
@@ -16,6 +16,13 @@ internal sealed class FrameDamage
     // what this frame draws over the still picture, and what the frame before drew there
     private readonly List<ScreenBox> now = new();
     private readonly List<ScreenBox> before = new();
+
+    // this frame's boxes, and the parts they make
+    private readonly List<ScreenBox> all = new();
+    private readonly List<ScreenBox> parts = new();
+
+    /// <summary>The boxes apart that the last frame drew and showed, within its box; empty when it drew all or nothing.</summary>
+    public IReadOnlyList<ScreenBox> Parts => parts;
 
     private bool lastPartial;
     private (int X, int Y, int W, int H) lastPicture;
@@ -46,6 +53,8 @@ internal sealed class FrameDamage
         before.Clear();
         before.AddRange(now);
         now.Clear();
+        all.Clear();
+        parts.Clear();
         (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         whole = false;
     }
@@ -70,14 +79,22 @@ internal sealed class FrameDamage
         foreach (var b in before) Add(b);
         before.Clear();
         if (x1 <= x0 || y1 <= y0) return new ScreenBox(0, 0, 0, 0);
-        var box = new ScreenBox(
-            MathF.Max(picture.X, MathF.Floor(x0 - Margin)), MathF.Max(picture.Y, MathF.Floor(y0 - Margin)),
-            MathF.Min(picture.X + picture.W, MathF.Ceiling(x1 + Margin)), MathF.Min(picture.Y + picture.H, MathF.Ceiling(y1 + Margin)));
-        return box.X1 <= box.X0 || box.Y1 <= box.Y0 ? new ScreenBox(0, 0, 0, 0) : box;
+        var box = Widened(new ScreenBox(x0, y0, x1, y1), picture);
+        if (box.X1 <= box.X0 || box.Y1 <= box.Y0) return new ScreenBox(0, 0, 0, 0);
+        for (var i = 0; i < all.Count; i++) all[i] = Widened(all[i], picture);
+        DamageParts.Split(all, parts);
+        if (!DamageParts.Worth(box, parts, picture)) parts.Clear();
+        return box;
     }
+
+    // a box widened by the margin to whole pixels, within the picture
+    private static ScreenBox Widened(in ScreenBox b, (int X, int Y, int W, int H) picture) => new(
+        MathF.Max(picture.X, MathF.Floor(b.X0 - Margin)), MathF.Max(picture.Y, MathF.Floor(b.Y0 - Margin)),
+        MathF.Min(picture.X + picture.W, MathF.Ceiling(b.X1 + Margin)), MathF.Min(picture.Y + picture.H, MathF.Ceiling(b.Y1 + Margin)));
 
     private void Add(in ScreenBox b)
     {
+        all.Add(b);
         x0 = MathF.Min(x0, b.X0);
         y0 = MathF.Min(y0, b.Y0);
         x1 = MathF.Max(x1, b.X1);

@@ -77,9 +77,10 @@ internal sealed unsafe partial class Presenter
 
     /// <summary>
     /// Shows the frame: with <paramref name="changed"/>, only those window pixels (nothing when empty); without, all
-    /// of them. The frame's drawing has been flushed to the driver.
+    /// of them; with several <paramref name="parts"/> apart within it, only those. The frame's drawing has been flushed to
+    /// the driver.
     /// </summary>
-    public void Present(ScreenBox? changed, ScreenSize window)
+    public void Present(ScreenBox? changed, IReadOnlyList<ScreenBox> parts, ScreenSize window)
     {
         // A box is copied only while the window is the size the frame was drawn for: a copy reaching past the back
         // buffer is an error that ends the program, and a window being resized is drawn whole in a moment anyway.
@@ -88,7 +89,14 @@ internal sealed unsafe partial class Presenter
             RL.SwapScreenBuffer();
             return;
         }
-        var (x0, y0, x1, y1) = changed.Value.Pixels;
+        if (parts.Count > 1)
+            foreach (var p in parts) Copy(p, window);
+        else Copy(changed.Value, window);
+    }
+
+    private void Copy(in ScreenBox box, ScreenSize window)
+    {
+        var (x0, y0, x1, y1) = box.Pixels;
         x0 = Math.Clamp(x0, 0, window.Width);
         x1 = Math.Clamp(x1, 0, window.Width);
         y0 = Math.Clamp(y0, 0, window.Height);

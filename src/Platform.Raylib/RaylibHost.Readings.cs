@@ -8,7 +8,11 @@ public sealed partial class RaylibHost
 
     /// <summary>The share of the window's pixels the last drawn frame drew and showed: 1 when it showed all of them.</summary>
     public double LastPresentedShare =>
-        renderer?.Damage is { } b ? b.Area / Math.Max(1.0, (double)DrawableSize.Width * DrawableSize.Height) : 1;
+        renderer?.Damage is { } b ? (renderer.DamageParts.Count > 1 ? renderer.DamageParts.Sum(p => p.Area) : b.Area)
+            / Math.Max(1.0, (double)DrawableSize.Width * DrawableSize.Height) : 1;
+
+    /// <summary>How many boxes apart the last drawn frame drew and showed, when it showed more than one; else 0.</summary>
+    public int LastPresentedParts => renderer?.DamageParts.Count ?? 0;
 
     /// <summary>How many world sprites the last drawn frame showed from the kept still picture instead of drawing them.</summary>
     public int StillSpritesLastFrame => renderer?.StillSprites ?? 0;

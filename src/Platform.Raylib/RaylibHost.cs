@@ -341,7 +341,7 @@ public sealed partial class RaylibHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         FramePhases.Mark(FramePhases.Flush);
         var probed = timingReport?.ProbeBeforeSwap();
-        presenter!.Present(renderer.Damage, DrawableSize);
+        presenter!.Present(renderer.Damage, renderer.DamageParts, DrawableSize);
         FramePhases.Mark(FramePhases.Present);
         var swappedAt = Stopwatch.GetTimestamp();
         LastInputToSwap = (swappedAt - inputReadAt) / (double)Stopwatch.Frequency;

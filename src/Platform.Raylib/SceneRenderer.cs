@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // the still part of the world picture, and the still layer with the controls on it while nothing else moves
     private readonly WorldLayer layer;
+    private readonly WorldGround ground;
     private readonly StillPicture still;
     private bool releaseScenes = true, drewSinceRest;
 
@@ -40,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         planner = new FramePlanner(rules);
         this.rules = planner.Rules;
         layer = new WorldLayer(planner.Layer);
+        ground = new WorldGround(planner.Ground);
         still = new StillPicture(planner.Picture);
         sprites = new SpriteDrawing(shapes);
         controls = new InterfaceDrawing(shapes, text, this.rules);
@@ -80,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
             if (wake.TryDraw(view, world, controls, sprites, cam, box, drawable, picture, background) is { } served)
             {
                 planner.Rested();
-                (StillSprites, ControlsOnStillPicture, Damage) = (0, 0, served);
+                (StillSprites, ControlsOnStillPicture, Damage, DamageParts) = (0, 0, served, []);
                 return;
             }
         }
@@ -94,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         if (worldPlan.Release.HasFlag(CacheRelease.Layers))
         {
             layer.Release();
+            ground.Release();
             controls.Layer.Reset();
         }
         FramePhases.Mark(FramePhases.WorldPlan);
@@ -121,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
                 controls.Finish(keep: false);
                 if (wake.TryDraw(view, world, controls, sprites, cam, box, drawable, picture, background) is { } served)
                 {
-                    (StillSprites, ControlsOnStillPicture, Damage) = (0, 0, served);
+                    (StillSprites, ControlsOnStillPicture, Damage, DamageParts) = (0, 0, served, []);
                     return;
                 }
                 // not reached: a box opening is always drawn so; else every sprite is drawn directly
@@ -138,11 +141,19 @@ internal sealed class SceneRenderer : IDisposable
         FramePhases.Mark(FramePhases.Picture);
         ControlsOnStillPicture = onStill ? picturePlan.On.Count : 0;
         Damage = NoteDamage(onStill && !bars, picture);
+        DamageParts = Damage is null ? [] : damage.Parts;
+        ScreenBox? clip = null;
         if (Damage is { } changed)
         {
-            // The back buffer holds the frame before: only the changed box is drawn, nothing at all when none.
+            // The back buffer holds the frame before: only the changed boxes are drawn, nothing at all when none.
             if (changed.Area <= 0) return;
+            if (DamageParts.Count > 1)
+            {
+                foreach (var part in DamageParts) DrawPart(part, drawn, cam!, box, drawable, picture);
+                return;
+            }
             WakeFrames.Scissor(changed, drawable);
+            clip = changed;
         }
 
         // The still layer is copied over the whole picture without blending: under it nothing needs clearing.
@@ -161,7 +172,7 @@ internal sealed class SceneRenderer : IDisposable
             else if (cached) layer.Blit();
             sprites.DrawLive(drawn, worldPlan.LiveBoxes, cam, box, null);
         }
-        if (onStill) DrawOverPicture(drawn, cam!, box, drawable, picture, bars);
+        if (onStill) DrawOverPicture(drawn, cam!, box, drawable, picture, bars, clip);
         else controls.DrawShown(null);
 
         if (bars || Damage is not null)
@@ -179,6 +190,20 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The window box the last frame drew: null when it drew all of it, empty when nothing changed.</summary>
     public ScreenBox? Damage { get; private set; }
+
+    /// <summary>When the last frame drew its box in several parts apart, those parts (each drawn and shown alone).</summary>
+    public IReadOnlyList<ScreenBox> DamageParts { get; private set; } = [];
+
+    /// <summary>One part of a frame over the still picture: the picture under its scissor, and what is drawn over it there.</summary>
+    private void DrawPart(in ScreenBox part, List<Sprite> drawn, Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture)
+    {
+        WakeFrames.Scissor(part, drawable);
+        still.Blit();
+        sprites.DrawLive(drawn, worldPlan.LiveBoxes, cam, box, part);
+        DrawOverPicture(drawn, cam, box, drawable, picture, bars: false, part);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
 
     private readonly FrameDamage damage = new();
     private readonly WakeFrames wake = new();
@@ -200,11 +225,16 @@ internal sealed class SceneRenderer : IDisposable
         switch (plan.Step)
         {
             case LayerStep.Patch:
+                // a large box copies the bottom sprites from the ground and draws only those above them
+                var grounded = ground.Prepare(plan, stillSprites, sprites, cam, box, view);
                 layer.BeginPatch();
-                foreach (var d in plan.Dirty)
+                for (var j = 0; j < plan.Dirty.Count; j++)
                 {
-                    if (!layer.Clip(d)) continue;
-                    for (var i = 0; i < stillSprites.Count; i++)
+                    var d = plan.Dirty[j];
+                    var fromGround = grounded && plan.Grounded[j] && ground.Holds(d);
+                    if (!layer.Clip(d, fill: !fromGround)) continue;
+                    if (fromGround) ground.Blit(d);
+                    for (var i = fromGround ? plan.GroundCount : 0; i < stillSprites.Count; i++)
                         if (plan.StillBoxes[i].Intersects(d)) sprites.Draw(stillSprites[i], cam, box, d);
                 }
                 break;
@@ -222,18 +252,20 @@ internal sealed class SceneRenderer : IDisposable
     /// up: the moving sprites and every control that reaches into the box, in order. Outside the boxes the picture
     /// is right as it is, so the controls above one that changes need no drawing beyond its box.
     /// </summary>
-    private void DrawOverPicture(List<Sprite> drawn, Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture, bool bars)
+    private void DrawOverPicture(List<Sprite> drawn, Camera cam, Letterbox box, ScreenSize drawable, (int X, int Y, int W, int H) picture,
+        bool bars, ScreenBox? clip)
     {
         var over = picturePlan.Over;
         if (over.Count == 0) return;
-        var (px, py, pw, ph) = picture;
+        // within the frame's changed box when it has one, else the picture
+        var (px, py, pw, ph) = clip is { Pixels: var (cx0, cy0, cx1, cy1) } ? (cx0, cy0, cx1 - cx0, cy1 - cy0) : picture;
         var scissored = false;
         for (var i = 0; i < over.Count; i++)
         {
             var o = over[i];
             if (!picturePlan.Boxed[i])
             {
-                if (scissored) RestoreScissor(drawable, picture, bars);
+                if (scissored) RestoreScissor(drawable, picture, bars, clip);
                 scissored = false;
                 controls.Draw(o);
                 continue;
@@ -259,13 +291,14 @@ internal sealed class SceneRenderer : IDisposable
             controls.DrawShown(within);
         }
         controls.Layer.EndCopies();
-        if (scissored) RestoreScissor(drawable, picture, bars);
+        if (scissored) RestoreScissor(drawable, picture, bars, clip);
     }
 
-    private static void RestoreScissor(ScreenSize drawable, (int X, int Y, int W, int H) picture, bool bars)
+    private static void RestoreScissor(ScreenSize drawable, (int X, int Y, int W, int H) picture, bool bars, ScreenBox? clip)
     {
         Rlgl.DrawRenderBatchActive();
-        if (bars) Rlgl.Scissor(picture.X, drawable.Height - (picture.Y + picture.H), picture.W, picture.H);
+        if (clip is { } c) WakeFrames.Scissor(c, drawable);
+        else if (bars) Rlgl.Scissor(picture.X, drawable.Height - (picture.Y + picture.H), picture.W, picture.H);
         else Rlgl.DisableScissorTest();
     }
 
@@ -282,7 +315,7 @@ internal sealed class SceneRenderer : IDisposable
     public int CopiedControls => controls.Layer.CopiedLastFrame;
 
     /// <summary>Bytes of the textures kept for the layers, the still picture, the controls' slots and the stamps.</summary>
-    public long TextureBytes => layer.Bytes + still.Bytes + controls.Layer.Bytes + sprites.Bytes + wake.Bytes;
+    public long TextureBytes => layer.Bytes + ground.Bytes + still.Bytes + controls.Layer.Bytes + sprites.Bytes + wake.Bytes;
 
     /// <summary>
     /// The window sleeps until input: every texture is let go, and the pages they freed go back to the system.
@@ -311,7 +344,7 @@ internal sealed class SceneRenderer : IDisposable
         drewSinceRest = false;
     }
 
-    private bool HoldsTextures => layer.IsAllocated || still.IsAllocated || controls.Layer.IsAllocated || sprites.IsAllocated;
+    private bool HoldsTextures => layer.IsAllocated || ground.IsAllocated || still.IsAllocated || controls.Layer.IsAllocated || sprites.IsAllocated;
 
     /// <summary>Lets every texture of the layers go; whatever is drawn next is drawn directly for a few frames.</summary>
     private void LetGo()
@@ -319,6 +352,7 @@ internal sealed class SceneRenderer : IDisposable
         sprites.Release();
         still.Release();
         layer.Release();
+        ground.Release();
         controls.Layer.Release();
         planner.Rested();
     }
@@ -326,6 +360,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         layer.Dispose();
+        ground.Dispose();
         still.Dispose();
         controls.Dispose();
         sprites.Dispose();

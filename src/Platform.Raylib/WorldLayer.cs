@@ -47,15 +47,18 @@ internal sealed class WorldLayer : IDisposable
         Rlgl.EnableScissorTest();
     }
 
-    /// <summary>Limits drawing to a box of the picture and fills it with the background; false when it lies outside.</summary>
-    public bool Clip(in ScreenBox b)
+    /// <summary>
+    /// Limits drawing to a box of the picture and fills it with the background (unless what follows covers it
+    /// opaquely); false when it lies outside.
+    /// </summary>
+    public bool Clip(in ScreenBox b, bool fill = true)
     {
         var (x0, y0, x1, y1) = b.Pixels;
         if (!PictureTexture.ScissorTo(x0, y0, x1, y1, record.View.Picture))
             return false;
         // An opaque quad blends to exactly the background, as a clear would; a clear within a scissor box costs the
         // software rasteriser a switch of pipeline state, 0.1-0.3 ms a box, where the quad joins the batch.
-        RL.DrawRectangle(x0, y0, x1 - x0, y1 - y0, ShapePainter.ToRaylib(record.View.Background.WithAlpha(1)));
+        if (fill) RL.DrawRectangle(x0, y0, x1 - x0, y1 - y0, ShapePainter.ToRaylib(record.View.Background.WithAlpha(1)));
         patched.Add(b);
         return true;
     }

@@ -115,6 +115,48 @@ public sealed class ChangedBoxesWindowTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [WindowFact]
+    public void A_wagon_carried_across_an_editors_panel_shows_the_whole_picture_in_every_step()
+    {
+        var (rt, opened) = Open();
+        using var host = opened;
+        rt.OpenScene("Editor2");
+        Frames(host, 40, Away);
+        var grab = GrabPoint(rt) ?? throw new InvalidOperationException("editor 2 has no supply wagon");
+        // the panel lies across the lower part of the view, clear of the corner buttons
+        var panel = new Vector2(Width / 2f, Height * 0.8f);
+        var most = 0;
+        void Carry(Vector2 from, Vector2 to, int frames)
+        {
+            for (var i = 1; i <= frames; i++)
+            {
+                host.RunOneFrame(new PointerSample(Vector2.Lerp(from, to, i / (float)frames), true));
+                most = Math.Max(most, host.LastPresentedParts);
+            }
+        }
+        Frames(host, 3, new PointerSample(grab, true));
+        // in: the panel turns red and the too-short hint shows; then the hint joins the still layer
+        Carry(grab, panel, 16);
+        Frames(host, 1, new PointerSample(panel, true));
+        AssertShowsWholePicture(host, "wagon just in the panel");
+        Carry(panel, panel + new Vector2(120, 0), 12);
+        AssertShowsWholePicture(host, "wagon held in the panel");
+        // out and in again: the panel's and the hint's boxes now come from what was kept under them, which the picture
+        // drawn without any layer must show too
+        Carry(panel + new Vector2(120, 0), grab, 16);
+        AssertShowsWholePicture(host, "wagon carried out of the panel", withoutLayers: true);
+        Carry(grab, panel, 16);
+        Frames(host, 1, new PointerSample(panel, true));
+        AssertShowsWholePicture(host, "wagon in the panel again");
+        Carry(panel, grab, 16);
+        Frames(host, 2, new PointerSample(grab, true));
+        AssertShowsWholePicture(host, "wagon out again");
+        Frames(host, 30, new PointerSample(grab, false));
+        AssertShowsWholePicture(host, "wagon put back");
+        Assert.True(most > 1, "no frame of the drag showed its changes as boxes apart");
+        Directory.Delete(dir, recursive: true);
+    }
+
     private const long PictureBytes = 4L * Width * Height;
 
     private (Runtime, RaylibHost) Open()
@@ -141,14 +183,17 @@ public sealed class ChangedBoxesWindowTests
 
     /// <summary>
     /// The window's pixels as the X server holds them, set beside the same state drawn whole into the back buffer
-    /// (a screenshot draws the frame anew without running the game on).
+    /// (a screenshot draws the frame anew without running the game on), from the layers or without them.
     /// </summary>
-    private void AssertShowsWholePicture(RaylibHost host, string what)
+    private void AssertShowsWholePicture(RaylibHost host, string what, bool withoutLayers = false)
     {
         var at = Raylib_cs.Raylib.GetWindowPosition();
         var shown = X11Capture.Grab(display.Name, (int)at.X, (int)at.Y, Width, Height);
         var whole = Path.Combine(dir, what.Replace(' ', '-') + "-whole.png");
+        // the layers let go: every sprite drawn from the background up, so a wrong layer shows too
+        if (withoutLayers) host.Bench = host.Bench with { KeepStillLayer = false };
         Assert.True(host.SaveScreenshot(whole));
+        if (withoutLayers) host.Bench = host.Bench with { KeepStillLayer = true };
         var share = shown.DifferingShare(Png.Read(whole), Tolerance);
         if (share >= 1e-4) Png.Write(shown, Path.Combine(dir, what.Replace(' ', '-') + "-shown.png"));
         Assert.True(share < 1e-4, $"{what}: {share:P3} of the window differs from the whole picture (see {dir})");

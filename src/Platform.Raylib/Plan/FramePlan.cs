@@ -31,6 +31,15 @@ internal sealed class WorldPlan
     /// <summary>With <see cref="LayerStep.Patch"/>: the boxes of the layer to draw again.</summary>
     public readonly List<ScreenBox> Dirty = new();
 
+    /// <summary>
+    /// With <see cref="LayerStep.Patch"/>: how many bottom still sprites the ground texture holds, for each dirty box
+    /// whether it is copied from the ground (and only the sprites above them drawn), and the boxes to draw into the
+    /// ground first.
+    /// </summary>
+    public int GroundCount;
+    public readonly List<bool> Grounded = new();
+    public readonly List<ScreenBox> GroundDraws = new();
+
     /// <summary>The still sprites are taken from the layer: the moving ones alone are drawn over it.</summary>
     public bool LayerShown => Step is not LayerStep.Direct;
 }

@@ -53,6 +53,9 @@ internal sealed class FramePlanner
     /// <summary>What the still layer shows; the layer records each drawing in it.</summary>
     public LayerRecord Layer { get; } = new();
 
+    /// <summary>What the ground under the still layer holds; the ground records each box drawn into it.</summary>
+    public GroundRecord Ground { get; } = new();
+
     /// <summary>What the still picture shows; the picture records each drawing in it.</summary>
     public PictureRecord Picture { get; } = new();
 
@@ -64,7 +67,11 @@ internal sealed class FramePlanner
     {
         into.Release = Begin(frame.Scene, frame.Fits, frame.Keep);
         if (into.Release.HasFlag(CacheRelease.Pictures)) Picture.Clear();
-        if (into.Release.HasFlag(CacheRelease.Layers)) Layer.Clear();
+        if (into.Release.HasFlag(CacheRelease.Layers))
+        {
+            Layer.Clear();
+            Ground.Clear();
+        }
         into.Step = LayerStep.Direct;
         into.Live.Clear();
         into.Still.Clear();
@@ -73,6 +80,9 @@ internal sealed class FramePlanner
         into.StillStamps.Clear();
         into.StillBoxes.Clear();
         into.Dirty.Clear();
+        into.GroundCount = 0;
+        into.Grounded.Clear();
+        into.GroundDraws.Clear();
         if (frame.CameraChanged is not { } cameraChanged || !WorldKept(frame.Keep, frame.Usable, cameraChanged, frame.Now)) return;
         SpriteSplit.Split(sprites, frame.Now, rules, into.Live, into.Still);
         var facts = CollectionsMarshal.AsSpan(sprites);
@@ -86,6 +96,9 @@ internal sealed class FramePlanner
         // A texture let go this frame is not held any more, whatever the layer said before.
         var allocated = frame.Allocated && !into.Release.HasFlag(CacheRelease.Layers);
         into.Step = World(Layer, into.StillKeys, into.StillStamps, into.StillBoxes, sprites.Count, frame.View, allocated, into.Dirty);
+        if (into.Step is LayerStep.Patch)
+            into.GroundCount = Ground.Plan(into.StillKeys, into.StillStamps, into.StillBoxes, frame.View, Layer, into.Dirty, rules,
+                into.Grounded, into.GroundDraws);
     }
 
     /// <summary>

@@ -44,6 +44,13 @@ internal sealed record FrameRules
 
     public float MaxLayerPatchShare { get; init; } = 0.6f;
 
+    /// <summary>
+    /// A layer patch's box of at least this share of the picture is drawn from the ground texture (the still sprites
+    /// under the lowest one that changed, drawn alone once) instead of from the background up: smaller boxes cost
+    /// little either way, and a ground copy would only add to them.
+    /// </summary>
+    public float MinGroundShare { get; init; } = 0.08f;
+
     /// <summary>More controls joining, leaving or changing than this in one frame: the still picture is made anew, not patched.</summary>
     public int MaxPicturePatches { get; init; } = 8;
 

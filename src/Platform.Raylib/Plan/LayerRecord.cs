@@ -68,6 +68,16 @@ internal sealed class LayerRecord
         return true;
     }
 
+    /// <summary>How many of these sprites, from the bottom, the layer shows as they are, in the same places of its order.</summary>
+    public int UnchangedBottom<T>(List<T> drawn, List<long> drawnStamps, List<ScreenBox> drawnBoxes, in LayerView now) where T : class
+    {
+        if (!Valid || view != now) return 0;
+        var n = Math.Min(drawn.Count, keys.Count);
+        for (var i = 0; i < n; i++)
+            if (!ReferenceEquals(keys[i], drawn[i]) || stamps[i] != drawnStamps[i] || boxes[i] != drawnBoxes[i]) return i;
+        return n;
+    }
+
     /// <summary>Adds a box to redraw unless one already listed holds it (a stack of wagons leaves the same box many times).</summary>
     private static void AddBox(List<ScreenBox> into, in ScreenBox b, ref float area)
     {
