@@ -75,28 +75,21 @@ internal sealed class GroundRecord
     /// <summary>True when this frame's bottom still sprites, from this view, are the ones the ground holds.</summary>
     private bool Holds<T>(List<T> still, List<long> stillStamps, List<ScreenBox> stillBoxes, in LayerView now) where T : class
     {
-        if (Count == 0 || view != now || still.Count <= Count) return false;
-        for (var i = 0; i < Count; i++)
-            if (!ReferenceEquals(keys[i], still[i]) || stamps[i] != stillStamps[i] || boxes[i] != stillBoxes[i]) return false;
-        return true;
+        return Count > 0 && view == now && still.Count > Count &&
+               LayerRecord.SameBottom(keys, stamps, boxes, still, stillStamps, stillBoxes) == Count;
     }
 
     /// <summary>The index of a held box that holds this one whole, or -1.</summary>
-    public int Covering(in ScreenBox b)
+    public int Covering(in ScreenBox b) => IndexHolding(held, b);
+
+    private static bool Listed(List<ScreenBox> list, in ScreenBox b) => IndexHolding(list, b) >= 0;
+
+    private static int IndexHolding(List<ScreenBox> list, in ScreenBox b)
     {
-        for (var i = 0; i < held.Count; i++)
-            if (Holds(held[i], b)) return i;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Holds(b)) return i;
         return -1;
     }
-
-    private static bool Listed(List<ScreenBox> list, in ScreenBox b)
-    {
-        foreach (var h in list)
-            if (Holds(h, b)) return true;
-        return false;
-    }
-
-    private static bool Holds(in ScreenBox h, in ScreenBox b) => h.X0 <= b.X0 && h.Y0 <= b.Y0 && h.X1 >= b.X1 && h.Y1 >= b.Y1;
 
     /// <summary>Records a box drawn (its texture the next of the ground's).</summary>
     public void Drew(in ScreenBox b) => held.Add(b);

@@ -72,6 +72,13 @@ internal sealed class LayerRecord
     public int UnchangedBottom<T>(List<T> drawn, List<long> drawnStamps, List<ScreenBox> drawnBoxes, in LayerView now) where T : class
     {
         if (!Valid || view != now) return 0;
+        return SameBottom(keys, stamps, boxes, drawn, drawnStamps, drawnBoxes);
+    }
+
+    /// <summary>How many sprites, from the bottom, two lists of sprites, stamps and boxes have alike.</summary>
+    internal static int SameBottom<T>(List<object> keys, List<long> stamps, List<ScreenBox> boxes,
+        List<T> drawn, List<long> drawnStamps, List<ScreenBox> drawnBoxes) where T : class
+    {
         var n = Math.Min(drawn.Count, keys.Count);
         for (var i = 0; i < n; i++)
             if (!ReferenceEquals(keys[i], drawn[i]) || stamps[i] != drawnStamps[i] || boxes[i] != drawnBoxes[i]) return i;
@@ -82,7 +89,7 @@ internal sealed class LayerRecord
     private static void AddBox(List<ScreenBox> into, in ScreenBox b, ref float area)
     {
         foreach (var d in into)
-            if (d.X0 <= b.X0 && d.Y0 <= b.Y0 && d.X1 >= b.X1 && d.Y1 >= b.Y1) return;
+            if (d.Holds(b)) return;
         into.Add(b);
         area += b.Area;
     }
